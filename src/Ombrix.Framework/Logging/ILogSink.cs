@@ -1,0 +1,6 @@
+namespace Ombrix.Framework.Logging;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

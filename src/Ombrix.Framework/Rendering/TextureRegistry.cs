@@ -1,0 +1,31 @@
+namespace Ombrix.Framework.Rendering;
+
+/// <summary>
+/// Maps texture asset paths to small integer handles used in draw commands, and remembers each
+/// texture's pixel size (read from the PNG header) so layout can use native sizes headless.
+/// </summary>
+public sealed class TextureRegistry
+{
+    private readonly Dictionary<string, int> m_Ids = new(StringComparer.Ordinal);
+    private readonly List<string> m_Paths = new() { "" };
+    private readonly List<(int W, int H)> m_Sizes = new() { (1, 1) };
+
+    public int Count => m_Paths.Count;
+
+    /// <summary>Handle for a path, registering it on first use. Size is (0,0) until <see cref="SetSize"/>.</summary>
+    public int GetOrAdd(string assetPath)
+    {
+        if (m_Ids.TryGetValue(assetPath, out int id)) return id;
+        id = m_Paths.Count;
+        m_Ids[assetPath] = id;
+        m_Paths.Add(assetPath);
+        m_Sizes.Add((0, 0));
+        return id;
+    }
+
+    public string GetPath(int handle) => handle > 0 && handle < m_Paths.Count ? m_Paths[handle] : "";
+
+    public (int W, int H) GetSize(int handle) => handle >= 0 && handle < m_Sizes.Count ? m_Sizes[handle] : (0, 0);
+
+    public void SetSize(int handle, int width, int height) => m_Sizes[handle] = (width, height);
+}

@@ -1,0 +1,6 @@
+namespace Ombrix;
+
+/// <summary>Marker for the game library's assembly.</summary>
+public static class GameAssembly
+{
+}

@@ -1,0 +1,10 @@
+namespace Ombrix.Framework.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void AssemblyLoads()
+    {
+        Assert.NotNull(typeof(SmokeTests).Assembly.GetName().Name);
+    }
+}
