@@ -65,7 +65,7 @@ public static class GameEntry
     public static LoadingForm LoadingForm => s_LoadingForm ?? throw NotRunning();
 
     internal static void Bind(FrameworkRoot root, SettingHelper setting, BaseComponent baseComponent,
-        BuildDataComponent buildData, LoadingForm loadingForm, IClock clock, IRandomSource random, IMobileSDK? mobileSDK)
+        BuildDataComponent buildData, LoadingForm? loadingForm, IClock clock, IRandomSource random, IMobileSDK? mobileSDK)
     {
         if (s_Root != null) throw new InvalidOperationException("A game is already running in this process.");
         s_Root = root;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ombrix.Framework.Scene;
 
 namespace Ombrix;
 
@@ -35,6 +36,39 @@ public static class Utilities
         while (Math.Pow(1000d, e + 1) <= value) e++;
         return e;
     }
+
+    /// <summary>A colour from 0..255 components.</summary>
+    public static Color CreateColor(float r, float g, float b, float a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>"#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA"; anything else gives all components 0.</summary>
+    public static Color ParseColor(string? colorString)
+    {
+        if (string.IsNullOrEmpty(colorString) || colorString[0] != '#') return default;
+        var hex = colorString.AsSpan(1);
+        Span<byte> c = stackalloc byte[4] { 0, 0, 0, 255 };
+        switch (hex.Length)
+        {
+            case 3:
+            case 4:
+                for (int i = 0; i < hex.Length; i++)
+                {
+                    if (!TryHex(hex.Slice(i, 1), out byte v)) return default;
+                    c[i] = (byte)(v * 17);
+                }
+                break;
+            case 6:
+            case 8:
+                for (int i = 0; i < hex.Length / 2; i++)
+                    if (!TryHex(hex.Slice(i * 2, 2), out c[i])) return default;
+                break;
+            default:
+                return default;
+        }
+        return Color.FromBytes(c[0], c[1], c[2], c[3]);
+    }
+
+    private static bool TryHex(ReadOnlySpan<char> digits, out byte value) =>
+        byte.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out value);
 
     /// <summary>"mm:ss" under an hour, else "hh:mm:ss" (whole days are not shown). Negative reads as 0.</summary>
     public static string FormatSeconds(int seconds)

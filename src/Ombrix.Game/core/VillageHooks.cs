@@ -13,8 +13,8 @@ public interface IVillageScene
     void OnShow(object? userData);
     void OnUpdate(float elapseSeconds, float realElapseSeconds);
     void OnHide(bool isShutDown);
-    Scene.Transform? CustomerBornPosition { get; }
-    Scene.Transform? CustomerBuyPosition { get; }
+    Framework.Scene.Transform? CustomerBornPosition { get; }
+    Framework.Scene.Transform? CustomerBuyPosition { get; }
 }
 
 /// <summary>The village camera's scripted moves, used while the factory form is open.</summary>

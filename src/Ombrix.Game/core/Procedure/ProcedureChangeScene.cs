@@ -17,7 +17,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
 
     public static string GetSceneAsset(string assetName) => "Assets/Game/Scenes/" + assetName + SceneExtension;
 
-    protected internal override void OnEnter(Fsm<ProcedureModule> fsm)
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
     {
         base.OnEnter(fsm);
         m_IsChangeSceneComplete = false;
@@ -50,7 +50,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
         GameEntry.Scene.LoadScene(m_SceneAsset, 0, this);
     }
 
-    protected internal override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         if (!m_IsChangeSceneComplete || m_Scene == null) return;
@@ -67,7 +67,7 @@ public sealed class ProcedureChangeScene : ProcedureBase
         if (m_Scene.Id == GameEntry.Config.GetInt("Scene.Main", 0)) ChangeState<ProcedureMain>(fsm);
     }
 
-    protected internal override void OnLeave(Fsm<ProcedureModule> fsm, bool isShutdown)
+    protected override void OnLeave(Fsm<ProcedureModule> fsm, bool isShutdown)
     {
         var events = GameEntry.Event;
         events.Unsubscribe(LoadSceneSuccessEventArgs.EventId, m_OnSuccess!);

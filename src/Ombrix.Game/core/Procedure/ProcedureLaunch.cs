@@ -7,7 +7,7 @@ namespace Ombrix;
 /// <summary>Build info, the saved sound settings, and the loading screen; then the splash.</summary>
 public sealed class ProcedureLaunch : ProcedureBase
 {
-    protected internal override void OnEnter(Fsm<ProcedureModule> fsm)
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
     {
         base.OnEnter(fsm);
         GameEntry.BuildData.InitBuildInfo();
@@ -15,7 +15,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         GameEntry.LoadingForm.Show(true);
     }
 
-    protected internal override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         ChangeState<ProcedureSplash>(fsm);
@@ -25,9 +25,9 @@ public sealed class ProcedureLaunch : ProcedureBase
     {
         var setting = GameEntry.Setting;
         var sound = GameEntry.Sound;
-        sound.SetMuted("Music", setting.GetBool("Setting.MusicMuted", false));
+        sound.Mute("Music", setting.GetBool("Setting.MusicMuted", false));
         sound.SetVolume("Music", setting.GetFloat("Setting.MusicVolume", 0.3f));
-        sound.SetMuted("Sound", setting.GetBool("Setting.SoundMuted", false));
+        sound.Mute("Sound", setting.GetBool("Setting.SoundMuted", false));
         sound.SetVolume("Sound", setting.GetFloat("Setting.SoundVolume", 1f));
         Log.Info("Init sound settings complete.");
     }

@@ -6,7 +6,7 @@ namespace Ombrix;
 /// <summary>The village business runs here.</summary>
 public sealed class ProcedureMain : ProcedureaMode
 {
-    protected internal override void OnEnter(Fsm<ProcedureModule> fsm)
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
     {
         base.OnEnter(fsm);
         GameEntry.MobileSDK.SendEvent_LoadingEnd();

@@ -2,6 +2,7 @@ using Ombrix.Framework.Config;
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Fsm;
+using Ombrix.Framework.Localization;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
@@ -41,7 +42,7 @@ public sealed class ProcedurePreload : ProcedureBase
         }
     }
 
-    protected internal override void OnEnter(Fsm<ProcedureModule> fsm)
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
     {
         base.OnEnter(fsm);
         GameEntry.MobileSDK.SendEvent_LoadingStart();
@@ -58,7 +59,7 @@ public sealed class ProcedurePreload : ProcedureBase
         PreloadResources();
     }
 
-    protected internal override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         foreach (bool loaded in m_LoadedFlag.Values)
@@ -68,7 +69,7 @@ public sealed class ProcedurePreload : ProcedureBase
         ChangeState<ProcedureChangeScene>(fsm);
     }
 
-    protected internal override void OnLeave(Fsm<ProcedureModule> fsm, bool isShutdown)
+    protected override void OnLeave(Fsm<ProcedureModule> fsm, bool isShutdown)
     {
         var events = GameEntry.Event;
         events.Unsubscribe(LoadConfigSuccessEventArgs.EventId, m_OnConfigSuccess!);
@@ -93,9 +94,10 @@ public sealed class ProcedurePreload : ProcedureBase
             GameEntry.DataTable.LoadDataTable(DataTableNames[i], asset, this);
         }
 
-        string dictionaryAsset = GameEntry.Localization.GetDictionaryAsset(LocalizationDictionary);
+        var localization = GameEntry.Localization;
+        string dictionaryAsset = LocalizationModule.GetDictionaryAssetName(localization.Language, LocalizationDictionary);
         m_LoadedFlag[dictionaryAsset] = false;
-        GameEntry.Localization.ReadData(LocalizationDictionary, dictionaryAsset, this);
+        localization.ReadData(LocalizationDictionary, dictionaryAsset, this);
     }
 
     /// <summary>The game's texts; loaded here so no screen ever shows a missing term.</summary>

@@ -9,14 +9,14 @@ public sealed class ProcedureSplash : ProcedureBase
 {
     private bool m_InitResourcesComplete;
 
-    protected internal override void OnEnter(Fsm<ProcedureModule> fsm)
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
     {
         base.OnEnter(fsm);
         m_InitResourcesComplete = false;
         GameEntry.Resource.InitResources(OnInitResourcesComplete);
     }
 
-    protected internal override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         if (!m_InitResourcesComplete) return;

@@ -16,14 +16,14 @@ public abstract class ProcedureaMode : ProcedureBase
         m_ModeChanging = true;
     }
 
-    protected internal override void OnEnter(Fsm<ProcedureModule> fsm)
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
     {
         base.OnEnter(fsm);
         GameController.Instance.OnInit(this);
         GameController.Instance.OnEnter(this);
     }
 
-    protected internal override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         var mode = GameController.Instance.CurrentMode;
@@ -39,7 +39,7 @@ public abstract class ProcedureaMode : ProcedureBase
         }
     }
 
-    protected internal override void OnLeave(Fsm<ProcedureModule> fsm, bool isShutdown)
+    protected override void OnLeave(Fsm<ProcedureModule> fsm, bool isShutdown)
     {
         GameController.Instance.OnLeave(isShutdown);
         m_ModeChanging = false;
