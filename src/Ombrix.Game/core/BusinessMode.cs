@@ -80,8 +80,8 @@ public sealed class BusinessMode : BaseMode
             m_Scene.OnShow(this);
         }
 
-        GameEntry.UI.OpenUIForm(UIFormIds.TopBarForm, this);
-        GameEntry.UI.OpenUIForm(UIFormIds.GameForm, this);
+        GameEntry.UI.OpenUIForm(UIFormId.TopBarForm, this);
+        GameEntry.UI.OpenUIForm(UIFormId.GameForm, this);
     }
 
     public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -137,7 +137,7 @@ public sealed class BusinessMode : BaseMode
     {
         if (m_FactoryFormId != null) return;
         m_CurrentFactoryArea = area;
-        m_FactoryFormId = GameEntry.UI.OpenUIForm(UIFormIds.FactoryForm,
+        m_FactoryFormId = GameEntry.UI.OpenUIForm(UIFormId.FactoryForm,
             FactoryFormData.Create(area.Factory, selectedOrderIndex, selectedMaterialId));
         if (m_FactoryFormId == null) return;
 
