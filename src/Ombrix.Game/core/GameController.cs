@@ -127,7 +127,7 @@ public class GameController
     private static (double Coin, int Diamond) ReadDefaultResource()
     {
         const string key = "Defalut_Resource";
-        var row = GameEntry.DataTable.GetDataTable<DRParam>()?.GetDataRow(r => r.Name == key);
+        var row = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParam(key);
         string[] parts = row?.Value.Split(',') ?? Array.Empty<string>();
         if (parts.Length >= 2
             && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double coin)

@@ -12,6 +12,8 @@ public sealed class Inventory
     public const int ProductCategory = (int)DRMainCategory.Category.Manufactory;
     public const int BuildMaterialCategory = (int)DRMainCategory.Category.BuildMaterial;
 
+    private const int AddInventorySound = 4;
+
     private readonly Dictionary<int, List<InventoryItem>> m_Stock = new();
 
     public int Capacity { get; private set; }
@@ -69,7 +71,7 @@ public sealed class Inventory
     /// <summary>Adds (or with a negative count removes) units; false when materials or products would pass the capacity.</summary>
     public bool AddInventory(int category, int id, int count)
     {
-        if (count > 0) GameEntry.Sound.PlaySound(Constant.Sound.AddInventory);
+        if (count > 0) GameEntry.Sound.PlaySound(AddInventorySound);
         bool counted = category != BuildMaterialCategory;
         if (counted && Count + count > Capacity) return false;
 

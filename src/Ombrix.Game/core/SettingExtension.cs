@@ -227,6 +227,6 @@ public static partial class SettingExtension
     private static int BoothSlotCost(int index)
     {
         var costs = DRParam.BoothSlotCosts;
-        return costs != null && index >= 0 && index < costs.Length ? costs[index] : 0;
+        return index >= 0 && index < costs.Length ? costs[index] : 0;
     }
 }

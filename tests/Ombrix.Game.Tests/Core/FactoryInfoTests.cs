@@ -8,7 +8,7 @@ public class FactoryInfoTests
     [Fact]
     public void Saving_a_workshop_by_id_appends_then_updates_the_same_entry()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         var info = new FactoryInfo();
         info.SaveWorkshop(1, 1, false);
         info.SaveWorkshop(2, 3, false);
@@ -24,7 +24,7 @@ public class FactoryInfoTests
     [Fact]
     public void Not_saving_immediately_keeps_the_change_in_memory_only()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         var info = new FactoryInfo();
         info.SaveInfrastructure(40, 4, 1, true, false);
         Assert.Null(fx.Setting.GetFactoryInfo());

@@ -6,7 +6,7 @@ public class SettingExtensionTests
     [Fact]
     public void An_empty_store_reads_the_defaults_and_creates_nothing()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         var s = fx.Setting;
         Assert.Equal(-1, s.GetGameVersion());
         Assert.Equal(0d, s.GetCoinCount());
@@ -35,7 +35,7 @@ public class SettingExtensionTests
     public void Coin_count_is_text_with_at_most_two_decimals_in_the_current_culture(string culture, double coin, string text, double readBack)
     {
         using var scope = new CultureScope(culture);
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         fx.Setting.SetCoinCount(coin);
         Assert.Equal(text, fx.Stored("CoinCount"));
         Assert.Equal(readBack, fx.Setting.GetCoinCount());
@@ -45,7 +45,7 @@ public class SettingExtensionTests
     public void Booth_coin_count_keeps_the_double_text()
     {
         using var scope = new CultureScope("en-US");
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         fx.Setting.SetBoothCoinCount(12.125d);
         Assert.Equal("12.125", fx.Stored("BoothCoinCount"));
         Assert.Equal(12.125d, fx.Setting.GetBoothCoinCount());
@@ -54,7 +54,7 @@ public class SettingExtensionTests
     [Fact]
     public void A_damaged_number_reads_zero_and_is_reported()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         using var log = new LogCapture();
         fx.Setting.SetString("CoinCount", "lots");
         Assert.Equal(0d, fx.Setting.GetCoinCount());
@@ -64,7 +64,7 @@ public class SettingExtensionTests
     [Fact]
     public void Booth_slot_with_no_goods_keeps_only_its_unlock_flag()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         var s = fx.Setting;
         s.SetBoothItemData(new BoothItemDataBase { Index = 3, Id = 7, Count = 5, MainCategory = 4, IsUnlock = true });
         var read = s.GetBoothItemData(3);
@@ -82,7 +82,7 @@ public class SettingExtensionTests
     [Fact]
     public void Train_order_types_are_a_comma_list_and_null_removes_the_key()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         fx.Setting.SetTrainOrderTypeList(new[] { 3, 1, 2 });
         Assert.Equal("3,1,2", fx.Stored("TrainOrderTypeList"));
         Assert.Equal(new[] { 3, 1, 2 }, fx.Setting.GetTrainOrderTypeList());
@@ -94,7 +94,7 @@ public class SettingExtensionTests
     [Fact]
     public void Order_refresh_time_is_local_text_and_no_time_removes_it()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         var time = new DateTime(2024, 2, 29, 23, 59, 58);
         fx.Setting.SetOrderRefreshTime(4, time);
         Assert.Equal("2024-02-29 23:59:58", fx.Stored("OrderRefresh_4"));
@@ -107,7 +107,7 @@ public class SettingExtensionTests
     public void Production_records_use_the_invariant_json_forms_and_null_removes_them()
     {
         using var scope = new CultureScope("de-DE");
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         var info = new MaterialInfo { Id = 12, Start = new DateTime(2024, 1, 31, 13, 5, 9), Finished = false };
         fx.Setting.SetWorkShopWorkInfo(2, 1, info);
         Assert.Equal("{\"Id\":12,\"Start\":\"01/31/2024 13:05:09\",\"Finished\":false}", fx.Stored("WorkshopWorkInfo_2_1"));
@@ -127,7 +127,7 @@ public class SettingExtensionTests
     public void Integral_doubles_in_records_are_written_with_a_decimal()
     {
         using var scope = new CultureScope("de-DE");
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         fx.Setting.SetObject("Probe", new DoubleRecord { Whole = 5d, Part = 2.25d });
         Assert.Equal("{\"Whole\":5.0,\"Part\":2.25}", fx.Stored("Probe"));
         Assert.Equal(2.25d, fx.Setting.GetObject<DoubleRecord>("Probe")!.Part);
@@ -136,7 +136,7 @@ public class SettingExtensionTests
     [Fact]
     public void A_damaged_record_reads_as_absent_is_reported_and_stays_in_the_store()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         using var log = new LogCapture();
         fx.Setting.SetString("FactoryInfo", "{\"Level\":");
         Assert.Null(fx.Setting.GetFactoryInfo());
@@ -147,7 +147,7 @@ public class SettingExtensionTests
     [Fact]
     public void Daily_counter_rolls_over_at_local_midnight_and_keeps_the_old_key()
     {
-        using var fx = new SettingFixture(new DateTime(2024, 3, 9, 23, 59, 0));
+        using var fx = new GameFixture(new DateTime(2024, 3, 9, 23, 59, 0));
         int updates = 0;
         fx.Events.Subscribe(DailyTaskUpdateArgs.EventId, (_, _) => updates++);
         fx.Setting.AddDailyTaskCount(DailyTaskType.MakeJunior, 1);
@@ -172,7 +172,7 @@ public class SettingExtensionTests
     [Fact]
     public void Finishing_a_main_task_reports_it_once()
     {
-        using var fx = new SettingFixture();
+        using var fx = new GameFixture();
         fx.Setting.SetMainTaskStatus(4, 1);
         fx.Setting.SetMainTaskStatus(4, 2);
         Assert.Equal(2, fx.Setting.GetMainTaskStatus(4));

@@ -91,7 +91,9 @@ public sealed class ProcedurePreload : ProcedureBase
         {
             string asset = GetDataTableAsset(DataTableNames[i]);
             m_LoadedFlag[asset] = false;
-            GameEntry.DataTable.LoadDataTable(DataTableNames[i], asset, this);
+            if (!GameEntry.DataTable.LoadDataTable(DataTableNames[i], asset, this))
+                Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Can not load data table '{0}' from '{1}' with error message '{2}'.", DataTableNames[i], asset, "no row type for this table name"));
         }
 
         var localization = GameEntry.Localization;
