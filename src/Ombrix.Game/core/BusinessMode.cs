@@ -175,7 +175,7 @@ public sealed class BusinessMode : BaseMode
     {
         var args = (OpenUIFormSuccessEventArgs)e;
         if (!ReferenceEquals(args.UserData, this)) return;
-        var logic = args.UIForm.Logic;
+        var logic = args.UIForm?.Logic;
         if (logic is IGameForm gameForm) m_GameForm = gameForm;
         else if (logic is ITopBarForm topBar) m_TopBarForm = topBar;
     }

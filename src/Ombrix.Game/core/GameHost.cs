@@ -101,10 +101,12 @@ public sealed class GameHost : IDisposable
         world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
         root.Get<InputModule>().SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
 
+        ConfigureGroups(root);
         var resources = root.Get<ResourceModule>();
         TemplateRegistry.RegisterAll(resources, typeof(GameHost).Assembly);
         root.Get<SceneLoadModule>().RegisterBuilders(typeof(GameHost).Assembly);
-        m_RenderBuilder = new RenderBuilder(world, resources.Textures, m_Options.TextMeasurer);
+        Framework.UI.Text.Measurer = m_Options.TextMeasurer;
+        m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
 
         m_LoadingForm = LoadingForm.Create(world);
         var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
@@ -128,7 +130,7 @@ public sealed class GameHost : IDisposable
         if (!m_Started) throw new InvalidOperationException("The game is not started.");
         float elapse = deltaSeconds * GameEntry.Base.GameSpeed;
         m_Root!.Update(elapse, deltaSeconds);
-        m_RenderBuilder!.Build(RenderList);
+        m_RenderBuilder!.Build();
         FrameCount++;
         GameTime += elapse;
     }
@@ -186,6 +188,25 @@ public sealed class GameHost : IDisposable
         root.Register(new ObjectPoolModule());
         root.Register(new TweenModule());
         root.Register(new SequenceRunner());
+    }
+
+    /// <summary>The sound, form and entity groups the game's tables name.</summary>
+    private static void ConfigureGroups(FrameworkRoot root)
+    {
+        var sound = root.Get<SoundModule>();
+        sound.AddSoundGroup(SoundExtension.MusicGroupName, 1);
+        sound.AddSoundGroup(SoundExtension.SoundGroupName, 8);
+
+        var ui = root.Get<UIModule>();
+        ui.AddUIGroup("HUD", 0);
+        ui.AddUIGroup("Default", 1);
+        ui.AddUIGroup("Guide", 2);
+        ui.AddUIGroup("Message", 3);
+
+        var entity = root.Get<EntityModule>();
+        entity.AddEntityGroup("Scene");
+        entity.AddEntityGroup("Role");
+        entity.AddEntityGroup("Effects");
     }
 
     private static string? ReadBuildInfo(string? contentRoot)

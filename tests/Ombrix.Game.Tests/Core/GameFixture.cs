@@ -66,8 +66,12 @@ public sealed class GameFixture : IDisposable
         return Backend.Stored.TryGetValue(key, out var v) ? v.ToString() : null;
     }
 
-    /// <summary>Sound table ids played so far, by asset.</summary>
-    public int SoundsPlayed(string assetName) => Sounds.Played.Count(p => p.EndsWith("/" + assetName + ".mp3", StringComparison.Ordinal));
+    /// <summary>How often a sound asset has started (sounds start in the frame after they are asked for).</summary>
+    public int SoundsPlayed(string assetName)
+    {
+        Sound.Update(0f, 0f);
+        return Sounds.Played.Count(p => p.EndsWith("/" + assetName + ".mp3", StringComparison.Ordinal));
+    }
 
     public void Dispose()
     {
@@ -101,4 +105,14 @@ public sealed class RecordingSoundBackend : ISoundBackend
     public bool IsPlaying(int voice) => false;
     public void Unload(int handle) { }
     public void Update() { }
+}
+
+/// <summary>Remembers the analytics the game sends.</summary>
+public sealed class RecordingMobileSDK : IMobileSDK
+{
+    public List<string> Sent { get; } = new();
+    public void SendEvent_LoadingStart() => Sent.Add("LoadingStart");
+    public void SendEvent_LoadingEnd() => Sent.Add("LoadingEnd");
+    public void SendEvent_MainTask(int taskId) => Sent.Add("MainTask " + taskId);
+    public void SendEvent_DiamondSpend(int reason) => Sent.Add("DiamondSpend " + reason);
 }

@@ -126,7 +126,7 @@ public sealed class ProcedurePreload : ProcedureBase
         var ne = (LoadDataTableSuccessEventArgs)e;
         if (ne.UserData != this) return;
         m_LoadedFlag[ne.DataTableAssetName] = true;
-        Log.Info("Load data table '{0}' OK.", ne.DataTableName);
+        Log.Info("Load data table '{0}' OK.", TableName(ne.DataTableAssetName));
     }
 
     private void OnLoadDataTableFailure(object? sender, GameEventArgs e)
@@ -134,7 +134,7 @@ public sealed class ProcedurePreload : ProcedureBase
         var ne = (LoadDataTableFailureEventArgs)e;
         if (ne.UserData != this) return;
         Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Can not load data table '{0}' from '{1}' with error message '{2}'.", ne.DataTableName, ne.DataTableAssetName, ne.ErrorMessage));
+            "Can not load data table '{0}' from '{1}' with error message '{2}'.", TableName(ne.DataTableAssetName), ne.DataTableAssetName, ne.ErrorMessage));
     }
 
     private void OnLoadDictionarySuccess(object? sender, GameEventArgs e)
@@ -152,6 +152,9 @@ public sealed class ProcedurePreload : ProcedureBase
         Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Can not load dictionary '{0}' from '{1}' with error message '{2}'.", ne.DictionaryName, ne.DictionaryAssetName, ne.ErrorMessage));
     }
+
+    /// <summary>The table name of an asset path: "Assets/Game/DataTables/Factory.txt" is "Factory".</summary>
+    private static string TableName(string assetPath) => Path.GetFileNameWithoutExtension(assetPath);
 
     /// <summary>Logged, and shown on the loading screen, which stays up: the load is not retried.</summary>
     private static void Fail(string message)
