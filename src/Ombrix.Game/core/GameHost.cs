@@ -104,7 +104,10 @@ public sealed class GameHost : IDisposable
         ConfigureGroups(root);
         var resources = root.Get<ResourceModule>();
         TemplateRegistry.RegisterAll(resources, typeof(GameHost).Assembly);
-        root.Get<SceneLoadModule>().RegisterBuilders(typeof(GameHost).Assembly);
+        foreach (var source in m_Options.ExtraTemplates) source.RegisterTemplates(resources);
+        var scenes = root.Get<SceneLoadModule>();
+        scenes.RegisterBuilders(typeof(GameHost).Assembly);
+        foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
         Framework.UI.Text.Measurer = m_Options.TextMeasurer;
         m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
 
