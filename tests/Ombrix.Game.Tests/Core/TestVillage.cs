@@ -153,7 +153,7 @@ public sealed class FakeGameForm : UIFormLogic, IGameForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        GameObject.GetComponentInChildren<Button>()!.OnClick.AddListener(() => Clicks++);
+        GameObject.GetComponentInChildren<Button>(includeInactive: true)!.OnClick.AddListener(() => Clicks++);
     }
 }
 
