@@ -172,7 +172,7 @@ public sealed class GameHost : IDisposable
         var resources = new ResourceModule();
         if (m_Options.ContentRoot != null) resources.ContentRoot = m_Options.ContentRoot;
         string contentRoot = resources.ContentRoot ?? AppContext.BaseDirectory;
-        var files = new ContentFileSource(contentRoot);
+        var files = new ContentFiles(contentRoot);
 
         root.Register(new EventModule());
         root.Register(new SettingModule(backend));
