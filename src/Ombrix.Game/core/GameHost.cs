@@ -56,6 +56,17 @@ public sealed class GameHost : IDisposable
 
     public TextureRegistry Textures => Root.Get<ResourceModule>().Textures;
 
+    /// <summary>Frames per second the game is designed for.</summary>
+    public int FrameRate => m_Started ? GameEntry.Base.FrameRate : 30;
+
+    /// <summary>The viewport size in pixels (the window's drawing area).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        var world = Root.Get<SceneWorld>();
+        if (world.ScreenWidth == width && world.ScreenHeight == height) return;
+        world.SetScreenSize(width, height);
+    }
+
     /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
 
@@ -99,7 +110,6 @@ public sealed class GameHost : IDisposable
 
         var world = root.Get<SceneWorld>();
         world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
-        root.Get<InputModule>().SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
 
         ConfigureGroups(root);
         var resources = root.Get<ResourceModule>();
