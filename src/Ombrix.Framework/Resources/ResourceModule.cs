@@ -47,7 +47,8 @@ public sealed partial class ResourceModule : FrameworkModule
     private string? m_ContentRoot;
     private bool m_ContentRootSearched;
 
-    public override int Priority => -50;
+    /// <summary>First of all modules: its update marks the start of a frame for the later-frame rule.</summary>
+    public override int Priority => -1000;
 
     /// <summary>Folder that contains "Assets/Game". Found by walking up from the program folder unless set.</summary>
     public string? ContentRoot
@@ -102,13 +103,16 @@ public sealed partial class ResourceModule : FrameworkModule
 
     public bool IsLoading(string assetPath) => m_Loading.ContainsKey(assetPath);
 
-    /// <summary>Whether the path names a registered template or an existing file under the content root.</summary>
+    /// <summary>Whether the path names a registered template or a loadable file under the content root.</summary>
     public bool HasAsset(string assetPath)
     {
         if (string.IsNullOrEmpty(assetPath)) return false;
         if (IsTemplatePath(assetPath)) return HasTemplate(assetPath);
-        return TryResolveFile(assetPath, out string? full, out _) && File.Exists(full);
+        return IsSupportedFile(assetPath) && TryResolveFile(assetPath, out string? full, out _) && File.Exists(full);
     }
+
+    private static bool IsSupportedFile(string assetPath) =>
+        Path.GetExtension(assetPath).ToLowerInvariant() is ".png" or ".txt" or ".xml" or ".json" or ".bytes" or ".mp3" or ".wav" or ".ogg";
 
     public void LoadAsset(string assetPath, LoadAssetCallback callback, object? userData = null)
     {
@@ -124,6 +128,8 @@ public sealed partial class ResourceModule : FrameworkModule
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
+        // Requests stamped with an earlier frame number were made before this frame began.
+        m_Frame++;
         if (m_Inits.Count > 0)
         {
             int count = m_Inits.Count;
@@ -154,8 +160,6 @@ public sealed partial class ResourceModule : FrameworkModule
         }
         if (anyDone) m_Queue.RemoveAll(static l => l.Done);
     }
-
-    public override void LateUpdate() => m_Frame++;
 
     public override void Shutdown()
     {

@@ -20,8 +20,8 @@ public sealed class TweenModule : FrameworkModule
     /// <summary>The tween module of the game running on this thread.</summary>
     public static TweenModule? Current => t_Current;
 
-    /// <summary>After the scene and sequences, so tweens show this frame's last word.</summary>
-    public override int Priority => 210;
+    /// <summary>After the scene's updates and before sequences, so a sequence sees a tween end in the same frame.</summary>
+    public override int Priority => 150;
 
     public TweenModule() { t_Current = this; }
 
