@@ -93,46 +93,55 @@ public sealed class GameHost : IDisposable
         if (m_Lock == null) return false;
         string folder = m_Lock.Folder;
 
-        if (m_Options.LogToFile)
+        try
         {
-            m_FileLog = new FileLogSink(folder);
-            Log.AddSink(m_FileLog);
+            if (m_Options.LogToFile)
+            {
+                m_FileLog = new FileLogSink(folder);
+                Log.AddSink(m_FileLog);
+            }
+            if (m_Options.NewGame) ReplacedSavePath = MoveSaveAside(folder);
+
+            m_Backend = SqliteSettingBackend.Open(folder);
+            SaveRecoveryMessage = m_Backend.RecoveryMessage;
+
+            var root = new FrameworkRoot();
+            RegisterModules(root, m_Backend);
+            root.Init();
+            m_Root = root;
+
+            var world = root.Get<SceneWorld>();
+            world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
+
+            ConfigureGroups(root);
+            var resources = root.Get<ResourceModule>();
+            TemplateRegistry.RegisterAll(resources, typeof(GameHost).Assembly);
+            foreach (var source in m_Options.ExtraTemplates) source.RegisterTemplates(resources);
+            var scenes = root.Get<SceneLoadModule>();
+            scenes.RegisterBuilders(typeof(GameHost).Assembly);
+            foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
+            Framework.UI.Text.Measurer = m_Options.TextMeasurer;
+            m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
+
+            m_LoadingForm = LoadingForm.Create(world);
+            var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
+            int seed = m_Options.Seed ?? Environment.TickCount;
+            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
+                m_Options.Clock, new SeededRandom(seed), m_Options.MobileSDK);
+            GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
+            Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
+
+            var procedures = root.Get<ProcedureModule>();
+            procedures.Initialize(new ProcedureLaunch(), new ProcedureSplash(), new ProcedurePreload(),
+                new ProcedureChangeScene(), new ProcedureMain());
+            procedures.StartProcedure<ProcedureLaunch>();
         }
-        if (m_Options.NewGame) ReplacedSavePath = MoveSaveAside(folder);
-
-        m_Backend = SqliteSettingBackend.Open(folder);
-        SaveRecoveryMessage = m_Backend.RecoveryMessage;
-
-        var root = new FrameworkRoot();
-        RegisterModules(root, m_Backend);
-        root.Init();
-        m_Root = root;
-
-        var world = root.Get<SceneWorld>();
-        world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
-
-        ConfigureGroups(root);
-        var resources = root.Get<ResourceModule>();
-        TemplateRegistry.RegisterAll(resources, typeof(GameHost).Assembly);
-        foreach (var source in m_Options.ExtraTemplates) source.RegisterTemplates(resources);
-        var scenes = root.Get<SceneLoadModule>();
-        scenes.RegisterBuilders(typeof(GameHost).Assembly);
-        foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
-        Framework.UI.Text.Measurer = m_Options.TextMeasurer;
-        m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
-
-        m_LoadingForm = LoadingForm.Create(world);
-        var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
-        int seed = m_Options.Seed ?? Environment.TickCount;
-        GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
-            m_Options.Clock, new SeededRandom(seed), m_Options.MobileSDK);
-        GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
-        Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
-
-        var procedures = root.Get<ProcedureModule>();
-        procedures.Initialize(new ProcedureLaunch(), new ProcedureSplash(), new ProcedurePreload(),
-            new ProcedureChangeScene(), new ProcedureMain());
-        procedures.StartProcedure<ProcedureLaunch>();
+        catch
+        {
+            // Leave nothing behind: the folder is free again and no half-started game stays bound.
+            Abort();
+            throw;
+        }
         m_Started = true;
         return true;
     }
@@ -176,6 +185,30 @@ public sealed class GameHost : IDisposable
     }
 
     public void Dispose() => Shutdown();
+
+    private void Abort()
+    {
+        if (GameEntry.IsBound && ReferenceEquals(GameEntry.Root, m_Root)) GameEntry.Reset();
+        if (m_Root != null)
+        {
+            try { m_Root.Shutdown(); }
+            catch (Exception e) { Log.Error("Shutting down a failed start failed: {0}", e.Message); }
+        }
+        else
+        {
+            m_Backend?.Dispose();
+        }
+        m_Root = null;
+        m_Backend = null;
+        if (m_FileLog != null)
+        {
+            Log.RemoveSink(m_FileLog);
+            m_FileLog.Dispose();
+            m_FileLog = null;
+        }
+        m_Lock?.Dispose();
+        m_Lock = null;
+    }
 
     private void RegisterModules(FrameworkRoot root, ISettingBackend backend)
     {
