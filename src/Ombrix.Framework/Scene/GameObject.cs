@@ -68,7 +68,9 @@ public sealed class GameObject
             // A special transform (UI rect) replaces the plain one, keeping place and children.
             if (m_Transform is T existing) return existing;
             var replacement = new T();
-            ReplaceTransform((Transform)(Component)replacement);
+            var rt = (Transform)(Component)replacement;
+            ReplaceTransform(rt);
+            rt.LocalPosition = rt.LocalPosition;
             return replacement;
         }
         var component = new T();

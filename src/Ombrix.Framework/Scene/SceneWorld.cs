@@ -21,6 +21,8 @@ public sealed class SceneWorld : FrameworkModule
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly HashSet<GameObject> m_DestroyQueued = new(ReferenceEqualityComparer.Instance);
     private int m_Holes;
+    internal readonly List<BoxCollider2D> m_Colliders = new();
+    internal readonly List<Component> m_Canvases = new();
 
     public SceneWorld()
     {
@@ -48,9 +50,20 @@ public sealed class SceneWorld : FrameworkModule
     public void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size {width}x{height} is not positive.");
+        if (width == ScreenWidth && height == ScreenHeight) return;
         ScreenWidth = width;
         ScreenHeight = height;
+        for (int i = 0; i < m_Canvases.Count; i++) (m_Canvases[i] as IScreenSizeListener)?.OnScreenSizeChanged();
     }
+
+    public int CanvasCount => m_Canvases.Count;
+
+    /// <summary>Enabled canvases in the order they were enabled.</summary>
+    public Component GetCanvas(int index) => m_Canvases[index];
+
+    internal void RegisterCanvas(Component canvas) => m_Canvases.Add(canvas);
+
+    internal void UnregisterCanvas(Component canvas) => m_Canvases.Remove(canvas);
 
     /// <summary>When true an exception in OnUpdate is rethrown instead of logged (tests).</summary>
     public bool RethrowUpdateErrors { get; set; }
@@ -176,6 +189,14 @@ public sealed class SceneWorld : FrameworkModule
         }
         gameObject.MarkDestroyed();
     }
+
+    public int ColliderCount => m_Colliders.Count;
+
+    public BoxCollider2D GetCollider(int index) => m_Colliders[index];
+
+    internal void RegisterCollider(BoxCollider2D collider) => m_Colliders.Add(collider);
+
+    internal void UnregisterCollider(BoxCollider2D collider) => m_Colliders.Remove(collider);
 
     internal void AddRoot(GameObject gameObject) => m_Roots.Add(gameObject);
 

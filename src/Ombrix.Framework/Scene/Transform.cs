@@ -43,10 +43,18 @@ public class Transform : Component
     /// <summary>Bumped whenever the world matrix of this transform may have changed (for layout caches).</summary>
     public int Version => m_Version;
 
-    public Vector3 LocalPosition
+    public virtual Vector3 LocalPosition
     {
         get => m_LocalPosition;
         set { m_LocalPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Sets the local position without the derived transform's bookkeeping (layout uses it).</summary>
+    protected void SetLocalPositionRaw(Vector3 value)
+    {
+        if (m_LocalPosition == value) return;
+        m_LocalPosition = value;
+        MarkDirty();
     }
 
     public Quaternion LocalRotation
@@ -182,11 +190,11 @@ public class Transform : Component
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
             m_LocalRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Concatenate(worldRot, Quaternion.Inverse(parent.Rotation)));
-            m_LocalPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
-        GameObject.OnParentChanged();
         OnParentChanged();
+        if (worldPositionStays) LocalPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
+        GameObject.OnParentChanged();
     }
 
     /// <summary>Hook for derived transforms (layout) when the parent changes.</summary>
