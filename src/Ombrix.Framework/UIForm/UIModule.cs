@@ -244,7 +244,11 @@ public sealed class UIModule : FrameworkModule
         };
         logic.Bind(form);
         m_Forms.Add(form.SerialId, form);
-        if (!reused) logic.OnInit(loading.UserData);
+        if (!reused)
+        {
+            logic.CaptureBaseSortingOrder();
+            logic.OnInit(loading.UserData);
+        }
         group.AddOnTop(form);
         go.SetActive(true);
         logic.SetAvailable(true);
