@@ -241,21 +241,30 @@ public sealed class EntityModule : FrameworkModule
             Fail(loading, error);
             return;
         }
+        GameObject? instance = null;
         try
         {
-            Show(loading, (GameObject)asset!);
+            Show(loading, (GameObject)asset!, out instance);
         }
         catch (Exception e)
         {
-            Fail(loading, $"showing failed: {e.Message}");
+            // A logic that throws while showing leaves nothing half shown behind.
             Log.Error("Entity '{0}' ({1}) failed to show: {2}", loading.EntityId, assetPath, e);
+            if (m_Entities.Remove(loading.EntityId, out var broken))
+            {
+                m_Order.Remove(broken);
+                broken.EntityGroup.Remove(broken);
+            }
+            if (instance != null && !instance.IsDestroyed) SceneWorld.Destroy(instance);
+            Fail(loading, $"showing failed: {e.Message}");
         }
     }
 
-    private void Show(Loading loading, GameObject template)
+    private void Show(Loading loading, GameObject template, out GameObject? instance)
     {
         var group = loading.Group!;
         var go = group.TakeIdle(loading.AssetName) ?? template.Clone(group.Root.Transform);
+        instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
         var logic = go.GetComponent<EntityLogic>();
         bool isNewLogic = false;
@@ -279,6 +288,7 @@ public sealed class EntityModule : FrameworkModule
         go.SetActive(true);
         logic.SetAvailable(true);
         logic.OnShow(loading.UserData);
+        instance = null;
         float duration = (float)Stopwatch.GetElapsedTime(loading.StartTimestamp).TotalSeconds;
         m_Events?.FireNow(this, ShowEntitySuccessEventArgs.Create(entity, loading.LogicType, duration, loading.UserData));
     }

@@ -48,6 +48,7 @@ public sealed class SequenceRunner : FrameworkModule
         var handle = new SequenceHandle(owner, routine, this) { StartFrame = m_Frame };
         if (!IsOwnerAlive(owner))
         {
+            Log.Warning("Sequence '{0}' not started: its owner '{1}' is inactive, disabled or destroyed.", routine.GetType().Name, owner);
             handle.IsRunning = false;
             return handle;
         }

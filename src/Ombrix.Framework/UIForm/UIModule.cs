@@ -219,21 +219,30 @@ public sealed class UIModule : FrameworkModule
             Fail(loading, error);
             return;
         }
+        GameObject? instance = null;
         try
         {
-            Open(loading, (GameObject)asset!);
+            Open(loading, (GameObject)asset!, out instance);
         }
         catch (Exception e)
         {
-            Fail(loading, $"opening failed: {e.Message}");
+            // A logic that throws while opening leaves nothing half open behind.
             Log.Error("Form '{0}' ({1}) failed to open: {2}", loading.SerialId, assetPath, e);
+            if (m_Forms.Remove(loading.SerialId, out var broken))
+            {
+                broken.UIGroup.Remove(broken);
+                broken.UIGroup.Refresh();
+            }
+            if (instance != null && !instance.IsDestroyed) SceneWorld.Destroy(instance);
+            Fail(loading, $"opening failed: {e.Message}");
         }
     }
 
-    private void Open(Loading loading, GameObject template)
+    private void Open(Loading loading, GameObject template, out GameObject? instance)
     {
         var group = loading.Group!;
         var go = TakeIdle(loading.AssetName, out bool reused) ?? template.Clone(group.Root.Transform);
+        instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
         var logic = go.GetComponent<UIFormLogic>()!;
         var form = new UIForm(loading.SerialId, loading.AssetName, group, loading.PauseCovered, go, logic)
@@ -253,6 +262,7 @@ public sealed class UIModule : FrameworkModule
         go.SetActive(true);
         logic.SetAvailable(true);
         logic.OnOpen(loading.UserData);
+        instance = null;
         group.Refresh();
         float duration = (float)Stopwatch.GetElapsedTime(loading.StartTimestamp).TotalSeconds;
         m_Events?.FireNow(this, OpenUIFormSuccessEventArgs.Create(form, duration, loading.UserData));

@@ -173,6 +173,23 @@ public sealed class EntityModuleTests : IDisposable
         Assert.False(m_Game.Entities.IsLoadingEntity(-1));
     }
 
+    private sealed class BrokenLogic : EntityLogic
+    {
+        protected internal override void OnShow(object? userData) => throw new InvalidOperationException("bad data");
+    }
+
+    [Fact]
+    public void ALogicThatThrowsWhileShowingLeavesNothingBehindAndReportsFailure()
+    {
+        m_Game.Entities.ShowEntity(-1, typeof(BrokenLogic), BoxPath, "Scene");
+        m_Game.Frame();
+
+        Assert.False(m_Game.Entities.HasEntity(-1));
+        Assert.Equal(0, m_Game.Entities.GetEntityGroup("Scene")!.EntityCount);
+        var failure = Assert.Single(m_Events);
+        Assert.Contains("bad data", failure);
+    }
+
     [Fact]
     public void ShutdownHidesEveryEntityAsShutdown()
     {

@@ -174,6 +174,26 @@ public sealed class UIModuleTests : IDisposable
         Assert.Equal(new[] { "opened 1 frame 0", "closed 1", "opened 2 frame 1" }, m_Events);
     }
 
+    private sealed class BrokenForm : UIFormLogic
+    {
+        protected internal override void OnOpen(object? userData) => throw new InvalidOperationException("bad form data");
+    }
+
+    [Fact]
+    public void AFormThatThrowsWhileOpeningLeavesNothingBehindAndReportsFailure()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/UI/UI_Main/Broken.prefab", () => { var go = new GameObject("Broken"); go.AddComponent<BrokenForm>(); return go; });
+        int hud = m_Game.UI.OpenUIForm(HudPath, "Default");
+        m_Game.Frame();
+        int id = m_Game.UI.OpenUIForm("Assets/Game/UI/UI_Main/Broken.prefab", "Default", 0, pauseCoveredUIForm: true);
+        m_Game.Frame();
+
+        Assert.False(m_Game.UI.HasUIForm(id));
+        Assert.Equal(1, m_Game.UI.GetUIGroup("Default")!.UIFormCount);
+        Assert.Contains("bad form data", m_Events[^1]);
+        Assert.True(m_Game.UI.GetUIForm(hud)!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Assets/Game/UI/UI_Main/Missing.prefab", "Default", "Missing.prefab")]
     [InlineData(HudPath, "Nowhere", "Nowhere")]
