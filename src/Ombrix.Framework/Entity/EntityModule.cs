@@ -31,7 +31,7 @@ public sealed class EntityModule : FrameworkModule
     private readonly Dictionary<int, Loading> m_Loading = new();
     private readonly Dictionary<string, EntityGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<Entity> m_Scratch = new();
-    private readonly LoadAssetCallback m_OnLoaded;
+    private readonly Action<string, object?, string?, object?> m_OnLoaded;
     private ResourceModule? m_Resources;
     private EventModule? m_Events;
     private SceneWorld? m_World;

@@ -21,7 +21,7 @@ public sealed partial class ResourceModule : FrameworkModule
 
     private sealed class Waiter
     {
-        public LoadAssetCallback? Callback;
+        public Action<string, object?, string?, object?>? Callback;
         public LoadAssetCallbacks? Callbacks;
         public object? UserData;
     }
@@ -118,7 +118,8 @@ public sealed partial class ResourceModule : FrameworkModule
     private static bool IsSupportedFile(string assetPath) =>
         Path.GetExtension(assetPath).ToLowerInvariant() is ".png" or ".txt" or ".xml" or ".json" or ".bytes" or ".mp3" or ".wav" or ".ogg";
 
-    public void LoadAsset(string assetPath, LoadAssetCallback callback, object? userData = null)
+    /// <summary>Loads an asset; <paramref name="callback"/> gets (path, asset or null, error or null, user data) on the main thread in a later frame.</summary>
+    public void LoadAsset(string assetPath, Action<string, object?, string?, object?> callback, object? userData = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
         Enqueue(assetPath, new Waiter { Callback = callback, UserData = userData });
