@@ -179,7 +179,7 @@ public sealed class SequenceRunnerTests : IDisposable
         var handle = NewOwner().StartSequence(Throws());
         m_Game.Frames(2);
         Assert.False(handle.IsRunning);
-        Assert.Equal(1, m_Game.LogLines.Count(Logging.LogLevel.Error, "boom"));
+        Assert.Equal(1, m_Game.LogLines.Count(Ombrix.Framework.Logging.LogLevel.Error, "boom"));
     }
 
     private IEnumerator WaitsForHandle(SequenceHandle other)
