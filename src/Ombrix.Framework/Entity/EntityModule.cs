@@ -39,7 +39,8 @@ public sealed class EntityModule : FrameworkModule
 
     public EntityModule() { m_OnLoaded = OnTemplateLoaded; }
 
-    public override int Priority => 10;
+    /// <summary>Has no per-frame work; the high priority makes it shut down before the scene is torn down.</summary>
+    public override int Priority => 300;
 
     public int EntityCount => m_Entities.Count;
     public int EntityGroupCount => m_Groups.Count;

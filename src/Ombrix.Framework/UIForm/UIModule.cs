@@ -41,7 +41,8 @@ public sealed class UIModule : FrameworkModule
 
     public UIModule() { m_OnLoaded = OnTemplateLoaded; }
 
-    public override int Priority => 20;
+    /// <summary>Has no per-frame work; the high priority closes forms first at shutdown, before entities and the scene.</summary>
+    public override int Priority => 310;
 
     /// <summary>How many closed form instances are kept for reuse.</summary>
     public int InstanceCapacity { get; set; } = 16;

@@ -190,13 +190,21 @@ public sealed class EntityModuleTests : IDisposable
         Assert.Contains("bad data", failure);
     }
 
-    [Fact]
-    public void ShutdownHidesEveryEntityAsShutdown()
+    private sealed class ShutdownProbe : EntityLogic
     {
-        m_Game.Entities.ShowEntity(-1, typeof(BoxLogic), BoxPath, "Scene");
+        public static string? SeenAtHide;
+        protected internal override void OnHide(bool isShutdown, object? userData) =>
+            SeenAtHide = $"shutdown={isShutdown} destroyed={GameObject.IsDestroyed}";
+    }
+
+    [Fact]
+    public void ClosingTheGameHidesEveryEntityAsShutdownWhileItsObjectStillExists()
+    {
+        m_Game.Entities.ShowEntity(-1, typeof(ShutdownProbe), BoxPath, "Scene");
         m_Game.Frame();
-        m_Game.Entities.Shutdown();
-        Assert.Contains("hide -1", BoxLogic.Calls);
+        m_Game.Shutdown();
+        Assert.Equal("shutdown=True destroyed=False", ShutdownProbe.SeenAtHide);
         Assert.Equal(0, m_Game.Entities.EntityCount);
+        Assert.DoesNotContain(m_Events, e => e.StartsWith("hidden"));
     }
 }
