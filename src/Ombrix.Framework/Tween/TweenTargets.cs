@@ -73,7 +73,9 @@ internal static class TweenTargets
         int letters = (int)MathF.Round(progress * c.VisibleLength);
         if (letters == c.ShownCount) return;
         c.ShownCount = letters;
-        string shown = TypingText.Prefix(c.FullText!, letters, c.RichText, t_Scratch ??= new StringBuilder(), t_Tags ??= new List<string>());
+        string shown = letters >= c.VisibleLength
+            ? c.FullText!
+            : TypingText.Prefix(c.FullText!, letters, c.RichText, t_Scratch ??= new StringBuilder(), t_Tags ??= new List<string>());
         SetText((Component)c.Target!, shown);
     }
 
