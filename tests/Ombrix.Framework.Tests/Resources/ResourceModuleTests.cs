@@ -134,6 +134,29 @@ public sealed class ResourceModuleTests : IDisposable
         Assert.NotNull(b.Transform.Find("Lid"));
     }
 
+    private sealed class Waker : Component
+    {
+        public int Awakes;
+        protected internal override void OnAwake() => Awakes++;
+    }
+
+    [Fact]
+    public void ATemplateBuiltOnAnInactiveRootNeverWakesOnlyItsInstancesDo()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/Entities/W.prefab", () =>
+        {
+            var go = ResourceModule.CreateTemplateRoot("W");
+            go.AddComponent<Waker>();
+            return go;
+        });
+        var template = (GameObject)LoadAndWait("Assets/Game/Entities/W.prefab").Asset!;
+
+        var instance = ResourceModule.Instantiate(template);
+
+        Assert.Equal(0, template.GetComponent<Waker>()!.Awakes);
+        Assert.Equal(1, instance.GetComponent<Waker>()!.Awakes);
+    }
+
     [Fact]
     public void InitialisationCompletesInALaterFrame()
     {
