@@ -1,0 +1,43 @@
+using Ombrix.Desktop.Hosting;
+using Ombrix.Framework.Rendering;
+using Ombrix.Framework.Logging;
+
+namespace Ombrix.Desktop;
+
+/// <summary>Runs the game without a window or audio: fixed frames, or real time until Ctrl+C.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(DesktopOptions options, Func<DesktopServices, IDesktopGame> createGame)
+    {
+        using var game = createGame(new DesktopServices(new EstimatedTextMeasurer(), audio: null));
+        using var stop = new ManualResetEventSlim(false);
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Set(); };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            game.Start();
+            game.Input.SetScreenSize(1080, 1920);
+            if (options.Frames > 0)
+            {
+                for (int i = 0; i < options.Frames && game.Running && !stop.IsSet; i++) game.Frame(DesktopWindow.FixedStep);
+            }
+            else
+            {
+                Log.Info("Running headless; press Ctrl+C to stop.");
+                var last = DateTime.UtcNow;
+                while (game.Running && !stop.Wait(TimeSpan.FromSeconds(DesktopWindow.FixedStep)))
+                {
+                    var now = DateTime.UtcNow;
+                    game.Frame((float)Math.Min((now - last).TotalSeconds, 0.1));
+                    last = now;
+                }
+            }
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            game.Shutdown();
+        }
+    }
+}
