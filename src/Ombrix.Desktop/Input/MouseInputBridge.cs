@@ -11,6 +11,7 @@ public sealed class MouseInputBridge
 {
     private readonly IGameInput m_Input;
     private bool m_Touching;
+    private bool m_WasDown;
     private int m_ScreenW, m_ScreenH;
 
     public MouseInputBridge(IGameInput input) { m_Input = input; }
@@ -30,11 +31,9 @@ public sealed class MouseInputBridge
         bool inside = fit.ContainsWindowPoint(mouse.X, mouse.Y);
         if (mouse.LeftDown)
         {
-            if (m_Touching || inside)
-            {
-                m_Touching = true;
-                m_Input.FeedPointer(true, x, y);
-            }
+            // A press that began on the bars stays outside the game even when it slides in.
+            if (!m_WasDown && inside) m_Touching = true;
+            if (m_Touching) m_Input.FeedPointer(true, x, y);
         }
         else if (m_Touching)
         {
@@ -42,6 +41,7 @@ public sealed class MouseInputBridge
             m_Input.FeedPointer(false, x, y);
         }
 
+        m_WasDown = mouse.LeftDown;
         if (mouse.Wheel != 0f && inside && !m_Touching) m_Input.FeedWheel(mouse.Wheel, x, y);
         if (mouse.BackPressed) m_Input.FeedBack();
     }

@@ -31,6 +31,7 @@ public sealed class RaylibAudio : IDisposable
 
     public void Open()
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) Log.Warning("No audio device found; the game runs silent.");
