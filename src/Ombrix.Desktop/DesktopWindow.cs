@@ -54,7 +54,8 @@ public sealed class DesktopWindow
         // Fixed-step runs (screenshots, tests) need not wait for the clock.
         Raylib.SetTargetFPS(frames > 0 ? 0 : FramesPerSecond);
 
-        var audio = new RaylibAudio();
+        string? contentRoot = ContentRoot.Find();
+        var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
         var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
         if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
@@ -63,12 +64,12 @@ public sealed class DesktopWindow
         int exit = ExitCodes.Ok;
         try
         {
-            game = createGame(new DesktopServices(new RaylibTextMeasurer(fonts), audio));
+            game = createGame(new DesktopServices(new RaylibTextMeasurer(fonts), audio, contentRoot));
             game.Start();
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);
-            exit = Loop(game, renderer, bridge, audio, frames);
+            exit = Loop(game, renderer, bridge, frames);
         }
         finally
         {
@@ -85,7 +86,7 @@ public sealed class DesktopWindow
         return exit;
     }
 
-    private int Loop(IDesktopGame game, RaylibRenderer renderer, MouseInputBridge bridge, RaylibAudio audio, int frames)
+    private int Loop(IDesktopGame game, RaylibRenderer renderer, MouseInputBridge bridge, int frames)
     {
         int frame = 0;
         int exit = ExitCodes.Ok;
@@ -99,8 +100,7 @@ public sealed class DesktopWindow
             bridge.Update(mouse, inputFit);
 
             float dt = frames > 0 ? FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxStep);
-            game.Frame(dt);
-            audio.Update();
+            game.Frame(dt); // the game's sound module feeds the audio backend
 
             var list = game.RenderList;
             var fit = ViewportFit.Fit(list.ViewportWidth, list.ViewportHeight, ww, wh);

@@ -1,6 +1,7 @@
 using Ombrix.Desktop.Hosting;
 using Ombrix.Framework.Rendering;
 using Ombrix.Framework.Logging;
+using Ombrix.Framework.Sound;
 
 namespace Ombrix.Desktop;
 
@@ -9,7 +10,7 @@ public static class HeadlessRunner
 {
     public static int Run(DesktopOptions options, Func<DesktopServices, IDesktopGame> createGame)
     {
-        using var game = createGame(new DesktopServices(new EstimatedTextMeasurer(), audio: null));
+        using var game = createGame(new DesktopServices(new EstimatedTextMeasurer(), new NullSoundBackend(), ContentRoot.Find()));
         using var stop = new ManualResetEventSlim(false);
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Set(); };
         Console.CancelKeyPress += onCancel;

@@ -19,7 +19,7 @@ public static class Program
             Console.Write(DesktopOptions.Usage);
             return ExitCodes.Ok;
         }
-        var sink = new ConsoleSink();
+        var sink = new ConsoleLogSink();
         Log.AddSink(sink);
         try
         {

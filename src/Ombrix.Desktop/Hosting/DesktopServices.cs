@@ -1,18 +1,21 @@
-using Ombrix.Desktop.Sound;
 using Ombrix.Framework.Rendering;
+using Ombrix.Framework.Sound;
 
 namespace Ombrix.Desktop.Hosting;
 
-/// <summary>What the desktop hands the game when it builds it: the real font's measurer and the audio device.</summary>
+/// <summary>What the desktop hands the game when it builds it: the text measurer and the sound backend.</summary>
 public sealed class DesktopServices
 {
-    public DesktopServices(ITextMeasurer textMeasurer, RaylibAudio? audio)
+    public DesktopServices(ITextMeasurer textMeasurer, ISoundBackend sound, string? contentRoot)
     {
         TextMeasurer = textMeasurer;
-        Audio = audio;
+        Sound = sound;
+        ContentRoot = contentRoot;
     }
 
     public ITextMeasurer TextMeasurer { get; }
-    /// <summary>Null when headless.</summary>
-    public RaylibAudio? Audio { get; }
+    /// <summary>Raylib's audio in a window, the silent backend headless.</summary>
+    public ISoundBackend Sound { get; }
+    /// <summary>The folder holding "Assets/Game", or null when none was found.</summary>
+    public string? ContentRoot { get; }
 }

@@ -48,6 +48,9 @@ public class RenderTests : IDisposable
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         // The missing texture is reported once, by path.
         Assert.Single(result.Errors.Split('\n'), l => l.Contains("missing-on-purpose.png"));
+        // No audio device (as under Xvfb) is one line of ours, not the sound library's chatter.
+        Assert.InRange(result.Errors.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)), 0, 1);
+        Assert.DoesNotContain("ALSA lib", result.Errors);
     }
 
     [DisplayFact]
