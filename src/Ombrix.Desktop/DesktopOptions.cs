@@ -18,6 +18,8 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>Whether --size was given (otherwise the window may shrink to fit a small screen).</summary>
+    public bool SizeGiven { get; private set; }
     public bool Headless { get; private set; }
     public string? FontPath { get; private set; }
     public bool RenderTestScene { get; private set; }
@@ -57,7 +59,7 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, a, out var sizeText, ref error)) return null;
                     if (!TryParseSize(sizeText!, out int w, out int h))
                     { error = $"--size needs WIDTHxHEIGHT between 100 and 8192, got '{sizeText}'."; return null; }
-                    o.Width = w; o.Height = h; break;
+                    o.Width = w; o.Height = h; o.SizeGiven = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--font": if (!TakeValue(args, ref i, a, out var font, ref error)) return null; o.FontPath = font; break;
                 case "--render-test-scene": o.RenderTestScene = true; break;
@@ -101,7 +103,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --seed N              seed of the game's random numbers");
         sb.AppendLine("  --frames N            run N fixed 1/30 s frames, then exit");
         sb.AppendLine("  --screenshot FILE.png save a screenshot after the last frame (with --frames) or at exit");
-        sb.AppendLine("  --size WxH            window size in pixels (default 540x960)");
+        sb.AppendLine("  --size WxH            window size in pixels (default 540x960, smaller on a small screen)");
         sb.AppendLine("  --headless            no window and no audio");
         sb.AppendLine("  --font FILE           TrueType/OpenType font to draw text with");
         sb.AppendLine("  --render-test-scene   draw the renderer's test scene instead of the game");

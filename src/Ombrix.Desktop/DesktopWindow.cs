@@ -47,6 +47,7 @@ public sealed class DesktopWindow
             return ExitCodes.NoDisplay;
         }
         Raylib.SetWindowMinSize(180, 320);
+        if (!m_Options.SizeGiven) FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
 
         int frames = m_Options.Frames;
@@ -118,6 +119,17 @@ public sealed class DesktopWindow
             if (last) break;
         }
         return exit;
+    }
+
+    /// <summary>The default window keeps its portrait shape but never runs off a small screen.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        int limit = (int)(mh * 0.9f);
+        if (mh <= 0 || Raylib.GetScreenHeight() <= limit) return;
+        int h = Math.Max(320, limit);
+        Raylib.SetWindowSize(h * DesktopOptions.DefaultWidth / DesktopOptions.DefaultHeight, h);
     }
 
     private static MouseFrame ReadMouse()

@@ -111,7 +111,7 @@ public class RenderTests : IDisposable
         string shot = Path.Combine(m_Folder, "builtin.png");
         var result = DesktopProcess.Run(new[]
         {
-            "--render-test-scene", "--frames", "1", "--font", "/no/such/font.ttf", "--screenshot", shot,
+            "--render-test-scene", "--frames", "1", "--size", "540x960", "--font", "/no/such/font.ttf", "--screenshot", shot,
         });
         Assert.Equal(0, result.ExitCode);
         Assert.Single(result.Errors.Split('\n'), l => l.Contains("/no/such/font.ttf"));
