@@ -46,6 +46,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         string line = LogLine.Format(m_Now(), level, message);
         lock (m_Lock)
         {
+            // Roll before writing, so the current file always ends with the latest line.
+            if (m_Writer != null && m_Length >= m_NextRollAt) Roll();
             if (m_Writer == null) return;
             try
             {
@@ -56,9 +58,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             catch (IOException e)
             {
                 ReportOnce(e);
-                return;
             }
-            if (m_Length >= m_NextRollAt) Roll();
         }
     }
 
