@@ -109,7 +109,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --render-test-scene   draw the renderer's test scene instead of the game");
         sb.AppendLine("  --help                show this help");
         sb.AppendLine("Keys: mouse = finger, wheel = pinch zoom, Escape = back, F12 = screenshot.");
-        sb.AppendLine("Exit codes: 0 done, 1 error, 2 bad option, 3 no display.");
+        sb.AppendLine("Exit codes: 0 done, 1 error, 2 bad option, 3 no display or the save folder is in use.");
         return sb.ToString();
     }
 }

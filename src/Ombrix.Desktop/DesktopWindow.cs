@@ -30,7 +30,7 @@ public sealed class DesktopWindow
     }
 
     /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
-    public int Run(Func<DesktopServices, IDesktopGame> createGame)
+    public int Run(Func<DesktopServices, int, int, IDesktopGame> createGame)
     {
         if (!HasDisplay())
         {
@@ -65,8 +65,13 @@ public sealed class DesktopWindow
         int exit = ExitCodes.Ok;
         try
         {
-            game = createGame(new DesktopServices(new RaylibTextMeasurer(fonts), audio, contentRoot));
-            game.Start();
+            game = createGame(new DesktopServices(new RaylibTextMeasurer(fonts), audio, contentRoot),
+                Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!game.Start(out string? startError))
+            {
+                Console.Error.WriteLine(startError);
+                return ExitCodes.CannotStart;
+            }
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);

@@ -1,3 +1,4 @@
+using Ombrix.Desktop.Display;
 using Ombrix.Desktop.Hosting;
 using Ombrix.Framework.Rendering;
 using Ombrix.Framework.Logging;
@@ -8,16 +9,20 @@ namespace Ombrix.Desktop;
 /// <summary>Runs the game without a window or audio: fixed frames, or real time until Ctrl+C.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(DesktopOptions options, Func<DesktopServices, IDesktopGame> createGame)
+    public static int Run(DesktopOptions options, Func<DesktopServices, int, int, IDesktopGame> createGame)
     {
-        using var game = createGame(new DesktopServices(new EstimatedTextMeasurer(), new NullSoundBackend(), ContentRoot.Find()));
+        using var game = createGame(new DesktopServices(new EstimatedTextMeasurer(), new NullSoundBackend(), ContentRoot.Find()),
+            (int)ViewportFit.DesignWidth, (int)ViewportFit.DesignHeight);
         using var stop = new ManualResetEventSlim(false);
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Set(); };
         Console.CancelKeyPress += onCancel;
         try
         {
-            game.Start();
-            game.Input.SetScreenSize(1080, 1920);
+            if (!game.Start(out string? startError))
+            {
+                Console.Error.WriteLine(startError);
+                return ExitCodes.CannotStart;
+            }
             if (options.Frames > 0)
             {
                 for (int i = 0; i < options.Frames && game.Running && !stop.IsSet; i++) game.Frame(DesktopWindow.FixedStep);

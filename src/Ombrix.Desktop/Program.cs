@@ -23,9 +23,9 @@ public static class Program
         Log.AddSink(sink);
         try
         {
-            Func<DesktopServices, IDesktopGame> create = options.RenderTestScene
-                ? _ => new RenderTestScene()
-                : services => GameFactory.Create(options, services);
+            Func<DesktopServices, int, int, IDesktopGame> create = options.RenderTestScene
+                ? (_, _, _) => new RenderTestScene()
+                : (services, w, h) => GameFactory.Create(options, services, w, h);
             return options.Headless ? HeadlessRunner.Run(options, create) : new DesktopWindow(options).Run(create);
         }
         catch (Exception e)

@@ -14,7 +14,8 @@ public interface IDesktopGame : IDisposable
     string ContentRoot { get; }
     /// <summary>False once the game asks to quit (e.g. back on the main screen).</summary>
     bool Running { get; }
-    void Start();
+    /// <summary>False (with a message for the player) when the game cannot start, e.g. its save is in use.</summary>
+    bool Start(out string? error);
     void Frame(float deltaSeconds);
     /// <summary>Saves and releases everything; called once.</summary>
     void Shutdown();

@@ -74,12 +74,14 @@ public sealed class RenderTestScene : IDesktopGame
     public string ContentRoot => m_Folder;
     public bool Running => true;
 
-    public void Start()
+    public bool Start(out string? error)
     {
+        error = null;
         Directory.CreateDirectory(m_Folder);
         m_Sprite = m_Textures.GetOrAdd(WriteSprite());
         m_Panel = m_Textures.GetOrAdd(WritePanel());
         m_Missing = m_Textures.GetOrAdd("missing-on-purpose.png");
+        return true;
     }
 
     /// <summary>32×32, left half red, right half green: shows source orientation and flips.</summary>

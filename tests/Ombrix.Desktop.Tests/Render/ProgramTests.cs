@@ -22,6 +22,23 @@ public class ProgramTests
     }
 
     [Fact]
+    public void HeadlessRunsTheGameOnTheGivenSaveFolder()
+    {
+        string save = Path.Combine(Path.GetTempPath(), "ombrix-desktop-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = DesktopProcess.Run(new[] { "--headless", "--save", save, "--seed", "7", "--frames", "30" }, withoutDisplay: true);
+            Assert.True(r.ExitCode == 0, r.Errors);
+            Assert.Contains("seed 7", r.Output);
+            Assert.NotEmpty(Directory.GetFiles(save));
+        }
+        finally
+        {
+            if (Directory.Exists(save)) Directory.Delete(save, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HeadlessRunsFramesWithoutWindowOrAudio()
     {
         var r = DesktopProcess.Run(new[] { "--headless", "--render-test-scene", "--frames", "5" }, withoutDisplay: true);

@@ -106,6 +106,24 @@ public class RenderTests : IDisposable
     }
 
     [DisplayFact]
+    public void GameDrawsInTheWindowAndSavesOnExit()
+    {
+        string save = Path.Combine(m_Folder, "save");
+        string shot = Path.Combine(m_Folder, "game.png");
+        var result = DesktopProcess.Run(new[] { "--save", save, "--seed", "1", "--frames", "20", "--size", "540x960", "--screenshot", shot });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var s = new Screenshot(shot);
+        // The game's own clear colour and something drawn over it: more than one colour inside the viewport.
+        var first = s.At(270, 20);
+        bool drawn = false;
+        for (int y = 0; y < 960 && !drawn; y += 4)
+        for (int x = 0; x < 540 && !drawn; x += 4)
+            drawn = !Screenshot.Near(s.At(x, y), first.R, first.G, first.B, 8);
+        Assert.True(drawn, "the window shows one flat colour");
+        Assert.NotEmpty(Directory.GetFiles(save));
+    }
+
+    [DisplayFact]
     public void MissingFontFallsBackToTheBuiltInOneWithOneLine()
     {
         string shot = Path.Combine(m_Folder, "builtin.png");
