@@ -96,13 +96,17 @@ public sealed class DesktopWindow
     {
         int frame = 0;
         int exit = ExitCodes.Ok;
+        bool wasFocused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && game.Running)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
             var mouse = ReadMouse();
-            if (!Raylib.IsWindowFocused() && !mouse.LeftDown) bridge.Cancel(inputFit, mouse.X, mouse.Y);
+            // A button held while the window loses focus may never report its release: end the touch then.
+            bool focused = Raylib.IsWindowFocused();
+            if (wasFocused && !focused) bridge.Cancel(inputFit, mouse.X, mouse.Y);
+            wasFocused = focused;
             bridge.Update(mouse, inputFit);
 
             float dt = frames > 0 ? FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxStep);

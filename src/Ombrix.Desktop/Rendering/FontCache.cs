@@ -11,10 +11,13 @@ public sealed class FontCache : IDisposable
 {
     public const int MinPixelSize = 6;
     public const int MaxPixelSize = 256;
+    /// <summary>Faces kept at once; resizing the window walks through many sizes, so the least recently used go.</summary>
+    public const int MaxFaces = 40;
 
     private static readonly int[] s_Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, FontFace> m_Faces = new();
+    private long m_Tick;
     private string? m_Path;
 
     public FontCache(string? fontPath)
@@ -30,10 +33,33 @@ public sealed class FontCache : IDisposable
     public FontFace Get(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
-        if (m_Faces.TryGetValue(pixelSize, out var face)) return face;
+        m_Tick++;
+        if (m_Faces.TryGetValue(pixelSize, out var face))
+        {
+            face.LastUsed = m_Tick;
+            return face;
+        }
+        if (m_Faces.Count >= MaxFaces) EvictOldest();
         face = Load(pixelSize);
+        face.LastUsed = m_Tick;
         m_Faces[pixelSize] = face;
         return face;
+    }
+
+    /// <summary>Pixel sizes loaded now (for tests and diagnostics).</summary>
+    public int FaceCount => m_Faces.Count;
+
+    private void EvictOldest()
+    {
+        int oldest = -1;
+        long when = long.MaxValue;
+        foreach (var (size, f) in m_Faces)
+        {
+            if (f.LastUsed < when) { when = f.LastUsed; oldest = size; }
+        }
+        if (oldest < 0) return;
+        m_Faces[oldest].Dispose();
+        m_Faces.Remove(oldest);
     }
 
     private FontFace Load(int pixelSize)

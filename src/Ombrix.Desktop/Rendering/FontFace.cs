@@ -34,6 +34,8 @@ public sealed unsafe class FontFace : IDisposable, IGlyphAdvance
     }
 
     public int PixelSize { get; }
+    /// <summary>When the cache last handed this face out.</summary>
+    public long LastUsed { get; set; }
     /// <summary>Window pixels per font pixel: 1 for a font rasterised at this size.</summary>
     public float Scale { get; }
 

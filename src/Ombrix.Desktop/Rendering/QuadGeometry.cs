@@ -17,8 +17,17 @@ public static class QuadGeometry
     private static readonly float[] s_KeyY = { -1f, -1f, 1f, 1f, -1f, -1f };
 
     /// <summary>Builds the triangles of <paramref name="c"/>; returns the vertex count (a multiple of 3).</summary>
-    public static int Build(in DrawCommand c, int textureWidth, int textureHeight, Span<Vertex> output)
+    public static int Build(in DrawCommand c, int textureWidth, int textureHeight, Span<Vertex> output) =>
+        Build(c, textureWidth, textureHeight, output, out _);
+
+    /// <summary>
+    /// As <see cref="Build(in DrawCommand, int, int, Span{Vertex})"/>; <paramref name="quads"/> tells that the output is
+    /// made of quads, six vertices each in the order top-left, bottom-left, bottom-right, top-left, bottom-right,
+    /// top-right (so a quad batch can take corners 0, 1, 2 and 5 of each).
+    /// </summary>
+    public static int Build(in DrawCommand c, int textureWidth, int textureHeight, Span<Vertex> output, out bool quads)
     {
+        quads = true;
         if (c.Rect.W == 0 || c.Rect.H == 0) return 0;
         float tw = textureWidth > 0 ? textureWidth : 1, th = textureHeight > 0 ? textureHeight : 1;
         float sx = c.Source.X, sy = c.Source.Y, sw = c.Source.W, sh = c.Source.H;
@@ -39,6 +48,7 @@ public static class QuadGeometry
                 FillMethod.Vertical => VerticalFill(r, u0, v0, u1, v1, f, c.FillReverse, output),
                 _ => RadialFill(r, u0, v0, u1, v1, f, c.FillReverse, output),
             };
+            quads = c.Fill != FillMethod.Radial360 || f >= 1f;
         }
         else if (c.SliceL > 0 || c.SliceT > 0 || c.SliceR > 0 || c.SliceB > 0)
         {

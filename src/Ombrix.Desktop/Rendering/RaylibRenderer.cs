@@ -74,23 +74,36 @@ public sealed class RaylibRenderer : IDisposable
             textureId = Rlgl.GetTextureIdDefault();
             color = new ColorRgba(MissingTextureColor.R, MissingTextureColor.G, MissingTextureColor.B, color.A);
         }
-        int n = QuadGeometry.Build(c, tw, th, m_Vertices);
-        Emit(n, textureId, color, fit);
+        int n = QuadGeometry.Build(c, tw, th, m_Vertices, out bool quads);
+        Emit(n, quads, textureId, color, fit);
     }
 
-    private void Emit(int n, uint textureId, ColorRgba color, in ViewportFit fit)
+    private void Emit(int n, bool quads, uint textureId, ColorRgba color, in ViewportFit fit)
     {
         if (n == 0) return;
-        Rlgl.CheckRenderBatchLimit(n / 3 * 4);
+        Rlgl.CheckRenderBatchLimit(quads ? n / 6 * 4 : n / 3 * 4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(GlQuads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i + 2 < n; i += 3)
+        if (quads)
         {
-            Corner(m_Vertices[i], fit);
-            Corner(m_Vertices[i + 1], fit);
-            Corner(m_Vertices[i + 2], fit);
-            Corner(m_Vertices[i + 2], fit);
+            for (int i = 0; i + 5 < n; i += 6)
+            {
+                Corner(m_Vertices[i], fit);
+                Corner(m_Vertices[i + 1], fit);
+                Corner(m_Vertices[i + 2], fit);
+                Corner(m_Vertices[i + 5], fit);
+            }
+        }
+        else
+        {
+            for (int i = 0; i + 2 < n; i += 3)
+            {
+                Corner(m_Vertices[i], fit);
+                Corner(m_Vertices[i + 1], fit);
+                Corner(m_Vertices[i + 2], fit);
+                Corner(m_Vertices[i + 2], fit);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -119,8 +132,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (w <= 0 || h <= 0) return;
         var cmd = new DrawCommand { Kind = DrawKind.Quad, Rect = new RectF(x, y, w, h), Color = color };
-        int n = QuadGeometry.Build(cmd, 1, 1, m_Vertices);
-        Emit(n, Rlgl.GetTextureIdDefault(), color, fit);
+        int n = QuadGeometry.Build(cmd, 1, 1, m_Vertices, out bool quads);
+        Emit(n, quads, Rlgl.GetTextureIdDefault(), color, fit);
     }
 
     private void PushClip(RectF r, in ViewportFit fit)

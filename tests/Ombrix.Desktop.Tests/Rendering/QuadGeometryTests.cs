@@ -146,6 +146,26 @@ public class QuadGeometryTests
         Assert.Equal(100f, b.Y1, 3);
     }
 
+    [Theory]
+    [InlineData(FillMethod.None, 1f, true)]
+    [InlineData(FillMethod.Horizontal, 0.3f, true)]
+    [InlineData(FillMethod.Radial360, 0.3f, false)]
+    [InlineData(FillMethod.Radial360, 1f, true)]
+    public void QuadOutputRepeatsTheDiagonalSoABatchCanTakeFourCorners(FillMethod fill, float amount, bool quads)
+    {
+        var c = Quad(0, 0, 100, 50);
+        c.Fill = fill; c.FillAmount = amount; c.Rotation = 15f;
+        var buffer = new Vertex[QuadGeometry.MaxVertices];
+        int n = QuadGeometry.Build(c, 64, 64, buffer, out bool isQuads);
+        Assert.Equal(quads, isQuads);
+        if (!isQuads) return;
+        for (int i = 0; i < n; i += 6)
+        {
+            Assert.Equal(buffer[i], buffer[i + 3]);
+            Assert.Equal(buffer[i + 2], buffer[i + 4]);
+        }
+    }
+
     [Fact]
     public void ZeroSizedQuadDrawsNothing()
     {
