@@ -45,6 +45,7 @@ public static class FactoryFormTemplate
         var cell = Cell(scroll);
         cell.SetActive(false);
         list.CellTemplate = cell;
+        root.GameObject.AddComponent<FactoryForm>();
         return root.GameObject;
     }
 

@@ -40,6 +40,7 @@ public sealed class GetMoreFormTemplate : ITemplateSource
             TextLocalization.SetTerm(adText, "UI_WatchAd");
             adText.FontSize = 34;
         }
+        root.GameObject.AddComponent<GetMoreForm>();
         return root.GameObject;
     }
 }
