@@ -6,10 +6,11 @@ namespace Ombrix.SoundGen.Encoding;
 /// </summary>
 internal sealed class FrameAllocation
 {
-    // Noise may sit this far below a band's own power before the band stops asking for bits first.
+    // Each band first asks for noise 30 dB under its own power...
     private const double BandMaskRatio = 1e-3;
-    // Bands quieter than the loudest band by this much (power ratio) get bits only when all else is served.
-    private const double FloorRatio = 1e-8;
+    // ...but never for less than 40 dB under the loudest band of the frame: quieter detail is masked by it, and
+    // the bits do more good in the bands that carry the sound.
+    private const double FloorRatio = 1e-4;
     private const double AbsoluteFloor = 1e-12;
 
     public readonly int[] Code = new int[32];
