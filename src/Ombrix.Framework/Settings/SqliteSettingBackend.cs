@@ -1,0 +1,283 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Ombrix.Framework.Logging;
+
+namespace Ombrix.Framework.Settings;
+
+/// <summary>
+/// Settings in one SQLite database "Settings.db" in the save folder, in WAL mode with full sync, so a
+/// committed frame survives a killed process or a power cut. Waits on the file are capped at one second.
+/// </summary>
+public sealed class SqliteSettingBackend : ISettingBackend
+{
+    public const string FileName = "Settings.db";
+    private const int SchemaVersion = 1;
+
+    // Result codes that mean the file itself is bad (not that the disk or another program is in the way).
+    private const int SqliteError = 1, SqliteCorrupt = 11, SqliteNotADatabase = 26, SqliteFormat = 24;
+
+    private SqliteConnection? m_Connection;
+    private readonly Dictionary<string, SettingValue> m_Loaded;
+    private SqliteCommand? m_Upsert, m_Delete, m_DeleteAll;
+    private SqliteParameter? m_PName, m_PKind, m_PInt, m_PFloat, m_PText, m_PDeleteName;
+
+    private SqliteSettingBackend(string path, SqliteConnection connection, Dictionary<string, SettingValue> loaded)
+    {
+        DatabasePath = path;
+        m_Connection = connection;
+        m_Loaded = loaded;
+        PrepareCommands(connection);
+    }
+
+    public string DatabasePath { get; }
+
+    /// <summary>Where an unreadable database was moved at start, or null when the store opened normally.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>A message for the player when the old store could not be read and a new one was started.</summary>
+    public string? RecoveryMessage { get; private set; }
+
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="folder"/>. A database that can not be read is moved
+    /// aside to "Settings.db.unreadable-{yyyyMMdd-HHmmss}", never deleted, and a new empty store is started.
+    /// Throws <see cref="IOException"/> with a clear message when even a new store can not be made.
+    /// </summary>
+    public static SqliteSettingBackend Open(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(Path.GetFullPath(folder), FileName);
+
+        string? reason = null;
+        try
+        {
+            var (connection, values) = OpenAndRead(path);
+            return new SqliteSettingBackend(path, connection, values);
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            reason = e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            reason = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            // Locked, read-only or failing disk: the file may be fine, so leave it where it is.
+            throw new IOException($"Settings store '{path}' can not be opened: {e.Message}", e);
+        }
+
+        string movedTo = MoveAside(path);
+        Log.Error("Settings store '{0}' can not be read ({1}); it was moved to '{2}' and a new store was started.", path, reason, movedTo);
+        try
+        {
+            var (connection, values) = OpenAndRead(path);
+            return new SqliteSettingBackend(path, connection, values)
+            {
+                MovedAsidePath = movedTo,
+                RecoveryMessage = $"Your saved progress could not be read and a new game was started. The old file was kept as '{movedTo}'.",
+            };
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"Settings store '{path}' can not be created: {e.Message}", e);
+        }
+    }
+
+    public IReadOnlyDictionary<string, SettingValue> LoadAll() => m_Loaded;
+
+    public bool Commit(bool clearFirst, Dictionary<string, SettingValue?> changes, out string? error)
+    {
+        var connection = m_Connection;
+        if (connection == null)
+        {
+            error = "The settings store is closed.";
+            return false;
+        }
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = connection.BeginTransaction();
+            if (clearFirst) Run(m_DeleteAll!, transaction);
+            foreach (var pair in changes)
+            {
+                if (pair.Value is { } value)
+                {
+                    m_PName!.Value = pair.Key;
+                    m_PKind!.Value = (int)value.Kind;
+                    m_PInt!.Value = value.Kind == SettingKind.Int ? value.IntValue : DBNull.Value;
+                    m_PFloat!.Value = value.Kind == SettingKind.Float ? (double)value.FloatValue : DBNull.Value;
+                    m_PText!.Value = value.Kind == SettingKind.String ? value.StringValue ?? string.Empty : DBNull.Value;
+                    Run(m_Upsert!, transaction);
+                }
+                else
+                {
+                    m_PDeleteName!.Value = pair.Key;
+                    Run(m_Delete!, transaction);
+                }
+            }
+            transaction.Commit();
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            try { transaction?.Rollback(); }
+            catch (Exception) { /* a failed commit may already have rolled back */ }
+            error = $"Writing '{DatabasePath}' failed: {e.Message}";
+            return false;
+        }
+        finally
+        {
+            transaction?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        m_Upsert?.Dispose();
+        m_Delete?.Dispose();
+        m_DeleteAll?.Dispose();
+        m_Connection?.Dispose();
+        m_Connection = null;
+    }
+
+    /// <summary>Caps the database size so tests can make writes fail the way a full disk does.</summary>
+    internal void LimitPagesForTest(int maxPages)
+    {
+        using var cmd = m_Connection!.CreateCommand();
+        cmd.CommandText = "PRAGMA max_page_count = " + maxPages.ToString(CultureInfo.InvariantCulture) + ";";
+        cmd.ExecuteNonQuery();
+    }
+
+    private static void Run(SqliteCommand command, SqliteTransaction transaction)
+    {
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    private static (SqliteConnection, Dictionary<string, SettingValue>) OpenAndRead(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA busy_timeout = 1000;");
+            string mode = Scalar(connection, "PRAGMA journal_mode = WAL;");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException($"the store can not use write-ahead logging (mode '{mode}')");
+            Execute(connection, "PRAGMA synchronous = FULL;");
+            string check = Scalar(connection, "PRAGMA quick_check;");
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException($"integrity check failed: {check}");
+            Execute(connection,
+                "CREATE TABLE IF NOT EXISTS Settings (Name TEXT NOT NULL PRIMARY KEY, Kind INTEGER NOT NULL, " +
+                "IntValue INTEGER, FloatValue REAL, TextValue TEXT) WITHOUT ROWID;");
+            int version = int.Parse(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
+            if (version == 0) Execute(connection, "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture) + ";");
+            else if (version > SchemaVersion)
+                throw new InvalidDataException($"the store was written by a newer version of the game (format {version})");
+            return (connection, ReadAll(connection, path));
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static Dictionary<string, SettingValue> ReadAll(SqliteConnection connection, string path)
+    {
+        var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT Name, Kind, IntValue, FloatValue, TextValue FROM Settings;";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            string name = reader.GetString(0);
+            long kind = reader.GetInt64(1);
+            switch ((SettingKind)kind)
+            {
+                case SettingKind.Int when !reader.IsDBNull(2):
+                    values[name] = SettingValue.FromInt(checked((int)reader.GetInt64(2)));
+                    break;
+                case SettingKind.Float when !reader.IsDBNull(3):
+                    values[name] = SettingValue.FromFloat((float)reader.GetDouble(3));
+                    break;
+                case SettingKind.String:
+                    values[name] = SettingValue.FromString(reader.IsDBNull(4) ? string.Empty : reader.GetString(4));
+                    break;
+                default:
+                    Log.Warning("Settings store '{0}': key '{1}' has an unknown value kind {2} and is ignored.", path, name, kind);
+                    break;
+            }
+        }
+        return values;
+    }
+
+    private void PrepareCommands(SqliteConnection connection)
+    {
+        m_Upsert = connection.CreateCommand();
+        m_Upsert.CommandText =
+            "INSERT INTO Settings (Name, Kind, IntValue, FloatValue, TextValue) VALUES ($name, $kind, $int, $float, $text) " +
+            "ON CONFLICT(Name) DO UPDATE SET Kind = excluded.Kind, IntValue = excluded.IntValue, " +
+            "FloatValue = excluded.FloatValue, TextValue = excluded.TextValue;";
+        m_PName = m_Upsert.Parameters.Add("$name", SqliteType.Text);
+        m_PKind = m_Upsert.Parameters.Add("$kind", SqliteType.Integer);
+        m_PInt = m_Upsert.Parameters.Add("$int", SqliteType.Integer);
+        m_PFloat = m_Upsert.Parameters.Add("$float", SqliteType.Real);
+        m_PText = m_Upsert.Parameters.Add("$text", SqliteType.Text);
+
+        m_Delete = connection.CreateCommand();
+        m_Delete.CommandText = "DELETE FROM Settings WHERE Name = $name;";
+        m_PDeleteName = m_Delete.Parameters.Add("$name", SqliteType.Text);
+
+        m_DeleteAll = connection.CreateCommand();
+        m_DeleteAll.CommandText = "DELETE FROM Settings;";
+    }
+
+    private static bool IsUnreadable(SqliteException e) =>
+        e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteFormat or SqliteError;
+
+    /// <summary>Moves the database and its journal files to a dated name next to it; returns the new database path.</summary>
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = path + ".unreadable-" + stamp;
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+            target = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, target);
+            foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Settings store '{path}' can not be read and can not be moved aside: {e.Message}", e);
+        }
+        return target;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
+    }
+}
