@@ -64,8 +64,9 @@ public static class Voices
         }
     }
 
-    /// <summary>A burst of filtered noise.</summary>
-    public static void Noise(Canvas c, double start, double length, double amp, Biquad filter, double attack, double decay, ulong seed)
+    /// <summary>A burst of filtered noise; <paramref name="soften"/> optionally takes the top off as well.</summary>
+    public static void Noise(Canvas c, double start, double length, double amp, Biquad filter, double attack, double decay, ulong seed,
+        Biquad? soften = null)
     {
         var noise = new NoiseSource(seed);
         long s0 = Canvas.Samples(start);
@@ -75,6 +76,7 @@ public static class Voices
         {
             double t = i / (double)Canvas.Rate;
             double v = filter.Process(noise.Next());
+            if (soften != null) v = soften.Process(v);
             c.Add(s0 + i, amp * v * Envelope.Strike(t, attack, decay) * Envelope.FadeOut(t, length - release, length));
         }
     }

@@ -50,7 +50,7 @@ public static class EngineLoops
         {
             double t = TrainLoopSeconds * i / chuffs;
             double accent = i % 4 == 0 ? 1.0 : 0.7;
-            Noise(c, t, 0.17, 0.9 * accent, Biquad.BandPass(850.0, 0.8), 0.012, 0.06, (ulong)(122 + i));
+            Noise(c, t, 0.17, 0.9 * accent, Biquad.BandPass(700.0, 0.7), 0.015, 0.06, (ulong)(122 + i), Biquad.LowPass(2800.0, 0.7));
         }
         Clacks(c, TrainLoopSeconds, pairs: 2, gap: 0.13, amp: 0.5, seed: 140);
         return c;

@@ -6,6 +6,9 @@ namespace Ombrix.SoundGen.Effects;
 /// <summary>Coins, finished orders, level-ups and unlocked buildings.</summary>
 public static class RewardSounds
 {
+    private static readonly double[] s_PingRatios = { 1.0, 2.0 };
+    private static readonly double[] s_PingWeights = { 1.0, 0.2 };
+
     /// <summary>Coins: two bright metallic chimes, the second higher.</summary>
     public static Canvas CollectMoney()
     {
@@ -58,8 +61,8 @@ public static class RewardSounds
         for (int i = 0; i < count; i++)
         {
             double t = start + length * i / count + 0.03 * rnd.Unit();
-            double hz = 3000.0 + 2500.0 * rnd.Unit();
-            Struck(c, t, hz, amp * (1.0 - 0.6 * i / count), 0.04, ChimeRatios, ChimeWeights, 0.001);
+            double hz = 2600.0 + 1800.0 * rnd.Unit();
+            Struck(c, t, hz, amp * (1.0 - 0.6 * i / count), 0.04, s_PingRatios, s_PingWeights, 0.001);
         }
     }
 }
