@@ -34,11 +34,6 @@ public sealed class Canvas
         }
     }
 
-    public void Scale(double gain)
-    {
-        for (int i = 0; i < Data.Length; i++) Data[i] *= gain;
-    }
-
     public void Mix(Canvas other, double gain)
     {
         for (int i = 0; i < Data.Length && i < other.Length; i++) Data[i] += other.Data[i] * gain;

@@ -117,14 +117,6 @@ public static class DetMath
         return 2.0 * sum + e * 0.6931471805599453;
     }
 
-    public static double Tanh(double x)
-    {
-        if (x > 20.0) return 1.0;
-        if (x < -20.0) return -1.0;
-        double e = Exp(2.0 * x);
-        return (e - 1.0) / (e + 1.0);
-    }
-
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double NoteHz(double midi) => 440.0 * Exp2((midi - 69.0) / 12.0);
 

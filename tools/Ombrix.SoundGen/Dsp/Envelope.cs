@@ -11,15 +11,6 @@ public static class Envelope
         return DetMath.Exp(-(t - attack) / decay);
     }
 
-    /// <summary>Rise, hold, and a smooth release that reaches exactly zero at <paramref name="length"/>.</summary>
-    public static double Gate(double t, double attack, double length, double release)
-    {
-        if (t < 0.0 || t >= length) return 0.0;
-        double a = attack > 0.0 && t < attack ? t / attack : 1.0;
-        double r = release > 0.0 && length - t < release ? (length - t) / release : 1.0;
-        return a * r * r * (3.0 - 2.0 * r);
-    }
-
     /// <summary>A fade that is 1 up to <paramref name="start"/> and falls smoothly to 0 at <paramref name="end"/>.</summary>
     public static double FadeOut(double t, double start, double end)
     {

@@ -6,12 +6,9 @@ namespace Ombrix.SoundGen.Encoding;
 /// </summary>
 public static class Layer2Tables
 {
-    public const int SubbandCount = 32;
     /// <summary>Subbands that carry data at these rates (the rest are always silent).</summary>
     public const int UsedSubbands = 27;
     public const int SamplesPerFrame = 1152;
-    public const int PartsPerFrame = 3;
-    public const int SamplesPerPart = 12;
 
     private static readonly int[] s_Levels0 = { 0, 3, 7, 15, 31, 63, 127, 255, 511, 1023, 2047, 4095, 8191, 16383, 32767, 65535 };
     private static readonly int[] s_Levels1 = { 0, 3, 5, 7, 9, 15, 31, 63, 127, 255, 511, 1023, 2047, 4095, 8191, 65535 };
