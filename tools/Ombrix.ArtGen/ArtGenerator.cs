@@ -13,6 +13,8 @@ internal static class ArtGenerator
         var tables = GameTables.Load(Path.Combine(repoRoot, "Assets", "Game"));
         var plan = new ArtPlan();
         UI.UiArt.Register(plan);
+        Icons.IconArt.Register(plan, tables);
+        Scene.SceneArt.Register(plan, tables);
         Roles.RoleArt.Register(plan, tables);
         return plan;
     }
