@@ -73,7 +73,7 @@ internal static class IconArt
                 int kind = row.Int(2);
                 if (!IconKit.Families.TryGetValue(kind, out var family))
                     throw new ArtException($"{row.Where("SubCategoryId")}: no goods family for sub-category {kind}");
-                var motif = Goods.Find(name) ?? Goods.Find(tables.Term(row.Cell(4)).Replace(" ", ""))
+                var motif = Goods.Find(name)
                     ?? throw new ArtException($"{row.Where("Icon")}: no picture for '{name}'; add a motif to Kit/Goods.cs");
                 Add(plan, "Icon", name, p => IconKit.Goods(p.Pen, family, motif), row.Where("Icon"), family.Name);
             }

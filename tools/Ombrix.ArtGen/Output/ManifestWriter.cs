@@ -38,7 +38,7 @@ internal static class ManifestWriter
         return sb.ToString();
     }
 
-    private static string Readme(ArtPlan plan, IReadOnlyDictionary<ArtJob, byte[]> rendered)
+    internal static string Readme(ArtPlan plan, IReadOnlyDictionary<ArtJob, byte[]> rendered)
     {
         var sb = new StringBuilder();
         sb.Append("# Textures\n\n");
@@ -47,7 +47,7 @@ internal static class ManifestWriter
         sb.Append("Scene pictures are drawn at 100 pixels a world unit (the village view is 10.8 x 19.2 units). Icons are 128 px.\n");
         sb.Append("Pivot is the point of the picture (0..1, from the top-left) placed at the object's position.\n");
         sb.Append("Nine-slice borders are also in `nineslice.txt`; named spots (cargo \"Box\" places, \"BreakPoint\" spark\n");
-        sb.Append("places, role joints) are also in `spots.txt`, in pixels from the top-left corner.\n\n");
+        sb.Append("places, push-man and station places) are also in `spots.txt`, in pixels from the top-left corner.\n\n");
         sb.Append(RoleNotes);
         foreach (var folder in ArtGenerator.Folders)
         {
