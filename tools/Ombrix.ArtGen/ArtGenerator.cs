@@ -59,6 +59,7 @@ internal static class ArtGenerator
         }
         ManifestWriter.Write(plan, rendered, textures);
         ContactSheet.Write(plan, rendered, Path.Combine(outputRoot, "docs", "art", "contact-sheet.png"));
+        Mockups.Write(plan, rendered, Path.Combine(outputRoot, "docs", "art"));
         if (reviewDir is not null) ReviewSheet.Write(plan, rendered, reviewDir);
         long bytes = rendered.Values.Sum(b => (long)b.Length);
         log.WriteLine($"wrote {plan.Jobs.Count} pictures ({bytes / 1024} KiB) under {textures}");

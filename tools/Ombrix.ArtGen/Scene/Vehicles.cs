@@ -52,20 +52,31 @@ internal static class Vehicles
     {
         pen.GroundShadow(110, 144, 96, 6);
         var red = Ink.Hex("E8453C");
-        using var rack = Pen.Rect(14, 62, 64, 10, 3);
+        // Rear rack with its cargo place, then the scooter: rear body over the back wheel, floorboard, front shield.
+        using var rack = Pen.Rect(16, 62, 60, 10, 3);
         pen.Solid(rack, Ink.SteelDark);
-        using var body = Pen.RoundPoly(12, 40, 120, 150, 120, 176, 70, 160, 62, 130, 100, 60, 100, 40, 80);
-        pen.Solid(body, red, gloss: true);
-        using var seat = Pen.Rect(60, 78, 70, 16, 8);
-        pen.Solid(seat, Ink.Hex("3D3D3D"), shadow: false);
-        using var fork = Pen.Rect(166, 40, 10, 80, 4);
-        pen.Solid(fork, Ink.SteelDark);
-        using var bar = Pen.Rect(150, 34, 40, 10, 5);
+        using var strut = Pen.Rect(58, 66, 8, 30, 3);
+        pen.Solid(strut, Ink.SteelDark, shadow: false);
+        using var rear = Pen.RoundPoly(14, 30, 118, 34, 84, 70, 74, 118, 80, 122, 118);
+        pen.Solid(rear, red, gloss: true);
+        using var floor = Pen.Rect(96, 108, 60, 12, 5);
+        pen.Solid(floor, Ink.Hex("3D3D3D"));
+        using var shield = Pen.RoundPoly(10, 148, 118, 150, 60, 168, 40, 180, 44, 176, 118);
+        pen.Solid(shield, red, gloss: true);
+        using var seat = Pen.Rect(58, 66, 62, 16, 8);
+        pen.Solid(seat, Ink.Hex("3D3D3D"), shadow: false, gloss: true);
+        using var column = Pen.Rect(164, 22, 10, 30, 4);
+        pen.Solid(column, Ink.SteelDark);
+        using var bar = Pen.Rect(146, 18, 44, 10, 5);
         pen.Solid(bar, Ink.Hex("3D3D3D"));
-        using var light = Pen.Circle(186, 66, 9);
+        using var light = Pen.Circle(184, 58, 9);
         pen.Solid(light, Ink.Yellow, shadow: false, gloss: true);
-        Build.Wheel(pen, 58, 122, 24, Ink.Hex("D8D8D8"));
-        Build.Wheel(pen, 172, 122, 24, Ink.Hex("D8D8D8"));
+        using var fender = new SKPath();
+        fender.AddArc(new SKRect(144, 96, 200, 150), 200, 140);
+        pen.Line(fender, Ink.OutlineOf(red), 3f);
+        pen.Line(fender, red, 1.8f);
+        Build.Wheel(pen, 64, 124, 22, Ink.Hex("D8D8D8"));
+        Build.Wheel(pen, 172, 124, 22, Ink.Hex("D8D8D8"));
     }
 
     private static void Car(Pen pen)
