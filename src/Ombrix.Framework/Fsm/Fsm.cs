@@ -33,7 +33,7 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
                 throw new ArgumentException($"State machine '{name}' has the state '{state.GetType().Name}' twice.", nameof(states));
             fsm.m_StateList.Add(state);
         }
-        foreach (var state in fsm.m_StateList) state.OnInit(fsm);
+        foreach (var state in fsm.m_StateList) state.Init(fsm);
         return fsm;
     }
 
@@ -67,7 +67,7 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
         if (m_CurrentState != null) throw new InvalidOperationException($"State machine '{Name}' is already running.");
         m_CurrentState = Find(stateType);
         m_CurrentStateTime = 0f;
-        m_CurrentState.OnEnter(this);
+        m_CurrentState.Enter(this);
     }
 
     public void ChangeState<TState>() where TState : FsmState<TOwner> => ChangeState(typeof(TState));
@@ -78,10 +78,10 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
         ThrowIfDestroyed();
         var current = m_CurrentState ?? throw new InvalidOperationException($"State machine '{Name}' is not running.");
         var next = Find(stateType);
-        current.OnLeave(this, false);
+        current.Leave(this, false);
         m_CurrentStateTime = 0f;
         m_CurrentState = next;
-        next.OnEnter(this);
+        next.Enter(this);
     }
 
     public bool HasData(string name) => m_Data.ContainsKey(name);
@@ -123,7 +123,7 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
         var state = m_CurrentState;
         if (state == null || m_IsDestroyed) return;
         m_CurrentStateTime += elapseSeconds;
-        state.OnUpdate(this, elapseSeconds, realElapseSeconds);
+        state.Tick(this, elapseSeconds, realElapseSeconds);
     }
 
     /// <summary>Leaves the current state as a shutdown, destroys every state and returns the shared data to the pool.</summary>
@@ -133,8 +133,8 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
         m_IsDestroyed = true;
         var current = m_CurrentState;
         m_CurrentState = null;
-        current?.OnLeave(this, true);
-        foreach (var state in m_StateList) state.OnDestroy(this);
+        current?.Leave(this, true);
+        foreach (var state in m_StateList) state.Destroy(this);
         foreach (var v in m_Data.Values) ReferencePool.Release(v);
         m_Data.Clear();
         m_CurrentStateTime = 0f;

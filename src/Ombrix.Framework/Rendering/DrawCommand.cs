@@ -63,6 +63,8 @@ public struct DrawCommand
     /// radial clockwise from the top, unless FillReverse.</summary>
     public float FillAmount;
     public bool FillReverse;
+    /// <summary>Radial fills: where the fill starts, in quarter turns clockwise from the top (0 top, 1 right, 2 bottom, 3 left).</summary>
+    public byte FillStart;
     // Text
     public string? Text;
     public float FontSize;

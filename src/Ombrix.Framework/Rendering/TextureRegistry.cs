@@ -28,4 +28,13 @@ public sealed class TextureRegistry
     public (int W, int H) GetSize(int handle) => handle >= 0 && handle < m_Sizes.Count ? m_Sizes[handle] : (0, 0);
 
     public void SetSize(int handle, int width, int height) => m_Sizes[handle] = (width, height);
+
+    /// <summary>Registers a texture file and reads its size from the PNG header; false when the file is missing or not a PNG.</summary>
+    public bool TryRegisterFile(string assetPath, string filePath, out int handle)
+    {
+        handle = GetOrAdd(assetPath);
+        if (!PngHeader.TryReadSize(filePath, out int w, out int h)) return false;
+        SetSize(handle, w, h);
+        return true;
+    }
 }

@@ -1,0 +1,41 @@
+namespace Ombrix.Framework.Sequence;
+
+/// <summary>Yield from a sequence to wait this many seconds of game time. One instance may be yielded again and again.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) { Seconds = seconds; }
+    public float Seconds { get; }
+}
+
+/// <summary>Waits in real time, ignoring the game's time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
+    public float Seconds { get; }
+}
+
+/// <summary>Waits until the condition is true; it is first checked in the next frame.</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> predicate) { Predicate = predicate ?? throw new ArgumentNullException(nameof(predicate)); }
+    public Func<bool> Predicate { get; }
+}
+
+/// <summary>Waits while the condition is true; it is first checked in the next frame.</summary>
+public sealed class WaitWhile
+{
+    public WaitWhile(Func<bool> predicate) { Predicate = predicate ?? throw new ArgumentNullException(nameof(predicate)); }
+    public Func<bool> Predicate { get; }
+}
+
+/// <summary>Resumes when the frame's updates are done (in the runner's late update), once per frame.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Something that owns sequences and can say whether they should keep running.</summary>
+public interface ISequenceOwner
+{
+    bool IsSequenceOwnerAlive { get; }
+}

@@ -1,0 +1,34 @@
+using Ombrix.Framework.Fsm;
+using Ombrix.Framework.Logging;
+using Ombrix.Framework.Procedure;
+
+namespace Ombrix;
+
+/// <summary>Build info, the saved sound settings, and the loading screen; then the splash.</summary>
+public sealed class ProcedureLaunch : ProcedureBase
+{
+    protected override void OnEnter(Fsm<ProcedureModule> fsm)
+    {
+        base.OnEnter(fsm);
+        GameEntry.BuildData.InitBuildInfo();
+        InitSoundSettings();
+        GameEntry.LoadingForm.Show(true);
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        ChangeState<ProcedureSplash>(fsm);
+    }
+
+    private static void InitSoundSettings()
+    {
+        var setting = GameEntry.Setting;
+        var sound = GameEntry.Sound;
+        sound.Mute("Music", setting.GetBool("Setting.MusicMuted", false));
+        sound.SetVolume("Music", setting.GetFloat("Setting.MusicVolume", 0.3f));
+        sound.Mute("Sound", setting.GetBool("Setting.SoundMuted", false));
+        sound.SetVolume("Sound", setting.GetFloat("Setting.SoundVolume", 1f));
+        Log.Info("Init sound settings complete.");
+    }
+}

@@ -1,0 +1,232 @@
+using System.Globalization;
+
+namespace Ombrix;
+
+/// <summary>
+/// Every saved key of the game with its value form and default. Game code reads and writes progress only here.
+/// Other subsystems add the accessors of their own records in further parts of this class.
+/// </summary>
+public static partial class SettingExtension
+{
+    public const string GameVersionKey = "GameVersion";
+    public const string CoinCountKey = "CoinCount";
+    public const string DiamondCountKey = "DiamondCount";
+    public const string CurrentMainTaskKey = "CurrentMainTask";
+    public const string StepIdKey = "StepId";
+    public const string FactoryInfoKey = "FactoryInfo";
+    public const string BoothCoinCountKey = "BoothCoinCount";
+    public const string BoothSaleTimesKey = "BoothSaleTimes";
+    public const string StockSaleTimesKey = "StockSaleTimes";
+    public const string TrainOrderTypeListKey = "TrainOrderTypeList";
+
+    // ---- version, currencies, tasks, guide
+
+    /// <summary>-1 means no save exists yet.</summary>
+    public static int GetGameVersion(this SettingHelper setting) => setting.GetInt(GameVersionKey, -1);
+    public static void SetGameVersion(this SettingHelper setting, int version) => setting.SetInt(GameVersionKey, version);
+
+    /// <summary>Stored as text "0.##" in the current number format, so at most two decimals survive.</summary>
+    public static double GetCoinCount(this SettingHelper setting) => ReadDouble(setting, CoinCountKey);
+    public static void SetCoinCount(this SettingHelper setting, double coin) =>
+        setting.SetString(CoinCountKey, coin.ToString("0.##", CultureInfo.CurrentCulture));
+
+    public static int GetDiamondCount(this SettingHelper setting) => setting.GetInt(DiamondCountKey, 0);
+    public static void SetDiamondCount(this SettingHelper setting, int diamond) => setting.SetInt(DiamondCountKey, diamond);
+
+    public static int GetCurrentMainTask(this SettingHelper setting) => setting.GetInt(CurrentMainTaskKey, 0);
+    public static void SetCurrentMainTask(this SettingHelper setting, int taskId) => setting.SetInt(CurrentMainTaskKey, taskId);
+
+    /// <summary>0 open, 1 finished (reward not claimed), 2 claimed.</summary>
+    public static int GetMainTaskStatus(this SettingHelper setting, int taskId) =>
+        setting.GetInt(Key("MainTaskStatus_{0}", taskId), 0);
+
+    public static void SetMainTaskStatus(this SettingHelper setting, int taskId, int value)
+    {
+        setting.SetInt(Key("MainTaskStatus_{0}", taskId), value);
+        if (value == 1) GameEntry.MobileSDK.SendEvent_MainTask(taskId);
+    }
+
+    public static int GetStepId(this SettingHelper setting) => setting.GetInt(StepIdKey, 0);
+    public static void SetStepId(this SettingHelper setting, int stepId) => setting.SetInt(StepIdKey, stepId);
+
+    // ---- records
+
+    public static FactoryInfo? GetFactoryInfo(this SettingHelper setting) => setting.GetObject<FactoryInfo>(FactoryInfoKey);
+    public static void SetFactoryInfo(this SettingHelper setting, FactoryInfo? info) => setting.SetObject(FactoryInfoKey, info);
+
+    public static MaterialInfo? GetWorkshopWorkInfo(this SettingHelper setting, int workshopId, int stationIndex) =>
+        setting.GetObject<MaterialInfo>(Key("WorkshopWorkInfo_{0}_{1}", workshopId, stationIndex));
+
+    /// <summary>A null record removes the key.</summary>
+    public static void SetWorkShopWorkInfo(this SettingHelper setting, int workshopId, int stationIndex, MaterialInfo? info) =>
+        SetOrRemove(setting, Key("WorkshopWorkInfo_{0}_{1}", workshopId, stationIndex), info);
+
+    public static ProductInfo? GetProductInfo(this SettingHelper setting, int slotIndex) =>
+        setting.GetObject<ProductInfo>(Key("ProductInfo_{0}", slotIndex));
+
+    /// <summary>A null record removes the key.</summary>
+    public static void SetProductInfo(this SettingHelper setting, int slotIndex, ProductInfo? info) =>
+        SetOrRemove(setting, Key("ProductInfo_{0}", slotIndex), info);
+
+    public static bool IsManufactorySlotUnlock(this SettingHelper setting, int slotIndex) =>
+        setting.GetBool(Key("ManufactorySlotUnlock_{0}", slotIndex), false);
+
+    public static void SetIsManufactorySlotUnlock(this SettingHelper setting, int slotIndex, bool value) =>
+        setting.SetBool(Key("ManufactorySlotUnlock_{0}", slotIndex), value);
+
+    // ---- stock and booth
+
+    public static int GetStockItemCount(this SettingHelper setting, int mainCategory, int id) =>
+        setting.GetInt(Key("StockCount_{0}_{1}", mainCategory, id), 0);
+
+    public static void SetStockItemCount(this SettingHelper setting, int mainCategory, int id, int count) =>
+        setting.SetInt(Key("StockCount_{0}_{1}", mainCategory, id), count);
+
+    /// <summary>A fresh slot record; a slot whose diamond price is 0 or less is always unlocked.</summary>
+    public static BoothItemDataBase GetBoothItemData(this SettingHelper setting, int index)
+    {
+        var data = new BoothItemDataBase { Index = index };
+        data.Id = setting.GetInt(Key("BoothItemId_{0}", index), 0);
+        if (data.Id != 0)
+        {
+            data.Count = setting.GetInt(Key("BoothItemCount_{0}", index), 0);
+            data.MainCategory = setting.GetInt(Key("BoothItemCategory_{0}", index), 0);
+        }
+        data.IsUnlock = BoothSlotCost(index) <= 0 || setting.GetBool(Key("BoothItemUnlock_{0}", index), false);
+        return data;
+    }
+
+    /// <summary>The unlock flag is always stored; an empty slot (count 0 or less) removes its goods keys.</summary>
+    public static void SetBoothItemData(this SettingHelper setting, BoothItemDataBase data)
+    {
+        setting.SetBool(Key("BoothItemUnlock_{0}", data.Index), data.IsUnlock);
+        string id = Key("BoothItemId_{0}", data.Index);
+        string count = Key("BoothItemCount_{0}", data.Index);
+        string category = Key("BoothItemCategory_{0}", data.Index);
+        if (data.Count <= 0)
+        {
+            setting.RemoveSetting(id);
+            setting.RemoveSetting(count);
+            setting.RemoveSetting(category);
+            return;
+        }
+        setting.SetInt(id, data.Id);
+        setting.SetInt(count, data.Count);
+        setting.SetInt(category, data.MainCategory);
+    }
+
+    /// <summary>Stored in the double's default text form (current culture).</summary>
+    public static double GetBoothCoinCount(this SettingHelper setting) => ReadDouble(setting, BoothCoinCountKey);
+    public static void SetBoothCoinCount(this SettingHelper setting, double count) =>
+        setting.SetString(BoothCoinCountKey, count.ToString(CultureInfo.CurrentCulture));
+
+    public static int GetBoothSaleTimes(this SettingHelper setting) => setting.GetInt(BoothSaleTimesKey, 0);
+    public static void SetBoothSaleTimes(this SettingHelper setting, int times) => setting.SetInt(BoothSaleTimesKey, times);
+
+    public static int GetStockSaleTimes(this SettingHelper setting) => setting.GetInt(StockSaleTimesKey, 0);
+    public static void SetStockSaleTimes(this SettingHelper setting, int times) => setting.SetInt(StockSaleTimesKey, times);
+
+    // ---- orders (their records are added with the orders)
+
+    /// <summary>Local date-time "yyyy-MM-dd HH:mm:ss"; empty or absent reads no time.</summary>
+    public static DateTime? GetOrderRefreshTime(this SettingHelper setting, int index)
+    {
+        string text = setting.GetString(Key("OrderRefresh_{0}", index));
+        if (string.IsNullOrEmpty(text)) return null;
+        if (DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var time))
+            return time;
+        Framework.Logging.Log.Error("Saved value '{0}' is not a date-time: '{1}'.", Key("OrderRefresh_{0}", index), text);
+        return null;
+    }
+
+    /// <summary>No time removes the key.</summary>
+    public static void SetOrderRefreshTime(this SettingHelper setting, int index, DateTime? time)
+    {
+        string key = Key("OrderRefresh_{0}", index);
+        if (time == null) setting.RemoveSetting(key);
+        else setting.SetString(key, time.Value.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Ints joined with ","; empty or absent reads null.</summary>
+    public static int[]? GetTrainOrderTypeList(this SettingHelper setting)
+    {
+        string text = setting.GetString(TrainOrderTypeListKey);
+        if (string.IsNullOrEmpty(text)) return null;
+        string[] parts = text.Split(',');
+        var result = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i]))
+            {
+                Framework.Logging.Log.Error("Saved value '{0}' is not a list of numbers: '{1}'.", TrainOrderTypeListKey, text);
+                return null;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>A null list removes the key.</summary>
+    public static void SetTrainOrderTypeList(this SettingHelper setting, int[]? types)
+    {
+        if (types == null) setting.RemoveSetting(TrainOrderTypeListKey);
+        else setting.SetString(TrainOrderTypeListKey, string.Join(",", types));
+    }
+
+    // ---- daily tasks: keys carry today's local date, so a new day starts from the defaults
+
+    public static int GetDailyTaskCount(this SettingHelper setting, DailyTaskType type) =>
+        setting.GetInt(DailyKey(type.ToString(), ""), 0);
+
+    /// <summary>Adds to today's counter and tells the listeners.</summary>
+    public static void AddDailyTaskCount(this SettingHelper setting, DailyTaskType type, int cnt)
+    {
+        string key = DailyKey(type.ToString(), "");
+        setting.SetInt(key, setting.GetInt(key, 0) + cnt);
+        GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<DailyTaskUpdateArgs>());
+    }
+
+    public static bool GetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type) =>
+        setting.GetBool(DailyKey(type.ToString(), "_Claimed"), false);
+
+    public static void SetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type, bool value) =>
+        setting.SetBool(DailyKey(type.ToString(), "_Claimed"), value);
+
+    public static bool GetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index) =>
+        setting.GetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), false);
+
+    public static void SetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index, bool flag) =>
+        setting.SetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), flag);
+
+    /// <summary>Today as used in the daily keys: the local date "yyyyMMdd".</summary>
+    public static string Today() => GameEntry.Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
+    // ---- helpers
+
+    private static string DailyKey(string name, string suffix) => string.Concat("DT_", Today(), name, suffix);
+
+    private static string Key(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
+
+    private static string Key(string format, int a, int b) => string.Format(CultureInfo.InvariantCulture, format, a, b);
+
+    private static double ReadDouble(SettingHelper setting, string key)
+    {
+        string text = setting.GetString(key);
+        if (string.IsNullOrEmpty(text)) return 0d;
+        if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out double value))
+            return value;
+        Framework.Logging.Log.Error("Saved value '{0}' is not a number: '{1}'.", key, text);
+        return 0d;
+    }
+
+    private static void SetOrRemove<T>(SettingHelper setting, string key, T? record) where T : class
+    {
+        if (record == null) setting.RemoveSetting(key);
+        else setting.SetObject(key, record);
+    }
+
+    private static int BoothSlotCost(int index)
+    {
+        var costs = DRParam.BoothSlotCosts;
+        return index >= 0 && index < costs.Length ? costs[index] : 0;
+    }
+}

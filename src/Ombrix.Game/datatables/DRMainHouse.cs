@@ -1,0 +1,29 @@
+namespace Ombrix;
+
+/// <summary>A main-house level; the row with Lv L+1 is the upgrade from level L.</summary>
+public sealed class DRMainHouse : DataRowBase, IUpgradeFormData
+{
+    public int Lv { get; private set; }
+    public int[]? Resource { get; private set; }
+    public int[]? Cost { get; private set; }
+    public int Price { get; private set; }
+
+    /// <summary>Infrastructure sub-categories needed; exactly [0] means none.</summary>
+    public int[]? Require { get; private set; }
+
+    /// <summary>Infrastructure level needed for each entry of <see cref="Require"/>.</summary>
+    public int[]? RequireValue { get; private set; }
+
+    /// <summary>True when <see cref="Require"/> is exactly [0].</summary>
+    public bool HasNoFacilityRequirement => Require is [0];
+
+    protected override void ReadColumns(ColumnReader reader)
+    {
+        Lv = reader.ReadInt(nameof(Lv));
+        Resource = reader.ReadIntList(nameof(Resource));
+        Cost = reader.ReadIntList(nameof(Cost));
+        Price = reader.ReadInt(nameof(Price));
+        Require = reader.ReadIntList(nameof(Require));
+        RequireValue = reader.ReadIntList(nameof(RequireValue));
+    }
+}

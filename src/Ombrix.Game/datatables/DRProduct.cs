@@ -1,0 +1,37 @@
+namespace Ombrix;
+
+/// <summary>A manufactory product made from one to three materials.</summary>
+public sealed class DRProduct : DataRowBase, IStockItem
+{
+    /// <summary>Product kind (12 to 16).</summary>
+    public int SubCategoryId { get; private set; }
+    public string Icon { get; private set; } = string.Empty;
+    public string Name { get; private set; } = string.Empty;
+    public string Des { get; private set; } = string.Empty;
+    public int Time { get; private set; }
+    public int Value { get; private set; }
+
+    /// <summary>Material ids.</summary>
+    public int[]? Ingredient { get; private set; }
+
+    /// <summary>Units of each ingredient.</summary>
+    public int[]? IngredientNum { get; private set; }
+
+    public bool Sellable => true;
+    public int StockMainCategory => (int)DRMainCategory.Category.Manufactory;
+
+    /// <summary>Number of different materials it needs.</summary>
+    public int IngredientCount => Ingredient?.Length ?? 0;
+
+    protected override void ReadColumns(ColumnReader reader)
+    {
+        SubCategoryId = reader.ReadInt(nameof(SubCategoryId));
+        Icon = reader.ReadString(nameof(Icon));
+        Name = reader.ReadString(nameof(Name));
+        Des = reader.ReadString(nameof(Des));
+        Time = reader.ReadInt(nameof(Time));
+        Value = reader.ReadInt(nameof(Value));
+        Ingredient = reader.ReadIntList(nameof(Ingredient));
+        IngredientNum = reader.ReadIntList(nameof(IngredientNum));
+    }
+}

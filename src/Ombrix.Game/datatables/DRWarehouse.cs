@@ -1,0 +1,22 @@
+namespace Ombrix;
+
+/// <summary>A warehouse level; the row with Lv L+1 is the upgrade from level L.</summary>
+public sealed class DRWarehouse : DataRowBase, IUpgradeFormData
+{
+    public int Lv { get; private set; }
+    public int[]? Resource { get; private set; }
+    public int[]? Cost { get; private set; }
+    public int Price { get; private set; }
+
+    /// <summary>Units of materials and products held at this level.</summary>
+    public int Capacity { get; private set; }
+
+    protected override void ReadColumns(ColumnReader reader)
+    {
+        Lv = reader.ReadInt(nameof(Lv));
+        Resource = reader.ReadIntList(nameof(Resource));
+        Cost = reader.ReadIntList(nameof(Cost));
+        Price = reader.ReadInt(nameof(Price));
+        Capacity = reader.ReadInt(nameof(Capacity));
+    }
+}
