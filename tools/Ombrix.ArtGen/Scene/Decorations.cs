@@ -112,7 +112,7 @@ internal static class Decorations
         using var green = Pen.Rect(18, 44, 204, 30, 15);
         pen.Solid(green, Ink.Hex("5CC95A"), shadow: false);
         SKColor[] colours = [Ink.Hex("FF6F91"), Ink.Yellow, Ink.Hex("A772E6"), Ink.White, Ink.Hex("FF8A3D")];
-        for (int i = 0; i < 9; i++) Build.Flower(pen, 30 + i * 23, 42 + (i % 2) * 14, 6, colours[i % colours.Length]);
+        for (int i = 0; i < 7; i++) Build.Flower(pen, 34 + i * 29, 40 + (i % 2) * 14, 9, colours[i % colours.Length]);
     }
 
     private static void Statue(Pen pen)

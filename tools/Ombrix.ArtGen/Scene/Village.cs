@@ -122,14 +122,23 @@ internal static class Village
             Build.Window(pen, 208, 104, 64, 44, Ink.Hex("8E5526"));
         }
         // Posts and the awning.
-        using var postL = Pen.Rect(22, 60, 14, 186, 4);
-        using var postR = Pen.Rect(284, 60, 14, 186, 4);
+        float postInset = level == 1 ? 40 : 22;
+        using var postL = Pen.Rect(postInset, 60, 14, 186, 4);
+        using var postR = Pen.Rect(BoothW - postInset - 14, 60, 14, 186, 4);
         pen.Solid(postL, Ink.Darken(wood, 0.15f));
         pen.Solid(postR, Ink.Darken(wood, 0.15f));
         float awningTop = level >= 4 ? 34 : 48;
-        Build.Awning(pen, 8, awningTop, 304, level >= 3 ? 54 : 44, awning.a, awning.b, level >= 3 ? 8 : 6);
+        if (level == 3)
+        {
+            // The kiosk gets a wooden roof over its awning.
+            using var roof = Pen.RoundPoly(6, 6, 64, 160, 12, 314, 64);
+            pen.Solid(roof, Ink.Hex("A8693A"), gloss: true);
+            awningTop = 56;
+        }
+        if (level == 1) Build.Awning(pen, 30, awningTop + 6, 260, 36, awning.a, awning.b, 4);
+        else Build.Awning(pen, 8, awningTop, 304, level >= 3 ? 54 : 44, awning.a, awning.b, level >= 3 ? 8 : 6);
         if (level >= 2)
-            Build.Sign(pen, 160, awningTop - 8, level >= 4 ? 150 : 110, 36, Ink.Hex("FFF1C9"), Emblems.CoinSign);
+            Build.Sign(pen, 160, level == 3 ? 36 : awningTop - 8, level >= 4 ? 150 : 110, 36, Ink.Hex("FFF1C9"), Emblems.CoinSign);
         // Counter with two shelves of goods.
         using var shelf = Pen.Rect(36, 160, 248, 12, 4);
         pen.Solid(shelf, Ink.Lighten(wood, 0.1f));
