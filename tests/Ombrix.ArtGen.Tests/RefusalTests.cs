@@ -70,3 +70,62 @@ public sealed class RefusalTests(ArtFixture art)
         return root;
     }
 }
+
+/// <summary>An artist's replacement listed in handmade.txt is shipped as it is, never redrawn.</summary>
+[Collection("art")]
+public sealed class HandMadeTests(ArtFixture art)
+{
+    [Fact]
+    public void AListedPictureIsKeptAndUsed()
+    {
+        string root = Scratch(out string textures);
+        string output = Path.Combine(Path.GetTempPath(), "ombrix-art-out-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            byte[] artist = File.ReadAllBytes(Path.Combine(art.Textures, "Icon", "Diamond.png"));
+            Directory.CreateDirectory(Path.Combine(textures, "Icon"));
+            File.WriteAllBytes(Path.Combine(textures, "Icon", "Coin.png"), artist);
+            File.WriteAllText(Path.Combine(textures, "handmade.txt"), "# replaced by hand\nIcon/Coin\n");
+            ArtGenerator.Generate(root, output, TextWriter.Null);
+            Assert.Equal(artist, File.ReadAllBytes(Path.Combine(output, "Assets", "Game", "Textures", "Icon", "Coin.png")));
+            Assert.NotEqual(artist, File.ReadAllBytes(Path.Combine(output, "Assets", "Game", "Textures", "Icon", "Wood.png")));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+            if (Directory.Exists(output)) Directory.Delete(output, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Icon/NoSuchThing", "Icon/NoSuchThing")]
+    [InlineData("Coin", "Folder/Name")]
+    [InlineData("Icon/Coin", "is missing")]
+    public void ABadListEntryIsNamed(string entry, string expected)
+    {
+        string root = Scratch(out string textures);
+        try
+        {
+            Directory.CreateDirectory(textures);
+            File.WriteAllText(Path.Combine(textures, "handmade.txt"), entry + "\n");
+            var e = Assert.Throws<ArtException>(() => ArtGenerator.BuildPlan(root));
+            Assert.Contains(expected, e.Message);
+            Assert.Contains("line 1", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    private string Scratch(out string textures)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "ombrix-art-hand-" + Guid.NewGuid().ToString("N"));
+        string dst = Path.Combine(root, "Assets", "Game", "DataTables");
+        Directory.CreateDirectory(dst);
+        foreach (var f in Directory.GetFiles(Path.Combine(art.Root, "Assets", "Game", "DataTables"), "*.txt"))
+            File.Copy(f, Path.Combine(dst, Path.GetFileName(f)));
+        textures = Path.Combine(root, "Assets", "Game", "Textures");
+        return root;
+    }
+}

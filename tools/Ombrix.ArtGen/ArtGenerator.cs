@@ -16,6 +16,7 @@ internal static class ArtGenerator
         Icons.IconArt.Register(plan, tables);
         Scene.SceneArt.Register(plan, tables);
         Roles.RoleArt.Register(plan, tables);
+        HandMade.Apply(plan, repoRoot);
         return plan;
     }
 
