@@ -43,6 +43,17 @@ public sealed class TextDrawer
         };
         float glyphTop = (lineH - px) * 0.5f;
 
+        // Turned text (rare: world labels) is drawn upright and turned as a whole about its pivot.
+        bool turned = c.Rotation != 0f;
+        if (turned)
+        {
+            float pivotX = wx + ww * c.PivotX, pivotY = wy + wh * c.PivotY;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivotX, pivotY, 0f);
+            Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-pivotX, -pivotY, 0f);
+        }
+
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0)
         {
             float o = MathF.Max(1f, MathF.Round(c.OutlineWidth * fit.Scale));
@@ -56,6 +67,7 @@ public sealed class TextDrawer
             }
         }
         DrawLines(text, c, wx, top + glyphTop, ww, lineH, c.Color, useTags: true);
+        if (turned) Rlgl.PopMatrix();
     }
 
     private void DrawLines(string text, in DrawCommand c, float wx, float y, float ww, float lineH, ColorRgba baseColor, bool useTags)
