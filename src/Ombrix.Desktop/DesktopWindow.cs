@@ -97,7 +97,7 @@ public sealed class DesktopWindow
         int frame = 0;
         int exit = ExitCodes.Ok;
         bool wasFocused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && game.Running)
+        while (!Raylib.WindowShouldClose())
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);

@@ -70,11 +70,9 @@ public sealed class RenderTestScene : IDesktopGame
     }
 
     public IGameInput Input => m_Input;
-    public RecordingInput Recorded => m_Input;
     public RenderList RenderList => m_List;
     public TextureRegistry Textures => m_Textures;
     public string ContentRoot => m_Folder;
-    public bool Running => true;
 
     public bool Start(out string? error)
     {
