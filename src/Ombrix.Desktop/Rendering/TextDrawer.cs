@@ -32,7 +32,7 @@ public sealed class TextDrawer
 
         float wx = fit.ToWindowX(c.Rect.X), wy = fit.ToWindowY(c.Rect.Y);
         float ww = c.Rect.W * fit.Scale, wh = c.Rect.H * fit.Scale;
-        m_Layout.Layout(text, m_Glyphs, c.Wrap, ww);
+        m_Layout.Layout(text, m_Glyphs, c.Wrap && ww > 0f, ww); // a rect with no width yet does not break every letter
         float lineH = px * LineSpacing;
         float total = lineH * m_Layout.LineCount;
         float top = c.AlignV switch
