@@ -75,7 +75,7 @@ public sealed class RaylibSoundBackend : ISoundBackend, IDisposable
             v.Alias = Raylib.LoadSoundAlias(m_Clips[handle - 1]);
             v.Clip = handle;
         }
-        v.Generation = (v.Generation + 1) & 0xFFFFFF;
+        v.Generation = (v.Generation + 1) & 0x7FFFFF; // keeps voice ids positive
         v.Looping = loop;
         v.Active = true;
         Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
