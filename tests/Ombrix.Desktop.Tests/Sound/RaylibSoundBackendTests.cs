@@ -45,7 +45,8 @@ public sealed class RaylibSoundBackendTests : IDisposable
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2);
         w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(samples * 2);
-        for (int i = 0; i < samples; i++) w.Write((short)(Math.Sin(i * 2 * Math.PI * 440 / rate) * 8000));
+        // Quiet on purpose: on a machine with speakers the tests are heard.
+        for (int i = 0; i < samples; i++) w.Write((short)(Math.Sin(i * 2 * Math.PI * 440 / rate) * 500));
     }
 
     [Fact]
@@ -64,8 +65,8 @@ public sealed class RaylibSoundBackendTests : IDisposable
     public void VoicesPlayStopAndAreNotConfusedWhenTheirSlotIsReused()
     {
         Assert.True(m_Backend.TryLoad("Assets/Game/Sounds/tone.wav", out int clip, out _));
-        int a = m_Backend.Play(clip, loop: true, volume: 0.5f);
-        int b = m_Backend.Play(clip, loop: true, volume: 0.5f);
+        int a = m_Backend.Play(clip, loop: true, volume: 0.01f);
+        int b = m_Backend.Play(clip, loop: true, volume: 0.01f);
         Assert.NotEqual(0, a);
         Assert.NotEqual(a, b);
         Assert.True(m_Backend.IsPlaying(a));
@@ -74,14 +75,14 @@ public sealed class RaylibSoundBackendTests : IDisposable
         m_Backend.Stop(a);
         Assert.False(m_Backend.IsPlaying(a));
         Assert.True(m_Backend.IsPlaying(b));
-        int c = m_Backend.Play(clip, loop: true, volume: 1f);
+        int c = m_Backend.Play(clip, loop: true, volume: 0.01f);
         Assert.NotEqual(a, c);
         // The stopped id must not reach the voice that took its place.
         m_Backend.Stop(a);
         m_Backend.SetVolume(a, 0f);
         Assert.True(m_Backend.IsPlaying(c));
         Assert.False(m_Backend.IsPlaying(0));
-        Assert.NotEqual(0, m_Backend.Play(clip, loop: false, volume: 1f));
+        Assert.NotEqual(0, m_Backend.Play(clip, loop: false, volume: 0.01f));
     }
 
     [Fact]
@@ -89,8 +90,8 @@ public sealed class RaylibSoundBackendTests : IDisposable
     {
         Assert.True(m_Backend.TryLoad("Assets/Game/Sounds/tone.wav", out int clip, out _));
         var voices = new HashSet<int>();
-        for (int i = 0; i < RaylibSoundBackend.MaxVoices; i++) Assert.True(voices.Add(m_Backend.Play(clip, true, 0.1f)));
-        Assert.Equal(0, m_Backend.Play(clip, false, 1f));
+        for (int i = 0; i < RaylibSoundBackend.MaxVoices; i++) Assert.True(voices.Add(m_Backend.Play(clip, true, 0.001f)));
+        Assert.Equal(0, m_Backend.Play(clip, false, 0.01f));
         Assert.Equal(0, m_Backend.Play(999, false, 1f));
     }
 }
