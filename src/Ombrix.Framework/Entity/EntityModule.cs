@@ -31,7 +31,7 @@ public sealed class EntityModule : FrameworkModule
     private readonly Dictionary<int, Loading> m_Loading = new();
     private readonly Dictionary<string, EntityGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<Entity> m_Scratch = new();
-    private readonly LoadAssetCallback m_OnLoaded;
+    private readonly Action<string, object?, string?, object?> m_OnLoaded;
     private ResourceModule? m_Resources;
     private EventModule? m_Events;
     private SceneWorld? m_World;
@@ -39,7 +39,8 @@ public sealed class EntityModule : FrameworkModule
 
     public EntityModule() { m_OnLoaded = OnTemplateLoaded; }
 
-    public override int Priority => 10;
+    /// <summary>Has no per-frame work; the high priority makes it shut down before the scene is torn down.</summary>
+    public override int Priority => 300;
 
     public int EntityCount => m_Entities.Count;
     public int EntityGroupCount => m_Groups.Count;
@@ -241,21 +242,30 @@ public sealed class EntityModule : FrameworkModule
             Fail(loading, error);
             return;
         }
+        GameObject? instance = null;
         try
         {
-            Show(loading, (GameObject)asset!);
+            Show(loading, (GameObject)asset!, out instance);
         }
         catch (Exception e)
         {
-            Fail(loading, $"showing failed: {e.Message}");
+            // A logic that throws while showing leaves nothing half shown behind.
             Log.Error("Entity '{0}' ({1}) failed to show: {2}", loading.EntityId, assetPath, e);
+            if (m_Entities.Remove(loading.EntityId, out var broken))
+            {
+                m_Order.Remove(broken);
+                broken.EntityGroup.Remove(broken);
+            }
+            if (instance != null && !instance.IsDestroyed) SceneWorld.Destroy(instance);
+            Fail(loading, $"showing failed: {e.Message}");
         }
     }
 
-    private void Show(Loading loading, GameObject template)
+    private void Show(Loading loading, GameObject template, out GameObject? instance)
     {
         var group = loading.Group!;
         var go = group.TakeIdle(loading.AssetName) ?? template.Clone(group.Root.Transform);
+        instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
         var logic = go.GetComponent<EntityLogic>();
         bool isNewLogic = false;
@@ -279,6 +289,7 @@ public sealed class EntityModule : FrameworkModule
         go.SetActive(true);
         logic.SetAvailable(true);
         logic.OnShow(loading.UserData);
+        instance = null;
         float duration = (float)Stopwatch.GetElapsedTime(loading.StartTimestamp).TotalSeconds;
         m_Events?.FireNow(this, ShowEntitySuccessEventArgs.Create(entity, loading.LogicType, duration, loading.UserData));
     }

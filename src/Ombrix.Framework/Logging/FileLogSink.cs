@@ -22,6 +22,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long m_Length;
     private long m_NextRollAt;
     private bool m_Broken;
+    private bool m_Disposed;
 
     public FileLogSink(string folder, long maxBytes = DefaultMaxBytes, int keepCount = 3, Func<DateTime>? now = null)
     {
@@ -46,12 +47,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         string line = LogLine.Format(m_Now(), level, message);
         lock (m_Lock)
         {
+            if (m_Disposed) return;
             // Roll before writing, so the current file always ends with the latest line.
             if (m_Writer != null && m_Length >= m_NextRollAt) Roll();
-            if (m_Writer == null) return;
+            if (m_Writer == null && !TryReopen()) return;
             try
             {
-                m_Writer.WriteLine(line);
+                m_Writer!.WriteLine(line);
                 m_Writer.Flush();
                 m_Length += Encoding.UTF8.GetByteCount(line) + m_Writer.NewLine.Length;
             }
@@ -66,6 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (m_Lock)
         {
+            m_Disposed = true;
             m_Writer?.Dispose();
             m_Writer = null;
         }
@@ -104,8 +107,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { ReportOnce(again); }
             return;
         }
-        try { Open(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ReportOnce(e); }
+        TryReopen();
+    }
+
+    private bool TryReopen()
+    {
+        try
+        {
+            Open();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce(e);
+            return false;
+        }
     }
 
     private void ReportOnce(Exception e)

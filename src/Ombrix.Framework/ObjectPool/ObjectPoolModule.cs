@@ -9,6 +9,9 @@ public sealed class ObjectPoolModule : FrameworkModule
     private readonly List<IObjectPoolInternal> m_Ordered = new();
     private float m_Time;
 
+    /// <summary>Shuts down before the scene, so pooled objects are released while they still exist.</summary>
+    public override int Priority => 290;
+
     /// <summary>Seconds of real time since the module started; the pools' clock.</summary>
     public float Time => m_Time;
 

@@ -1,8 +1,5 @@
 namespace Ombrix.Framework.Resources;
 
-/// <summary>Called on the main thread with the asset, or null and an error text.</summary>
-public delegate void LoadAssetCallback(string assetPath, object? asset, string? error, object? userData);
-
 public delegate void LoadAssetSuccessCallback(string assetPath, object asset, float duration, object? userData);
 
 public delegate void LoadAssetFailureCallback(string assetPath, string error, object? userData);

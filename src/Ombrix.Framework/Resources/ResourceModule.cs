@@ -1,12 +1,16 @@
 using System.Diagnostics;
+using System.Numerics;
 using Ombrix.Framework.Core;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Rendering;
+using Ombrix.Framework.Scene;
 
 namespace Ombrix.Framework.Resources;
 
 /// <summary>
-/// Loads assets from the content folder and object templates registered in code. Every result reaches its
+/// Loads assets from the content folder and object templates registered in code: ".png" gives a whole-texture
+/// <see cref="Sprite"/> (size from the PNG header), ".txt"/".xml"/".json" a string, ".bytes" a byte array,
+/// ".mp3"/".wav"/".ogg" the full file path for the sound backend, ".prefab" a template. Every result reaches its
 /// callback on the main thread in a later frame than the request, so callers always pass through a
 /// "still loading" state. Requests for a path that is already loading share that one load.
 /// </summary>
@@ -17,7 +21,7 @@ public sealed partial class ResourceModule : FrameworkModule
 
     private sealed class Waiter
     {
-        public LoadAssetCallback? Callback;
+        public Action<string, object?, string?, object?>? Callback;
         public LoadAssetCallbacks? Callbacks;
         public object? UserData;
     }
@@ -42,7 +46,7 @@ public sealed partial class ResourceModule : FrameworkModule
     private readonly Dictionary<string, PendingLoad> m_Loading = new(StringComparer.Ordinal);
     private readonly List<PendingLoad> m_Queue = new();
     private readonly List<PendingInit> m_Inits = new();
-    private readonly Dictionary<string, TextureAsset> m_Textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> m_Textures = new(StringComparer.Ordinal);
     private long m_Frame;
     private string? m_ContentRoot;
     private bool m_ContentRootSearched;
@@ -114,7 +118,8 @@ public sealed partial class ResourceModule : FrameworkModule
     private static bool IsSupportedFile(string assetPath) =>
         Path.GetExtension(assetPath).ToLowerInvariant() is ".png" or ".txt" or ".xml" or ".json" or ".bytes" or ".mp3" or ".wav" or ".ogg";
 
-    public void LoadAsset(string assetPath, LoadAssetCallback callback, object? userData = null)
+    /// <summary>Loads an asset; <paramref name="callback"/> gets (path, asset or null, error or null, user data) on the main thread in a later frame.</summary>
+    public void LoadAsset(string assetPath, Action<string, object?, string?, object?> callback, object? userData = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
         Enqueue(assetPath, new Waiter { Callback = callback, UserData = userData });
@@ -184,6 +189,8 @@ public sealed partial class ResourceModule : FrameworkModule
         StartedLoadCount++;
         if (ReadOnWorkerThread && !IsTemplatePath(assetPath) && !m_Textures.ContainsKey(assetPath))
         {
+            // The content folder is looked up here, never on the worker.
+            _ = ContentRoot;
             string path = assetPath;
             load.Work = Task.Run(() => ReadFile(path));
         }
@@ -223,9 +230,10 @@ public sealed partial class ResourceModule : FrameworkModule
         if (m_Textures.TryGetValue(assetPath, out var cached)) return cached;
         int handle = Textures.GetOrAdd(assetPath);
         Textures.SetSize(handle, result.Width, result.Height);
-        var texture = new TextureAsset(assetPath, handle, result.Width, result.Height);
-        m_Textures[assetPath] = texture;
-        return texture;
+        var sprite = new Sprite(handle, new RectF(0, 0, result.Width, result.Height), new Vector2(0.5f, 0.5f), 100f,
+            default, Path.GetFileNameWithoutExtension(assetPath));
+        m_Textures[assetPath] = sprite;
+        return sprite;
     }
 
     private LoadResult Read(string assetPath)
@@ -249,8 +257,8 @@ public sealed partial class ResourceModule : FrameworkModule
             switch (ext)
             {
                 case ".png":
-                    if (!PngSize.TryReadFile(fullPath, out int w, out int h, out string? pngError))
-                        return LoadResult.Fail($"'{fullPath}' is {pngError}");
+                    if (!PngHeader.TryReadSize(fullPath, out int w, out int h))
+                        return LoadResult.Fail($"'{fullPath}' is not a readable PNG image");
                     return new LoadResult(AssetKind.Texture, null) { Width = w, Height = h };
                 case ".txt":
                 case ".xml":

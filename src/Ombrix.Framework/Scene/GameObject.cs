@@ -71,6 +71,7 @@ public sealed class GameObject
             var rt = (Transform)(Component)replacement;
             ReplaceTransform(rt);
             rt.LocalPosition = rt.LocalPosition;
+            rt.OnTransformReplaced();
             return replacement;
         }
         var component = new T();

@@ -197,6 +197,9 @@ public class Transform : Component
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Hook for derived transforms after they replaced a plain transform (children may need layout).</summary>
+    protected internal virtual void OnTransformReplaced() { }
+
     /// <summary>Hook for derived transforms (layout) when the parent changes.</summary>
     protected virtual void OnParentChanged() { }
 

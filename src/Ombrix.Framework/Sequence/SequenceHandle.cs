@@ -15,7 +15,6 @@ public sealed class SequenceHandle
     internal double Remaining;
     internal Func<bool>? Predicate;
     internal SequenceHandle? WaitingFor;
-    internal long StartFrame;
 
     internal SequenceHandle(object? owner, IEnumerator routine, SequenceRunner runner)
     {

@@ -17,7 +17,6 @@ public sealed class SequenceRunner : FrameworkModule
     [ThreadStatic] private static SequenceRunner? t_Current;
 
     private readonly List<SequenceHandle> m_Running = new();
-    private long m_Frame;
     private bool m_NeedsCompact;
 
     /// <summary>The runner of the game running on this thread.</summary>
@@ -45,9 +44,10 @@ public sealed class SequenceRunner : FrameworkModule
     {
         ArgumentNullException.ThrowIfNull(routine);
         t_Current ??= this;
-        var handle = new SequenceHandle(owner, routine, this) { StartFrame = m_Frame };
+        var handle = new SequenceHandle(owner, routine, this);
         if (!IsOwnerAlive(owner))
         {
+            Log.Warning("Sequence '{0}' not started: its owner '{1}' is inactive, disabled or destroyed.", routine.GetType().Name, owner);
             handle.IsRunning = false;
             return handle;
         }
@@ -145,7 +145,6 @@ public sealed class SequenceRunner : FrameworkModule
             m_NeedsCompact = false;
             m_Running.RemoveAll(static h => !h.IsRunning);
         }
-        m_Frame++;
     }
 
     public override void Shutdown()

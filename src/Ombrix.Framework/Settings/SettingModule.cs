@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Ombrix.Framework.Core;
+using Ombrix.Framework.Json;
 using Ombrix.Framework.Logging;
 
 namespace Ombrix.Framework.Settings;
@@ -22,8 +24,11 @@ public sealed class SettingModule : FrameworkModule
         m_Values = new Dictionary<string, SettingValue>(backend.LoadAll(), StringComparer.Ordinal);
     }
 
-    /// <summary>Runs last so that writes made by any module during the frame land in the same batch.</summary>
-    public override int Priority => 1000;
+    /// <summary>
+    /// First in line, so it shuts down last and saves what other modules write while shutting down. Its end-of-frame
+    /// commit follows every module's update; a write made in another module's late update goes with the next frame.
+    /// </summary>
+    public override int Priority => -1000;
 
     public int Count => m_Values.Count;
 
@@ -85,6 +90,33 @@ public sealed class SettingModule : FrameworkModule
 
     public bool TryGetValue(string settingName, out SettingValue value) => m_Values.TryGetValue(CheckName(settingName), out value);
 
+    /// <summary>The JSON record stored under the key; null when it is absent, empty or can not be read (logged).</summary>
+    public T? GetObject<T>(string settingName) where T : class => (T?)GetObject(typeof(T), settingName);
+
+    public object? GetObject(Type objectType, string settingName)
+    {
+        ArgumentNullException.ThrowIfNull(objectType);
+        string text = GetString(settingName, string.Empty);
+        if (text.Length == 0) return null;
+        try
+        {
+            return JsonUtility.FromJson(text, objectType);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            Log.Error("Setting '{0}' does not hold a readable {1}: {2}", settingName, objectType.Name, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>An absent key reads <paramref name="defaultValue"/>; a present one is parsed as above.</summary>
+    public T? GetObject<T>(string settingName, T? defaultValue) where T : class =>
+        HasSetting(settingName) ? GetObject<T>(settingName) : defaultValue;
+
+    /// <summary>Stores the JSON text of the object; null stores the empty text, which reads back as null.</summary>
+    public void SetObject(string settingName, object? obj) =>
+        SetString(settingName, obj == null ? string.Empty : JsonUtility.ToJson(obj));
+
     /// <summary>Writes every pending change now. False when the write failed; the changes stay pending.</summary>
     public bool Save()
     {
@@ -122,6 +154,11 @@ public sealed class SettingModule : FrameworkModule
     private void Put(string settingName, SettingValue value)
     {
         CheckName(settingName);
+        if (m_Disposed)
+        {
+            Log.Error("Setting '{0}' was changed after the settings store closed; the change is not saved.", settingName);
+            return;
+        }
         if (m_Values.TryGetValue(settingName, out var old) && old.Equals(value)) return;
         m_Values[settingName] = value;
         m_Pending[settingName] = value;

@@ -62,6 +62,11 @@ public sealed class SqliteSettingBackend : ISettingBackend
         {
             reason = e.Message;
         }
+        catch (SqliteException e)
+        {
+            // Locked, read-only or failing disk: the file may be fine, so leave it where it is.
+            throw new IOException($"Settings store '{path}' can not be opened: {e.Message}", e);
+        }
 
         string movedTo = MoveAside(path);
         Log.Error("Settings store '{0}' can not be read ({1}); it was moved to '{2}' and a new store was started.", path, reason, movedTo);

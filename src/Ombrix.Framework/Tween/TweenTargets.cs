@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
 
 namespace Ombrix.Framework.Tween;
 
@@ -10,9 +11,9 @@ internal static class TweenTargets
     [ThreadStatic] private static StringBuilder? t_Scratch;
     [ThreadStatic] private static List<string>? t_Tags;
 
-    public static bool CanFade(Component target) => false;
+    public static bool CanFade(Component target) => target is Renderer or Graphic or CanvasGroup;
 
-    public static bool CanType(Component target) => false;
+    public static bool CanType(Component target) => target is Text or TextMesh;
 
     public static Vector4 Read(TweenCore c)
     {
@@ -50,6 +51,9 @@ internal static class TweenTargets
 
     private static float ReadAlpha(Component target) => target switch
     {
+        Renderer r => r.Color.A,
+        Graphic g => g.Color.A,
+        CanvasGroup cg => cg.Alpha,
         _ => 1f,
     };
 
@@ -57,7 +61,9 @@ internal static class TweenTargets
     {
         switch (target)
         {
-            default: break;
+            case Renderer r: r.Color = r.Color.WithAlpha(alpha); break;
+            case Graphic g: g.Color = g.Color.WithAlpha(alpha); break;
+            case CanvasGroup cg: cg.Alpha = alpha; break;
         }
     }
 
@@ -67,7 +73,9 @@ internal static class TweenTargets
         int letters = (int)MathF.Round(progress * c.VisibleLength);
         if (letters == c.ShownCount) return;
         c.ShownCount = letters;
-        string shown = TypingText.Prefix(c.FullText!, letters, c.RichText, t_Scratch ??= new StringBuilder(), t_Tags ??= new List<string>());
+        string shown = letters >= c.VisibleLength
+            ? c.FullText!
+            : TypingText.Prefix(c.FullText!, letters, c.RichText, t_Scratch ??= new StringBuilder(), t_Tags ??= new List<string>());
         SetText((Component)c.Target!, shown);
     }
 
@@ -75,7 +83,8 @@ internal static class TweenTargets
     {
         switch (target)
         {
-            default: break;
+            case Text t: t.Value = text; break;
+            case TextMesh m: m.Text = text; break;
         }
     }
 }

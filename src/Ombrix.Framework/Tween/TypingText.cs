@@ -11,7 +11,7 @@ internal static class TypingText
         int n = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int tagEnd = richText ? TagEnd(text, i) : -1;
+            int tagEnd = TagEnd(text, i);
             if (tagEnd >= 0) { i = tagEnd; continue; }
             n++;
         }

@@ -1,4 +1,5 @@
 using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
 
 namespace Ombrix.Framework.UIForm;
 
@@ -47,12 +48,38 @@ public abstract class UIFormLogic : Component
     /// <summary>An open form was asked to come to the top.</summary>
     protected internal virtual void OnRefocus(object? userData) { }
 
-    /// <summary>The form's place changed: group depth and its depth in the group (the top form has the highest).</summary>
-    protected internal virtual void OnDepthChanged(int uiGroupDepth, int depthInUIGroup) { }
+    /// <summary>
+    /// The form's place changed: group depth and its depth in the group (the top form has the highest).
+    /// The base sorts the form's canvases: the root canvas goes to group × 1000 + depth × 100 plus the
+    /// order it had when the form was made, and every other canvas moves by the same step. Calling it
+    /// again for the same place changes nothing.
+    /// </summary>
+    protected internal virtual void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
+    {
+        var root = GameObject.GetComponent<Canvas>();
+        if (root == null) return;
+        int delta = uiGroupDepth * GroupDepthFactor + depthInUIGroup * FormDepthFactor + m_BaseSortingOrder - root.SortingOrder;
+        if (delta == 0) return;
+        m_Canvases ??= new List<Canvas>();
+        m_Canvases.Clear();
+        GameObject.GetComponentsInChildren(m_Canvases, includeInactive: true);
+        for (int i = 0; i < m_Canvases.Count; i++) m_Canvases[i].SortingOrder += delta;
+        m_Canvases.Clear();
+    }
+
+    public const int GroupDepthFactor = 1000;
+    public const int FormDepthFactor = 100;
+
+    private List<Canvas>? m_Canvases;
+    private int m_BaseSortingOrder;
+
+    /// <summary>Remembers the sorting order the template gave the root canvas, before the first depth change.</summary>
+    internal void CaptureBaseSortingOrder() => m_BaseSortingOrder = GameObject.GetComponent<Canvas>()?.SortingOrder ?? 0;
 
     protected internal override void OnCloned(CloneContext context)
     {
         m_UIForm = null;
         Available = false;
+        m_Canvases = null;
     }
 }

@@ -31,7 +31,7 @@ public sealed class UIModule : FrameworkModule
     private readonly Dictionary<int, Loading> m_Loading = new();
     private readonly Dictionary<string, Stack<GameObject>> m_Idle = new(StringComparer.Ordinal);
     private readonly List<UIForm> m_Scratch = new();
-    private readonly LoadAssetCallback m_OnLoaded;
+    private readonly Action<string, object?, string?, object?> m_OnLoaded;
     private ResourceModule? m_Resources;
     private EventModule? m_Events;
     private SceneWorld? m_World;
@@ -41,7 +41,8 @@ public sealed class UIModule : FrameworkModule
 
     public UIModule() { m_OnLoaded = OnTemplateLoaded; }
 
-    public override int Priority => 20;
+    /// <summary>Has no per-frame work; the high priority closes forms first at shutdown, before entities and the scene.</summary>
+    public override int Priority => 310;
 
     /// <summary>How many closed form instances are kept for reuse.</summary>
     public int InstanceCapacity { get; set; } = 16;
@@ -219,21 +220,30 @@ public sealed class UIModule : FrameworkModule
             Fail(loading, error);
             return;
         }
+        GameObject? instance = null;
         try
         {
-            Open(loading, (GameObject)asset!);
+            Open(loading, (GameObject)asset!, out instance);
         }
         catch (Exception e)
         {
-            Fail(loading, $"opening failed: {e.Message}");
+            // A logic that throws while opening leaves nothing half open behind.
             Log.Error("Form '{0}' ({1}) failed to open: {2}", loading.SerialId, assetPath, e);
+            if (m_Forms.Remove(loading.SerialId, out var broken))
+            {
+                broken.UIGroup.Remove(broken);
+                broken.UIGroup.Refresh();
+            }
+            if (instance != null && !instance.IsDestroyed) SceneWorld.Destroy(instance);
+            Fail(loading, $"opening failed: {e.Message}");
         }
     }
 
-    private void Open(Loading loading, GameObject template)
+    private void Open(Loading loading, GameObject template, out GameObject? instance)
     {
         var group = loading.Group!;
         var go = TakeIdle(loading.AssetName, out bool reused) ?? template.Clone(group.Root.Transform);
+        instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
         var logic = go.GetComponent<UIFormLogic>()!;
         var form = new UIForm(loading.SerialId, loading.AssetName, group, loading.PauseCovered, go, logic)
@@ -244,11 +254,16 @@ public sealed class UIModule : FrameworkModule
         };
         logic.Bind(form);
         m_Forms.Add(form.SerialId, form);
-        if (!reused) logic.OnInit(loading.UserData);
+        if (!reused)
+        {
+            logic.CaptureBaseSortingOrder();
+            logic.OnInit(loading.UserData);
+        }
         group.AddOnTop(form);
         go.SetActive(true);
         logic.SetAvailable(true);
         logic.OnOpen(loading.UserData);
+        instance = null;
         group.Refresh();
         float duration = (float)Stopwatch.GetElapsedTime(loading.StartTimestamp).TotalSeconds;
         m_Events?.FireNow(this, OpenUIFormSuccessEventArgs.Create(form, duration, loading.UserData));

@@ -173,13 +173,38 @@ public sealed class EntityModuleTests : IDisposable
         Assert.False(m_Game.Entities.IsLoadingEntity(-1));
     }
 
-    [Fact]
-    public void ShutdownHidesEveryEntityAsShutdown()
+    private sealed class BrokenLogic : EntityLogic
     {
-        m_Game.Entities.ShowEntity(-1, typeof(BoxLogic), BoxPath, "Scene");
+        protected internal override void OnShow(object? userData) => throw new InvalidOperationException("bad data");
+    }
+
+    [Fact]
+    public void ALogicThatThrowsWhileShowingLeavesNothingBehindAndReportsFailure()
+    {
+        m_Game.Entities.ShowEntity(-1, typeof(BrokenLogic), BoxPath, "Scene");
         m_Game.Frame();
-        m_Game.Entities.Shutdown();
-        Assert.Contains("hide -1", BoxLogic.Calls);
+
+        Assert.False(m_Game.Entities.HasEntity(-1));
+        Assert.Equal(0, m_Game.Entities.GetEntityGroup("Scene")!.EntityCount);
+        var failure = Assert.Single(m_Events);
+        Assert.Contains("bad data", failure);
+    }
+
+    private sealed class ShutdownProbe : EntityLogic
+    {
+        public static string? SeenAtHide;
+        protected internal override void OnHide(bool isShutdown, object? userData) =>
+            SeenAtHide = $"shutdown={isShutdown} destroyed={GameObject.IsDestroyed}";
+    }
+
+    [Fact]
+    public void ClosingTheGameHidesEveryEntityAsShutdownWhileItsObjectStillExists()
+    {
+        m_Game.Entities.ShowEntity(-1, typeof(ShutdownProbe), BoxPath, "Scene");
+        m_Game.Frame();
+        m_Game.Shutdown();
+        Assert.Equal("shutdown=True destroyed=False", ShutdownProbe.SeenAtHide);
         Assert.Equal(0, m_Game.Entities.EntityCount);
+        Assert.DoesNotContain(m_Events, e => e.StartsWith("hidden"));
     }
 }

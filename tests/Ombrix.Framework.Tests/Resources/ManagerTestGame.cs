@@ -65,9 +65,19 @@ public sealed class ManagerTestGame : IDisposable
         return full;
     }
 
+    private bool m_ShutDown;
+
+    /// <summary>Closes the game as the host does at exit.</summary>
+    public void Shutdown()
+    {
+        if (m_ShutDown) return;
+        m_ShutDown = true;
+        Root.Shutdown();
+    }
+
     public void Dispose()
     {
-        Root.Shutdown();
+        Shutdown();
         Log.RemoveSink(LogLines);
         try { Directory.Delete(ContentRoot, true); } catch (IOException) { }
     }

@@ -55,10 +55,10 @@ public sealed class ResourceModuleTests : IDisposable
             case "bytes": Assert.Equal(content, asset); break;
             case "audio": Assert.Equal(Path.GetFullPath(full), asset); break;
             case "texture":
-                var tex = Assert.IsType<TextureAsset>(asset);
-                Assert.Equal((64, 32), (tex.Width, tex.Height));
-                Assert.Equal((64, 32), m_Game.Resources.Textures.GetSize(tex.Handle));
-                Assert.Equal(path, m_Game.Resources.Textures.GetPath(tex.Handle));
+                var sprite = Assert.IsType<Sprite>(asset);
+                Assert.Equal((64f, 32f), (sprite.Rect.W, sprite.Rect.H));
+                Assert.Equal((64, 32), m_Game.Resources.Textures.GetSize(sprite.Texture));
+                Assert.Equal(path, m_Game.Resources.Textures.GetPath(sprite.Texture));
                 break;
         }
     }
@@ -132,6 +132,29 @@ public sealed class ResourceModuleTests : IDisposable
         Assert.NotSame(a, b);
         Assert.True(a.ActiveInHierarchy);
         Assert.NotNull(b.Transform.Find("Lid"));
+    }
+
+    private sealed class Waker : Component
+    {
+        public int Awakes;
+        protected internal override void OnAwake() => Awakes++;
+    }
+
+    [Fact]
+    public void ATemplateBuiltOnAnInactiveRootNeverWakesOnlyItsInstancesDo()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/Entities/W.prefab", () =>
+        {
+            var go = ResourceModule.CreateTemplateRoot("W");
+            go.AddComponent<Waker>();
+            return go;
+        });
+        var template = (GameObject)LoadAndWait("Assets/Game/Entities/W.prefab").Asset!;
+
+        var instance = ResourceModule.Instantiate(template);
+
+        Assert.Equal(0, template.GetComponent<Waker>()!.Awakes);
+        Assert.Equal(1, instance.GetComponent<Waker>()!.Awakes);
     }
 
     [Fact]

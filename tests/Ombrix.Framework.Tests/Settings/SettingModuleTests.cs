@@ -146,3 +146,86 @@ public class SettingModuleTests
         Assert.Throws<ArgumentException>(() => settings.GetInt(name!));
     }
 }
+
+public class SettingObjectTests
+{
+    public sealed class Info
+    {
+        public int Id;
+        public double Coin;
+        public DateTime Start;
+    }
+
+    [Fact]
+    public void RecordsAreStoredAsJsonText()
+    {
+        var settings = new SettingModule(new MemorySettingBackend());
+        settings.SetObject("FactoryInfo", new Info { Id = 2, Coin = 5, Start = new DateTime(2024, 1, 31, 13, 5, 9) });
+        Assert.Equal("{\"Id\":2,\"Coin\":5.0,\"Start\":\"01/31/2024 13:05:09\"}", settings.GetString("FactoryInfo"));
+        var back = settings.GetObject<Info>("FactoryInfo")!;
+        Assert.Equal((2, 5.0), (back.Id, back.Coin));
+    }
+
+    [Fact]
+    public void AbsentEmptyOrUnreadableRecordsReadNullAndABadOneIsLogged()
+    {
+        var log = new MemoryLogSink(currentThreadOnly: true);
+        Log.AddSink(log);
+        try
+        {
+            var settings = new SettingModule(new MemorySettingBackend());
+            var fallback = new Info { Id = 9 };
+            Assert.Null(settings.GetObject<Info>("OrderList"));
+            Assert.Same(fallback, settings.GetObject("OrderList", fallback));
+            settings.SetObject("OrderList", null);
+            Assert.Null(settings.GetObject("OrderList", fallback));
+            settings.SetString("OrderList", "{broken");
+            Assert.Null(settings.GetObject<Info>("OrderList"));
+            Assert.True(log.Contains(LogLevel.Error, "Setting 'OrderList' does not hold a readable Info"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void ShutdownSavesAndLaterChangesAreReportedNotLost()
+    {
+        var log = new MemoryLogSink(currentThreadOnly: true);
+        Log.AddSink(log);
+        try
+        {
+            var backend = new MemorySettingBackend();
+            var settings = new SettingModule(backend);
+            settings.SetInt("StepId", 4);
+            settings.Shutdown();
+            Assert.Equal(SettingValue.FromInt(4), backend.Stored["StepId"]);
+            settings.SetInt("StepId", 5);
+            Assert.True(log.Contains(LogLevel.Error, "Setting 'StepId' was changed after the settings store closed"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}
+
+public class SettingShutdownOrderTests
+{
+    private sealed class WritesOnShutdown(SettingModule settings) : Ombrix.Framework.Core.FrameworkModule
+    {
+        public override void Shutdown() => settings.SetBool("Setting.MusicMuted", true);
+    }
+
+    [Fact]
+    public void WhatOtherModulesWriteWhileShuttingDownIsSaved()
+    {
+        var backend = new MemorySettingBackend();
+        var settings = new SettingModule(backend);
+        var frames = new TestFrames(settings, new WritesOnShutdown(settings));
+        frames.Step();
+        frames.Root.Shutdown();
+        Assert.Equal(SettingValue.FromInt(1), backend.Stored["Setting.MusicMuted"]);
+    }
+}

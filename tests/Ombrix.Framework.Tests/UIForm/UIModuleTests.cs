@@ -174,6 +174,26 @@ public sealed class UIModuleTests : IDisposable
         Assert.Equal(new[] { "opened 1 frame 0", "closed 1", "opened 2 frame 1" }, m_Events);
     }
 
+    private sealed class BrokenForm : UIFormLogic
+    {
+        protected internal override void OnOpen(object? userData) => throw new InvalidOperationException("bad form data");
+    }
+
+    [Fact]
+    public void AFormThatThrowsWhileOpeningLeavesNothingBehindAndReportsFailure()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/UI/UI_Main/Broken.prefab", () => { var go = new GameObject("Broken"); go.AddComponent<BrokenForm>(); return go; });
+        int hud = m_Game.UI.OpenUIForm(HudPath, "Default");
+        m_Game.Frame();
+        int id = m_Game.UI.OpenUIForm("Assets/Game/UI/UI_Main/Broken.prefab", "Default", 0, pauseCoveredUIForm: true);
+        m_Game.Frame();
+
+        Assert.False(m_Game.UI.HasUIForm(id));
+        Assert.Equal(1, m_Game.UI.GetUIGroup("Default")!.UIFormCount);
+        Assert.Contains("bad form data", m_Events[^1]);
+        Assert.True(m_Game.UI.GetUIForm(hud)!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Assets/Game/UI/UI_Main/Missing.prefab", "Default", "Missing.prefab")]
     [InlineData(HudPath, "Nowhere", "Nowhere")]
@@ -187,5 +207,47 @@ public sealed class UIModuleTests : IDisposable
         Assert.StartsWith($"failed {id}", failure);
         Assert.Contains(expected, failure);
         Assert.False(m_Game.UI.IsLoadingUIForm(id));
+    }
+}
+
+[Collection(ManagerCollection.Name)]
+public sealed class UIFormDepthTests : IDisposable
+{
+    private sealed class PlainForm : UIFormLogic { }
+
+    private readonly ManagerTestGame m_Game = new();
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void CanvasSortingFollowsGroupDepthAndDepthInGroup()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/UI/UI_Main/Panel.prefab", () =>
+        {
+            var go = new GameObject("Panel");
+            go.AddComponent<Ombrix.Framework.UI.Canvas>().SortingOrder = 3;
+            go.AddComponent<PlainForm>();
+            var inner = new GameObject("Popup", go.Transform);
+            var c = inner.AddComponent<Ombrix.Framework.UI.Canvas>();
+            c.OverrideSorting = true;
+            c.SortingOrder = 5;
+            inner.SetActive(false);
+            return go;
+        });
+        m_Game.UI.AddUIGroup("Default", 2);
+        int a = m_Game.UI.OpenUIForm("Assets/Game/UI/UI_Main/Panel.prefab", "Default");
+        int b = m_Game.UI.OpenUIForm("Assets/Game/UI/UI_Main/Panel.prefab", "Default");
+        m_Game.Frame();
+
+        Ombrix.Framework.UI.Canvas Root(int id) => m_Game.UI.GetUIForm(id)!.GameObject.GetComponent<Ombrix.Framework.UI.Canvas>()!;
+        Ombrix.Framework.UI.Canvas Inner(int id) => m_Game.UI.GetUIForm(id)!.GameObject.Transform.Find("Popup")!.GameObject.GetComponent<Ombrix.Framework.UI.Canvas>()!;
+        Assert.Equal(2000 + 100 + 3, Root(a).SortingOrder);
+        Assert.Equal(2000 + 200 + 3, Root(b).SortingOrder);
+        Assert.Equal(2000 + 200 + 5, Inner(b).SortingOrder);
+
+        m_Game.UI.CloseUIForm(b);
+        m_Game.UI.GetUIGroup("Default")!.Depth = 1;
+        Assert.Equal(1000 + 100 + 3, Root(a).SortingOrder);
+        Assert.Equal(1000 + 100 + 5, Inner(a).SortingOrder);
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Ombrix.Framework.Scene;
+
+namespace Ombrix.Framework.Tests.Scene;
+
+public class AnimatorTests
+{
+    private static (SceneWorld World, Animator Animator, GameObject Dust) Build()
+    {
+        var world = new SceneWorld { RethrowUpdateErrors = true };
+        var root = new GameObject("Effect", world);
+        var dust = new GameObject("Dust", root.Transform);
+        var rise = new AnimationClip("Rise", 1f)
+            .AddTrack("Dust", AnimatedProperty.PositionY, new Keyframe(0, 0), new Keyframe(1, 2))
+            .AddTrack("Dust", AnimatedProperty.Active, new Keyframe(0, 1));
+        var hide = new AnimationClip("Hide", 0f).AddTrack("Dust", AnimatedProperty.Active, new Keyframe(0, 0));
+        var controller = new AnimatorController()
+            .AddState("Idle", hide)
+            .AddState("Playing", rise)
+            .AddState("Done")
+            .AddBoolTransition("Playing", true, "Playing")
+            .AddBoolTransition("Playing", false, "Idle")
+            .AddExitTransition("Playing", "Done");
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        return (world, animator, dust);
+    }
+
+    [Fact]
+    public void BoolParameterDrivesStatesAndClipsMoveChildren()
+    {
+        var (world, animator, dust) = Build();
+        Assert.Equal("Idle", animator.CurrentState);
+        Assert.False(dust.ActiveSelf);
+
+        animator.SetBool("Playing", true);
+        Assert.Equal("Playing", animator.CurrentState);
+        Assert.True(dust.ActiveSelf);
+        for (int i = 0; i < 5; i++) world.Update(0.1f, 0.1f);
+        Assert.Equal(1f, dust.Transform.LocalPosition.Y, 3);
+
+        for (int i = 0; i < 6; i++) world.Update(0.1f, 0.1f);
+        Assert.Equal("Done", animator.CurrentState);
+        Assert.Equal(2f, dust.Transform.LocalPosition.Y, 3);
+
+        animator.SetBool("Playing", false);
+        Assert.Equal("Idle", animator.CurrentState);
+        Assert.False(dust.ActiveSelf);
+    }
+
+    [Fact]
+    public void StateCallbackAndTriggerAndClone()
+    {
+        var world = new SceneWorld { RethrowUpdateErrors = true };
+        var go = new GameObject("Bubble", world);
+        var entered = new List<string>();
+        var controller = new AnimatorController()
+            .AddState("Hidden")
+            .AddState("Show", new AnimationClip("Pop", 0.5f).AddTrack("", AnimatedProperty.ScaleX, new Keyframe(0, 0), new Keyframe(0.5f, 1)), a => entered.Add(a.GameObject.Name))
+            .AddTrigger("Pop", "Show");
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        go.SetActive(false);
+        var copy = go.Clone();
+        copy.Name = "Copy";
+        copy.SetActive(true);
+
+        copy.GetComponent<Animator>()!.SetTrigger("Pop");
+
+        Assert.Equal(new[] { "Copy" }, entered);
+        Assert.Equal("Hidden", animator.CurrentState);
+        Assert.Equal(0f, copy.Transform.LocalScale.X);
+    }
+}
