@@ -57,8 +57,7 @@ public sealed class TextDrawer
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0)
         {
             float o = MathF.Max(1f, MathF.Round(c.OutlineWidth * fit.Scale));
-            var oc = c.OutlineColor;
-            oc.A = (byte)(oc.A * c.Color.A / 255);
+            var oc = c.OutlineColor; // already faded with the text by the engine
             for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
             {
