@@ -72,6 +72,7 @@ public sealed class DesktopWindow
                 Console.Error.WriteLine(startError);
                 return ExitCodes.CannotStart;
             }
+            audio.ContentRoot = game.ContentRoot;
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);

@@ -22,7 +22,7 @@ public sealed class RaylibSoundBackend : ISoundBackend, IDisposable
         public bool Active;
     }
 
-    private readonly string m_ContentRoot;
+    private string m_ContentRoot;
     private readonly List<Raylib_cs.Sound> m_Clips = new();
     private readonly List<string> m_ClipPaths = new();
     private readonly Dictionary<string, int> m_ClipIds = new(StringComparer.Ordinal);
@@ -30,6 +30,13 @@ public sealed class RaylibSoundBackend : ISoundBackend, IDisposable
     private NullSoundBackend? m_Silent;
 
     public RaylibSoundBackend(string contentRoot) { m_ContentRoot = contentRoot; }
+
+    /// <summary>Folder asset paths are relative to; the game's own once it has started.</summary>
+    public string ContentRoot
+    {
+        get => m_ContentRoot;
+        set => m_ContentRoot = value;
+    }
 
     /// <summary>Whether a device was opened; false means silent.</summary>
     public bool Available { get; private set; }

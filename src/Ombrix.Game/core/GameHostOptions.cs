@@ -38,6 +38,12 @@ public sealed class GameHostOptions
     /// <summary>What the platform does for the game outside it (opening a web page).</summary>
     public IBridgeHost? BridgeHost { get; set; }
 
+    /// <summary>Templates registered after the game's own (tools and tests add objects of their own).</summary>
+    public IList<ITemplateSource> ExtraTemplates { get; } = new List<ITemplateSource>();
+
+    /// <summary>Scene builders registered after the game's own.</summary>
+    public IList<ISceneBuilder> ExtraSceneBuilders { get; } = new List<ISceneBuilder>();
+
     /// <summary>Viewport size in pixels until the window reports its own.</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;

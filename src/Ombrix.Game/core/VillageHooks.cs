@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Ombrix;
 
-/// <summary>The village scene object as the business mode drives it.</summary>
+/// <summary>
+/// The village scene object as the business mode drives it. A scene component implements OnUpdate explicitly:
+/// the mode, not the engine's component update, runs the village each frame.
+/// </summary>
 public interface IVillageScene
 {
     /// <summary>Set by the mode before the one call of <see cref="Initialize"/> per scene load.</summary>

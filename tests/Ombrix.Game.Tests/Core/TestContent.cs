@@ -1,0 +1,51 @@
+using Ombrix.Framework.Resources;
+
+namespace Ombrix.Game.Tests.Core;
+
+/// <summary>
+/// A private copy of the shipped configuration (configs, tables, dictionary) that a test may change, so a broken
+/// table or a test-only form or scene does not touch the real content.
+/// </summary>
+public sealed class TestContent : IDisposable
+{
+    public TestContent()
+    {
+        string source = ResourceModule.FindContentRoot(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("No folder with Assets/Game above the test folder.");
+        Root = Path.Combine(Path.GetTempPath(), "ombrix-content-" + Guid.NewGuid().ToString("N"));
+        foreach (string folder in new[] { "Configs", "DataTables", "Localization" })
+            CopyFolder(Path.Combine(source, "Assets", "Game", folder), Path.Combine(Root, "Assets", "Game", folder));
+    }
+
+    public string Root { get; }
+
+    public string TablePath(string name) => Path.Combine(Root, "Assets", "Game", "DataTables", name + ".txt");
+
+    /// <summary>Replaces the cells of the row with the given id (cell 1) in a shipped table.</summary>
+    public void SetRow(string table, int id, params string[] cellsAfterId)
+    {
+        string path = TablePath(table);
+        var lines = File.ReadAllLines(path).ToList();
+        string idText = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int index = lines.FindIndex(l => !l.StartsWith('#') && l.Split('\t') is { Length: > 1 } c && c[1] == idText);
+        string row = "\t" + idText + "\t" + string.Join("\t", cellsAfterId);
+        if (index >= 0) lines[index] = row; else lines.Add(row);
+        File.WriteAllLines(path, lines);
+    }
+
+    /// <summary>Appends a raw line to a table.</summary>
+    public void AppendLine(string table, string line) => File.AppendAllText(TablePath(table), line + "\n");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); }
+        catch (IOException) { }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (string dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}
