@@ -86,12 +86,68 @@ public sealed class RaylibSoundBackendTests : IDisposable
     }
 
     [Fact]
-    public void WhenEveryVoiceIsBusyANewSoundIsDropped()
+    public void LoopsKeepPlayingWhileFedUntilStopped()
+    {
+        Assert.True(m_Backend.TryLoad("Assets/Game/Sounds/tone.wav", out int clip, out _));
+        int loop = m_Backend.Play(clip, loop: true, volume: 0.01f);
+        for (int i = 0; i < 100; i++) m_Backend.Update();
+        Assert.True(m_Backend.IsPlaying(loop));
+        m_Backend.Stop(loop);
+        m_Backend.Update();
+        Assert.False(m_Backend.IsPlaying(loop));
+    }
+
+    [Fact]
+    public void WhenEveryLoopIsBusyANewOneIsDropped()
     {
         Assert.True(m_Backend.TryLoad("Assets/Game/Sounds/tone.wav", out int clip, out _));
         var voices = new HashSet<int>();
-        for (int i = 0; i < RaylibSoundBackend.MaxVoices; i++) Assert.True(voices.Add(m_Backend.Play(clip, true, 0.001f)));
-        Assert.Equal(0, m_Backend.Play(clip, false, 0.01f));
+        for (int i = 0; i < RaylibSoundBackend.MaxLoops; i++) Assert.True(voices.Add(m_Backend.Play(clip, true, 0.001f)));
+        Assert.DoesNotContain(0, voices);
+        Assert.Equal(0, m_Backend.Play(clip, true, 0.01f));
         Assert.Equal(0, m_Backend.Play(999, false, 1f));
+    }
+
+    [Fact]
+    public void UnloadedClipStopsItsVoicesAndCanBeLoadedAgain()
+    {
+        Assert.True(m_Backend.TryLoad("Assets/Game/Sounds/tone.wav", out int clip, out _));
+        int loop = m_Backend.Play(clip, true, 0.01f);
+        m_Backend.Unload(clip);
+        Assert.False(m_Backend.IsPlaying(loop));
+        Assert.Equal(0, m_Backend.Play(clip, true, 0.01f));
+        Assert.True(m_Backend.TryLoad("Assets/Game/Sounds/tone.wav", out int again, out _));
+        Assert.NotEqual(0, m_Backend.Play(again, true, 0.01f));
+    }
+
+    [Fact]
+    public void EveryShippedSoundDecodes()
+    {
+        string? root = Ombrix.Desktop.Hosting.ContentRoot.Find();
+        Assert.NotNull(root);
+        var shipped = Directory.GetFiles(Path.Combine(root!, "Assets", "Game"), "*.mp3", SearchOption.AllDirectories);
+        Assert.NotEmpty(shipped);
+        m_Backend.ContentRoot = root!;
+        var failed = new List<string>();
+        foreach (var file in shipped)
+        {
+            string asset = Path.GetRelativePath(root!, file).Replace('\\', '/');
+            int voice = 0;
+            if (!m_Backend.TryLoad(asset, out int h, out string? error) || (voice = m_Backend.Play(h, loop: true, volume: 0.001f)) == 0)
+                failed.Add($"{asset}: {error ?? "did not start"}");
+            m_Backend.Stop(voice);
+        }
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
+    }
+
+    [Theory]
+    [InlineData("a.mp3", 11520, 1152, 9216)]   // the game's MP3s: one warm-up frame at each end
+    [InlineData("a.MP3", 3456, 1152, 1152)]
+    [InlineData("a.mp3", 2304, 0, 2304)]      // nothing between the two frames: played whole
+    [InlineData("a.mp3", 10000, 0, 10000)]    // not whole frames: not ours, played whole
+    [InlineData("a.wav", 11520, 0, 11520)]
+    public void OnlyTheGamesMp3sLoseTheirWarmUpFrames(string path, int frames, int start, int count)
+    {
+        Assert.Equal((start, count), SoundClip.PlayRange(path, frames));
     }
 }
