@@ -56,6 +56,7 @@ public sealed class DesktopWindow
         Raylib.SetTargetFPS(frames > 0 ? 0 : FramesPerSecond);
 
         string? contentRoot = ContentRoot.Find();
+        if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
         var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
@@ -129,6 +130,19 @@ public sealed class DesktopWindow
             if (last) break;
         }
         return exit;
+    }
+
+    /// <summary>The coin from the game's own art stands for the game in the task bar.</summary>
+    private const string IconAsset = "Assets/Game/Textures/Icon/Coin.png";
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return; // a plain window icon is no reason to complain
+        Image icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>The default window keeps its portrait shape but never runs off a small screen.</summary>
