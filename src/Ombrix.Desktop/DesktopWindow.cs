@@ -18,7 +18,12 @@ public sealed class DesktopWindow
     /// <summary>A stall (window dragged, machine asleep) counts as at most this long, so animations do not jump.</summary>
     private const float MaxStep = 0.1f;
 
+    /// <summary>Frames that may load textures and glyphs before drawing is expected to allocate nothing.</summary>
+    private const int WarmUpFrames = 2;
+
     private readonly DesktopOptions m_Options;
+    private long m_DrawAllocated;
+    private int m_DrawFramesCounted;
 
     public DesktopWindow(DesktopOptions options) { m_Options = options; }
 
@@ -122,13 +127,21 @@ public sealed class DesktopWindow
             DateTime shotTime = DateTime.UtcNow.AddSeconds(-1);
 
             Raylib.BeginDrawing();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list, fit, ww, wh);
+            if (frame > WarmUpFrames)
+            {
+                m_DrawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                m_DrawFramesCounted++;
+            }
             if (f12) ScreenCapture.Save(ScreenCapture.NextPath());
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
             Raylib.EndDrawing();
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
             if (last) break;
         }
+        if (frames > 0 && m_DrawFramesCounted > 0)
+            Log.Info("Drawing allocated {0} bytes over {1} frames after the first {2}.", m_DrawAllocated, m_DrawFramesCounted, WarmUpFrames);
         return exit;
     }
 

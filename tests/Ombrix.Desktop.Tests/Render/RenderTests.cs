@@ -54,6 +54,15 @@ public class RenderTests : IDisposable
     }
 
     [DisplayFact]
+    public void DrawingAFrameAllocatesNothingOnceWarm()
+    {
+        string shot = Path.Combine(m_Folder, "warm.png");
+        var r = DesktopProcess.Run(new[] { "--render-test-scene", "--frames", "8", "--size", "540x960", "--screenshot", shot });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Contains("Drawing allocated 0 bytes over 6 frames", r.Output);
+    }
+
+    [DisplayFact]
     public void TextIsDrawnAsGlyphsInsideItsRect()
     {
         using var s = Draw(540, 960, out _);
