@@ -28,10 +28,10 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
 
     private StationWork? m_Work;
     private bool m_MakingLoading;
-    private readonly EventHandler<GameEventArgs> m_OnTakeOut;
-    private readonly EventHandler<GameEventArgs> m_OnShowSuccess;
-    private readonly EventHandler<GameEventArgs> m_OnTouchBubble;
-    private readonly EventHandler<GameEventArgs> m_OnTouchAccelerate;
+    private EventHandler<GameEventArgs> m_OnTakeOut;
+    private EventHandler<GameEventArgs> m_OnShowSuccess;
+    private EventHandler<GameEventArgs> m_OnTouchBubble;
+    private EventHandler<GameEventArgs> m_OnTouchAccelerate;
 
     protected BaseStation()
     {
@@ -39,6 +39,18 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         m_OnShowSuccess = OnShowEntitySuccess;
         m_OnTouchBubble = OnTouchStationBubble;
         m_OnTouchAccelerate = OnTouchAccelerate;
+    }
+
+    // A copy of the template must not answer events through the template's handlers.
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_OnTakeOut = OnTakeOut;
+        m_OnShowSuccess = OnShowEntitySuccess;
+        m_OnTouchBubble = OnTouchStationBubble;
+        m_OnTouchAccelerate = OnTouchAccelerate;
+        m_Work = null;
+        m_MakingLoading = false;
     }
 
     public StationData? Data { get; private set; }

@@ -20,18 +20,31 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
     private RectTransform? m_TouchArea;
     private GameObject? m_OrderPanel;
     private FactoryFormData? m_Data;
-    private readonly List<DRMaterial> m_Materials = new();
-    private readonly List<MaterialItem> m_Cells = new();
+    private List<DRMaterial> m_Materials = new();
+    private List<MaterialItem> m_Cells = new();
     private int m_SelectedMaterialId = -1;
     private DRFactory? m_Factory;
-    private readonly EventHandler<GameEventArgs> m_OnDataSource;
-    private readonly EventHandler<GameEventArgs> m_OnTakeOut;
-    private readonly EventHandler<GameEventArgs> m_OnStationWork;
-    private readonly Action<GameObject, int> m_OnCellBind;
-    private readonly Action<GameObject> m_OnCellReturned;
+    private EventHandler<GameEventArgs> m_OnDataSource;
+    private EventHandler<GameEventArgs> m_OnTakeOut;
+    private EventHandler<GameEventArgs> m_OnStationWork;
+    private Action<GameObject, int> m_OnCellBind;
+    private Action<GameObject> m_OnCellReturned;
 
     public FactoryForm()
     {
+        m_OnDataSource = OnProductDataSource;
+        m_OnTakeOut = OnTakeOut;
+        m_OnStationWork = OnStationWork;
+        m_OnCellBind = OnCellBind;
+        m_OnCellReturned = OnCellReturned;
+    }
+
+    // A copy of the template gets its own lists and handlers.
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_Materials = new List<DRMaterial>();
+        m_Cells = new List<MaterialItem>();
         m_OnDataSource = OnProductDataSource;
         m_OnTakeOut = OnTakeOut;
         m_OnStationWork = OnStationWork;

@@ -75,6 +75,7 @@ public static class FactoryFormTemplate
         UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -176f), new Vector2(300f, 48f), "", 34, Ink);
         UIKit.Label("TxtDuration", cell.Transform, UIKit.BottomLeft, new Vector2(86f, 40f), new Vector2(150f, 40f), "", 28, UIKit.Rgb(0x7A5A3A));
         UIKit.Label("TxtCount", cell.Transform, UIKit.BottomRight, new Vector2(-84f, 40f), new Vector2(160f, 40f), "", 28, UIKit.Rgb(0x3A6A2A));
+        cell.AddComponent<MaterialItem>();
         return cell;
     }
 }

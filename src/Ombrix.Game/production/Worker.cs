@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ombrix.Framework.Events;
+using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
 namespace Ombrix;
@@ -17,9 +18,16 @@ public sealed class Worker : RoleBase
     /// <summary>1 while some worker shows a talking bubble.</summary>
     public static int BubbleCounter { get; private set; }
 
-    private readonly EventHandler<GameEventArgs> m_OnWorkerBubble;
+    private EventHandler<GameEventArgs> m_OnWorkerBubble;
 
     public Worker() { m_OnWorkerBubble = OnWorkerBubble; }
+
+    // A copy of the template must not answer events through the template's handler.
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_OnWorkerBubble = OnWorkerBubble;
+    }
 
     public bool ToLeft { get; private set; }
     public bool Walking { get; private set; }
