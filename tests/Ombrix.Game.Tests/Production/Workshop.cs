@@ -1,3 +1,4 @@
+using Ombrix.Game.Tests.Core;
 using Ombrix.Host;
 
 namespace Ombrix.Game.Tests.Production;
@@ -6,6 +7,18 @@ namespace Ombrix.Game.Tests.Production;
 public static class Workshop
 {
     /// <summary>A new game past the tutorial, ready, with the first workshop's station shown.</summary>
+    /// <summary>Content the test may change, with the village scene beside the tables.</summary>
+    public static TestContent Content()
+    {
+        var content = new TestContent();
+        string source = Framework.Resources.ResourceModule.FindContentRoot(AppContext.BaseDirectory)!;
+        string from = Path.Combine(source, "Assets", "Game", "Scenes");
+        string to = Path.Combine(content.Root, "Assets", "Game", "Scenes");
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        return content;
+    }
+
     public static TestDriver StartReady(int seed = 1, Action<GameHostOptions>? configure = null)
     {
         var game = TestDriver.StartNew(seed, configure: o =>
@@ -61,6 +74,27 @@ public static class Workshop
         game.TapWorld(station.Transform.Position + new System.Numerics.Vector3(0f, 0.3f, 0f));
         game.RunFrames(1);
     }
+
+    /// <summary>Waits for the message form to show a term.</summary>
+    public static void WaitMessage(TestDriver game, string term) =>
+        game.RunUntil(() => game.FindForm<MessageForm>() is { Available: true, Data.Term: var t } && t == term, 60, $"the message '{term}'");
+
+    public static bool MessageShown(TestDriver game, string term) =>
+        game.FindForm<MessageForm>() is { Available: true, Data.Term: var t } && t == term;
+
+    /// <summary>Runs until the station's batch is finished (the frames pass on the game clock).</summary>
+    public static void WaitFinished(TestDriver game, BaseStation station) =>
+        game.RunUntil(() => station.MaterialInfo is { Finished: true }, 30 * 200, "the batch being finished");
+
+    /// <summary>Fills the warehouse with straw until only <paramref name="room"/> units fit.</summary>
+    public static void FillWarehouse(int room)
+    {
+        var inventory = Mode.Inventory!;
+        int add = inventory.Capacity - inventory.Count - room;
+        if (add > 0) Assert.True(inventory.AddInventory(Inventory.MaterialCategory, 2, add));
+    }
+
+    public static LocalHostActivity Host => (LocalHostActivity)((MobileSDKComponent)GameEntry.MobileSDK).Host!;
 
     public static int Stock(int materialId) => Mode.Inventory!.GetInventoryQuantity(Inventory.MaterialCategory, materialId);
 }
