@@ -86,7 +86,7 @@ public static class Workshop
     public static void WaitFinished(TestDriver game, BaseStation station) =>
         game.RunUntil(() => station.MaterialInfo is { Finished: true }, 30 * 200, "the batch being finished");
 
-    /// <summary>Fills the warehouse with straw until only <paramref name="room"/> units fit.</summary>
+    /// <summary>Fills the warehouse with cotton until only <paramref name="room"/> units fit.</summary>
     public static void FillWarehouse(int room)
     {
         var inventory = Mode.Inventory!;
