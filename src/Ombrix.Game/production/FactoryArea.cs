@@ -238,7 +238,9 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
             }
             ShowDecoration(true);
         }
-        if (m_Factory != null && m_Stations.Count < MaxStations) RequestStation(m_Stations.Count, true);
+        // Only stations the saved record owns: a repeated or stray event adds none.
+        if (m_Factory != null && m_WorkshopInfo != null && m_Stations.Count < Math.Min(m_WorkshopInfo.StationCount, MaxStations))
+            RequestStation(m_Stations.Count, true);
         m_Building = false;
     }
 
