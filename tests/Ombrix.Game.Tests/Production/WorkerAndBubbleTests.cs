@@ -112,7 +112,7 @@ public class WorkerAndBubbleTests
         Workshop.TapMaterial(game, 6);
         var station = Workshop.Station(1, 0)!;
         game.RunUntil(() => station.HasBubble(), 30, "the bubble");
-        var at = GameEntry.World.MainCamera!.WorldToScreen(station.GetBubble()!.Transform.Position + new Vector3(0f, 0.4f, 0f));
+        var at = Workshop.TapPoint(station.GetBubble()!);
         game.Drag(at, at + new Vector2(0f, 14f), 3);
         game.RunFrames(3);
         Assert.Equal(0, station.AccelerateId);

@@ -96,5 +96,19 @@ public static class Workshop
 
     public static LocalHostActivity Host => (LocalHostActivity)((MobileSDKComponent)GameEntry.MobileSDK).Host!;
 
+    /// <summary>The screen point of the middle of an object's tap box.</summary>
+    public static System.Numerics.Vector2 TapPoint(Framework.Scene.Component target)
+    {
+        var box = target.GameObject.GetComponent<Framework.Scene.BoxCollider2D>()!;
+        var c = box.WorldCenter;
+        return GameEntry.World.MainCamera!.WorldToScreen(new System.Numerics.Vector3(c.X, c.Y, 0f));
+    }
+
+    public static void TapBubble(TestDriver game, BaseStation station)
+    {
+        var p = TapPoint(station.GetBubble()!);
+        game.TapScreen(p.X, p.Y);
+    }
+
     public static int Stock(int materialId) => Mode.Inventory!.GetInventoryQuantity(Inventory.MaterialCategory, materialId);
 }
