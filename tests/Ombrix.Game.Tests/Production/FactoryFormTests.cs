@@ -102,6 +102,23 @@ public class FactoryFormTests
     }
 
     [Fact]
+    public void An_empty_station_lets_taps_through_to_its_workshop_and_a_busy_one_takes_them()
+    {
+        using var game = Workshop.StartReady();
+        var station = Workshop.Station(1, 0)!;
+        var events = Framework.Input.EventSystem.Current!;
+        var at = GameEntry.World.MainCamera!.WorldToScreen(station.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.False(station.Touchable);
+        Assert.Same(Workshop.Area(1).GameObject, events.RaycastColliders(at));
+
+        Workshop.OpenForm(game, 1);
+        Workshop.TapMaterial(game, 6);
+        at = GameEntry.World.MainCamera!.WorldToScreen(station.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(station.Touchable);
+        Assert.Same(station.GameObject, events.RaycastColliders(at));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_form()
     {
         using var game = Workshop.StartReady();
