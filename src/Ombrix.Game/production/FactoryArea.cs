@@ -36,6 +36,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     private readonly List<int> m_EffectIds = new();
     private WorkshopInfo? m_WorkshopInfo;
     private bool m_Building;
+    private int m_DecorationEntityId;
     private DRFactory? m_Factory;
     private readonly EventHandler<GameEventArgs> m_OnShowSuccess;
     private readonly EventHandler<GameEventArgs> m_OnStationWork;
@@ -100,6 +101,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         m_Stations.Clear();
         m_AnimationShow?.Rewind();
         m_Building = false;
+        m_DecorationEntityId = 0;
         this.StopAllSequences();
     }
 
@@ -163,9 +165,28 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         InternalShowStation(index, animated);
     }
 
+    /// <summary>
+    /// The build menu put an affiliated facility to use: this workshop's decoration appears once the build form
+    /// has closed, unless a construction is showing it anyway.
+    /// </summary>
+    public void OnAffiliatedFacilityUsed(int facilityId)
+    {
+        if (facilityId != m_DecorationId || m_DecorationId == 0 || m_WorkshopInfo == null) return;
+        this.StartSequence(DecorationAfterBuildForm());
+    }
+
+    private IEnumerator DecorationAfterBuildForm()
+    {
+        var ui = GameEntry.UI;
+        while (ui.HasUIForm(UIFormId.BuildForm) || ui.IsLoadingUIForm(UIFormId.BuildForm)) yield return null;
+        if (!m_Building) ShowDecoration(true);
+    }
+
     private void ShowDecoration(bool animated)
     {
         if (m_DecorationId == 0 || m_DecorationPoint == null) return;
+        // One decoration per slot, however often it is shown or bought.
+        if (m_DecorationEntityId != 0 && (GameEntry.Entity.HasEntity(m_DecorationEntityId) || GameEntry.Entity.IsLoadingEntity(m_DecorationEntityId))) return;
         var info = Mode?.FactoryInfo;
         if (info == null || !info.HasAffiliatedFacility(m_DecorationId)) return;
         var row = GameEntry.DataTable.GetDataTable<DROtherFacility>()?.GetDataRow(m_DecorationId);
@@ -175,6 +196,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
             Position = m_DecorationPoint.Position,
             UseNativeScale = true,
         };
+        m_DecorationEntityId = data.Id;
         GameEntry.Entity.ShowDecoration(data);
     }
 

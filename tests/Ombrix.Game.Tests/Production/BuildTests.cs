@@ -105,4 +105,39 @@ public class BuildTests
         game.RunSeconds(1f);
         Assert.Equal(2, area.Stations.Count);
     }
+
+    private static int Decorations(TestDriver game)
+    {
+        var entities = new List<Framework.Entity.Entity>();
+        GameEntry.Entity.GetAllLoadedEntities(entities);
+        return entities.Count(e => e.Logic is Decoration);
+    }
+
+    [Fact]
+    public void The_workshop_decoration_appears_once_bought_after_the_build_form_closes_and_only_once()
+    {
+        using var game = Start();
+        var area = Workshop.Area(1);
+        game.RunFrames(10);
+        int before = Decorations(game);
+
+        OpenBuildForm(game);
+        Workshop.Mode.FactoryInfo!.SaveAffiliatedFacility(1, 7, 1, true, true);
+        area.OnAffiliatedFacilityUsed(1);
+        game.RunFrames(10);
+        Assert.Equal(before, Decorations(game));
+
+        CloseBuildForm();
+        game.RunUntil(() => Decorations(game) == before + 1, 60, "the decoration");
+        area.OnAffiliatedFacilityUsed(1);
+        area.OnAffiliatedFacilityUsed(2); // another workshop's decoration
+        game.RunFrames(10);
+        Assert.Equal(before + 1, Decorations(game));
+
+        // Owned when the village opens: shown with the workshop.
+        game.Restart();
+        Workshop.WaitReady(game);
+        game.RunFrames(10);
+        Assert.Equal(before + 1, Decorations(game));
+    }
 }
