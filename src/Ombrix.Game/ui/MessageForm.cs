@@ -24,11 +24,11 @@ public sealed class MessageForm : UIFormBase
         m_PanelContent = Transform.Find("PanelContent")?.GameObject;
         m_TxtMessage = Find("PanelContent/TxtMessage");
         m_PanelResource = Transform.Find("PanelContent/PanelResource")?.GameObject;
-        m_TxtCoin = Find("PanelContent/PanelResource/TxtCoin");
-        m_TxtDiamond = Find("PanelContent/PanelResource/TxtDiamond");
-        m_TxtWood = Find("PanelContent/PanelResource/TxtWood");
-        m_TxtSteel = Find("PanelContent/PanelResource/TxtSteel");
-        m_TxtCement = Find("PanelContent/PanelResource/TxtCement");
+        m_TxtCoin = Find("PanelContent/PanelResource/LineCoin/TxtCoin");
+        m_TxtDiamond = Find("PanelContent/PanelResource/LineDiamond/TxtDiamond");
+        m_TxtWood = Find("PanelContent/PanelResource/LineWood/TxtWood");
+        m_TxtSteel = Find("PanelContent/PanelResource/LineSteel/TxtSteel");
+        m_TxtCement = Find("PanelContent/PanelResource/LineCement/TxtCement");
         var anims = new List<TweenAnimation>();
         m_PanelContent?.GetComponents(anims);
         m_AnimationShow = anims.Count > 0 ? anims[0] : null;
