@@ -68,6 +68,7 @@ public sealed class RenderContext
 
     public ref DrawCommand AddQuad(in Matrix4x4 localToWorld, RectF local, Sprite? sprite, Color color)
     {
+        if (color.A * Alpha <= 0.5f / 255f) return ref Discard();
         ref var cmd = ref AddOriented(DrawKind.Quad, localToWorld, local);
         if (LastCulled) return ref cmd;
         cmd.Color = Tint(color);
@@ -82,6 +83,7 @@ public sealed class RenderContext
     /// <summary>Adds text; <paramref name="fontSize"/> is in local units and converted to viewport pixels.</summary>
     public ref DrawCommand AddText(in Matrix4x4 localToWorld, RectF local, string text, float fontSize, Color color, TextAnchor anchor, bool wrap = false)
     {
+        if (color.A * Alpha <= 0.5f / 255f) return ref Discard();
         ref var cmd = ref AddOriented(DrawKind.Text, localToWorld, local);
         if (LastCulled) return ref cmd;
         cmd.Text = text;
@@ -142,9 +144,7 @@ public sealed class RenderContext
         var clip = m_Clips[m_ClipDepth];
         if (w <= 0 || h <= 0 || c.X + radius < clip.X || c.X - radius > clip.X + clip.W || c.Y + radius < clip.Y || c.Y - radius > clip.Y + clip.H)
         {
-            LastCulled = true;
-            m_Discard = default;
-            return ref m_Discard;
+            return ref Discard();
         }
         LastCulled = false;
 
@@ -157,6 +157,14 @@ public sealed class RenderContext
         cmd.Rotation = MathF.Abs(angle) < 0.001f ? 0f : angle;
         cmd.FlipX = mirrored;
         return ref cmd;
+    }
+
+    /// <summary>Marks the add as culled (invisible or outside the clip) and hands back a scratch command.</summary>
+    private ref DrawCommand Discard()
+    {
+        LastCulled = true;
+        m_Discard = default;
+        return ref m_Discard;
     }
 
     private static RectF Intersect(RectF a, RectF b)

@@ -9,7 +9,8 @@ public sealed partial class ResourceModule
 
     /// <summary>
     /// Registers the builder of an object template under a path ending in ".prefab". The template is built
-    /// on its first load, kept inactive, and cloned for every instance.
+    /// on its first load, kept inactive, and cloned for every instance. Builders should start from
+    /// <see cref="CreateTemplateRoot"/> so no component of the template itself wakes up or starts work.
     /// </summary>
     public void RegisterTemplate(string assetPath, Func<GameObject> build)
     {
@@ -21,6 +22,14 @@ public sealed partial class ResourceModule
     }
 
     public bool HasTemplate(string assetPath) => m_TemplateBuilders.ContainsKey(assetPath);
+
+    /// <summary>An inactive root for a template under construction: its components stay asleep until cloned.</summary>
+    public static GameObject CreateTemplateRoot(string name)
+    {
+        var root = new GameObject(name);
+        root.SetActive(false);
+        return root;
+    }
 
     /// <summary>An active copy of a loaded template, placed under <paramref name="parent"/>.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null)

@@ -71,6 +71,7 @@ public sealed class GameObject
             var rt = (Transform)(Component)replacement;
             ReplaceTransform(rt);
             rt.LocalPosition = rt.LocalPosition;
+            rt.OnTransformReplaced();
             return replacement;
         }
         var component = new T();
@@ -94,7 +95,14 @@ public sealed class GameObject
         return component != null;
     }
 
+    /// <summary>Replaces the contents of <paramref name="results"/> with this object's components of type T.</summary>
     public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        AppendComponents(results);
+    }
+
+    private void AppendComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < m_Components.Count; i++)
             if (m_Components[i] is T t) results.Add(t);
@@ -115,12 +123,19 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Replaces the contents of <paramref name="results"/> with the components of type T here and below, depth first.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        results.Clear();
+        AppendInChildren(results, includeInactive);
+    }
+
+    private void AppendInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         if (!includeInactive && !m_ActiveInHierarchy) return;
-        GetComponents(results);
+        AppendComponents(results);
         var children = m_Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.AppendInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

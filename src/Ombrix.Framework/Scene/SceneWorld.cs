@@ -233,12 +233,12 @@ public sealed class SceneWorld : FrameworkModule
         if (!component.m_Awoken)
         {
             component.m_Awoken = true;
-            component.OnAwake();
+            Run(component, LifecycleStep.Awake);
             if (!owner.ActiveInHierarchy || owner.IsDestroyed) return;
         }
         if (!component.Enabled || component.m_EnableCalled) return;
         component.m_EnableCalled = true;
-        component.OnEnable();
+        Run(component, LifecycleStep.Enable);
         if (!component.m_Started && !component.m_StartQueued && component is not Transform)
         {
             component.m_StartQueued = true;
@@ -250,18 +250,29 @@ public sealed class SceneWorld : FrameworkModule
     {
         if (!component.m_EnableCalled) return;
         component.m_EnableCalled = false;
-        component.OnDisable();
+        Run(component, LifecycleStep.Disable);
     }
 
-    internal void CallDestroy(Component component)
+    internal void CallDestroy(Component component) => Run(component, LifecycleStep.Destroy);
+
+    private enum LifecycleStep : byte { Awake, Enable, Disable, Destroy }
+
+    /// <summary>A failing lifecycle hook is logged with its object and does not stop the others (unless rethrowing for tests).</summary>
+    private void Run(Component component, LifecycleStep step)
     {
         try
         {
-            component.OnDestroy();
+            switch (step)
+            {
+                case LifecycleStep.Awake: component.OnAwake(); break;
+                case LifecycleStep.Enable: component.OnEnable(); break;
+                case LifecycleStep.Disable: component.OnDisable(); break;
+                case LifecycleStep.Destroy: component.OnDestroy(); break;
+            }
         }
         catch (Exception e) when (!RethrowUpdateErrors)
         {
-            Log.Error("Destroy of '{0}' failed: {1}", component, e);
+            Log.Error("{0} of '{1}' failed: {2}", step, component, e);
         }
     }
 

@@ -12,8 +12,8 @@ namespace Ombrix.Framework.UI;
 /// </summary>
 public sealed class LoopScrollRect : ScrollRect
 {
-    private readonly List<(int Index, GameObject Cell)> m_Active = new();
-    private readonly Stack<GameObject> m_Parked = new();
+    private List<(int Index, GameObject Cell)> m_Active = new();
+    private Stack<GameObject> m_Parked = new();
     private int m_TotalCount;
     private float m_ScrollTarget = float.NaN;
     private float m_ScrollSpeed;
@@ -126,8 +126,8 @@ public sealed class LoopScrollRect : ScrollRect
         CellProvider = null;
         CellReturned = null;
         // The copy's content holds copies of the template's cells; those are not ours to track.
-        m_Active.Clear();
-        m_Parked.Clear();
+        m_Active = new List<(int Index, GameObject Cell)>();
+        m_Parked = new Stack<GameObject>();
     }
 
     protected internal override void OnDestroy()

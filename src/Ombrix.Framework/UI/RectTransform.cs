@@ -23,7 +23,9 @@ public sealed class RectTransform : Transform
     public static RectTransform Create(string name, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
-        return go.AddComponent<RectTransform>();
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
     }
 
     public Vector2 AnchorMin { get => m_AnchorMin; set { m_AnchorMin = value; UpdateLayout(); } }
@@ -117,6 +119,8 @@ public sealed class RectTransform : Transform
 
     protected override void OnParentChanged() => UpdateLayout();
 
+    protected internal override void OnTransformReplaced() => UpdateLayout(force: true);
+
     /// <summary>Parent's rectangle in the parent's local space; a non-UI parent counts as an empty rect at its origin.</summary>
     private RectF ParentRect() => Parent is RectTransform p ? p.Rect : default;
 
@@ -126,14 +130,14 @@ public sealed class RectTransform : Transform
         return new Vector2(parent.X, parent.Y) + size * (m_AnchorMin + (m_AnchorMax - m_AnchorMin) * m_Pivot);
     }
 
-    internal void UpdateLayout()
+    internal void UpdateLayout(bool force = false)
     {
         var parent = ParentRect();
         var size = new Vector2(parent.W, parent.H) * (m_AnchorMax - m_AnchorMin) + m_SizeDelta;
         var refPoint = AnchorReference(parent);
         var lp = base.LocalPosition;
         SetLocalPositionRaw(new Vector3(refPoint + m_AnchoredPosition, lp.Z));
-        bool rectChanged = size != m_Size || m_Pivot != m_LaidPivot;
+        bool rectChanged = force || size != m_Size || m_Pivot != m_LaidPivot;
         m_Size = size;
         m_LaidPivot = m_Pivot;
         if (!rectChanged) return;

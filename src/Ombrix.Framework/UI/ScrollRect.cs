@@ -118,10 +118,15 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         m_Velocity = Vector2.Zero;
     }
 
-    protected internal override void OnAwake()
+    protected internal override void OnAwake() => EnsureClip();
+
+    // The viewport may be assigned after the component was added.
+    protected internal override void OnStart() => EnsureClip();
+
+    private void EnsureClip()
     {
-        if (ViewRect.GameObject.GetComponent<RectMask2D>() == null && ViewRect.GameObject.GetComponent<Mask>() == null)
-            ViewRect.GameObject.AddComponent<RectMask2D>();
+        var view = ViewRect.GameObject;
+        if (view.GetComponent<RectMask2D>() == null && view.GetComponent<Mask>() == null) view.AddComponent<RectMask2D>();
     }
 
     protected internal override void OnDisable()

@@ -41,16 +41,19 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !m_IsOn;
     }
 
-    protected internal override void OnEnable() => ApplyGraphic();
+    protected internal override void OnEnable()
+    {
+        m_Group?.Register(this);
+        ApplyGraphic();
+    }
 
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
         OnValueChanged = new UIEvent<bool>();
         Graphic = context.Map(Graphic);
-        var group = context.Map(m_Group);
-        m_Group = null;
-        Group = group;
+        // Joins the (copied) group when enabled: the group's own copy hook may run after this one.
+        m_Group = context.Map(m_Group);
     }
 
     protected internal override void OnDestroy() => m_Group?.Unregister(this);

@@ -56,6 +56,17 @@ public sealed class GameHost : IDisposable
 
     public TextureRegistry Textures => Root.Get<ResourceModule>().Textures;
 
+    /// <summary>Frames per second the game is designed for.</summary>
+    public int FrameRate => m_Started ? GameEntry.Base.FrameRate : 30;
+
+    /// <summary>The viewport size in pixels (the window's drawing area).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        var world = Root.Get<SceneWorld>();
+        if (world.ScreenWidth == width && world.ScreenHeight == height) return;
+        world.SetScreenSize(width, height);
+    }
+
     /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
 
@@ -82,50 +93,58 @@ public sealed class GameHost : IDisposable
         if (m_Lock == null) return false;
         string folder = m_Lock.Folder;
 
-        if (m_Options.LogToFile)
+        try
         {
-            m_FileLog = new FileLogSink(folder);
-            Log.AddSink(m_FileLog);
+            if (m_Options.LogToFile)
+            {
+                m_FileLog = new FileLogSink(folder);
+                Log.AddSink(m_FileLog);
+            }
+            if (m_Options.NewGame) ReplacedSavePath = MoveSaveAside(folder);
+
+            m_Backend = SqliteSettingBackend.Open(folder);
+            SaveRecoveryMessage = m_Backend.RecoveryMessage;
+
+            var root = new FrameworkRoot();
+            RegisterModules(root, m_Backend);
+            root.Init();
+            m_Root = root;
+
+            var world = root.Get<SceneWorld>();
+            world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
+
+            ConfigureGroups(root);
+            var resources = root.Get<ResourceModule>();
+            TemplateRegistry.RegisterAll(resources, typeof(GameHost).Assembly);
+            foreach (var source in m_Options.ExtraTemplates) source.RegisterTemplates(resources);
+            var scenes = root.Get<SceneLoadModule>();
+            scenes.RegisterBuilders(typeof(GameHost).Assembly);
+            foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
+            Framework.UI.Text.Measurer = m_Options.TextMeasurer;
+            m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
+
+            m_LoadingForm = LoadingForm.Create(world);
+            var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
+            int seed = m_Options.Seed ?? Environment.TickCount;
+            var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
+            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
+                m_Options.Clock, new SeededRandom(seed), mobileSDK);
+            GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
+            Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
+
+            var procedures = root.Get<ProcedureModule>();
+            procedures.Initialize(new ProcedureLaunch(), new ProcedureSplash(), new ProcedurePreload(),
+                new ProcedureChangeScene(), new ProcedureMain());
+            procedures.StartProcedure<ProcedureLaunch>();
+            // After launch has read the build info, which the bridge reports as the version.
+            (mobileSDK as MobileSDKComponent)?.Start();
         }
-        if (m_Options.NewGame) ReplacedSavePath = MoveSaveAside(folder);
-
-        m_Backend = SqliteSettingBackend.Open(folder);
-        SaveRecoveryMessage = m_Backend.RecoveryMessage;
-
-        var root = new FrameworkRoot();
-        RegisterModules(root, m_Backend);
-        root.Init();
-        m_Root = root;
-
-        var world = root.Get<SceneWorld>();
-        world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
-        root.Get<InputModule>().SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
-
-        ConfigureGroups(root);
-        var resources = root.Get<ResourceModule>();
-        TemplateRegistry.RegisterAll(resources, typeof(GameHost).Assembly);
-        foreach (var source in m_Options.ExtraTemplates) source.RegisterTemplates(resources);
-        var scenes = root.Get<SceneLoadModule>();
-        scenes.RegisterBuilders(typeof(GameHost).Assembly);
-        foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
-        Framework.UI.Text.Measurer = m_Options.TextMeasurer;
-        m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
-
-        m_LoadingForm = LoadingForm.Create(world);
-        var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
-        int seed = m_Options.Seed ?? Environment.TickCount;
-        var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
-        GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
-            m_Options.Clock, new SeededRandom(seed), mobileSDK);
-        GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
-        Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
-
-        var procedures = root.Get<ProcedureModule>();
-        procedures.Initialize(new ProcedureLaunch(), new ProcedureSplash(), new ProcedurePreload(),
-            new ProcedureChangeScene(), new ProcedureMain());
-        procedures.StartProcedure<ProcedureLaunch>();
-        // After launch has read the build info, which the bridge reports as the version.
-        (mobileSDK as MobileSDKComponent)?.Start();
+        catch
+        {
+            // Leave nothing behind: the folder is free again and no half-started game stays bound.
+            Abort();
+            throw;
+        }
         m_Started = true;
         return true;
     }
@@ -170,12 +189,36 @@ public sealed class GameHost : IDisposable
 
     public void Dispose() => Shutdown();
 
+    private void Abort()
+    {
+        if (GameEntry.IsBound && ReferenceEquals(GameEntry.Root, m_Root)) GameEntry.Reset();
+        if (m_Root != null)
+        {
+            try { m_Root.Shutdown(); }
+            catch (Exception e) { Log.Error("Shutting down a failed start failed: {0}", e.Message); }
+        }
+        else
+        {
+            m_Backend?.Dispose();
+        }
+        m_Root = null;
+        m_Backend = null;
+        if (m_FileLog != null)
+        {
+            Log.RemoveSink(m_FileLog);
+            m_FileLog.Dispose();
+            m_FileLog = null;
+        }
+        m_Lock?.Dispose();
+        m_Lock = null;
+    }
+
     private void RegisterModules(FrameworkRoot root, ISettingBackend backend)
     {
         var resources = new ResourceModule();
         if (m_Options.ContentRoot != null) resources.ContentRoot = m_Options.ContentRoot;
         string contentRoot = resources.ContentRoot ?? AppContext.BaseDirectory;
-        var files = new ContentFileSource(contentRoot);
+        var files = new ContentFiles(contentRoot);
 
         root.Register(new EventModule());
         root.Register(new SettingModule(backend));

@@ -20,6 +20,11 @@ public static class DataTableExtension
     {
         ArgumentNullException.ThrowIfNull(dataTable);
         if (!TryGetDataRowType(dataTableName, out var rowType, out string? variant)) return false;
+        if (dataTable.HasDataTable(rowType, variant))
+        {
+            Log.Warning("Data table '{0}' is already loaded.", dataTableName);
+            return false;
+        }
         var table = dataTable.CreateDataTable(rowType, variant);
         table.ReadData(dataTableAssetName, LoadPriority, userData);
         return true;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Sound;
@@ -14,10 +15,16 @@ public static class SoundExtension
     private const string SoundAssetFormat = "Assets/Game/Sound/{0}.mp3";
     private const string MusicAssetFormat = "Assets/Game/Music/{0}.mp3";
 
-    private static int s_MusicSerialId;
+    private sealed class MusicState
+    {
+        public int SerialId;
+    }
 
-    /// <summary>Serial id of the music now asked for; 0 when none.</summary>
-    public static int MusicSerialId => s_MusicSerialId;
+    // Per sound module, so a restarted game never stops a sound of another run by a stale id.
+    private static readonly ConditionalWeakTable<SoundModule, MusicState> s_Music = new();
+
+    /// <summary>Serial id of the music now asked for on that module; 0 when none.</summary>
+    public static int GetMusicSerialId(this SoundModule sound) => s_Music.TryGetValue(sound, out var state) ? state.SerialId : 0;
 
     /// <summary>Plays sound <paramref name="soundId"/> in the "Sound" group; 0 when there is no such row.</summary>
     public static int PlaySound(this SoundModule sound, IDataTable<DRSound>? sounds, int soundId, object? userData = null)
@@ -45,16 +52,17 @@ public static class SoundExtension
             return 0;
         }
         var param = new PlaySoundParams { Loop = true, VolumeInSoundGroup = 1f };
-        s_MusicSerialId = sound.PlaySound(GetMusicAsset(row.AssetName), MusicGroupName, MusicPriority, param, userData);
-        return s_MusicSerialId;
+        int serialId = sound.PlaySound(GetMusicAsset(row.AssetName), MusicGroupName, MusicPriority, param, userData);
+        s_Music.GetOrCreateValue(sound).SerialId = serialId;
+        return serialId;
     }
 
     public static void StopMusic(this SoundModule sound)
     {
         ArgumentNullException.ThrowIfNull(sound);
-        if (s_MusicSerialId == 0) return;
-        sound.StopSound(s_MusicSerialId);
-        s_MusicSerialId = 0;
+        if (!s_Music.TryGetValue(sound, out var state) || state.SerialId == 0) return;
+        sound.StopSound(state.SerialId);
+        state.SerialId = 0;
     }
 
     public static string GetSoundAsset(string assetName) => string.Format(SoundAssetFormat, assetName);

@@ -134,6 +134,29 @@ public sealed class ResourceModuleTests : IDisposable
         Assert.NotNull(b.Transform.Find("Lid"));
     }
 
+    private sealed class Waker : Component
+    {
+        public int Awakes;
+        protected internal override void OnAwake() => Awakes++;
+    }
+
+    [Fact]
+    public void ATemplateBuiltOnAnInactiveRootNeverWakesOnlyItsInstancesDo()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/Entities/W.prefab", () =>
+        {
+            var go = ResourceModule.CreateTemplateRoot("W");
+            go.AddComponent<Waker>();
+            return go;
+        });
+        var template = (GameObject)LoadAndWait("Assets/Game/Entities/W.prefab").Asset!;
+
+        var instance = ResourceModule.Instantiate(template);
+
+        Assert.Equal(0, template.GetComponent<Waker>()!.Awakes);
+        Assert.Equal(1, instance.GetComponent<Waker>()!.Awakes);
+    }
+
     [Fact]
     public void InitialisationCompletesInALaterFrame()
     {
@@ -154,10 +177,12 @@ public sealed class ResourceModuleTests : IDisposable
         object? asset = null;
         m_Game.Resources.LoadAsset("Assets/Game/Configs/W.txt", (p, a, e, u) => { asset = a; callbackThread = Environment.CurrentManagedThreadId; });
 
-        for (int i = 0; i < 2000 && asset == null; i++)
+        // The worker may be slow on a loaded machine: wait on time, not on a frame count.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (asset == null && waited.Elapsed < TimeSpan.FromSeconds(20))
         {
             m_Game.Frame();
-            if (asset == null) Thread.Yield();
+            if (asset == null) Thread.Sleep(1);
         }
 
         Assert.Equal("w", asset);

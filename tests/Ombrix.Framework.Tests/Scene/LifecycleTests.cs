@@ -1,3 +1,4 @@
+using Ombrix.Framework.Logging;
 using Ombrix.Framework.Scene;
 
 namespace Ombrix.Framework.Tests.Scene;
@@ -139,5 +140,43 @@ public class LifecycleTests
         Assert.False(template.ActiveSelf);
         copy.GetComponent<Holder>()!.Values.Add(8);
         Assert.Equal(new[] { 7 }, h1.Values);
+    }
+
+    private sealed class Faulty : Component
+    {
+        public bool FailEnable;
+        protected internal override void OnEnable() { if (FailEnable) throw new InvalidOperationException("broken enable"); }
+        protected internal override void OnUpdate(float e, float r) => throw new InvalidOperationException("broken update");
+    }
+
+    [Fact]
+    public void FailingComponentIsLoggedByNameAndOthersKeepRunning()
+    {
+        var sink = new MemoryLogSink(currentThreadOnly: true);
+        Log.AddSink(sink);
+        try
+        {
+            var world = new SceneWorld();
+            var bad = new GameObject("BrokenThing", world);
+            bad.AddComponent<Faulty>();
+            var good = new GameObject("Fine", world).AddComponent<Probe>();
+            var late = new GameObject("LateBroken", world);
+            late.SetActive(false);
+            late.AddComponent<Faulty>().FailEnable = true;
+            late.SetActive(true);
+
+            world.Update(0.1f, 0.1f);
+            world.Update(0.1f, 0.1f);
+
+            Assert.Equal(2, good.Updates);
+            Assert.Equal(2, sink.CountOf(LogLevel.Error, "Update of 'BrokenThing"));
+            Assert.Equal(2, sink.CountOf(LogLevel.Error, "Update of 'LateBroken"));
+            Assert.Equal(1, sink.CountOf(LogLevel.Error, "Enable of 'LateBroken"));
+            Assert.True(late.ActiveInHierarchy);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
     }
 }

@@ -1,6 +1,8 @@
 using Ombrix.Framework.Core;
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Events;
+using Ombrix.Framework.Localization;
+using Ombrix.Framework.Scene;
 using Ombrix.Framework.Resources;
 using Ombrix.Framework.Settings;
 using Ombrix.Framework.Sound;
@@ -25,6 +27,8 @@ public sealed class GameFixture : IDisposable
         ContentRoot = contentRoot;
         Tables = Root.Register(new DataTableModule(new ContentFileSource(contentRoot)));
         Sound = Root.Register(new SoundModule(Sounds));
+        Localization = Root.Register(new LocalizationModule(new ContentFileSource(contentRoot)));
+        World = Root.Register(new SceneWorld());
         Sound.AddSoundGroup("Music", 1);
         Sound.AddSoundGroup("Sound", 8);
         Root.Init();
@@ -44,6 +48,8 @@ public sealed class GameFixture : IDisposable
     public SettingModule Store { get; }
     public DataTableModule Tables { get; }
     public SoundModule Sound { get; }
+    public LocalizationModule Localization { get; }
+    public SceneWorld World { get; }
     public RecordingSoundBackend Sounds { get; } = new();
     public SettingHelper Setting { get; }
     public ManualClock Clock { get; }

@@ -55,6 +55,23 @@ public class StartUpTests
     }
 
     [Fact]
+    public void A_damaged_factory_record_is_shown_and_never_replaced()
+    {
+        using var game = TestDriver.StartNew();
+        game.RunUntil(() => GameEntry.Procedure.CurrentProcedure is ProcedureMain, 300);
+        GameEntry.Setting.SetString("FactoryInfo", "{\"Level\":3,");
+        game.Restart();
+        game.RunUntil(() => GameEntry.Procedure.CurrentProcedure is ProcedureMain, 300);
+        game.RunFrames(5);
+
+        Assert.True(GameEntry.LoadingForm.Visible);
+        Assert.Contains("FactoryInfo", GameEntry.LoadingForm.ErrorText);
+        Assert.Equal(300d, GameEntry.Setting.GetCoinCount());
+        game.Restart();
+        Assert.Equal("{\"Level\":3,", GameEntry.Setting.GetString("FactoryInfo"));
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_save_folder_is_refused_and_the_headless_program_exits_with_3()
     {
         using var game = TestDriver.StartNew();

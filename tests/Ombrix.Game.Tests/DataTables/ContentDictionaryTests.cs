@@ -97,6 +97,18 @@ public partial class ContentDictionaryTests(ShippedContent content)
     }
 
     [Fact]
+    public void Daily_task_texts_name_the_count_the_table_asks_for()
+    {
+        // The daily form shows the text without parameters, so the number is written into it.
+        foreach (var t in c.Rows<DRDailyTask>())
+        {
+            string text = c.Dictionary.GetRawString(t.Desc)!;
+            var numbers = Regex.Matches(text, @"\d+").Select(m => int.Parse(m.Value)).ToArray();
+            Assert.True(numbers.SequenceEqual(new[] { t.Require }), $"daily task {t.Id}: '{text}' but {t.Require} are needed");
+        }
+    }
+
+    [Fact]
     public void The_dictionary_is_one_file_per_language()
     {
         var xml = XDocument.Parse(c.DictionaryXml);

@@ -62,6 +62,18 @@ public class ContentReferenceTests(ShippedContent content)
     }
 
     [Fact]
+    public void Every_entity_type_is_shown_by_something()
+    {
+        var used = new HashSet<int> { 22, 23, 24, 25, 26, 27 };
+        used.UnionWith(c.Rows<DRFactory>().Select(f => f.EntityId));
+        used.UnionWith(c.Rows<DROtherFacility>().Select(o => o.EntityId));
+        var unused = c.Rows<DREntity>().Where(e => !used.Contains(e.Id)).Select(e => e.Id).ToArray();
+        Assert.True(unused.Length == 0, "entity types nothing shows: " + string.Join(", ", unused));
+        var facilityEntities = c.Rows<DROtherFacility>().Select(o => o.EntityId).ToArray();
+        Assert.Equal(facilityEntities.Length, facilityEntities.Distinct().Count());
+    }
+
+    [Fact]
     public void Categories_follow_the_fixed_numbering()
     {
         Assert.Equal(Enumerable.Range(1, 5), c.Rows<DRMainCategory>().Select(r => r.Id));

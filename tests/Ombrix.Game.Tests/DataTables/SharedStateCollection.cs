@@ -1,7 +1,7 @@
 namespace Ombrix.Game.Tests.DataTables;
 
 /// <summary>
-/// Tests that read the parameter table or play music touch static state and must not run in parallel;
+/// Tests that read the parameter table touch its static booth-slot prices and must not run in parallel;
 /// they share one read of the shipped content.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -4,7 +4,6 @@ using static Ombrix.Game.Tests.DataTables.TableText;
 
 namespace Ombrix.Game.Tests.DataTables;
 
-[Collection(SharedStateCollection.Name)]
 public sealed class SoundByIdTests : IDisposable
 {
     private sealed class RecordingBackend : ISoundBackend
@@ -88,6 +87,18 @@ public sealed class SoundByIdTests : IDisposable
         Assert.False(m_Sound.IsPlayingSound(first));
         Assert.True(m_Sound.IsPlayingSound(second));
         Assert.Equal(("Assets/Game/Music/Adventure.mp3", true), (m_Backend.Played[1].Path, m_Backend.Played[1].Loop));
+    }
+
+    [Fact]
+    public void Music_of_another_sound_module_is_left_alone()
+    {
+        int music = m_Sound.PlayMusic(s_Music, 1);
+        m_Sound.Update(0, 0);
+        var other = new SoundModule(new RecordingBackend());
+        other.AddSoundGroup("Music", 1);
+        other.PlayMusic(s_Music, 2);
+        Assert.True(m_Sound.IsPlayingSound(music));
+        Assert.Equal(music, m_Sound.GetMusicSerialId());
     }
 
     [Fact]

@@ -65,6 +65,8 @@ public sealed class TableNameRuleTests : IDisposable
         for (int frame = 0; frame < 5 && loaded.Count < 2; frame++) root.Update(1f / 30, 1f / 30);
 
         Assert.Equal(new[] { path, path }, loaded);
+        Assert.False(tables.LoadDataTable("Music", path, owner));
+        Assert.True(m_Log.Contains(LogLevel.Warning, "Data table 'Music' is already loaded."));
         Assert.Equal("Adventure", tables.GetDataTable<DRMusic>()!.GetDataRow(2)!.AssetName);
         Assert.Equal(2, tables.GetDataTable<DRMusic>("Test")!.Count);
     }
