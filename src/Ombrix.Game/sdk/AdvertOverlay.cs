@@ -24,7 +24,7 @@ public sealed class AdvertOverlay : Component
         var back = root.GameObject.AddComponent<Image>();
         back.Color = new Color(0.05f, 0.06f, 0.1f, 0.92f);
         var panel = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, 60f), new Vector2(860f, 760f), "Panel",
-            UIKit.Rgb(0xFFF4DE), ImageType.Sliced, new SpriteBorder(40, 40, 40, 40));
+            UIKit.Rgb(0xFFF4DE), ImageType.Sliced);
         UIKit.Label("Title", panel.Transform, UIKit.Center, new Vector2(0f, 250f), new Vector2(760f, 90f),
             Term("Advert_Title", "Advertisement"), 56, UIKit.Rgb(0x5A3A1E));
         UIKit.Label("Body", panel.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(760f, 220f),

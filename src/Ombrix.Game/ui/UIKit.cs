@@ -56,6 +56,14 @@ public static class UIKit
         return image;
     }
 
+    /// <summary>A picture of Textures/UI/ drawn on top of a button (its glyph).</summary>
+    public static Image Glyph(string name, Transform parent, Vector2 size, string sprite)
+    {
+        var image = Icon(name, parent, Center, Vector2.Zero, size, sprite);
+        image.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(sprite);
+        return image;
+    }
+
     /// <summary>An image with an icon texture (Textures/Icon/).</summary>
     public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string icon)
     {
@@ -86,7 +94,7 @@ public static class UIKit
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string? sprite, Color color, string? caption = null, int fontSize = 40)
     {
-        var image = Image(name, parent, anchor, position, size, sprite, color, ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        var image = Image(name, parent, anchor, position, size, sprite, color, ImageType.Sliced);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         if (caption != null)

@@ -24,7 +24,8 @@ public sealed class UISprite : Component
         AssetUtility.LoadSprite(Path, (_, sprite, _) =>
         {
             if (sprite == null || IsDestroyed) return;
-            image.Sprite = Border == default ? sprite : new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, Border, sprite.Name);
+            var border = Border == default && image.Type == ImageType.Sliced ? NineSlice.For(Path) : Border;
+            image.Sprite = border == default ? sprite : new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, border, sprite.Name);
             image.Color = Color.White;
             image.Enabled = true;
         });

@@ -12,7 +12,6 @@ public sealed class UITemplates : ITemplateSource
     private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
     private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
     private static readonly Color White = Color.White;
-    private static readonly SpriteBorder PanelBorder = new(40, 40, 40, 40);
 
     public void RegisterTemplates(ResourceModule resources)
     {
@@ -52,7 +51,7 @@ public sealed class UITemplates : ITemplateSource
     private static RectTransform Pill(string name, RectTransform parent, Vector2 centerFromLeft)
     {
         var pill = UIKit.Image(name, parent, new Vector2(0f, 0.5f), centerFromLeft, new Vector2(320f, 96f), "ResourcePill",
-            new Color(0.2f, 0.15f, 0.1f, 0.55f), ImageType.Sliced, new SpriteBorder(48, 48, 48, 48));
+            new Color(0.2f, 0.15f, 0.1f, 0.55f), ImageType.Sliced);
         pill.RaycastTarget = false;
         return pill.RectTransform;
     }
@@ -62,21 +61,21 @@ public sealed class UITemplates : ITemplateSource
         var root = UIKit.FormRoot("GameForm");
         var top = UIKit.Stretch("Top", root);
         UIKit.Button("BtnSetting", top, UIKit.TopRight, new Vector2(-80f, -220f), new Vector2(110f, 110f), "ButtonRound", UIKit.Rgb(0x6FA8DC), "", 40);
-        UIKit.Icon("Icon", top.Find("BtnSetting")!, UIKit.Center, Vector2.Zero, new Vector2(80f, 80f), "Settings");
-        // Settings is a UI picture, not an icon.
-        top.Find("BtnSetting/Icon")!.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets("Settings");
+        UIKit.Glyph("Icon", top.Find("BtnSetting")!, new Vector2(80f, 80f), "Settings");
 
         var panel = UIKit.Image("PanelTask", root, UIKit.TopLeft, new Vector2(330f, -230f), new Vector2(600f, 110f), "Panel",
-            Cream, ImageType.Sliced, PanelBorder);
+            Cream, ImageType.Sliced);
         panel.GameObject.AddComponent<Button>().TargetGraphic = panel;
         UIKit.Label("TxtTask", panel.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(560f, 90f), "", 34, Ink);
         UIKit.Image("TaskTip", panel.Transform, UIKit.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var left = UIKit.Stretch("Left", root);
         UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(90f, -380f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
+        UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
         UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
             Term("UI_MainTask"), 26, White).OutlineWidth = 2f;
         var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(90f, -540f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
+        UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
         UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
             Term("UI_DailyTask"), 26, White).OutlineWidth = 2f;
         UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
@@ -87,6 +86,7 @@ public sealed class UITemplates : ITemplateSource
 
         var bottom = UIKit.Stretch("Bottom", root);
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
+        UIKit.Glyph("Icon", build.Transform, new Vector2(120f, 120f), "Build");
         UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), Term("UI_Build"), 34, White).OutlineWidth = 2f;
         AddForm<GameForm>(root);
         return root.GameObject;
@@ -109,7 +109,7 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("MessageForm");
         var content = UIKit.Image("PanelContent", root, UIKit.Center, new Vector2(0f, 200f), new Vector2(760f, 200f), "Panel",
-            new Color(0.15f, 0.1f, 0.05f, 0.85f), ImageType.Sliced, PanelBorder);
+            new Color(0.15f, 0.1f, 0.05f, 0.85f), ImageType.Sliced);
         content.RaycastTarget = false;
         content.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         root.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
@@ -148,18 +148,18 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("SettingForm");
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced, PanelBorder);
+        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced);
         UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Settings"), 56, Ink);
         UIKit.Button("CloseButton", panel.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
         Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
         Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
-        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
+        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
         UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 32, Ink);
 
-        var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced, PanelBorder);
+        var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
         UIKit.Label("Title", info.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Info"), 52, Ink);
-        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
-        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
+        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
+        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
         UIKit.Button("InfoCloseButton", info.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
         AddForm<SettingForm>(root);
         return root.GameObject;
