@@ -31,8 +31,12 @@ public sealed class AdvertOverlay : Component
             Term("Advert_Body", "A short break for a word from the village. Your reward comes when the count reaches zero; closing early gives nothing."), 40, UIKit.Rgb(0x5A3A1E));
         var countdown = UIKit.Label("Countdown", panel.Transform, UIKit.Center, new Vector2(0f, -170f), new Vector2(300f, 160f),
             "", 120, UIKit.Rgb(0xE46A4E));
-        var close = UIKit.Button("BtnClose", root, UIKit.TopRight, new Vector2(-90f, -200f), new Vector2(110f, 110f),
-            "ButtonRound", UIKit.Rgb(0x8A8A8A), "X", 52);
+        UIKit.Icon("Coins", panel.Transform, UIKit.Center, new Vector2(-250f, -170f), new Vector2(120f, 120f), "Coin");
+        UIKit.Icon("Diamonds", panel.Transform, UIKit.Center, new Vector2(250f, -170f), new Vector2(120f, 120f), "Diamond");
+        var closeImage = UIKit.Image("BtnClose", root, UIKit.TopRight, new Vector2(-90f, -200f), new Vector2(110f, 110f),
+            "Close", UIKit.Rgb(0x8A8A8A));
+        var close = closeImage.GameObject.AddComponent<Button>();
+        close.TargetGraphic = closeImage;
         var overlay = root.GameObject.AddComponent<AdvertOverlay>();
         overlay.m_Left = seconds;
         overlay.m_Done = done;

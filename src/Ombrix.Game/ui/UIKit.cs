@@ -50,8 +50,8 @@ public static class UIKit
         if (!string.IsNullOrEmpty(sprite))
         {
             var loader = rt.GameObject.AddComponent<UISprite>();
-            loader.Path = AssetUtility.GetTextureUIAssets(sprite);
             loader.Border = border;
+            loader.Path = AssetUtility.GetTextureUIAssets(sprite);
         }
         return image;
     }
@@ -72,8 +72,8 @@ public static class UIKit
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var loader = rt.GameObject.AddComponent<UISprite>();
-        loader.Path = AssetUtility.GetTextureIconAssets(icon);
         loader.HideUntilLoaded = true;
+        loader.Path = AssetUtility.GetTextureIconAssets(icon);
         return image;
     }
 

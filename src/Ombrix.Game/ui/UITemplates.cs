@@ -100,8 +100,8 @@ public sealed class UITemplates : ITemplateSource
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         var loader = face.GameObject.AddComponent<UISprite>();
-        loader.Path = AssetUtility.GetTextureRoleAssets(head);
         loader.HideUntilLoaded = true;
+        loader.Path = AssetUtility.GetTextureRoleAssets(head);
         UIKit.Image("ImgAd", button.Transform, UIKit.BottomRight, new Vector2(-10f, 14f), new Vector2(56f, 44f), "Video", UIKit.Rgb(0xE8453C));
     }
 
@@ -113,7 +113,7 @@ public sealed class UITemplates : ITemplateSource
         content.RaycastTarget = false;
         content.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         root.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, White);
+        UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, Ink);
         var resources = UIKit.Node("PanelResource", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(740f, 180f));
         string[] names = ["Coin", "Diamond", "Wood", "Steel", "Cement"];
         for (int i = 0; i < names.Length; i++)
@@ -125,7 +125,7 @@ public sealed class UITemplates : ITemplateSource
                 var icon = UIKit.Icon("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), names[i]);
                 icon.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(names[i]);
             }
-            UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 38, UIKit.Rgb(0xFFE066));
+            UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 40, UIKit.Rgb(0x3F8F2F));
         }
         var show = content.GameObject.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;
@@ -150,7 +150,7 @@ public sealed class UITemplates : ITemplateSource
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced);
         UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Settings"), 56, Ink);
-        UIKit.Button("CloseButton", panel.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        CloseButton("CloseButton", panel.Transform);
         Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
         Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
         UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
@@ -160,9 +160,15 @@ public sealed class UITemplates : ITemplateSource
         UIKit.Label("Title", info.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Info"), 52, Ink);
         UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
         UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
-        UIKit.Button("InfoCloseButton", info.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        CloseButton("InfoCloseButton", info.Transform);
         AddForm<SettingForm>(root);
         return root.GameObject;
+    }
+
+    internal static void CloseButton(string name, Transform parent)
+    {
+        var image = UIKit.Image(name, parent, UIKit.TopRight, new Vector2(-30f, -30f), new Vector2(100f, 100f), "Close", UIKit.Rgb(0xE06666));
+        image.GameObject.AddComponent<Button>().TargetGraphic = image;
     }
 
     private static void Switch(Transform panel, string name, string group, string caption, float y)
@@ -172,10 +178,10 @@ public sealed class UITemplates : ITemplateSource
         button.GameObject.AddComponent<Button>().TargetGraphic = button;
         var on = UIKit.Image(group + "OnPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_On", UIKit.Rgb(0x7BC043));
         on.RaycastTarget = false;
-        UIKit.Label("Text", on.Transform, UIKit.Center, Vector2.Zero, new Vector2(200f, 90f), Term("UI_On"), 36, White);
+        UIKit.Label("Text", on.Transform, UIKit.Center, new Vector2(-40f, 0f), new Vector2(120f, 90f), Term("UI_On"), 34, White);
         var off = UIKit.Image(group + "OffPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_Off", UIKit.Rgb(0x999999));
         off.RaycastTarget = false;
-        UIKit.Label("Text", off.Transform, UIKit.Center, Vector2.Zero, new Vector2(200f, 90f), Term("UI_Off"), 36, White);
+        UIKit.Label("Text", off.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(120f, 90f), Term("UI_Off"), 34, White);
     }
 
     /// <summary>Captions are filled when the template is built, in the language then loaded.</summary>
