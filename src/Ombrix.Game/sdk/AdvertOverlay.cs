@@ -14,6 +14,9 @@ public sealed class AdvertOverlay : Component
     private Action<bool>? m_Done;
     private Text? m_Countdown;
 
+    /// <summary>The advert on screen, if one is: it takes the back key while it shows.</summary>
+    public static AdvertOverlay? Current { get; private set; }
+
     public float SecondsLeft => m_Left;
     public Button? CloseButton { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class AdvertOverlay : Component
         overlay.CloseButton = close;
         close.OnClick.AddListener(() => overlay.Finish(false));
         overlay.ShowCount();
+        Current = overlay;
         return overlay;
     }
 
@@ -52,10 +56,22 @@ public sealed class AdvertOverlay : Component
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         if (m_Done == null) return;
+        // The back key closes the advert early, like its close button.
+        if (GameEntry.Input.BackPressed)
+        {
+            Finish(false);
+            return;
+        }
         // Real time: the advert runs at the same pace whatever the game speed.
         m_Left -= realElapseSeconds;
         ShowCount();
         if (m_Left <= 0f) Finish(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+        base.OnDestroy();
     }
 
     private void ShowCount()
@@ -68,6 +84,7 @@ public sealed class AdvertOverlay : Component
         var done = m_Done;
         if (done == null) return;
         m_Done = null;
+        if (Current == this) Current = null;
         SceneWorld.Destroy(GameObject);
         done(completed);
     }

@@ -69,6 +69,22 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_advert_early_and_leaves_the_form_below_open()
+    {
+        using var game = m_Village.Start();
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        var source = new RecordingSource();
+        Bridge.ShowRewardVideo(source, AdType.BuildSponsor);
+        game.RunFrames(2);
+        game.Back();
+        game.RunFrames(2);
+        Assert.Equal(new[] { (false, AdType.BuildSponsor) }, source.Answers);
+        Assert.Null(AdvertOverlay.Current);
+        Assert.NotNull(game.FindForm<SettingForm>());
+    }
+
+    [Fact]
     public void The_advert_blocks_taps_on_the_village_below_it()
     {
         using var game = m_Village.Start();
