@@ -117,4 +117,41 @@ public sealed class SpawnerTests : IDisposable
         game.RunSeconds(1.2f);
         Assert.Equal(1, sponsor.Flag);
     }
+
+    [Fact]
+    public void With_a_fixed_pause_customers_come_every_pause_plus_the_frame_of_the_step_check()
+    {
+        m_Village.Param(16, "Guest_Time", "3,3");
+        using var game = m_Village.Start();
+        var shower = VillageGame.Scene(game).GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        var frames = new List<int>();
+        for (int f = 0; f < 30 * 10; f++)
+        {
+            int before = shower.Sent.Count;
+            game.RunFrames(1);
+            if (shower.Sent.Count > before) frames.Add(f);
+        }
+        Assert.True(frames.Count >= 3);
+        for (int i = 1; i < frames.Count; i++) Assert.Equal(3 * 30 + 1, frames[i] - frames[i - 1]);
+    }
+
+    [Fact]
+    public void A_booth_upgrade_changes_what_customers_buy_only_once_the_village_is_shown_again()
+    {
+        m_Village.Param(16, "Guest_Time", "1,1");
+        using var game = m_Village.Start();
+        var shower = VillageGame.Scene(game).GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        var mode = (BusinessMode)GameController.Instance.CurrentMode!;
+        mode.FactoryInfo!.SaveAffiliatedFacility(8, (int)DRSubCategory.Category.Stall, 2, true, true);
+        game.RunSeconds(1.2f);
+        Assert.Equal((2, 3, 1.0f), (shower.Sent[^1].BuyCount, shower.Sent[^1].BuyTime, shower.Sent[^1].BuyRate));
+
+        game.Restart();
+        game.RunUntilReady(600);
+        shower = VillageGame.Scene(game).GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        game.RunSeconds(1.2f);
+        var sent = shower.Sent[^1];
+        Assert.Equal((3, 3), (sent.BuyCount, sent.BuyTime));
+        Assert.Equal(1.05f, sent.BuyRate, 4);
+    }
 }
