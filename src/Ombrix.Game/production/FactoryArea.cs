@@ -77,6 +77,36 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         m_PanelLock = Transform.Find(PanelLockName)?.GameObject;
         m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
         m_AnimationFadeStart = Transform.Find("FadeStart")?.GameObject.GetComponent<TweenAnimation>();
+        if (m_AnimationShow == null || m_AnimationFadeStart == null) CreateBuildAnimations();
+    }
+
+    /// <summary>
+    /// The scene file gives pictures only: the hall pops up when built and fades in while the dust flies.
+    /// </summary>
+    private void CreateBuildAnimations()
+    {
+        var art = Transform.Find("Art");
+        if (art == null) return;
+        if (m_AnimationShow == null)
+        {
+            m_AnimationShow = art.GameObject.AddComponent<TweenAnimation>();
+            m_AnimationShow.Kind = TweenKind.Scale;
+            m_AnimationShow.From = new Vector4(0.6f, 0.6f, 1f, 0f);
+            m_AnimationShow.To = new Vector4(1f, 1f, 1f, 0f);
+            m_AnimationShow.Duration = 0.5f;
+            m_AnimationShow.Ease = Ease.OutBack;
+        }
+        var picture = art.GameObject.GetComponentInChildren<SpriteRenderer>();
+        if (m_AnimationFadeStart == null && picture != null)
+        {
+            m_AnimationFadeStart = picture.GameObject.AddComponent<TweenAnimation>();
+            m_AnimationFadeStart.Kind = TweenKind.Fade;
+            m_AnimationFadeStart.Target = picture;
+            m_AnimationFadeStart.From = new Vector4(0.25f, 0f, 0f, 0f);
+            m_AnimationFadeStart.To = new Vector4(1f, 0f, 0f, 0f);
+            m_AnimationFadeStart.Duration = ConstructionSeconds;
+            m_AnimationFadeStart.Ease = Ease.Linear;
+        }
     }
 
     public override void OnShow(object? userData)

@@ -59,6 +59,7 @@ public class BuildTests
         game.RunUntil(() => area.Stations.TryGetValue(0, out var s) && s != null, 30 * 5, "station 0 of the new workshop");
         Assert.False(area.Building);
         Assert.Null(game.FindEntity<BuildBrickEffect>());
+        Assert.Equal(System.Numerics.Vector3.One, area.Transform.Find("Art")!.LocalScale); // the hall popped up in full
         Assert.Equal(Chemical, area.Stations[0]!.FactoryId);
         Assert.IsType<ChemicalStation>(area.Stations[0]);
         Assert.StartsWith("ChemicalStation [", area.Stations[0]!.GameObject.Name, StringComparison.Ordinal);
