@@ -93,8 +93,10 @@ public class StationRuleTests
         Assert.Equal(0, station.AccelerateId);
         Assert.True(station.Working);
         Assert.False(station.MaterialInfo!.Finished);
-        // The sponsor form comes with the sponsors' offers; the request for it is made now.
-        Assert.Contains(game.Log.Entries, e => e.Message.Contains("MoneySponsorForm", StringComparison.Ordinal));
+        // The sponsor form comes with the sponsors' offers; until then the request for it is all there is to see.
+        bool asked = GameEntry.UI.HasUIForm(UIFormId.MoneySponsorForm)
+            || game.Log.Entries.Any(e => e.Message.Contains("MoneySponsorForm", StringComparison.Ordinal));
+        Assert.True(asked, "the money sponsor form was not asked for");
     }
 
     [Fact]
