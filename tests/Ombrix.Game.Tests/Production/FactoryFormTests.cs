@@ -128,4 +128,33 @@ public class FactoryFormTests
         Assert.Null(game.FindForm<FactoryForm>());
         Assert.Null(Workshop.Mode.FactoryFormId);
     }
+
+    [Fact]
+    public void Selecting_a_material_of_another_kind_moves_to_a_built_workshop_of_that_kind_with_an_idle_station()
+    {
+        using var game = Workshop.StartReady();
+        var info = Workshop.Mode.FactoryInfo!;
+        info.SaveWorkshop(2, 1, true);
+        game.Restart();
+        Workshop.WaitReady(game);
+        game.RunUntil(() => Workshop.Station(2, 0) is { Available: true }, 300, "the chemical station");
+        var form = Workshop.OpenForm(game, 1);
+        var camera = game.FindArea<MoveCamera>()!;
+        var atManual = camera.Position;
+
+        form.SelectMaterial(3); // same kind: highlighted in place
+        Assert.True(form.GetMaterialItem(3)!.IsSelected);
+        Assert.False(form.GetMaterialItem(1)!.IsSelected);
+
+        form.SelectMaterial(9); // wax: the chemical workshop
+        Assert.Equal(2, form.Factory!.Id);
+        game.RunUntil(() => !Workshop.Mode.FactorySwitching, 300, "the camera reaching the chemical workshop");
+        Assert.True(Vector3.Distance(camera.Position, atManual) > 1f);
+        Assert.True(form.GetMaterialItem(9)!.IsSelected);
+        Assert.False(form.GetMaterialItem(7)!.IsSelected);
+
+        form.SelectMaterial(13); // wire: no machining workshop is built
+        Workshop.WaitMessage(game, "MaterialLock");
+        Assert.Equal(2, form.Factory!.Id);
+    }
 }
