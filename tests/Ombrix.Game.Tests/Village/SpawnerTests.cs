@@ -21,13 +21,20 @@ public sealed class SpawnerTests : IDisposable
             Sent.Add((entityId, buyCount, buyTime, buyRate, position));
     }
 
+    private static RecordingShower Record(VillageScene scene)
+    {
+        var shower = scene.GameObject.AddComponent<RecordingShower>();
+        scene.CustomerShower = shower;
+        return shower;
+    }
+
     [Fact]
     public void No_customer_comes_before_guide_step_five_while_sponsors_already_do()
     {
         m_Village.Param(13, "MoneySponor_CD", "2").Param(16, "Guest_Time", "3,3");
         using var game = m_Village.Start(tutorialDone: false);
         var scene = VillageGame.Scene(game);
-        var shower = scene.GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        var shower = Record(scene);
         GameEntry.Setting.SetStepId(4);
 
         game.RunSeconds(20f);
@@ -123,7 +130,7 @@ public sealed class SpawnerTests : IDisposable
     {
         m_Village.Param(16, "Guest_Time", "3,3");
         using var game = m_Village.Start();
-        var shower = VillageGame.Scene(game).GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        var shower = Record(VillageGame.Scene(game));
         var frames = new List<int>();
         for (int f = 0; f < 30 * 10; f++)
         {
@@ -140,7 +147,7 @@ public sealed class SpawnerTests : IDisposable
     {
         m_Village.Param(16, "Guest_Time", "1,1");
         using var game = m_Village.Start();
-        var shower = VillageGame.Scene(game).GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        var shower = Record(VillageGame.Scene(game));
         var mode = (BusinessMode)GameController.Instance.CurrentMode!;
         mode.FactoryInfo!.SaveAffiliatedFacility(8, (int)DRSubCategory.Category.Stall, 2, true, true);
         game.RunSeconds(1.2f);
@@ -148,7 +155,7 @@ public sealed class SpawnerTests : IDisposable
 
         game.Restart();
         game.RunUntilReady(600);
-        shower = VillageGame.Scene(game).GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        shower = Record(VillageGame.Scene(game));
         game.RunSeconds(1.2f);
         var sent = shower.Sent[^1];
         Assert.Equal((3, 3), (sent.BuyCount, sent.BuyTime));
