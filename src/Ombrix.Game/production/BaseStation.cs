@@ -109,6 +109,10 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         events.Subscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         Transform.Position = Data.Position;
 
+        // Stands in the village's depth order: lower on the screen is in front.
+        var art = Transform.Find("Art")?.GameObject.GetComponent<SpriteRenderer>();
+        if (art != null) art.SortingOrder = VillageSceneBuilder.DepthOrder(Data.Position.Y);
+
         m_Work = new StationWork(Data.FactoryId, Data.Index);
         m_Work.Load();
         FactoryData = GameEntry.DataTable.GetDataTable<DRFactory>()?.GetDataRow(Data.FactoryId);
