@@ -42,6 +42,25 @@ public class ProgramTests
         }
     }
 
+    [Fact]
+    public void NewGameMovesTheOldSaveAsideAndKeepsIt()
+    {
+        string save = Path.Combine(Path.GetTempPath(), "ombrix-desktop-new-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = DesktopProcess.Run(new[] { "--headless", "--save", save, "--frames", "5" }, withoutDisplay: true);
+            Assert.True(first.ExitCode == 0, first.Errors);
+            var second = DesktopProcess.Run(new[] { "--headless", "--save", save, "--new-game", "--frames", "5" }, withoutDisplay: true);
+            Assert.True(second.ExitCode == 0, second.Errors);
+            Assert.Contains("previous save was moved to", second.Output);
+            Assert.NotEmpty(Directory.GetFiles(save, "*.replaced-*"));
+        }
+        finally
+        {
+            if (Directory.Exists(save)) Directory.Delete(save, recursive: true);
+        }
+    }
+
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int pid, int signal);
 
