@@ -112,6 +112,7 @@ public sealed class GameHost : IDisposable
 
             var world = root.Get<SceneWorld>();
             world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
+            root.Get<InputModule>().SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
 
             ConfigureGroups(root);
             var resources = root.Get<ResourceModule>();
@@ -126,8 +127,9 @@ public sealed class GameHost : IDisposable
             m_LoadingForm = LoadingForm.Create(world);
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
             int seed = m_Options.Seed ?? Environment.TickCount;
+            var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
             GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
-                m_Options.Clock, new SeededRandom(seed), m_Options.MobileSDK);
+                m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
 
@@ -135,6 +137,8 @@ public sealed class GameHost : IDisposable
             procedures.Initialize(new ProcedureLaunch(), new ProcedureSplash(), new ProcedurePreload(),
                 new ProcedureChangeScene(), new ProcedureMain());
             procedures.StartProcedure<ProcedureLaunch>();
+            // After launch has read the build info, which the bridge reports as the version.
+            (mobileSDK as MobileSDKComponent)?.Start();
         }
         catch
         {
@@ -234,6 +238,15 @@ public sealed class GameHost : IDisposable
         root.Register(new ObjectPoolModule());
         root.Register(new TweenModule());
         root.Register(new SequenceRunner());
+    }
+
+    /// <summary>The computer's stand-in for the phone SDK: in-game adverts, analytics to the save folder.</summary>
+    private MobileSDKComponent CreateLocalBridge(string folder)
+    {
+        var host = new LocalHostActivity(folder, m_Options.Clock, () => GameEntry.BuildData.BuildInfo?.GameVersion);
+        var bridge = new MobileSDKComponent(host, m_Options.BridgeHost);
+        host.Bridge = bridge;
+        return bridge;
     }
 
     /// <summary>The sound, form and entity groups the game's tables name.</summary>

@@ -9,11 +9,12 @@ namespace Ombrix;
 /// <summary>Object templates of the booth levels and the booth's coin bubble.</summary>
 public sealed class SellingTemplates : ITemplateSource
 {
-    public const float SlotIconSize = 0.44f;
+    public const float SlotIconSize = 0.36f;
     public const int BoothLevels = 5;
 
-    // The booth pictures are 320 x 270 at 100 px a unit, standing on a foot 4% above the bottom edge.
-    private const float BoothWidth = 3.2f, BoothHeight = 2.7f, FootFromTop = 0.96f;
+    // The booth pictures are 320 x 270 pixels, drawn 2.6 units wide, standing on a foot 4% above the bottom edge.
+    private const float PictureWidth = 320f, PictureHeight = 270f, FootFromTop = 0.96f;
+    private const float BoothWidth = 2.6f, BoothHeight = BoothWidth * PictureHeight / PictureWidth, UnitsPerPixel = BoothWidth / PictureWidth;
     // Slot centres in picture pixels from the top-left, five on the upper shelf and five on the lower.
     private static readonly int[] SlotX = [64, 112, 160, 208, 256];
     private static readonly int[] SlotY = [150, 196];
@@ -37,7 +38,7 @@ public sealed class SellingTemplates : ITemplateSource
         {
             float px = SlotX[i % SlotX.Length], py = SlotY[i / SlotX.Length];
             var slot = new GameObject("Slot" + (i + 1).ToString(CultureInfo.InvariantCulture), root.Transform);
-            slot.Transform.LocalPosition = new Vector3((px - BoothWidth * 50f) / 100f, (BoothHeight * 100f * FootFromTop - py) / 100f, 0f);
+            slot.Transform.LocalPosition = new Vector3((px - PictureWidth * 0.5f) * UnitsPerPixel, (PictureHeight * FootFromTop - py) * UnitsPerPixel, 0f);
             var renderer = slot.AddComponent<SpriteRenderer>();
             renderer.SortingOrder = 1;
             slot.SetActive(false);

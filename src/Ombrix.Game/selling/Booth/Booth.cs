@@ -28,6 +28,9 @@ public sealed class Booth : GameEntity
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+        // Stands in the village's depth order, like the area pictures around it.
+        var group = GameObject.GetComponent<SortingGroup>();
+        if (group != null) group.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
         if (userData is DecorationData data && m_AnimationShow != null)
         {
             if (data.Animated) m_AnimationShow.Restart();

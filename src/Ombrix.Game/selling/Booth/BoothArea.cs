@@ -14,8 +14,10 @@ namespace Ombrix;
 public sealed class BoothArea : BaseArea, ICustomerShower
 {
     public const string BubbleCoinTemplate = "BubbleCoin";
+    public const string BoothPoint = "BoothPosition";
+    public const string BubblePoint = "BubbleCoinPosition";
     public const float CoinFlyDelay = 1.0f;
-    private static readonly Vector3 BubbleOffset = new(0f, 3.0f, 0f);
+    private static readonly Vector3 DefaultBubbleOffset = new(0f, 2.7f, 0f);
 
     private GameObject? m_CoinBubbleTemplate;
     private GameObject? m_CoinParticleTemplate;
@@ -33,9 +35,9 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     public override bool Ready => true;
 
-    public override void OnInit()
+    public override void Initialize()
     {
-        base.OnInit();
+        base.Initialize();
         AssetUtility.LoadTemplate(AssetUtility.GetSceneEntityAsset(BubbleCoinTemplate), (_, t, _) => m_CoinBubbleTemplate = t);
         AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(MoneySponsor.CoinEffect), (_, t, _) => m_CoinParticleTemplate = t);
     }
@@ -67,21 +69,35 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     public override void OnClick()
     {
-        GameEntry.Sound.PlaySound(Constant.Sound.ButtonClick);
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         GameEntry.UI.OpenUIForm(UIFormId.BoothForm);
     }
 
     public void ShowCustomer(int entityId, DRRole role, int buyCount, int buyTime, float buyRate, Vector3 position)
     {
+        // Customers walk along x only: they start on the line of the buy point they are heading for.
+        var buy = PickBuyPosition() ?? position;
         var data = new CustomerData(entityId, role)
         {
             BuyCount = buyCount,
             BuyTime = buyTime,
             BuyRate = buyRate,
-            Position = position,
+            BuyPosition = buy,
+            Position = new Vector3(position.X, buy.Y, position.Z),
         };
         GameEntry.Entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, EntityExtension.RolePriority, data);
     }
+
+    /// <summary>One of the village's buy points at random, so customers do not all stand on one spot.</summary>
+    private Vector3? PickBuyPosition()
+    {
+        var points = Mode?.GetCustomerBuyPositions();
+        if (points == null) return null;
+        if (points.ChildCount == 0) return points.Position;
+        return points.GetChild(GameEntry.Random.Range(0, points.ChildCount)).Position;
+    }
+
+    private Vector3 BubbleOffset => GetPoint(BubblePoint)?.LocalPosition ?? DefaultBubbleOffset;
 
     private void InitStall()
     {
@@ -113,7 +129,8 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     {
         if (UsedFacility == null) return;
         m_StallId = GameEntry.Entity.GenerateSerialId();
-        var data = new DecorationData(m_StallId, UsedFacility.EntityId, animated) { Position = Transform.Position };
+        var at = GetPoint(BoothPoint)?.Position ?? Transform.Position;
+        var data = new DecorationData(m_StallId, UsedFacility.EntityId, animated) { Position = at };
         GameEntry.Entity.ShowEntity(typeof(Booth), Constant.EntityGroup.Scene, EntityExtension.ScenePriority, data);
     }
 

@@ -8,4 +8,7 @@ public sealed class CustomerData : RoleData
     public int BuyCount { get; set; }
     public float BuyTime { get; set; }
     public float BuyRate { get; set; }
+
+    /// <summary>Where at the booth this customer stands; its walk ends there.</summary>
+    public System.Numerics.Vector3? BuyPosition { get; set; }
 }

@@ -18,6 +18,11 @@ public sealed class CustomerMoveState : FsmState<Customer>, IReference
         var customer = fsm.Owner;
         Speed = customer.DRRoleData?.Speed ?? 0f;
         if (GameController.Instance.CurrentMode is not BusinessMode mode) return;
+        if (customer.CustomerState == CustomerStateType.Coming && customer.Data?.BuyPosition is System.Numerics.Vector3 own)
+        {
+            targetPos = own;
+            return;
+        }
         var target = customer.CustomerState switch
         {
             CustomerStateType.Coming => mode.GetCustomerBuyPositions(),

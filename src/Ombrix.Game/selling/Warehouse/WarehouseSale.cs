@@ -19,7 +19,7 @@ public static class WarehouseSale
         GameEntry.Event.Fire(null, StockItemArgs.Create(true, item));
         int times = setting.GetStockSaleTimes() + 1;
         setting.SetStockSaleTimes(times);
-        //BRIDGE GameEntry.MobileSDK.SendEvent_WarehouseSale(times);
+        GameEntry.MobileSDK.SendEvent_WarehouseSale(times);
         return coin;
     }
 }

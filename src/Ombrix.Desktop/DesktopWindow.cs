@@ -1,0 +1,150 @@
+using Ombrix.Desktop.Display;
+using Ombrix.Desktop.Hosting;
+using Ombrix.Desktop.Input;
+using Ombrix.Desktop.Rendering;
+using Ombrix.Desktop.Sound;
+using Ombrix.Framework.Logging;
+using Raylib_cs;
+
+namespace Ombrix.Desktop;
+
+/// <summary>The window: reads the mouse and keys, steps the game, draws its render list, plays its sound.</summary>
+public sealed class DesktopWindow
+{
+    public const int FramesPerSecond = 30;
+    public const float FixedStep = 1f / FramesPerSecond;
+    /// <summary>With --screenshot but no --frames, this many frames are drawn first.</summary>
+    public const int DefaultScreenshotFrames = 60;
+    /// <summary>A stall (window dragged, machine asleep) counts as at most this long, so animations do not jump.</summary>
+    private const float MaxStep = 0.1f;
+
+    private readonly DesktopOptions m_Options;
+
+    public DesktopWindow(DesktopOptions options) { m_Options = options; }
+
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Runs until the window closes (or the frame count is reached); returns the exit code.</summary>
+    public int Run(Func<DesktopServices, int, int, IDesktopGame> createGame)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("No display found (DISPLAY is not set). Use --headless to run without a window.");
+            return ExitCodes.NoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(m_Options.Width, m_Options.Height, "Ombrix");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened on this display. Use --headless to run without a window.");
+            return ExitCodes.NoDisplay;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        if (!m_Options.SizeGiven) FitToMonitor();
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+
+        int frames = m_Options.Frames;
+        if (frames == 0 && m_Options.ScreenshotPath != null) frames = DefaultScreenshotFrames;
+        // Fixed-step runs (screenshots, tests) need not wait for the clock.
+        Raylib.SetTargetFPS(frames > 0 ? 0 : FramesPerSecond);
+
+        string? contentRoot = ContentRoot.Find();
+        var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
+        audio.Open();
+        var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
+        if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
+        IDesktopGame? game = null;
+        TextureCache? textures = null;
+        int exit = ExitCodes.Ok;
+        try
+        {
+            game = createGame(new DesktopServices(new RaylibTextMeasurer(fonts), audio, contentRoot),
+                Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!game.Start(out string? startError))
+            {
+                Console.Error.WriteLine(startError);
+                return ExitCodes.CannotStart;
+            }
+            textures = new TextureCache(game.Textures, game.ContentRoot);
+            var renderer = new RaylibRenderer(textures, fonts);
+            var bridge = new MouseInputBridge(game.Input);
+            exit = Loop(game, renderer, bridge, frames);
+        }
+        finally
+        {
+            try { game?.Shutdown(); }
+            finally
+            {
+                game?.Dispose();
+                textures?.Dispose();
+                fonts.Dispose();
+                audio.Dispose();
+                Raylib.CloseWindow();
+            }
+        }
+        return exit;
+    }
+
+    private int Loop(IDesktopGame game, RaylibRenderer renderer, MouseInputBridge bridge, int frames)
+    {
+        int frame = 0;
+        int exit = ExitCodes.Ok;
+        bool wasFocused = Raylib.IsWindowFocused();
+        while (!Raylib.WindowShouldClose() && game.Running)
+        {
+            int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
+            var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
+            var mouse = ReadMouse();
+            // A button held while the window loses focus may never report its release: end the touch then.
+            bool focused = Raylib.IsWindowFocused();
+            if (wasFocused && !focused) bridge.Cancel(inputFit, mouse.X, mouse.Y);
+            wasFocused = focused;
+            bridge.Update(mouse, inputFit);
+
+            float dt = frames > 0 ? FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxStep);
+            game.Frame(dt); // the game's sound module feeds the audio backend
+
+            var list = game.RenderList;
+            var fit = ViewportFit.Fit(list.ViewportWidth, list.ViewportHeight, ww, wh);
+            frame++;
+            bool last = frames > 0 && frame >= frames;
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            DateTime shotTime = DateTime.UtcNow.AddSeconds(-1);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(list, fit, ww, wh);
+            if (f12) ScreenCapture.Save(ScreenCapture.NextPath());
+            if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
+            Raylib.EndDrawing();
+            if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
+            if (last) break;
+        }
+        return exit;
+    }
+
+    /// <summary>The default window keeps its portrait shape but never runs off a small screen.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        int limit = (int)(mh * 0.9f);
+        if (mh <= 0 || Raylib.GetScreenHeight() <= limit) return;
+        int h = Math.Max(320, limit);
+        Raylib.SetWindowSize(h * DesktopOptions.DefaultWidth / DesktopOptions.DefaultHeight, h);
+    }
+
+    private static MouseFrame ReadMouse()
+    {
+        var p = Raylib.GetMousePosition();
+        return new MouseFrame(Raylib.IsMouseButtonDown(MouseButton.Left), p.X, p.Y, Raylib.GetMouseWheelMove(),
+            Raylib.IsKeyPressed(KeyboardKey.Escape));
+    }
+}

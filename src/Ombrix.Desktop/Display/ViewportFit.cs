@@ -1,0 +1,54 @@
+namespace Ombrix.Desktop.Display;
+
+/// <summary>
+/// Where the game's portrait viewport sits inside the window. The game is designed 1080 wide; on windows
+/// narrower than 9:16 the viewport grows taller so it fills the window (the camera fits itself to it), on wider
+/// windows it stays 9:16 and is centred between dark bars.
+/// </summary>
+public readonly struct ViewportFit
+{
+    public const float DesignWidth = 1080f;
+    public const float DesignHeight = 1920f;
+
+    /// <summary>Viewport size in viewport pixels.</summary>
+    public readonly float Width, Height;
+    /// <summary>Window pixels per viewport pixel.</summary>
+    public readonly float Scale;
+    /// <summary>Window position of the viewport's top-left corner.</summary>
+    public readonly float OffsetX, OffsetY;
+
+    public ViewportFit(float width, float height, float scale, float offsetX, float offsetY)
+    {
+        Width = width; Height = height; Scale = scale; OffsetX = offsetX; OffsetY = offsetY;
+    }
+
+    /// <summary>The viewport size the game should lay itself out for in a window of this size.</summary>
+    public static (float Width, float Height) ViewportSizeFor(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return (DesignWidth, DesignHeight);
+        float tall = DesignWidth * windowHeight / windowWidth;
+        return (DesignWidth, MathF.Max(DesignHeight, tall));
+    }
+
+    /// <summary>Fits a viewport of the given size into the window, uniformly scaled and centred.</summary>
+    public static ViewportFit Fit(float viewportWidth, float viewportHeight, int windowWidth, int windowHeight)
+    {
+        if (viewportWidth <= 0 || viewportHeight <= 0 || windowWidth <= 0 || windowHeight <= 0)
+            return new ViewportFit(DesignWidth, DesignHeight, 0f, 0f, 0f);
+        float scale = MathF.Min(windowWidth / viewportWidth, windowHeight / viewportHeight);
+        float ox = (windowWidth - viewportWidth * scale) * 0.5f;
+        float oy = (windowHeight - viewportHeight * scale) * 0.5f;
+        return new ViewportFit(viewportWidth, viewportHeight, scale, ox, oy);
+    }
+
+    public float ToWindowX(float x) => OffsetX + x * Scale;
+    public float ToWindowY(float y) => OffsetY + y * Scale;
+    public float ToViewportX(float windowX) => Scale > 0 ? (windowX - OffsetX) / Scale : 0f;
+    public float ToViewportY(float windowY) => Scale > 0 ? (windowY - OffsetY) / Scale : 0f;
+
+    public bool ContainsWindowPoint(float windowX, float windowY)
+    {
+        float x = ToViewportX(windowX), y = ToViewportY(windowY);
+        return x >= 0 && y >= 0 && x < Width && y < Height;
+    }
+}

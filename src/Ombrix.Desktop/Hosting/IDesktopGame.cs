@@ -1,0 +1,22 @@
+using Ombrix.Desktop.Input;
+using Ombrix.Framework.Rendering;
+
+namespace Ombrix.Desktop.Hosting;
+
+/// <summary>What the window runs: the game (or the renderer's test scene). It owns all state; the desktop only
+/// feeds input, steps frames and draws the render list it builds.</summary>
+public interface IDesktopGame : IDisposable
+{
+    IGameInput Input { get; }
+    RenderList RenderList { get; }
+    TextureRegistry Textures { get; }
+    /// <summary>Folder that asset paths in <see cref="Textures"/> are relative to.</summary>
+    string ContentRoot { get; }
+    /// <summary>False once the game asks to quit (e.g. back on the main screen).</summary>
+    bool Running { get; }
+    /// <summary>False (with a message for the player) when the game cannot start, e.g. its save is in use.</summary>
+    bool Start(out string? error);
+    void Frame(float deltaSeconds);
+    /// <summary>Saves and releases everything; called once.</summary>
+    void Shutdown();
+}

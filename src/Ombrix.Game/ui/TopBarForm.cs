@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Numerics;
+using Ombrix.Framework.ObjectPool;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Sequence;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>The bar at the top: coins, diamonds, warehouse fill, and rewards flying to them.</summary>
+public sealed class TopBarForm : UIFormBase, ITopBarForm
+{
+    public const int PoolCapacity = 16;
+    public const float PoolSeconds = 60f;
+    public static readonly string[] EffectNames = ["EffectCoin", "EffectDiamond", "EffectWood", "EffectCement", "EffectSteel"];
+    private static readonly string[] EffectTextures = ["FxCoin", "FxDiamond", "FxWood", "FxCement", "FxSteel"];
+
+    private enum Fly { Coin, Diamond, Wood, Cement, Steel }
+
+    private Text? m_TxtCoin, m_TxtDiamond, m_TxtWarehouse;
+    private Image? m_ImgWarehouseFill;
+    private RectTransform? m_ImgCoin, m_ImgDiamond, m_WarehouseTransform;
+    private IObjectPool<FlyEffectObject>?[] m_Pools = [];
+    private GameObject?[] m_Templates = [];
+    private float m_EffectDelay = 1.0f;
+    private BusinessMode? m_Mode;
+
+    public float EffectDelay { get => m_EffectDelay; set => m_EffectDelay = value; }
+    public string CoinText => m_TxtCoin?.Value ?? "";
+    public string DiamondText => m_TxtDiamond?.Value ?? "";
+    public string WarehouseText => m_TxtWarehouse?.Value ?? "";
+    public float WarehouseFill => m_ImgWarehouseFill?.FillAmount ?? 0f;
+
+    protected override bool ShouldPlayOpenSound() => false;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        // Templates are copied field by field: each form gets its own arrays.
+        m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
+        m_Templates = new GameObject?[EffectNames.Length];
+        m_TxtCoin = Find<Text>("Bar/Coin/TxtCoin");
+        m_TxtDiamond = Find<Text>("Bar/Diamond/TxtDiamond");
+        m_TxtWarehouse = Find<Text>("Bar/Warehouse/TxtWarehouse");
+        m_ImgWarehouseFill = Find<Image>("Bar/Warehouse/Fill");
+        m_ImgCoin = Transform.Find("Bar/Coin/ImgCoin") as RectTransform;
+        m_ImgDiamond = Transform.Find("Bar/Diamond/ImgDiamond") as RectTransform;
+        m_WarehouseTransform = Transform.Find("Bar/Warehouse/ImgWarehouse") as RectTransform;
+        // The add buttons are there for the look of the bar; they open nothing.
+        Find<Button>("Bar/Coin/BtnAddCoin")?.OnClick.AddListener(static () => { });
+        Find<Button>("Bar/Diamond/BtnAddDiamond")?.OnClick.AddListener(static () => { });
+
+        var pools = GameEntry.ObjectPool;
+        for (int i = 0; i < EffectNames.Length; i++)
+        {
+            m_Pools[i] = pools.GetObjectPool<FlyEffectObject>(EffectNames[i])
+                ?? pools.CreateSingleSpawnObjectPool<FlyEffectObject>(EffectNames[i], PoolCapacity, PoolSeconds, PoolSeconds);
+        }
+    }
+
+    private T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        m_Mode = userData as BusinessMode;
+        UpdateCoin();
+        UpdateDiamond();
+        UpdateInventory();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        m_Mode = null;
+        base.OnClose(isShutdown, userData);
+    }
+
+    public void UpdateCoin()
+    {
+        if (m_TxtCoin != null) m_TxtCoin.Value = Utilities.FormatFloatValue(GameEntry.Setting.GetCoinCount());
+    }
+
+    public void UpdateDiamond()
+    {
+        if (m_TxtDiamond != null) m_TxtDiamond.Value = Utilities.FormatFloatValue(GameEntry.Setting.GetDiamondCount());
+    }
+
+    public void UpdateInventory()
+    {
+        var inventory = m_Mode?.Inventory;
+        if (inventory == null) return;
+        if (m_TxtWarehouse != null) m_TxtWarehouse.Value = $"{inventory.Count}/{inventory.Capacity}";
+        if (m_ImgWarehouseFill != null) m_ImgWarehouseFill.FillAmount = inventory.Capacity > 0 ? (float)inventory.Count / inventory.Capacity : 0f;
+    }
+
+    /// <summary>World points behind the icons, where the flying rewards land.</summary>
+    public Vector3 GetWarehouseTransform() => WorldOf(m_WarehouseTransform);
+    public Vector3 GetDiamondTransform() => WorldOf(m_ImgDiamond);
+    public Vector3 GetCoinTransform() => WorldOf(m_ImgCoin);
+
+    private Vector3 WorldOf(RectTransform? icon)
+    {
+        var camera = GameEntry.World.MainCamera;
+        if (icon == null || camera == null) return Vector3.Zero;
+        var r = icon.GetScreenRect();
+        var p = camera.ScreenToWorld(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    public void ShowEffectDiamond(Vector3 position, Vector3? target) => Show(Fly.Diamond, position, target ?? GetDiamondTransform());
+    public void ShowEffectCoin(Vector3 position, Vector3? target) => Show(Fly.Coin, position, target ?? GetCoinTransform());
+    public void ShowEffectWood(Vector3 position, Vector3? target) => Show(Fly.Wood, position, target ?? GetWarehouseTransform());
+    public void ShowEffectCement(Vector3 position, Vector3? target) => Show(Fly.Cement, position, target ?? GetWarehouseTransform());
+    public void ShowEffectSteel(Vector3 position, Vector3? target) => Show(Fly.Steel, position, target ?? GetWarehouseTransform());
+
+    /// <summary>Objects held by one fly-effect pool (for tests and tuning).</summary>
+    public int PooledEffectCount(int kind) => m_Pools[kind]?.Count ?? 0;
+
+    private void Show(Fly kind, Vector3 position, Vector3 target)
+    {
+        if (!Available) return;
+        this.StartSequence(FlySequence((int)kind, position, target));
+    }
+
+    private IEnumerator FlySequence(int kind, Vector3 position, Vector3 target)
+    {
+        var pool = m_Pools[kind]!;
+        var item = pool.Spawn();
+        if (item == null || item.Effect.IsDestroyed)
+        {
+            var template = m_Templates[kind] ??= Inactive(WorldTemplates.FlyBurst(EffectNames[kind], EffectTextures[kind], 8));
+            var effect = ResourceModule.Instantiate(template);
+            effect.Name = EffectNames[kind];
+            item = FlyEffectObject.Create(effect);
+            pool.Register(item, true);
+        }
+        var go = item.Effect;
+        go.SetActive(true);
+        go.Transform.Position = position;
+        var move = go.GetComponent<ParticlesMove>();
+        if (move != null)
+        {
+            move.Play(m_EffectDelay, target);
+            yield return move.WaitForMoveCompletion();
+        }
+        go.SetActive(false);
+        pool.Unspawn(item);
+    }
+
+    private static GameObject Inactive(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var template in m_Templates)
+            if (template != null && !template.IsDestroyed) SceneWorld.Destroy(template);
+        base.OnDestroy();
+    }
+}

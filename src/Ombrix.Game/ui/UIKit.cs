@@ -1,0 +1,103 @@
+using System.Numerics;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>Small builders for the form templates written in code (positions in 1080 × 1920 reference pixels).</summary>
+public static class UIKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 TopCenter = new(0.5f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0f);
+
+    /// <summary>A full-screen form root with its screen canvas.</summary>
+    public static RectTransform FormRoot(string name)
+    {
+        var root = RectTransform.Create(name);
+        root.Stretch();
+        root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpace;
+        root.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        return root;
+    }
+
+    public static RectTransform Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Set(anchor, anchor, Center, position, size);
+        return rt;
+    }
+
+    public static RectTransform Stretch(string name, Transform parent)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>An image; <paramref name="sprite"/> names a UI texture, drawn as a tinted block until it loads.</summary>
+    public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string? sprite, Color color, ImageType type = ImageType.Simple, SpriteBorder border = default)
+    {
+        var rt = Node(name, parent, anchor, position, size);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Type = type;
+        if (!string.IsNullOrEmpty(sprite))
+        {
+            var loader = rt.GameObject.AddComponent<UISprite>();
+            loader.Path = AssetUtility.GetTextureUIAssets(sprite);
+            loader.Border = border;
+        }
+        return image;
+    }
+
+    /// <summary>An image with an icon texture (Textures/Icon/).</summary>
+    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string icon)
+    {
+        var rt = Node(name, parent, anchor, position, size);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var loader = rt.GameObject.AddComponent<UISprite>();
+        loader.Path = AssetUtility.GetTextureIconAssets(icon);
+        loader.HideUntilLoaded = true;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rt = Node(name, parent, anchor, position, size);
+        var label = rt.GameObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button with an optional caption.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string? sprite, Color color, string? caption = null, int fontSize = 40)
+    {
+        var image = Image(name, parent, anchor, position, size, sprite, color, ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (caption != null)
+        {
+            var label = Label("Text", image.Transform, Center, Vector2.Zero, size, caption, fontSize, Color.White);
+            label.OutlineWidth = 2f;
+            label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        }
+        return button;
+    }
+
+    public static Color Rgb(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+}

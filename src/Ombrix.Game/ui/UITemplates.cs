@@ -1,0 +1,185 @@
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>Templates of the interface shell's forms, laid out on the 1080 × 1920 reference screen.</summary>
+public sealed class UITemplates : ITemplateSource
+{
+    private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
+    private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
+    private static readonly Color White = Color.White;
+    private static readonly SpriteBorder PanelBorder = new(40, 40, 40, 40);
+
+    public void RegisterTemplates(ResourceModule resources)
+    {
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("TopBarForm"), TopBar);
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("GameForm"), Game);
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("MessageForm"), Message);
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("SettingForm"), Setting);
+    }
+
+    private static GameObject TopBar()
+    {
+        var root = UIKit.FormRoot("TopBarForm");
+        var bar = UIKit.Stretch("Bar", root);
+        bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(0f, 120f));
+
+        var coin = Pill("Coin", bar, new Vector2(190f, 0f));
+        UIKit.Icon("ImgCoin", coin, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Coin");
+        UIKit.Label("TxtCoin", coin, UIKit.Center, new Vector2(10f, 0f), new Vector2(190f, 80f), "0", 44, White).OutlineWidth = 2f;
+        UIKit.Button("BtnAddCoin", coin, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f), "Plus", UIKit.Rgb(0x7BC043));
+
+        var diamond = Pill("Diamond", bar, new Vector2(540f, 0f));
+        UIKit.Icon("ImgDiamond", diamond, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Diamond");
+        UIKit.Label("TxtDiamond", diamond, UIKit.Center, new Vector2(10f, 0f), new Vector2(190f, 80f), "0", 44, White).OutlineWidth = 2f;
+        UIKit.Button("BtnAddDiamond", diamond, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f), "Plus", UIKit.Rgb(0x7BC043));
+
+        var warehouse = Pill("Warehouse", bar, new Vector2(890f, 0f));
+        var fill = UIKit.Image("Fill", warehouse, UIKit.Center, new Vector2(24f, 0f), new Vector2(200f, 26f), null, UIKit.Rgb(0xFFC23D), ImageType.Filled);
+        fill.FillMethod = Framework.Rendering.FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.Transform.LocalPosition = new Vector3(24f, -28f, 0f);
+        UIKit.Icon("ImgWarehouse", warehouse, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Warehouse");
+        UIKit.Label("TxtWarehouse", warehouse, UIKit.Center, new Vector2(24f, 10f), new Vector2(200f, 60f), "0/0", 36, White).OutlineWidth = 2f;
+        AddForm<TopBarForm>(root);
+        return root.GameObject;
+    }
+
+    private static RectTransform Pill(string name, RectTransform parent, Vector2 centerFromLeft)
+    {
+        var pill = UIKit.Image(name, parent, new Vector2(0f, 0.5f), centerFromLeft, new Vector2(320f, 96f), "ResourcePill",
+            new Color(0.2f, 0.15f, 0.1f, 0.55f), ImageType.Sliced, new SpriteBorder(48, 48, 48, 48));
+        pill.RaycastTarget = false;
+        return pill.RectTransform;
+    }
+
+    private static GameObject Game()
+    {
+        var root = UIKit.FormRoot("GameForm");
+        var top = UIKit.Stretch("Top", root);
+        UIKit.Button("BtnSetting", top, UIKit.TopRight, new Vector2(-80f, -220f), new Vector2(110f, 110f), "ButtonRound", UIKit.Rgb(0x6FA8DC), "", 40);
+        UIKit.Icon("Icon", top.Find("BtnSetting")!, UIKit.Center, Vector2.Zero, new Vector2(80f, 80f), "Settings");
+        // Settings is a UI picture, not an icon.
+        top.Find("BtnSetting/Icon")!.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets("Settings");
+
+        var panel = UIKit.Image("PanelTask", root, UIKit.TopLeft, new Vector2(330f, -230f), new Vector2(600f, 110f), "Panel",
+            Cream, ImageType.Sliced, PanelBorder);
+        panel.GameObject.AddComponent<Button>().TargetGraphic = panel;
+        UIKit.Label("TxtTask", panel.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(560f, 90f), "", 34, Ink);
+        UIKit.Image("TaskTip", panel.Transform, UIKit.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
+
+        var left = UIKit.Stretch("Left", root);
+        UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(90f, -380f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
+        UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
+            Term("UI_MainTask"), 26, White).OutlineWidth = 2f;
+        var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(90f, -540f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
+        UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
+            Term("UI_DailyTask"), 26, White).OutlineWidth = 2f;
+        UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
+
+        var right = UIKit.Stretch("Right", root);
+        Sponsor(right, "BtnMoneySponsor", new Vector2(-90f, -420f), UIKit.Rgb(0xFFD966), "MoneySponsor_Head");
+        Sponsor(right, "BtnBuildSponsor", new Vector2(-90f, -590f), UIKit.Rgb(0xB4A7D6), "BuildSponsor_Head");
+
+        var bottom = UIKit.Stretch("Bottom", root);
+        var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
+        UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), Term("UI_Build"), 34, White).OutlineWidth = 2f;
+        AddForm<GameForm>(root);
+        return root.GameObject;
+    }
+
+    private static void Sponsor(RectTransform parent, string name, Vector2 position, Color color, string head)
+    {
+        var button = UIKit.Button(name, parent, UIKit.TopRight, position, new Vector2(130f, 130f), "ButtonRound", color, "", 30);
+        var face = UIKit.Node("Face", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(90f, 110f));
+        var img = face.GameObject.AddComponent<Image>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var loader = face.GameObject.AddComponent<UISprite>();
+        loader.Path = AssetUtility.GetTextureRoleAssets(head);
+        loader.HideUntilLoaded = true;
+        UIKit.Image("ImgAd", button.Transform, UIKit.BottomRight, new Vector2(-10f, 14f), new Vector2(56f, 44f), "Video", UIKit.Rgb(0xE8453C));
+    }
+
+    private static GameObject Message()
+    {
+        var root = UIKit.FormRoot("MessageForm");
+        var content = UIKit.Image("PanelContent", root, UIKit.Center, new Vector2(0f, 200f), new Vector2(760f, 200f), "Panel",
+            new Color(0.15f, 0.1f, 0.05f, 0.85f), ImageType.Sliced, PanelBorder);
+        content.RaycastTarget = false;
+        content.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        root.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, White);
+        var resources = UIKit.Node("PanelResource", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(740f, 180f));
+        string[] names = ["Coin", "Diamond", "Wood", "Steel", "Cement"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var line = UIKit.Node("Line" + names[i], resources, new Vector2(0f, 0.5f), new Vector2(74f + i * 148f, 0f), new Vector2(148f, 160f));
+            if (i < 2) UIKit.Icon("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), names[i]);
+            else
+            {
+                var icon = UIKit.Icon("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), names[i]);
+                icon.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(names[i]);
+            }
+            UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 38, UIKit.Rgb(0xFFE066));
+        }
+        var show = content.GameObject.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(0.6f, 0.6f, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = 0.25f;
+        var close = content.GameObject.AddComponent<TweenAnimation>();
+        close.Kind = TweenKind.Fade;
+        close.Target = content.GameObject.GetComponent<CanvasGroup>();
+        close.From = new Vector4(1f, 0f, 0f, 0f);
+        close.To = new Vector4(0f, 0f, 0f, 0f);
+        close.Delay = 1.2f;
+        close.Duration = 0.3f;
+        close.Ease = Ease.Linear;
+        AddForm<MessageForm>(root);
+        return root.GameObject;
+    }
+
+    private static GameObject Setting()
+    {
+        var root = UIKit.FormRoot("SettingForm");
+        root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced, PanelBorder);
+        UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Settings"), 56, Ink);
+        UIKit.Button("CloseButton", panel.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
+        Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
+        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
+        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 32, Ink);
+
+        var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced, PanelBorder);
+        UIKit.Label("Title", info.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Info"), 52, Ink);
+        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
+        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
+        UIKit.Button("InfoCloseButton", info.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        AddForm<SettingForm>(root);
+        return root.GameObject;
+    }
+
+    private static void Switch(Transform panel, string name, string group, string caption, float y)
+    {
+        UIKit.Label(group + "Label", panel, UIKit.Center, new Vector2(-170f, y), new Vector2(360f, 90f), caption, 44, Ink, TextAnchor.MiddleLeft);
+        var button = UIKit.Image(name, panel, UIKit.Center, new Vector2(200f, y), new Vector2(220f, 100f), null, Color.Clear);
+        button.GameObject.AddComponent<Button>().TargetGraphic = button;
+        var on = UIKit.Image(group + "OnPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_On", UIKit.Rgb(0x7BC043));
+        on.RaycastTarget = false;
+        UIKit.Label("Text", on.Transform, UIKit.Center, Vector2.Zero, new Vector2(200f, 90f), Term("UI_On"), 36, White);
+        var off = UIKit.Image(group + "OffPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_Off", UIKit.Rgb(0x999999));
+        off.RaycastTarget = false;
+        UIKit.Label("Text", off.Transform, UIKit.Center, Vector2.Zero, new Vector2(200f, 90f), Term("UI_Off"), 36, White);
+    }
+
+    /// <summary>Captions are filled when the template is built, in the language then loaded.</summary>
+    private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
+
+    private static void AddForm<T>(RectTransform root) where T : UIFormBase, new() => root.GameObject.AddComponent<T>();
+}

@@ -1,0 +1,13 @@
+namespace Ombrix;
+
+/// <summary>What an area of the village is, for the village's look-ups.</summary>
+public enum AreaKind
+{
+    Factory,
+    Booth,
+    Warehouse,
+    Manufactory,
+    MainHouse,
+    Order,
+    RailwayStation,
+}

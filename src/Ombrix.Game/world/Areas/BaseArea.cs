@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ombrix.Framework.Input;
+using Ombrix.Framework.Scene;
+
+namespace Ombrix;
+
+/// <summary>
+/// Base of every area of the village. Its placement, art, tap box and named points come from the scene file
+/// (<see cref="AreaData"/>); each point list is a child object of that name holding one child per point.
+/// </summary>
+public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
+{
+    /// <summary>A press and release this far apart (screen pixels) or more is a drag, not a tap.</summary>
+    public const float TapDistance = 10f;
+
+    public BusinessMode? Mode { get; private set; }
+
+    /// <summary>The area's entry in the scene file.</summary>
+    public AreaData Data { get; internal set; } = new();
+
+    public AreaKind Kind => Data.Kind;
+
+    public abstract bool Ready { get; }
+
+    public virtual void OnClick() { }
+
+    public void SetVisible(bool active) => GameObject.SetActive(active);
+
+    public override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        Mode = userData as BusinessMode;
+    }
+
+    public override void OnHide(bool isShutDown)
+    {
+        base.OnHide(isShutDown);
+        Mode = null;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Vector2.Distance(eventData.PressPosition, eventData.Position) < TapDistance) OnClick();
+    }
+
+    /// <summary>A number the scene file gives this area (such as "FactoryId"), or the default.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        Data.Values != null && Data.Values.TryGetValue(key, out float v) ? (int)v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Data.Values != null && Data.Values.TryGetValue(key, out float v) ? v : defaultValue;
+
+    /// <summary>The container of a named point list, or null when the scene gives none.</summary>
+    public Transform? GetPointGroup(string name) => Transform.Find(name);
+
+    /// <summary>The first point of a named list (a single point), or null.</summary>
+    public Transform? GetPoint(string name)
+    {
+        var group = GetPointGroup(name);
+        return group != null && group.ChildCount > 0 ? group.GetChild(0) : null;
+    }
+
+    /// <summary>Appends the points of a named list in order.</summary>
+    public void GetPoints(string name, List<Transform> results)
+    {
+        var group = GetPointGroup(name);
+        if (group == null) return;
+        for (int i = 0; i < group.ChildCount; i++) results.Add(group.GetChild(i));
+    }
+}

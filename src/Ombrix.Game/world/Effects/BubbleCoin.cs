@@ -1,0 +1,46 @@
+using System.Numerics;
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Input;
+using Ombrix.Framework.Pool;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix;
+
+/// <summary>The tappable coin bubble over the booth; one tap collects, until it is hidden.</summary>
+public sealed class BubbleCoin : Component, IPointerClickHandler
+{
+    private TweenAnimation? m_Show;
+
+    public bool Disable { get; private set; }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        m_Show = GameObject.GetComponent<TweenAnimation>();
+    }
+
+    public void PlayShowAnim() => m_Show?.Restart();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Vector2.Distance(eventData.PressPosition, eventData.Position) >= BaseArea.TapDistance || Disable) return;
+        Disable = true;
+        GameEntry.Event.Fire(this, ReferencePool.Acquire<BubbleCoinEvent>());
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Disable = false;
+        m_Show?.Rewind();
+    }
+}
+
+/// <summary>The coin bubble was tapped; the sender is the bubble.</summary>
+public sealed class BubbleCoinEvent : GameEventArgs
+{
+    public static readonly int EventId = typeof(BubbleCoinEvent).GetHashCode();
+    public override int Id => EventId;
+    public override void Clear() { }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Ombrix;
+
+/// <summary>What every entity is shown with: its serial id, its entity-table type and where it stands.</summary>
+public class EntityData
+{
+    public EntityData(int entityId, int typeId)
+    {
+        Id = entityId;
+        TypeId = typeId;
+    }
+
+    public int Id { get; }
+
+    /// <summary>Row of the entity table, or -1 for entities shown by asset name.</summary>
+    public int TypeId { get; }
+
+    public Vector3 Position { get; set; } = Vector3.Zero;
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    /// <summary>True keeps the template's own value instead of the data's.</summary>
+    public bool UseNativePosition { get; set; }
+    public bool UseNativeRotation { get; set; }
+    public bool UseNativeScale { get; set; }
+}
+
+/// <summary>Data of an effect entity: a position only.</summary>
+public class EffectData : EntityData
+{
+    public EffectData(int entityId, int typeId) : base(entityId, typeId) { }
+}
+
+/// <summary>Data of an entity attached to another one under a child path.</summary>
+public class ChildEntityData : EntityData
+{
+    public ChildEntityData(int entityId, int typeId) : base(entityId, typeId) { }
+
+    public int ParentEntityId { get; set; }
+    public string ParentTransformPath { get; set; } = string.Empty;
+}
+
+/// <summary>Data of a decoration; <see cref="Animated"/> plays the show animation instead of jumping to its end.</summary>
+public class DecorationData : EntityData
+{
+    public DecorationData(int entityId, int typeId, bool animated) : base(entityId, typeId)
+    {
+        Animated = animated;
+    }
+
+    public bool Animated { get; set; }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Sequence;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix;
+
+/// <summary>
+/// Base of every person in the village: dressing from the role row, depth from the height on screen, facing,
+/// and a talking bubble that pops up now and then.
+/// </summary>
+public abstract class RoleBase : GameEntity
+{
+    public const string BubbleTemplateName = "BubbleRectangle";
+
+    protected SpriteRenderer? ImgHead, ImgBody, ImgArmLeft, ImgArmRight, ImgLegLeft, ImgLegRight;
+    protected SortingGroup? m_SortingGroup;
+    private bool m_BubbleLoading;
+
+    public DRRole? DRRoleData { get; private set; }
+    public Animator? CachedAnimator { get; private set; }
+    public GameObject? TalkingBubble { get; private set; }
+    public float BubbleTimer { get; set; }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_SortingGroup = GameObject.GetComponent<SortingGroup>();
+        CachedAnimator = GameObject.GetComponent<Animator>();
+        InitBody();
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        if (userData is not RoleData data) return;
+        DRRoleData = data.Data;
+        if (m_SortingGroup != null) m_SortingGroup.SortingOrder = SortingOrderAt(Transform.Position.Y);
+        ChangeImages(data.Data);
+        this.StartSequence(BubbleTimerSequence());
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        this.StopAllSequences();
+        ResetAnimator();
+        HideTalkingBubble();
+    }
+
+    /// <summary>Lower on the screen draws in front.</summary>
+    public static int SortingOrderAt(float worldY) => -(int)MathF.Truncate(worldY * 10f);
+
+    public virtual void InitBody() => FindBody("");
+
+    /// <summary>Finds the six body parts under a path prefix such as "UpperBody/".</summary>
+    protected void FindBody(string upperPrefix)
+    {
+        ImgHead = Part(upperPrefix + "Head");
+        ImgBody = Part(upperPrefix + "Body");
+        ImgArmLeft = Part(upperPrefix + "ArmL");
+        ImgArmRight = Part(upperPrefix + "ArmR");
+        ImgLegLeft = Part("LegL");
+        ImgLegRight = Part("LegR");
+    }
+
+    private SpriteRenderer? Part(string path) => Transform.Find(path)?.GameObject.GetComponent<SpriteRenderer>();
+
+    private void ChangeImages(DRRole row)
+    {
+        var icons = row.Icons;
+        if (icons == null || icons.Length < 5) return;
+        Dress(icons[0], ImgHead);
+        Dress(icons[1], ImgBody);
+        Dress(icons[2], ImgArmLeft);
+        Dress(icons[3], ImgArmRight);
+        Dress(icons[4], ImgLegLeft, ImgLegRight);
+    }
+
+    private void Dress(string texture, SpriteRenderer? first, SpriteRenderer? second = null)
+    {
+        if (first == null && second == null) return;
+        AssetUtility.LoadSprite(AssetUtility.GetTextureRoleAssets(texture), (_, sprite, _) =>
+        {
+            if (sprite == null || IsDestroyed) return;
+            if (first != null) first.Sprite = sprite;
+            if (second != null) second.Sprite = sprite;
+        });
+    }
+
+    public virtual void ShowTalkingBubble(int sindex)
+    {
+        if (TalkingBubble != null || m_BubbleLoading) return;
+        m_BubbleLoading = true;
+        AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(BubbleTemplateName), (_, template, _) =>
+        {
+            m_BubbleLoading = false;
+            if (template == null || IsDestroyed || !Available || TalkingBubble != null) return;
+            var bubble = ResourceModule.Instantiate(template, Transform);
+            TalkingBubble = bubble;
+            var talks = DRRoleData?.TalkContents;
+            var text = bubble.GetComponentInChildren<TextMesh>();
+            if (talks is { Length: > 0 } && text != null)
+            {
+                int index = sindex >= 0 ? sindex : GameEntry.Random.Range(0, talks.Length);
+                if (index < talks.Length) text.Text = GameEntry.Localization.GetString(talks[index]);
+            }
+            var show = bubble.GetComponent<TweenAnimation>();
+            if (show == null)
+            {
+                FixBubbleScale(bubble);
+                return;
+            }
+            show.Completed = () => FixBubbleScale(bubble);
+            show.Restart();
+        });
+    }
+
+    private void FixBubbleScale(GameObject bubble)
+    {
+        if (bubble.IsDestroyed) return;
+        bubble.Transform.LocalScale = Transform.LocalScale.X < 0 ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+    }
+
+    public virtual void HideTalkingBubble()
+    {
+        if (TalkingBubble == null) return;
+        SceneWorld.Destroy(TalkingBubble);
+        TalkingBubble = null;
+    }
+
+    // The z scale stays 1: a flat zero would make the object's matrix singular for hit tests.
+    public virtual void Turn()
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(s.Y, s.Y, 1f);
+        if (TalkingBubble != null) TalkingBubble.Transform.LocalScale = Vector3.One;
+    }
+
+    public virtual void TurnNegative()
+    {
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(-s.Y, s.Y, 1f);
+        if (TalkingBubble != null) TalkingBubble.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+    }
+
+    public virtual bool ShouldShowBubble() => GameEntry.Setting.GetStepId() > 10;
+
+    public virtual bool ShouldAddTimer() => true;
+
+    public virtual void ResetAnimator() { }
+
+    private IEnumerator BubbleTimerSequence()
+    {
+        var world = GameEntry.World;
+        float t = GameEntry.Random.Range(4f, 8f);
+        BubbleTimer = 0f;
+        while (true)
+        {
+            while (BubbleTimer < t)
+            {
+                if (ShouldAddTimer()) BubbleTimer += world.Time.DeltaTime;
+                yield return WaitForEndOfFrame.Instance;
+            }
+            if (ShouldShowBubble())
+            {
+                ShowTalkingBubble(-1);
+                yield return new WaitForSeconds(GameEntry.Random.Range(4f, 7f));
+                HideTalkingBubble();
+            }
+            t = GameEntry.Random.Range(4f, 8f);
+            BubbleTimer = 0f;
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Text.Json;
+using Ombrix.Framework.Camera;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix;
+
+/// <summary>Builds the village from its scene file: camera, ground, areas with their points, spawn points, slots.</summary>
+public sealed class VillageSceneBuilder : ISceneBuilder
+{
+    public const string SceneFile = "Assets/Game/Scenes/Village.json";
+    private const int GroundOrder = -30000;
+
+    public string SceneAssetName => AssetUtility.GetSceneAsset("Village");
+
+    public void GetDependencyAssets(List<string> results) => results.Add(SceneFile);
+
+    public GameObject Build(SceneWorld world, IReadOnlyDictionary<string, object> dependencies)
+    {
+        var text = dependencies[SceneFile] as string ?? throw new InvalidDataException($"'{SceneFile}' is not a text file.");
+        var file = Parse(text);
+        return Build(world, file);
+    }
+
+    /// <summary>Reads the scene file; a damaged file names itself and what is wrong.</summary>
+    public static VillageSceneFile Parse(string text)
+    {
+        VillageSceneFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<VillageSceneFile>(text, VillageSceneFile.Options);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"'{SceneFile}' line {e.LineNumber + 1}: {e.Message}", e);
+        }
+        if (file == null) throw new InvalidDataException($"'{SceneFile}' is empty.");
+        for (int i = 0; i < file.Areas.Count; i++) file.Areas[i].Where = $"'{SceneFile}' area {i} ('{file.Areas[i].Name}')";
+        return file;
+    }
+
+    public static GameObject Build(SceneWorld world, VillageSceneFile file)
+    {
+        var root = new GameObject("Village", world);
+        var village = root.AddComponent<VillageScene>();
+
+        var cameraObject = new GameObject("Main Camera", root.Transform);
+        cameraObject.Transform.LocalPosition = new Vector3(V2(file.Camera.Position), -10f);
+        var camera = cameraObject.AddComponent<OrthoCamera>();
+        camera.OrthographicSize = file.Camera.OrthographicSize;
+        var bg = Utilities.ParseColor(file.Camera.BackgroundColor);
+        camera.BackgroundColor = bg.ToRgba();
+        camera.MakeMain();
+        var move = cameraObject.AddComponent<MoveCamera>();
+        move.Configure(new Bounds2(V2(file.Camera.BoundaryCenter), V2(file.Camera.BoundarySize)), V2(file.Camera.ScaleRange),
+            file.Camera.DecelerationRate, file.Camera.ZoomSpeed);
+
+        var ground = new GameObject("Ground", root.Transform);
+        for (int i = 0; i < file.Ground.Count; i++) Prop(ground.Transform, file.Ground[i], GroundOrder + i);
+        var props = new GameObject("Props", root.Transform);
+        foreach (var p in file.Props) Prop(props.Transform, p, null);
+
+        if (file.Road != null) village.m_Road = Reveal(root.Transform, file.Road);
+        if (file.Speaker != null) village.m_Speaker = Reveal(root.Transform, file.Speaker);
+
+        var areas = new GameObject("Areas", root.Transform);
+        foreach (var data in file.Areas) village.m_Areas.Add(Area(areas.Transform, data));
+
+        village.CustomerBornPosition = Point(root.Transform, "CustomerBornPosition", file.CustomerBornPosition);
+        var buy = new GameObject("CustomerBuyPosition", root.Transform);
+        for (int i = 0; i < file.CustomerBuyPositions.Length; i++) Point(buy.Transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), file.CustomerBuyPositions[i]);
+        village.CustomerBuyPosition = buy.Transform;
+        village.MoneyRoleBornPos = Point(root.Transform, "MoneyRoleBornPos", file.MoneyRoleBornPos);
+        village.MoneyRoleStopPos = Point(root.Transform, "MoneyRoleStopPos", file.MoneyRoleStopPos);
+        village.BuildRoleBornPos = Point(root.Transform, "BuildRoleBornPos", file.BuildRoleBornPos);
+        village.BuildRoleStopPos = Point(root.Transform, "BuildRoleStopPos", file.BuildRoleStopPos);
+
+        var slots = new GameObject("DecorationPositions", root.Transform);
+        foreach (var slot in file.Decorations)
+        {
+            var t = Point(slots.Transform, "Decoration" + slot.Id, slot.Position);
+            var marker = t.GameObject.AddComponent<DecorationPosition>();
+            marker.Id = slot.Id;
+            village.m_DecorationPositions.Add(marker);
+        }
+        return root;
+    }
+
+    private static Vector2 V2(float[] v) => v.Length >= 2 ? new Vector2(v[0], v[1]) : Vector2.Zero;
+
+    private static Transform Point(Transform parent, string name, float[] position)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(V2(position), 0f);
+        return go.Transform;
+    }
+
+    /// <summary>Standing pictures sort by the height of their foot: lower on the screen is in front.</summary>
+    public static int DepthOrder(float footY) => RoleBase.SortingOrderAt(footY) * 10;
+
+    private static SpriteRenderer Prop(Transform parent, PropData p, int? order)
+    {
+        var size = V2(p.Size);
+        var pos = V2(p.Position);
+        int sort = order ?? (p.Order != 0 ? p.Order : DepthOrder(parent.Position.Y + pos.Y));
+        // Pictures stand on their foot: the position is the middle of the bottom edge, except for ground.
+        var pivot = order.HasValue ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f);
+        var r = SceneSprite.Create(p.Name.Length > 0 ? p.Name : p.Sprite, parent, p.Sprite, new Vector3(pos, 0f), size,
+            Utilities.ParseColor(p.Color), sort, pivot);
+        r.FlipX = p.FlipX;
+        return r;
+    }
+
+    private static GameObject Reveal(Transform parent, RevealData data)
+    {
+        var go = new GameObject(data.Name, parent);
+        go.Transform.LocalPosition = new Vector3(V2(data.Position), 0f);
+        foreach (var p in data.Art) Prop(go.Transform, p, p.Order != 0 ? p.Order : null);
+        var show = go.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(0.2f, 0.2f, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = 0.5f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static BaseArea Area(Transform parent, AreaData data)
+    {
+        var go = new GameObject(data.Name, parent);
+        go.Layer = Constant.Layer.Touchable;
+        go.Transform.LocalPosition = new Vector3(V2(data.Position), 0f);
+        var type = ResolveAreaType(data.Type);
+        var area = (BaseArea)AddComponent(go, type);
+        area.Data = data;
+        var collider = go.AddComponent<BoxCollider2D>();
+        collider.Size = V2(data.TapSize);
+        collider.Offset = V2(data.TapOffset);
+
+        bool standIn = area is StandInArea;
+        var art = new GameObject("Art", go.Transform);
+        foreach (var p in data.Art)
+        {
+            if (p.StandInOnly && !standIn) continue;
+            Prop(art.Transform, p, null);
+        }
+        if (data.Points != null)
+        {
+            foreach (var (name, points) in data.Points)
+            {
+                var group = new GameObject(name, go.Transform);
+                for (int i = 0; i < points.Length; i++) Point(group.Transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), points[i]);
+            }
+        }
+        return area;
+    }
+
+    /// <summary>The area class the file names, or the stand-in when the game has no such area yet.</summary>
+    public static Type ResolveAreaType(string name)
+    {
+        var type = string.IsNullOrEmpty(name) ? null : typeof(VillageScene).Assembly.GetType("Ombrix." + name, throwOnError: false);
+        return type != null && typeof(BaseArea).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null
+            ? type
+            : typeof(StandInArea);
+    }
+
+    private static Component AddComponent(GameObject go, Type type)
+    {
+        var method = typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(type);
+        return (Component)method.Invoke(go, null)!;
+    }
+}

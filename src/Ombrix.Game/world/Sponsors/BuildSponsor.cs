@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Sequence;
+
+namespace Ombrix;
+
+/// <summary>The sponsor who offers wood, steel and cement.</summary>
+public sealed class BuildSponsor : Sponsor
+{
+    public const string ResourceEffect = "P_Resource";
+
+    private GameObject? m_ResourceTemplate;
+
+    protected override int FormEventId => BuildSponsorFormArgs.EventId;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(ResourceEffect), (_, t, _) => m_ResourceTemplate = t);
+    }
+
+    protected override void OnBonus(SponsorGetBonusArgs e)
+    {
+        if (e.IsMoneySponsor || Flag > 0) return;
+        this.StartSequence(ShowBonus(e.Wood, e.Steel, e.Cement));
+    }
+
+    private IEnumerator ShowBonus(int wood, int steel, int cement)
+    {
+        GameController.Instance.ShowMessageForm(0d, wood, steel, cement);
+        if (m_ResourceTemplate != null)
+        {
+            var top = (GameController.Instance.CurrentMode as BusinessMode)?.GetTopBarForm() as TopBarForm;
+            Vector3 target = top?.GetWarehouseTransform() ?? Vector3.Zero;
+            var effect = ResourceModule.Instantiate(m_ResourceTemplate, Transform);
+            var move = effect.GetComponent<ParticlesMove>();
+            if (move != null)
+            {
+                move.Play(0f, target);
+                yield return move.WaitForMoveCompletion();
+            }
+            SceneWorld.Destroy(effect);
+        }
+        yield return null;
+        StartGoBack();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ombrix;
+
+public enum SponsorEventType
+{
+    Disappear = 1,
+    ReachStopPoint = 2,
+    StartGoBack = 3,
+}

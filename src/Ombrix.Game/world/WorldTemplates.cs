@@ -1,0 +1,192 @@
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix;
+
+/// <summary>Object templates of the village's people, bubbles, decorations and effects.</summary>
+public sealed class WorldTemplates : ITemplateSource
+{
+    // Joints of the shared figure, in world units above the point between the feet.
+    private const float HipX = 0.09f, HipY = 0.44f, ShoulderX = 0.19f, ShoulderY = 0.78f, NeckY = 0.84f;
+
+    public void RegisterTemplates(ResourceModule resources)
+    {
+        foreach (string name in new[] { "Customer", "MoneySponsor", "BuildSponsor" })
+            resources.RegisterTemplate(AssetUtility.GetRoleEntityAsset(name), () => Role(name, upperBody: true));
+        foreach (string name in new[] { "Worker", "PushMan" })
+            resources.RegisterTemplate(AssetUtility.GetRoleEntityAsset(name), () => Role(name, upperBody: false));
+        resources.RegisterTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), TalkingBubble);
+
+        foreach (var (name, texture) in new[] { ("DecoGarden", "DecoGarden"), ("DecoLab", "DecoLab"), ("DecoForge", "DecoForge"),
+                     ("DecoFountain", "DecoFountain"), ("DecoFlowerBed", "DecoFlowerBed"), ("DecoStatue", "DecoStatue") })
+            resources.RegisterTemplate(AssetUtility.GetEntityAsset("Decoration/" + name), () => DecorationTemplate(name, texture));
+
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Effect/EffectBuildBrick"), BrickTemplate);
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Effect/EffectBuildDust"), DustTemplate);
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Effect/EffectTrainSpark"), SparkTemplate);
+
+        resources.RegisterTemplate(AssetUtility.GetEffectAssets(MoneySponsor.CoinEffect), () => FlyBurst(MoneySponsor.CoinEffect, "FxCoin", 12));
+        resources.RegisterTemplate(AssetUtility.GetEffectAssets(MoneySponsor.DiamondEffect), () => FlyBurst(MoneySponsor.DiamondEffect, "FxDiamond", 10));
+        resources.RegisterTemplate(AssetUtility.GetEffectAssets(BuildSponsor.ResourceEffect), () => FlyBurst(BuildSponsor.ResourceEffect, "FxWood", 10));
+    }
+
+    private static GameObject Role(string name, bool upperBody)
+    {
+        var root = new GameObject(name, (Transform?)null);
+        root.Layer = Constant.Layer.Roles;
+        root.AddComponent<SortingGroup>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = WalkController();
+        var upper = upperBody ? new GameObject("UpperBody", root.Transform).Transform : root.Transform;
+        Part("LegL", root.Transform, new Vector3(-HipX, HipY, 0f), 0, flip: false);
+        Part("LegR", root.Transform, new Vector3(HipX, HipY, 0f), 0, flip: true);
+        Part("Body", upper, new Vector3(0f, HipY, 0f), 1, false);
+        Part("ArmL", upper, new Vector3(-ShoulderX, ShoulderY, 0f), 2, false);
+        Part("ArmR", upper, new Vector3(ShoulderX, ShoulderY, 0f), 2, false);
+        Part("Head", upper, new Vector3(0f, NeckY, 0f), 3, false);
+        return root;
+    }
+
+    private static void Part(string name, Transform parent, Vector3 position, int order, bool flip)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.SortingOrder = order;
+        r.FlipX = flip;
+    }
+
+    /// <summary>"walk" swings the legs; standing keeps them still.</summary>
+    private static AnimatorController WalkController()
+    {
+        var walk = new AnimationClip("Walk", 0.5f, loop: true)
+            .AddTrack("LegL", AnimatedProperty.RotationZ, new Keyframe(0f, 12f), new Keyframe(0.25f, -12f), new Keyframe(0.5f, 12f))
+            .AddTrack("LegR", AnimatedProperty.RotationZ, new Keyframe(0f, -12f), new Keyframe(0.25f, 12f), new Keyframe(0.5f, -12f));
+        var idle = new AnimationClip("Idle", 0.1f, loop: true)
+            .AddTrack("LegL", AnimatedProperty.RotationZ, new Keyframe(0f, 0f))
+            .AddTrack("LegR", AnimatedProperty.RotationZ, new Keyframe(0f, 0f));
+        var c = new AnimatorController { DefaultState = "Idle" };
+        c.AddState("Idle", idle).AddState("Walk", walk)
+            .AddBoolTransition(Sponsor.WalkParameter, true, "Walk")
+            .AddBoolTransition(Sponsor.WalkParameter, false, "Idle");
+        return c;
+    }
+
+    private static GameObject TalkingBubble()
+    {
+        var root = new GameObject(RoleBase.BubbleTemplateName, (Transform?)null);
+        root.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        SceneSprite.Create("Back", root.Transform, "", Vector3.Zero, new Vector2(1.9f, 0.5f), new Color(1f, 1f, 1f, 0.95f), 20);
+        var textObject = new GameObject("Text", root.Transform);
+        var text = textObject.AddComponent<TextMesh>();
+        text.FontSize = 24f;
+        text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
+        text.SortingOrder = 21;
+        var show = root.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(0.2f, 0.2f, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = 0.25f;
+        return root;
+    }
+
+    private static GameObject DecorationTemplate(string name, string texture)
+    {
+        var root = new GameObject(name, (Transform?)null);
+        SceneSprite.Create("Art", root.Transform, texture, Vector3.Zero, new Vector2(1.4f, 1.2f), new Color(0.55f, 0.75f, 0.45f, 1f), 0, new Vector2(0.5f, 0f));
+        var show = root.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(0f, 0f, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = 0.4f;
+        return root;
+    }
+
+    private static GameObject BrickTemplate()
+    {
+        var root = new GameObject("EffectBuildBrick", (Transform?)null);
+        SceneSprite.Create("Brick", root.Transform, "FxBrick", Vector3.Zero, new Vector2(0.35f, 0.25f), new Color(0.75f, 0.35f, 0.25f, 1f), 50);
+        var animator = root.AddComponent<Animator>();
+        var hop = new AnimationClip("Hop", 0.6f, loop: true)
+            .AddTrack("Brick", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.3f, 0.6f), new Keyframe(0.6f, 0f));
+        var idle = new AnimationClip("Still", 0.1f, loop: true).AddTrack("Brick", AnimatedProperty.PositionY, new Keyframe(0f, 0f));
+        var c = new AnimatorController { DefaultState = "Still" };
+        c.AddState("Still", idle).AddState("Hop", hop)
+            .AddBoolTransition(BuildBrickEffect.PlayingParameter, true, "Hop")
+            .AddBoolTransition(BuildBrickEffect.PlayingParameter, false, "Still");
+        animator.Controller = c;
+        return root;
+    }
+
+    private static GameObject DustTemplate()
+    {
+        var root = new GameObject("EffectBuildDust", (Transform?)null);
+        var dust = new GameObject("Dust", root.Transform);
+        SceneSprite.Create("Cloud", dust.Transform, "FxDust", Vector3.Zero, new Vector2(0.9f, 0.6f), new Color(0.85f, 0.8f, 0.7f, 0.8f), 49);
+        var animator = dust.AddComponent<Animator>();
+        var puff = new AnimationClip("Puff", 0.8f, loop: true)
+            .AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f))
+            .AddTrack("Cloud", AnimatedProperty.ScaleY, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f));
+        var still = new AnimationClip("Still", 0.1f, loop: true).AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0f));
+        var c = new AnimatorController { DefaultState = "Still" };
+        c.AddState("Still", still).AddState("Puff", puff)
+            .AddBoolTransition(BuildBrickEffect.PlayingParameter, true, "Puff")
+            .AddBoolTransition(BuildBrickEffect.PlayingParameter, false, "Still");
+        animator.Controller = c;
+        var spit = new GameObject("P_Spit1", root.Transform);
+        var ps = spit.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 1f;
+        ps.EmissionRate = 0f;
+        ps.SetBursts(new ParticleBurst(0f, 8));
+        ps.StartSpeed = new MinMax(0.5f, 1.2f);
+        ps.StartSize = new MinMax(0.1f, 0.2f);
+        ps.Gravity = 1.5f;
+        ps.ShapeAngle = 70f;
+        ps.SortingOrder = 51;
+        var loader = spit.AddComponent<SceneSprite>();
+        loader.Path = AssetUtility.GetTextureSceneAssets("FxDust");
+        return root;
+    }
+
+    private static GameObject SparkTemplate()
+    {
+        var root = new GameObject("EffectTrainSpark", (Transform?)null);
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.EmissionRate = 25f;
+        ps.StartLifetime = new MinMax(0.2f, 0.4f);
+        ps.StartSpeed = new MinMax(0.6f, 1.4f);
+        ps.StartSize = new MinMax(0.05f, 0.1f);
+        ps.Gravity = 3f;
+        ps.SortingOrder = 60;
+        var loader = root.AddComponent<SceneSprite>();
+        loader.Path = AssetUtility.GetTextureSceneAssets("FxSpark");
+        return root;
+    }
+
+    /// <summary>A burst of reward particles that a <see cref="ParticlesMove"/> pulls to its target.</summary>
+    internal static GameObject FlyBurst(string name, string texture, int count)
+    {
+        var root = new GameObject(name, (Transform?)null);
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 0.2f;
+        ps.EmissionRate = 0f;
+        ps.MaxParticles = 32;
+        ps.SetBursts(new ParticleBurst(0f, count));
+        ps.StartLifetime = new MinMax(3f, 3f);
+        ps.StartSpeed = new MinMax(1f, 2.5f);
+        ps.StartSize = new MinMax(0.35f, 0.45f);
+        ps.ShapeAngle = 180f;
+        ps.SortingOrder = 500;
+        var loader = root.AddComponent<SceneSprite>();
+        loader.Path = AssetUtility.GetTextureSceneAssets(texture);
+        root.AddComponent<ParticlesMove>();
+        return root;
+    }
+}

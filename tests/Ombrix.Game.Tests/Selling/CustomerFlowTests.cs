@@ -1,0 +1,111 @@
+using System.Numerics;
+using Ombrix.Framework.Events;
+using Ombrix.Game.Tests.Core;
+using Ombrix.Host;
+
+namespace Ombrix.Game.Tests.Selling;
+
+/// <summary>Customers in the real village on a new game with the tutorial done; the first booth level takes 2 units.</summary>
+[Collection(GameCollection.Name)]
+public sealed class CustomerFlowTests
+{
+    private const int Product = 4;
+    private const double Product1Unit = 27d;
+
+    private static TestDriver NewGame(int seed = 3)
+    {
+        var game = TestDriver.StartNew(seed, configure: o => o.TutorialDone = true);
+        game.RunUntilReady();
+        return game;
+    }
+
+    private static Customer? AtBooth(TestDriver game) =>
+        game.FindEntity<Customer>() is { CustomerState: CustomerStateType.Buy } c ? c : null;
+
+    [Fact]
+    public void A_customer_buys_pays_into_the_booth_and_the_bubble_tap_moves_the_coins_to_the_balance()
+    {
+        using var game = NewGame();
+        var setting = GameEntry.Setting;
+        setting.SetBoothItemData(new BoothItemDataBase { Index = 0, IsUnlock = true, MainCategory = Product, Id = 1, Count = 5 });
+        double coinsBefore = setting.GetCoinCount();
+        var booth = game.FindArea<BoothArea>()!;
+        Assert.Null(booth.BubbleCoinObject);
+        Assert.NotEqual(0, booth.StallId);
+
+        game.RunUntil(() => AtBooth(game) != null, 30 * 40, "a customer at the booth");
+        var customer = AtBooth(game)!;
+        Assert.Equal(typeof(CustomerBuyState), customer.MachineState);
+        game.RunFrames(1);
+        Assert.Equal(3, setting.GetBoothItemData(0).Count); // taken at the pick, before paying
+
+        // Pays half a second before its three seconds are up.
+        game.RunUntil(() => booth.BubbleCoinObject != null, 30 * 4, "the coin bubble");
+        Assert.Equal(CustomerStateType.Backing, customer.CustomerState);
+        Assert.Equal(2 * Product1Unit, setting.GetBoothCoinCount());
+        Assert.Equal(1, setting.GetBoothSaleTimes());
+        Assert.Equal(1, setting.GetDailyTaskCount(DailyTaskType.BoothSell));
+        Assert.Equal(coinsBefore, setting.GetCoinCount());
+
+        game.RunSeconds(0.5f); // let the bubble's show animation finish
+        game.TapWorld(booth.BubbleCoinObject!.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        game.RunFrames(2);
+        Assert.Equal(coinsBefore + 2 * Product1Unit, setting.GetCoinCount());
+        Assert.Equal(0d, setting.GetBoothCoinCount());
+        Assert.Null(booth.BubbleCoinObject);
+
+        // The customer walks out and hides itself at the born position.
+        game.RunUntil(() => customer.CustomerState == CustomerStateType.None, 30 * 20, "the customer gone");
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void At_an_empty_booth_a_customer_takes_nothing_and_leaves_at_once_unpaid()
+    {
+        using var game = NewGame();
+        var accounts = 0;
+        GameEntry.Event.Subscribe(CustomerEventArgs.EventId, (_, e) =>
+        {
+            if (((CustomerEventArgs)e).EventType == CustomerEventType.Account) accounts++;
+        });
+        game.RunUntil(() => AtBooth(game) != null || game.FindEntity<Customer>()?.CustomerState == CustomerStateType.Backing,
+            30 * 40, "a customer at the booth");
+        game.RunFrames(2);
+        var customer = game.FindEntity<Customer>()!;
+        Assert.Equal(CustomerStateType.Backing, customer.CustomerState);
+        Assert.Equal(typeof(CustomerMoveState), customer.MachineState);
+        game.RunFrames(3);
+        Assert.NotNull(customer.TalkingBubble);
+        Assert.Equal(0, accounts);
+        Assert.Equal(0, GameEntry.Setting.GetBoothSaleTimes());
+        Assert.Null(game.FindArea<BoothArea>()!.BubbleCoinObject);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void No_customer_comes_before_the_tutorial_reaches_step_five()
+    {
+        using var game = TestDriver.StartNew(3);
+        game.RunUntilReady();
+        GameEntry.Setting.SetStepId(4);
+        game.RunSeconds(30f);
+        Assert.Null(game.FindEntity<Customer>());
+    }
+
+    [Fact]
+    public void Coins_waiting_from_the_last_session_bring_the_bubble_back_on_start()
+    {
+        string folder;
+        using (var first = NewGame())
+        {
+            GameEntry.Setting.SetBoothCoinCount(12.5);
+            first.RunFrames(2);
+            folder = first.SaveFolder;
+            first.Restart();
+            first.RunUntilReady();
+            first.RunFrames(2);
+            Assert.NotNull(first.FindArea<BoothArea>()!.BubbleCoinObject);
+            Assert.Equal(12.5, GameEntry.Setting.GetBoothCoinCount());
+        }
+    }
+}
