@@ -13,7 +13,10 @@ internal static class ArtGenerator
         var tables = GameTables.Load(Path.Combine(repoRoot, "Assets", "Game"));
         var plan = new ArtPlan();
         UI.UiArt.Register(plan);
+        Icons.IconArt.Register(plan, tables);
+        Scene.SceneArt.Register(plan, tables);
         Roles.RoleArt.Register(plan, tables);
+        HandMade.Apply(plan, repoRoot);
         return plan;
     }
 
@@ -57,6 +60,7 @@ internal static class ArtGenerator
         }
         ManifestWriter.Write(plan, rendered, textures);
         ContactSheet.Write(plan, rendered, Path.Combine(outputRoot, "docs", "art", "contact-sheet.png"));
+        Mockups.Write(plan, rendered, Path.Combine(outputRoot, "docs", "art"));
         if (reviewDir is not null) ReviewSheet.Write(plan, rendered, reviewDir);
         long bytes = rendered.Values.Sum(b => (long)b.Length);
         log.WriteLine($"wrote {plan.Jobs.Count} pictures ({bytes / 1024} KiB) under {textures}");

@@ -2,7 +2,6 @@ using System.Globalization;
 using Ombrix.Framework.Core;
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Logging;
 
 namespace Ombrix.Framework.Config;
 
@@ -124,13 +123,9 @@ public sealed class ConfigModule : FrameworkModule
         string? error = readError;
         if (bytes != null) ParseData(PendingReads<Request>.DecodeText(bytes), out error);
         var events = m_Events ?? throw new InvalidOperationException("ConfigModule is not initialised.");
-        if (error == null)
-        {
-            events.Fire(this, LoadConfigSuccessEventArgs.Create(request.ConfigName, assetPath, request.UserData));
-            return;
-        }
-        string message = $"Config '{request.ConfigName}' from '{assetPath}': {error}";
-        Log.Warning(message);
-        events.Fire(this, LoadConfigFailureEventArgs.Create(request.ConfigName, assetPath, message, request.UserData));
+        string? failure = PendingReads<Request>.Failure("Config", request.ConfigName, assetPath, error);
+        events.Fire(this, failure == null
+            ? LoadConfigSuccessEventArgs.Create(request.ConfigName, assetPath, request.UserData)
+            : LoadConfigFailureEventArgs.Create(request.ConfigName, assetPath, failure, request.UserData));
     }
 }

@@ -1,6 +1,5 @@
 using Ombrix.Framework.Core;
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Logging;
 
 namespace Ombrix.Framework.DataTable;
 
@@ -104,13 +103,9 @@ public sealed class DataTableModule : FrameworkModule
             }
         }
         var events = m_Events ?? throw new InvalidOperationException("DataTableModule is not initialised.");
-        if (error == null)
-        {
-            events.Fire(this, LoadDataTableSuccessEventArgs.Create(table.FullName, assetPath, request.UserData));
-            return;
-        }
-        string message = $"Data table '{table.FullName}' from '{assetPath}': {error}";
-        Log.Warning(message);
-        events.Fire(this, LoadDataTableFailureEventArgs.Create(table.FullName, assetPath, message, request.UserData));
+        string? failure = PendingReads<Request>.Failure("Data table", table.FullName, assetPath, error);
+        events.Fire(this, failure == null
+            ? LoadDataTableSuccessEventArgs.Create(table.FullName, assetPath, request.UserData)
+            : LoadDataTableFailureEventArgs.Create(table.FullName, assetPath, failure, request.UserData));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Ombrix.Framework.Logging;
 
 namespace Ombrix.Framework.DataTable;
 
@@ -64,6 +65,18 @@ internal sealed class PendingReads<TRequest> where TRequest : class
         if (task.IsCanceled) return "The read was cancelled.";
         var inner = task.Exception?.InnerException ?? task.Exception;
         return inner?.Message ?? "The read failed.";
+    }
+
+    /// <summary>
+    /// Null when a read went well; else the failure message naming what failed to load and from where, logged
+    /// as a warning. Every loader reports its failures in these words.
+    /// </summary>
+    public static string? Failure(string kind, string name, string assetPath, string? error)
+    {
+        if (error == null) return null;
+        string message = $"{kind} '{name}' from '{assetPath}': {error}";
+        Log.Warning(message);
+        return message;
     }
 
     /// <summary>UTF-8 text of a file, without a byte order mark.</summary>

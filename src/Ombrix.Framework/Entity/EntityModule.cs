@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ombrix.Framework.Core;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
@@ -14,30 +13,22 @@ namespace Ombrix.Framework.Entity;
 /// </summary>
 public sealed class EntityModule : FrameworkModule
 {
-    private sealed class Loading
+    private sealed class Loading : TemplateRequest<EntityGroup>
     {
-        public int EntityId;
         public Type LogicType = typeof(EntityLogic);
-        public string AssetName = "";
-        public EntityGroup? Group;
-        public string GroupName = "";
-        public int Priority;
-        public object? UserData;
-        public long StartTimestamp;
     }
 
     private readonly Dictionary<int, Entity> m_Entities = new();
     private readonly List<Entity> m_Order = new();
-    private readonly Dictionary<int, Loading> m_Loading = new();
+    private readonly TemplateLoads<Loading, EntityGroup> m_Loading;
     private readonly Dictionary<string, EntityGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<Entity> m_Scratch = new();
-    private readonly Action<string, object?, string?, object?> m_OnLoaded;
     private ResourceModule? m_Resources;
     private EventModule? m_Events;
     private SceneWorld? m_World;
     private bool m_ShuttingDown;
 
-    public EntityModule() { m_OnLoaded = OnTemplateLoaded; }
+    public EntityModule() { m_Loading = new("entity", OnTemplateLoaded); }
 
     /// <summary>Has no per-frame work; the high priority makes it shut down before the scene is torn down.</summary>
     public override int Priority => 300;
@@ -84,9 +75,9 @@ public sealed class EntityModule : FrameworkModule
 
     public void GetAllLoadedEntities(List<Entity> results) => results.AddRange(m_Order);
 
-    public bool IsLoadingEntity(int entityId) => m_Loading.ContainsKey(entityId);
+    public bool IsLoadingEntity(int entityId) => m_Loading.Contains(entityId);
 
-    public void GetAllLoadingEntityIds(List<int> results) => results.AddRange(m_Loading.Keys);
+    public void GetAllLoadingEntityIds(List<int> results) => results.AddRange(m_Loading.Ids);
 
     public void ShowEntity(int entityId, Type logicType, string assetPath, string groupName, int priority = 0, object? userData = null)
     {
@@ -94,26 +85,22 @@ public sealed class EntityModule : FrameworkModule
         ArgumentNullException.ThrowIfNull(assetPath);
         if (!typeof(EntityLogic).IsAssignableFrom(logicType) || logicType.IsAbstract || logicType.GetConstructor(Type.EmptyTypes) == null)
             throw new ArgumentException($"Entity logic type '{logicType.Name}' must be a concrete EntityLogic with a parameterless constructor.", nameof(logicType));
-        if (m_Entities.ContainsKey(entityId) || m_Loading.ContainsKey(entityId))
+        if (m_Entities.ContainsKey(entityId) || m_Loading.Contains(entityId))
         {
             Log.Error("Entity id '{0}' is already shown or loading; '{1}' is not shown.", entityId, assetPath);
             return;
         }
         m_Groups.TryGetValue(groupName ?? "", out var group);
-        var loading = new Loading
+        m_Loading.Start(Resources, new Loading
         {
-            EntityId = entityId,
+            Id = entityId,
             LogicType = logicType,
             AssetName = assetPath,
             Group = group,
             GroupName = groupName ?? "",
             Priority = priority,
             UserData = userData,
-            StartTimestamp = Stopwatch.GetTimestamp(),
-        };
-        m_Loading.Add(entityId, loading);
-        // Even an unknown group answers in a later frame, like every other show.
-        Resources.LoadAsset(assetPath, m_OnLoaded, loading);
+        });
     }
 
     public void ShowEntity<T>(int entityId, string assetPath, string groupName, int priority = 0, object? userData = null) where T : EntityLogic, new() =>
@@ -229,14 +216,8 @@ public sealed class EntityModule : FrameworkModule
 
     private ResourceModule Resources => m_Resources ?? throw new InvalidOperationException("The entity module is not initialised.");
 
-    private void OnTemplateLoaded(string assetPath, object? asset, string? error, object? userData)
+    private void OnTemplateLoaded(Loading loading, GameObject? template, string? error)
     {
-        var loading = (Loading)userData!;
-        // Hidden while it was loading: nothing to show.
-        if (!m_Loading.TryGetValue(loading.EntityId, out var current) || current != loading) return;
-        m_Loading.Remove(loading.EntityId);
-        if (loading.Group == null) error ??= $"entity group '{loading.GroupName}' does not exist";
-        if (error == null && asset is not GameObject) error = $"'{assetPath}' is not an object template";
         if (error != null)
         {
             Fail(loading, error);
@@ -245,13 +226,13 @@ public sealed class EntityModule : FrameworkModule
         GameObject? instance = null;
         try
         {
-            Show(loading, (GameObject)asset!, out instance);
+            Show(loading, template!, out instance);
         }
         catch (Exception e)
         {
             // A logic that throws while showing leaves nothing half shown behind.
-            Log.Error("Entity '{0}' ({1}) failed to show: {2}", loading.EntityId, assetPath, e);
-            if (m_Entities.Remove(loading.EntityId, out var broken))
+            Log.Error("Entity '{0}' ({1}) failed to show: {2}", loading.Id, loading.AssetName, e);
+            if (m_Entities.Remove(loading.Id, out var broken))
             {
                 m_Order.Remove(broken);
                 broken.EntityGroup.Remove(broken);
@@ -280,7 +261,7 @@ public sealed class EntityModule : FrameworkModule
             go.AddComponentInstance(logic);
             isNewLogic = true;
         }
-        var entity = new Entity(loading.EntityId, loading.AssetName, group, go, logic);
+        var entity = new Entity(loading.Id, loading.AssetName, group, go, logic);
         logic.Bind(entity);
         m_Entities.Add(entity.Id, entity);
         m_Order.Add(entity);
@@ -290,14 +271,13 @@ public sealed class EntityModule : FrameworkModule
         logic.SetAvailable(true);
         logic.OnShow(loading.UserData);
         instance = null;
-        float duration = (float)Stopwatch.GetElapsedTime(loading.StartTimestamp).TotalSeconds;
-        m_Events?.FireNow(this, ShowEntitySuccessEventArgs.Create(entity, loading.LogicType, duration, loading.UserData));
+        m_Events?.FireNow(this, ShowEntitySuccessEventArgs.Create(entity, loading.LogicType, loading.Elapsed, loading.UserData));
     }
 
     private void Fail(Loading loading, string error)
     {
-        Log.Error("Can not show entity '{0}' from '{1}' in group '{2}': {3}", loading.EntityId, loading.AssetName, loading.GroupName, error);
-        m_Events?.FireNow(this, ShowEntityFailureEventArgs.Create(loading.EntityId, loading.LogicType, loading.AssetName,
+        Log.Error("Can not show entity '{0}' from '{1}' in group '{2}': {3}", loading.Id, loading.AssetName, loading.GroupName, error);
+        m_Events?.FireNow(this, ShowEntityFailureEventArgs.Create(loading.Id, loading.LogicType, loading.AssetName,
             loading.GroupName, error, loading.UserData));
     }
 

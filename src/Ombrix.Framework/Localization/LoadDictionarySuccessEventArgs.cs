@@ -1,30 +1,12 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
 namespace Ombrix.Framework.Localization;
 
-public sealed class LoadDictionarySuccessEventArgs : GameEventArgs
+public sealed class LoadDictionarySuccessEventArgs : PooledEventArgs<LoadDictionarySuccessEventArgs>
 {
-    public static readonly int EventId = typeof(LoadDictionarySuccessEventArgs).GetHashCode();
+    public string DictionaryName => Name;
+    public string DictionaryAssetName => AssetName;
 
-    public override int Id => EventId;
-    public string DictionaryName { get; private set; } = string.Empty;
-    public string DictionaryAssetName { get; private set; } = string.Empty;
-    public object? UserData { get; private set; }
-
-    public static LoadDictionarySuccessEventArgs Create(string dictionaryName, string dictionaryAssetName, object? userData)
-    {
-        var e = ReferencePool.Acquire<LoadDictionarySuccessEventArgs>();
-        e.DictionaryName = dictionaryName;
-        e.DictionaryAssetName = dictionaryAssetName;
-        e.UserData = userData;
-        return e;
-    }
-
-    public override void Clear()
-    {
-        DictionaryName = string.Empty;
-        DictionaryAssetName = string.Empty;
-        UserData = null;
-    }
+    public static LoadDictionarySuccessEventArgs Create(string dictionaryName, string dictionaryAssetName, object? userData) =>
+        Acquire(userData, dictionaryAssetName, dictionaryName);
 }

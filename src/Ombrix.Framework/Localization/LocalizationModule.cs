@@ -242,14 +242,10 @@ public sealed class LocalizationModule : FrameworkModule
         string? error = readError;
         if (bytes != null) ParseData(PendingReads<Request>.DecodeText(bytes), out error);
         var events = m_Events ?? throw new InvalidOperationException("LocalizationModule is not initialised.");
-        if (error == null)
-        {
-            events.Fire(this, LoadDictionarySuccessEventArgs.Create(request.DictionaryName, assetPath, request.UserData));
-            return;
-        }
-        string message = $"Dictionary '{request.DictionaryName}' from '{assetPath}': {error}";
-        Log.Warning(message);
-        events.Fire(this, LoadDictionaryFailureEventArgs.Create(request.DictionaryName, assetPath, message, request.UserData));
+        string? failure = PendingReads<Request>.Failure("Dictionary", request.DictionaryName, assetPath, error);
+        events.Fire(this, failure == null
+            ? LoadDictionarySuccessEventArgs.Create(request.DictionaryName, assetPath, request.UserData)
+            : LoadDictionaryFailureEventArgs.Create(request.DictionaryName, assetPath, failure, request.UserData));
     }
 
     private static void AppendValue(StringBuilder sb, object? value)

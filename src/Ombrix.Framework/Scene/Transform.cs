@@ -72,26 +72,21 @@ public class Transform : Component
     /// <summary>Rotation about the Z axis in degrees (counter-clockwise with y up), the only one a 2D game needs.</summary>
     public float LocalEulerZ
     {
-        get
-        {
-            var q = m_LocalRotation;
-            float z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            return z * (180f / MathF.PI);
-        }
-        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+        get => DegreesAboutZ(m_LocalRotation);
+        set => LocalRotation = AboutZ(value);
     }
 
     /// <summary>World rotation about Z in degrees.</summary>
     public float EulerZ
     {
-        get
-        {
-            var q = Rotation;
-            float z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            return z * (180f / MathF.PI);
-        }
-        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+        get => DegreesAboutZ(Rotation);
+        set => Rotation = AboutZ(value);
     }
+
+    private static float DegreesAboutZ(Quaternion q) =>
+        MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z)) * (180f / MathF.PI);
+
+    private static Quaternion AboutZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
 
     public Vector3 Position
     {

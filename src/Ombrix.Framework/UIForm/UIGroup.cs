@@ -77,16 +77,8 @@ public sealed class UIGroup
     internal void Remove(UIForm form)
     {
         if (!m_Forms.Remove(form)) return;
-        if (!form.Covered)
-        {
-            form.Covered = true;
-            Safe(form, static f => f.Logic.OnCover());
-        }
-        if (!form.Paused)
-        {
-            form.Paused = true;
-            Safe(form, static f => f.Logic.OnPause());
-        }
+        SetCovered(form, true);
+        SetPaused(form, true);
     }
 
     internal void MoveToTop(UIForm form)
@@ -115,42 +107,33 @@ public sealed class UIGroup
             Safe(form, f => f.Logic.OnDepthChanged(m_Depth, d));
             if (pause)
             {
-                if (!form.Covered)
-                {
-                    form.Covered = true;
-                    Safe(form, static f => f.Logic.OnCover());
-                }
-                if (!form.Paused)
-                {
-                    form.Paused = true;
-                    Safe(form, static f => f.Logic.OnPause());
-                }
+                SetCovered(form, true);
+                SetPaused(form, true);
                 continue;
             }
-            if (form.Paused)
-            {
-                form.Paused = false;
-                Safe(form, static f => f.Logic.OnResume());
-            }
+            SetPaused(form, false);
             if (form.PauseCoveredUIForm) pause = true;
-            if (cover)
-            {
-                if (!form.Covered)
-                {
-                    form.Covered = true;
-                    Safe(form, static f => f.Logic.OnCover());
-                }
-            }
-            else
-            {
-                if (form.Covered)
-                {
-                    form.Covered = false;
-                    Safe(form, static f => f.Logic.OnReveal());
-                }
-                cover = true;
-            }
+            // Only the top form that is not paused is uncovered.
+            SetCovered(form, cover);
+            cover = true;
         }
+    }
+
+    /// <summary>Tells the form's logic only when the state really changes.</summary>
+    private static void SetCovered(UIForm form, bool covered)
+    {
+        if (form.Covered == covered) return;
+        form.Covered = covered;
+        if (covered) Safe(form, static f => f.Logic.OnCover());
+        else Safe(form, static f => f.Logic.OnReveal());
+    }
+
+    private static void SetPaused(UIForm form, bool paused)
+    {
+        if (form.Paused == paused) return;
+        form.Paused = paused;
+        if (paused) Safe(form, static f => f.Logic.OnPause());
+        else Safe(form, static f => f.Logic.OnResume());
     }
 
     private static void Safe(UIForm form, Action<UIForm> step)

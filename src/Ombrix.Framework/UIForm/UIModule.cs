@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ombrix.Framework.Core;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
@@ -13,25 +12,17 @@ namespace Ombrix.Framework.UIForm;
 /// </summary>
 public sealed class UIModule : FrameworkModule
 {
-    private sealed class Loading
+    private sealed class Loading : TemplateRequest<UIGroup>
     {
-        public int SerialId;
-        public string AssetName = "";
-        public string GroupName = "";
-        public UIGroup? Group;
-        public int Priority;
         public bool PauseCovered;
-        public object? UserData;
-        public long StartTimestamp;
     }
 
     private readonly Dictionary<string, UIGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<UIGroup> m_GroupOrder = new();
     private readonly Dictionary<int, UIForm> m_Forms = new();
-    private readonly Dictionary<int, Loading> m_Loading = new();
+    private readonly TemplateLoads<Loading, UIGroup> m_Loading;
     private readonly Dictionary<string, Stack<GameObject>> m_Idle = new(StringComparer.Ordinal);
     private readonly List<UIForm> m_Scratch = new();
-    private readonly Action<string, object?, string?, object?> m_OnLoaded;
     private ResourceModule? m_Resources;
     private EventModule? m_Events;
     private SceneWorld? m_World;
@@ -39,7 +30,7 @@ public sealed class UIModule : FrameworkModule
     private int m_Serial;
     private int m_IdleCount;
 
-    public UIModule() { m_OnLoaded = OnTemplateLoaded; }
+    public UIModule() { m_Loading = new("UI", OnTemplateLoaded); }
 
     /// <summary>Has no per-frame work; the high priority closes forms first at shutdown, before entities and the scene.</summary>
     public override int Priority => 310;
@@ -108,11 +99,11 @@ public sealed class UIModule : FrameworkModule
         for (int i = 0; i < m_GroupOrder.Count; i++) m_GroupOrder[i].GetAllUIForms(results);
     }
 
-    public bool IsLoadingUIForm(int serialId) => m_Loading.ContainsKey(serialId);
+    public bool IsLoadingUIForm(int serialId) => m_Loading.Contains(serialId);
 
     public bool IsLoadingUIForm(string assetName)
     {
-        foreach (var l in m_Loading.Values) if (l.AssetName == assetName) return true;
+        foreach (var l in m_Loading.Requests) if (l.AssetName == assetName) return true;
         return false;
     }
 
@@ -122,19 +113,16 @@ public sealed class UIModule : FrameworkModule
         ArgumentNullException.ThrowIfNull(assetPath);
         int serialId = ++m_Serial;
         m_Groups.TryGetValue(groupName ?? "", out var group);
-        var loading = new Loading
+        m_Loading.Start(Resources, new Loading
         {
-            SerialId = serialId,
+            Id = serialId,
             AssetName = assetPath,
             GroupName = groupName ?? "",
             Group = group,
             Priority = priority,
             PauseCovered = pauseCoveredUIForm,
             UserData = userData,
-            StartTimestamp = Stopwatch.GetTimestamp(),
-        };
-        m_Loading.Add(serialId, loading);
-        Resources.LoadAsset(assetPath, m_OnLoaded, loading);
+        });
         return serialId;
     }
 
@@ -205,16 +193,10 @@ public sealed class UIModule : FrameworkModule
         m_Scratch.Clear();
     }
 
-    private void OnTemplateLoaded(string assetPath, object? asset, string? error, object? userData)
+    private void OnTemplateLoaded(Loading loading, GameObject? template, string? error)
     {
-        var loading = (Loading)userData!;
-        // Closed while it was loading: nothing to open.
-        if (!m_Loading.TryGetValue(loading.SerialId, out var current) || current != loading) return;
-        m_Loading.Remove(loading.SerialId);
-        if (loading.Group == null) error ??= $"UI group '{loading.GroupName}' does not exist";
-        if (error == null && asset is not GameObject) error = $"'{assetPath}' is not an object template";
-        if (error == null && ((GameObject)asset!).GetComponent<UIFormLogic>() == null)
-            error = $"template '{assetPath}' has no form logic on its root";
+        if (error == null && template!.GetComponent<UIFormLogic>() == null)
+            error = $"template '{loading.AssetName}' has no form logic on its root";
         if (error != null)
         {
             Fail(loading, error);
@@ -223,13 +205,13 @@ public sealed class UIModule : FrameworkModule
         GameObject? instance = null;
         try
         {
-            Open(loading, (GameObject)asset!, out instance);
+            Open(loading, template!, out instance);
         }
         catch (Exception e)
         {
             // A logic that throws while opening leaves nothing half open behind.
-            Log.Error("Form '{0}' ({1}) failed to open: {2}", loading.SerialId, assetPath, e);
-            if (m_Forms.Remove(loading.SerialId, out var broken))
+            Log.Error("Form '{0}' ({1}) failed to open: {2}", loading.Id, loading.AssetName, e);
+            if (m_Forms.Remove(loading.Id, out var broken))
             {
                 broken.UIGroup.Remove(broken);
                 broken.UIGroup.Refresh();
@@ -246,7 +228,7 @@ public sealed class UIModule : FrameworkModule
         instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
         var logic = go.GetComponent<UIFormLogic>()!;
-        var form = new UIForm(loading.SerialId, loading.AssetName, group, loading.PauseCovered, go, logic)
+        var form = new UIForm(loading.Id, loading.AssetName, group, loading.PauseCovered, go, logic)
         {
             // A new form starts paused and covered; the refresh resumes and reveals it.
             Paused = true,
@@ -265,14 +247,13 @@ public sealed class UIModule : FrameworkModule
         logic.OnOpen(loading.UserData);
         instance = null;
         group.Refresh();
-        float duration = (float)Stopwatch.GetElapsedTime(loading.StartTimestamp).TotalSeconds;
-        m_Events?.FireNow(this, OpenUIFormSuccessEventArgs.Create(form, duration, loading.UserData));
+        m_Events?.FireNow(this, OpenUIFormSuccessEventArgs.Create(form, loading.Elapsed, loading.UserData));
     }
 
     private void Fail(Loading loading, string error)
     {
         Log.Error("Can not open form '{0}' in group '{1}': {2}", loading.AssetName, loading.GroupName, error);
-        m_Events?.FireNow(this, OpenUIFormFailureEventArgs.Create(loading.SerialId, loading.AssetName, loading.GroupName,
+        m_Events?.FireNow(this, OpenUIFormFailureEventArgs.Create(loading.Id, loading.AssetName, loading.GroupName,
             loading.PauseCovered, error, loading.UserData));
     }
 

@@ -24,20 +24,18 @@ namespace Ombrix;
 /// </summary>
 public static class GameEntry
 {
-    private static FrameworkRoot? s_Root;
-    private static SettingHelper? s_Setting;
-    private static BaseComponent? s_Base;
-    private static BuildDataComponent? s_BuildData;
-    private static LoadingForm? s_LoadingForm;
-    private static IClock? s_Clock;
-    private static IRandomSource? s_Random;
-    private static IMobileSDK s_MobileSDK = new NullMobileSDK();
+    /// <summary>Everything one running game binds; the whole of it goes at once when the game ends.</summary>
+    private sealed record Bound(FrameworkRoot Root, SettingHelper Setting, BaseComponent Base, BuildDataComponent BuildData,
+        LoadingForm? LoadingForm, IClock Clock, IRandomSource Random, IMobileSDK MobileSDK);
 
-    public static bool IsBound => s_Root != null;
+    private static readonly IMobileSDK s_NoMobileSDK = new NullMobileSDK();
+    private static Bound? s_Bound;
 
-    public static FrameworkRoot Root => s_Root ?? throw NotRunning();
+    public static bool IsBound => s_Bound != null;
 
-    public static BaseComponent Base => s_Base ?? throw NotRunning();
+    public static FrameworkRoot Root => Running.Root;
+
+    public static BaseComponent Base => Running.Base;
     public static ConfigModule Config => Root.Get<ConfigModule>();
     public static DataTableModule DataTable => Root.Get<DataTableModule>();
     public static EntityModule Entity => Root.Get<EntityModule>();
@@ -51,46 +49,34 @@ public static class GameEntry
     public static SceneLoadModule Scene => Root.Get<SceneLoadModule>();
     public static SceneWorld World => Root.Get<SceneWorld>();
     public static SequenceRunner Sequence => Root.Get<SequenceRunner>();
-    public static SettingHelper Setting => s_Setting ?? throw NotRunning();
+    public static SettingHelper Setting => Running.Setting;
     public static SoundModule Sound => Root.Get<SoundModule>();
     public static TweenModule Tween => Root.Get<TweenModule>();
     public static UIModule UI => Root.Get<UIModule>();
 
     /// <summary>The local clock: production, orders and daily keys follow it.</summary>
-    public static IClock Clock => s_Clock ?? throw NotRunning();
-    public static IRandomSource Random => s_Random ?? throw NotRunning();
+    public static IClock Clock => Running.Clock;
+    public static IRandomSource Random => Running.Random;
 
-    public static BuildDataComponent BuildData => s_BuildData ?? throw NotRunning();
-    public static IMobileSDK MobileSDK => s_MobileSDK;
-    public static LoadingForm LoadingForm => s_LoadingForm ?? throw NotRunning();
+    public static BuildDataComponent BuildData => Running.BuildData;
+    public static IMobileSDK MobileSDK => s_Bound?.MobileSDK ?? s_NoMobileSDK;
+    public static LoadingForm LoadingForm => Running.LoadingForm ?? throw NotRunning();
 
     internal static void Bind(FrameworkRoot root, SettingHelper setting, BaseComponent baseComponent,
         BuildDataComponent buildData, LoadingForm? loadingForm, IClock clock, IRandomSource random, IMobileSDK? mobileSDK)
     {
-        if (s_Root != null) throw new InvalidOperationException("A game is already running in this process.");
-        s_Root = root;
-        s_Setting = setting;
-        s_Base = baseComponent;
-        s_BuildData = buildData;
-        s_LoadingForm = loadingForm;
-        s_Clock = clock;
-        s_Random = random;
-        s_MobileSDK = mobileSDK ?? new NullMobileSDK();
+        if (s_Bound != null) throw new InvalidOperationException("A game is already running in this process.");
+        s_Bound = new Bound(root, setting, baseComponent, buildData, loadingForm, clock, random, mobileSDK ?? s_NoMobileSDK);
         GameController.ResetInstance();
     }
 
     internal static void Reset()
     {
-        s_Root = null;
-        s_Setting = null;
-        s_Base = null;
-        s_BuildData = null;
-        s_LoadingForm = null;
-        s_Clock = null;
-        s_Random = null;
-        s_MobileSDK = new NullMobileSDK();
+        s_Bound = null;
         GameController.ResetInstance();
     }
+
+    private static Bound Running => s_Bound ?? throw NotRunning();
 
     private static InvalidOperationException NotRunning() => new("No game is running: GameEntry is not bound.");
 }

@@ -54,6 +54,39 @@ public sealed class SequenceRunnerTests : IDisposable
         Assert.Equal(0, m_Game.Sequences.Count);
     }
 
+    private IEnumerator Timed(bool realtime)
+    {
+        m_Steps.Add("start");
+        if (realtime) yield return new WaitForSecondsRealtime(1f);
+        else yield return new WaitForSeconds(1f);
+        m_Steps.Add("after the wait");
+    }
+
+    [Theory]
+    [InlineData(false, Stopper.DisableComponent)]
+    [InlineData(false, Stopper.DeactivateObject)]
+    [InlineData(true, Stopper.DisableComponent)]
+    [InlineData(true, Stopper.DeactivateObject)]
+    public void ATimedSequenceStopsWhenItsOwnerIsDisabledDuringTheWait(bool realtime, Stopper stopper)
+    {
+        var owner = NewOwner();
+        var handle = owner.StartSequence(Timed(realtime));
+        m_Game.Frames(10);
+        Assert.True(handle.IsRunning);
+
+        if (stopper == Stopper.DisableComponent) owner.Enabled = false;
+        else owner.GameObject.SetActive(false);
+        m_Game.Frames(60);
+        // Enabled again long after the wait would have ended: the sequence stays stopped.
+        if (stopper == Stopper.DisableComponent) owner.Enabled = true;
+        else owner.GameObject.SetActive(true);
+        m_Game.Frames(60);
+
+        Assert.Equal(new[] { "start" }, m_Steps);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, m_Game.Sequences.Count);
+    }
+
     [Fact]
     public void ASequenceStartedOnADisabledOwnerNeverRuns()
     {

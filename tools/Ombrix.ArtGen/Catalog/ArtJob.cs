@@ -36,6 +36,9 @@ internal sealed class ArtJob
     public IReadOnlyList<Spot> Spots { get; init; } = [];
     public string Note { get; init; } = "";
 
+    /// <summary>Set when an artist's picture replaces the drawing: the file is shipped as it is and never redrawn.</summary>
+    public string? HandMadeFile { get; set; }
+
     /// <summary>Where the request came from: "Material row 3 Icon" or "code".</summary>
     public List<string> Sources { get; } = [];
 
@@ -43,6 +46,7 @@ internal sealed class ArtJob
 
     public byte[] Render()
     {
+        if (HandMadeFile is not null) return File.ReadAllBytes(HandMadeFile);
         using var picture = new Picture(Width, Height, Weight);
         Draw(picture);
         return picture.EncodePng();

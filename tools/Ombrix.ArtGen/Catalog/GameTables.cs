@@ -1,5 +1,3 @@
-using System.Xml.Linq;
-
 namespace Ombrix.ArtGen.Catalog;
 
 /// <summary>One data line of a shipped table: its cells (cell 0 is the ignored lead cell) and where it was read.</summary>
@@ -21,16 +19,12 @@ internal sealed class TableRow(string table, int line, string[] cells)
     public string Where(string column) => $"{Table} row {Id} (line {Line}) {column}";
 }
 
-/// <summary>The shipped tables and the English dictionary, read the way the game reads them (tab cells, "#" comments).</summary>
+/// <summary>The shipped tables that name textures, read the way the game reads them (tab cells, "#" comments).</summary>
 internal sealed class GameTables
 {
     private readonly Dictionary<string, List<TableRow>> m_Tables = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> m_Terms = new(StringComparer.Ordinal);
 
     public IReadOnlyList<TableRow> this[string table] => m_Tables.TryGetValue(table, out var rows) ? rows : [];
-
-    /// <summary>The English text of a term, or "" when the dictionary has none (used only to pick a motif).</summary>
-    public string Term(string key) => m_Terms.TryGetValue(key, out var v) ? v : "";
 
     public static readonly string[] TexturedTables =
         ["Factory", "MainFacility", "Facility", "OtherFacility", "Material", "Product", "SubCategory", "DailyTask", "Role", "Entity"];
@@ -55,15 +49,6 @@ internal sealed class GameTables
                 rows.Add(new TableRow(name, lineNo, cells));
             }
             result.m_Tables[name] = rows;
-        }
-        string dict = Path.Combine(gameAssets, "Localization", "English", "Dictionaries", "Default.xml");
-        if (File.Exists(dict))
-        {
-            foreach (var s in XDocument.Load(dict).Descendants("String"))
-            {
-                var key = (string?)s.Attribute("Key");
-                if (key is not null) result.m_Terms[key] = (string?)s.Attribute("Value") ?? "";
-            }
         }
         return result;
     }

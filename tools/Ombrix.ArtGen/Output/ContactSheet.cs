@@ -9,7 +9,7 @@ namespace Ombrix.ArtGen.Output;
 /// <summary>One picture of every icon and every assembled role figure, for reviewing the set at a glance.</summary>
 internal static class ContactSheet
 {
-    private const int Cell = 140, LabelH = 26, Columns = 12;
+    private const int Cell = 112, LabelH = 22, Columns = 14;
 
     public static void Write(ArtPlan plan, IReadOnlyDictionary<ArtJob, byte[]> rendered, string path)
     {
@@ -21,7 +21,7 @@ internal static class ContactSheet
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(Ink.Hex("F3EBDD"));
         using var typeface = FindFont();
-        using var font = typeface is null ? null : new SKFont(typeface, 12);
+        using var font = typeface is null ? null : new SKFont(typeface, 11);
         using var text = new SKPaint { IsAntialias = true, Color = Ink.Line };
         var decoded = new Dictionary<string, SKBitmap>();
         SKBitmap Get(string folder, string name)
@@ -41,9 +41,9 @@ internal static class ContactSheet
         {
             float x = i % Columns * Cell, y = i / Columns * (Cell + LabelH);
             var bmp = Get("Icon", icons[i].Name);
-            float s = Math.Min(1f, 120f / Math.Max(bmp.Width, bmp.Height));
+            float s = 96f / Math.Max(bmp.Width, bmp.Height);
             using var img = SKImage.FromBitmap(bmp);
-            canvas.DrawImage(img, SKRect.Create(x + (Cell - bmp.Width * s) / 2, y + 6 + (120 - bmp.Height * s) / 2, bmp.Width * s, bmp.Height * s), smooth, sampling);
+            canvas.DrawImage(img, SKRect.Create(x + (Cell - bmp.Width * s) / 2, y + 8 + (96 - bmp.Height * s) / 2, bmp.Width * s, bmp.Height * s), smooth, sampling);
             Label(canvas, font, text, icons[i].Name, x, y + Cell);
         }
         float top = iconRows * (Cell + LabelH) + 8;
@@ -52,7 +52,7 @@ internal static class ContactSheet
             var f = plan.Figures[i];
             float x = i % Columns * Cell, y = top + i / Columns * (Cell + LabelH);
             // Feet at the bottom of the cell; figures are 120 px tall at full size.
-            RoleSkeleton.Draw(canvas, x + Cell / 2f, y + Cell - 8, 1f, Get("Role", f.Head), Get("Role", f.Body),
+            RoleSkeleton.Draw(canvas, x + Cell / 2f, y + Cell - 6, 0.82f, Get("Role", f.Head), Get("Role", f.Body),
                 Get("Role", f.ArmL), Get("Role", f.ArmR), Get("Role", f.Legs));
             Label(canvas, font, text, f.Label, x, y + Cell);
         }
@@ -69,7 +69,7 @@ internal static class ContactSheet
         if (font is null) return;
         string shown = label;
         while (shown.Length > 3 && font.MeasureText(shown) > Cell - 6) shown = shown[..^2] + "…";
-        canvas.DrawText(shown, x + Cell / 2f, y + 16, SKTextAlign.Center, font, paint);
+        canvas.DrawText(shown, x + Cell / 2f, y + 14, SKTextAlign.Center, font, paint);
     }
 
     /// <summary>The labels use a system font when one can be found; the sheet is still made without one.</summary>

@@ -38,16 +38,17 @@ internal static class ManifestWriter
         return sb.ToString();
     }
 
-    private static string Readme(ArtPlan plan, IReadOnlyDictionary<ArtJob, byte[]> rendered)
+    internal static string Readme(ArtPlan plan, IReadOnlyDictionary<ArtJob, byte[]> rendered)
     {
         var sb = new StringBuilder();
         sb.Append("# Textures\n\n");
         sb.Append("Written by `tools/Ombrix.ArtGen` (see the repository README, \"Regenerating the art\"); do not edit by hand.\n");
-        sb.Append("An artist may replace any PNG by another of the same name and size: the game only knows the names.\n\n");
+        sb.Append("An artist may replace any PNG by another of the same name and size: the game only knows the names.\n");
+        sb.Append("List a replaced picture in `handmade.txt` (one `Folder/Name` a line) so the tool keeps it instead of redrawing it.\n\n");
         sb.Append("Scene pictures are drawn at 100 pixels a world unit (the village view is 10.8 x 19.2 units). Icons are 128 px.\n");
         sb.Append("Pivot is the point of the picture (0..1, from the top-left) placed at the object's position.\n");
         sb.Append("Nine-slice borders are also in `nineslice.txt`; named spots (cargo \"Box\" places, \"BreakPoint\" spark\n");
-        sb.Append("places, role joints) are also in `spots.txt`, in pixels from the top-left corner.\n\n");
+        sb.Append("places, push-man and station places) are also in `spots.txt`, in pixels from the top-left corner.\n\n");
         sb.Append(RoleNotes);
         foreach (var folder in ArtGenerator.Folders)
         {

@@ -51,6 +51,8 @@ internal static class UiArt
         Add("ProgressRing_Fill", 128, 128, 4, p => Ring(p, Ink.Hex("7BDB4A"), true), note: "radial fill image");
 
         Add("Bubble", 144, 152, 4, p => SpeechBubble(p, Ink.White), px: 0.5f, py: 0.97f, note: "station/icon bubble, pivot at the tail tip");
+        Add("BubbleAccelerate", 144, 152, 4, p => { SpeechBubble(p, Ink.Hex("FFF3B0")); p.Canvas.Save(); p.Canvas.Translate(28, 18); p.Canvas.Scale(0.92f); UiGlyphs.All.First(g => g.Name == "SpeedUp").Draw(p); p.Canvas.Restore(); },
+            px: 0.5f, py: 0.97f, note: "tappable speed-up bubble over a working station");
         Add("BubbleRect", 96, 72, 3, BubbleRect, new Border(30, 28, 30, 28), note: "talking bubble body");
         Add("BubbleTail", 40, 32, 3, BubbleTail, px: 0.5f, py: 0f, note: "tail under BubbleRect");
         Add("BubbleCoin", 128, 144, 4, CoinBubble, px: 0.5f, py: 0.96f, note: "tappable coin bubble, pivot at the tail tip");

@@ -35,7 +35,42 @@ internal static class UiGlyphs
         ("Refresh", Refresh),
         ("Truck", Truck),
         ("Back", p => Arrow(p, -1)),
+        ("Plus_Grey", p => PlusMinus(p, true, Ink.Grey)),
+        ("Minus", p => PlusMinus(p, false, Ink.Hex("F0604D"))),
+        ("Minus_Grey", p => PlusMinus(p, false, Ink.Grey)),
+        ("Reward", Reward),
     ];
+
+    private static void PlusMinus(Picture p, bool plus, SKColor colour)
+    {
+        var pen = p.Pen;
+        using var disc = Pen.Circle(48, 48, 38);
+        pen.Solid(disc, colour, gloss: true);
+        using var h = Pen.Rect(26, 41, 44, 14, 7);
+        using var v = Pen.Rect(41, 26, 14, 44, 7);
+        using var sign = plus ? h.Op(v, SKPathOp.Union) : new SKPath(h);
+        pen.Outline(sign, Ink.OutlineOf(colour), 1.2f);
+        pen.Flat(sign, Ink.White);
+    }
+
+    /// <summary>A gift box: the reward waiting in a finished order's bubble.</summary>
+    private static void Reward(Picture p)
+    {
+        var pen = p.Pen;
+        var red = Ink.Hex("F0604D");
+        using var box = Pen.Rect(16, 44, 64, 42, 6);
+        pen.Solid(box, red, gloss: true);
+        using var lid = Pen.Rect(10, 32, 76, 16, 5);
+        pen.Solid(lid, Ink.Darken(red, 0.06f), gloss: true);
+        using var ribbonV = Pen.Rect(42, 32, 12, 54);
+        pen.Flat(ribbonV, Ink.Yellow);
+        using var loopL = Pen.Oval(36, 24, 12, 8);
+        using var loopR = Pen.Oval(60, 24, 12, 8);
+        pen.Solid(loopL, Ink.Yellow, shadow: false);
+        pen.Solid(loopR, Ink.Yellow, shadow: false);
+        using var knot = Pen.Circle(48, 28, 6);
+        pen.Solid(knot, Ink.Gold, shadow: false);
+    }
 
     private static void Close(Picture p)
     {
