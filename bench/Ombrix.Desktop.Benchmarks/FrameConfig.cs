@@ -11,7 +11,8 @@ public sealed class FrameConfig : ManualConfig
 {
     public FrameConfig()
     {
-        AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(15).WithLaunchCount(1));
+        // Two launches: the machine is shared and a single process can land on a busy spell.
+        AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(20).WithLaunchCount(2));
         AddColumn(new FpsColumn());
         AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default);
         WithSummaryStyle(BenchmarkDotNet.Reports.SummaryStyle.Default.WithTimeUnit(Perfolizer.Horology.TimeUnit.Millisecond));

@@ -18,7 +18,12 @@ public sealed class DesktopWindow
     /// <summary>A stall (window dragged, machine asleep) counts as at most this long, so animations do not jump.</summary>
     private const float MaxStep = 0.1f;
 
+    /// <summary>Frames that may load textures and glyphs before drawing is expected to allocate nothing.</summary>
+    private const int WarmUpFrames = 2;
+
     private readonly DesktopOptions m_Options;
+    private long m_DrawAllocated;
+    private int m_DrawFramesCounted;
 
     public DesktopWindow(DesktopOptions options) { m_Options = options; }
 
@@ -56,6 +61,7 @@ public sealed class DesktopWindow
         Raylib.SetTargetFPS(frames > 0 ? 0 : FramesPerSecond);
 
         string? contentRoot = ContentRoot.Find();
+        if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
         var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
@@ -72,6 +78,7 @@ public sealed class DesktopWindow
                 Console.Error.WriteLine(startError);
                 return ExitCodes.CannotStart;
             }
+            audio.ContentRoot = game.ContentRoot;
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);
@@ -97,7 +104,7 @@ public sealed class DesktopWindow
         int frame = 0;
         int exit = ExitCodes.Ok;
         bool wasFocused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && game.Running)
+        while (!Raylib.WindowShouldClose())
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
@@ -120,14 +127,35 @@ public sealed class DesktopWindow
             DateTime shotTime = DateTime.UtcNow.AddSeconds(-1);
 
             Raylib.BeginDrawing();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list, fit, ww, wh);
+            if (frame > WarmUpFrames)
+            {
+                m_DrawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                m_DrawFramesCounted++;
+            }
             if (f12) ScreenCapture.Save(ScreenCapture.NextPath());
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
             Raylib.EndDrawing();
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
             if (last) break;
         }
+        if (frames > 0 && m_DrawFramesCounted > 0)
+            Log.Info("Drawing allocated {0} bytes over {1} frames after the first {2}.", m_DrawAllocated, m_DrawFramesCounted, WarmUpFrames);
         return exit;
+    }
+
+    /// <summary>The coin from the game's own art stands for the game in the task bar.</summary>
+    private const string IconAsset = "Assets/Game/Textures/Icon/Coin.png";
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path)) return; // a plain window icon is no reason to complain
+        Image icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon)) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>The default window keeps its portrait shape but never runs off a small screen.</summary>

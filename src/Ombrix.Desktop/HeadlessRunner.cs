@@ -25,13 +25,13 @@ public static class HeadlessRunner
             }
             if (options.Frames > 0)
             {
-                for (int i = 0; i < options.Frames && game.Running && !stop.IsSet; i++) game.Frame(DesktopWindow.FixedStep);
+                for (int i = 0; i < options.Frames && !stop.IsSet; i++) game.Frame(DesktopWindow.FixedStep);
             }
             else
             {
                 Log.Info("Running headless; press Ctrl+C to stop.");
                 var last = DateTime.UtcNow;
-                while (game.Running && !stop.Wait(TimeSpan.FromSeconds(DesktopWindow.FixedStep)))
+                while (!stop.Wait(TimeSpan.FromSeconds(DesktopWindow.FixedStep)))
                 {
                     var now = DateTime.UtcNow;
                     game.Frame((float)Math.Min((now - last).TotalSeconds, 0.1));

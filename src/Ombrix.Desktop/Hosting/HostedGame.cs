@@ -18,7 +18,6 @@ public sealed class HostedGame : IDesktopGame
     public RenderList RenderList => m_Host.RenderList;
     public TextureRegistry Textures => m_Host.Textures;
     public string ContentRoot => m_Host.Root.Get<ResourceModule>().ContentRoot ?? AppContext.BaseDirectory;
-    public bool Running => true;
 
     public bool Start(out string? error)
     {

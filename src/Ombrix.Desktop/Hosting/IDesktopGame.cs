@@ -12,8 +12,6 @@ public interface IDesktopGame : IDisposable
     TextureRegistry Textures { get; }
     /// <summary>Folder that asset paths in <see cref="Textures"/> are relative to.</summary>
     string ContentRoot { get; }
-    /// <summary>False once the game asks to quit (e.g. back on the main screen).</summary>
-    bool Running { get; }
     /// <summary>False (with a message for the player) when the game cannot start, e.g. its save is in use.</summary>
     bool Start(out string? error);
     void Frame(float deltaSeconds);

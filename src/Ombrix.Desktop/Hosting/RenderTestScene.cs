@@ -23,6 +23,8 @@ public sealed class RenderTestScene : IDesktopGame
     /// <summary>Text drawn large enough to be found by its pixels.</summary>
     public const string SampleText = "Ombrix 1080";
     public static readonly RectF TextRect = new(60, 660, 960, 120);
+    /// <summary>A label turned a quarter clockwise about its centre: upright it would lie across, turned it stands.</summary>
+    public static readonly RectF TurnedTextRect = new(940, 1320, 200, 40);
 
     public static IReadOnlyList<Probe> Probes { get; } = new Probe[]
     {
@@ -68,11 +70,9 @@ public sealed class RenderTestScene : IDesktopGame
     }
 
     public IGameInput Input => m_Input;
-    public RecordingInput Recorded => m_Input;
     public RenderList RenderList => m_List;
     public TextureRegistry Textures => m_Textures;
     public string ContentRoot => m_Folder;
-    public bool Running => true;
 
     public bool Start(out string? error)
     {
@@ -139,6 +139,13 @@ public sealed class RenderTestScene : IDesktopGame
         text.AlignV = TextAlignV.Middle;
         text.OutlineWidth = 3;
         text.OutlineColor = ColorRgba.Black;
+
+        ref var turned = ref l.Add(DrawKind.Text);
+        turned.Text = "TURN";
+        turned.Rect = TurnedTextRect;
+        turned.FontSize = 36;
+        turned.Color = ColorRgba.White;
+        turned.Rotation = 90f;
 
         Clip(new RectF(60, 820, 300, 200));
         Sprite(0, new RectF(0, 780, 1080, 300), Green);

@@ -35,15 +35,24 @@ public sealed class RaylibRenderer : IDisposable
     public void Draw(RenderList list, in ViewportFit fit, int windowWidth, int windowHeight)
     {
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(BarColor);
         int vx = (int)MathF.Floor(fit.OffsetX), vy = (int)MathF.Floor(fit.OffsetY);
         int vw = (int)MathF.Ceiling(fit.OffsetX + fit.Width * fit.Scale) - vx;
         int vh = (int)MathF.Ceiling(fit.OffsetY + fit.Height * fit.Scale) - vy;
         m_Clips[0] = Intersect((vx, vy, vw, vh), (0, 0, windowWidth, windowHeight));
         m_ClipDepth = 0;
-        ApplyClip();
         var clear = list.ClearColor;
-        Raylib.DrawRectangle(vx, vy, vw, vh, new Color(clear.R, clear.G, clear.B, (byte)255));
+        var clearColor = new Color(clear.R, clear.G, clear.B, (byte)255);
+        if (m_Clips[0] == (0, 0, windowWidth, windowHeight))
+        {
+            Raylib.ClearBackground(clearColor); // no bars: one clear, no extra fill
+            ApplyClip();
+        }
+        else
+        {
+            Raylib.ClearBackground(BarColor);
+            ApplyClip();
+            Raylib.DrawRectangle(vx, vy, vw, vh, clearColor);
+        }
 
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)

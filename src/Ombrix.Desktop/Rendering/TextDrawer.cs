@@ -32,7 +32,7 @@ public sealed class TextDrawer
 
         float wx = fit.ToWindowX(c.Rect.X), wy = fit.ToWindowY(c.Rect.Y);
         float ww = c.Rect.W * fit.Scale, wh = c.Rect.H * fit.Scale;
-        m_Layout.Layout(text, m_Glyphs, c.Wrap, ww);
+        m_Layout.Layout(text, m_Glyphs, c.Wrap && ww > 0f, ww); // a rect with no width yet does not break every letter
         float lineH = px * LineSpacing;
         float total = lineH * m_Layout.LineCount;
         float top = c.AlignV switch
@@ -43,11 +43,21 @@ public sealed class TextDrawer
         };
         float glyphTop = (lineH - px) * 0.5f;
 
+        // Turned text (rare: world labels) is drawn upright and turned as a whole about its pivot.
+        bool turned = c.Rotation != 0f;
+        if (turned)
+        {
+            float pivotX = wx + ww * c.PivotX, pivotY = wy + wh * c.PivotY;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivotX, pivotY, 0f);
+            Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-pivotX, -pivotY, 0f);
+        }
+
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0)
         {
             float o = MathF.Max(1f, MathF.Round(c.OutlineWidth * fit.Scale));
-            var oc = c.OutlineColor;
-            oc.A = (byte)(oc.A * c.Color.A / 255);
+            var oc = c.OutlineColor; // already faded with the text by the engine
             for (int dy = -1; dy <= 1; dy++)
             for (int dx = -1; dx <= 1; dx++)
             {
@@ -56,6 +66,7 @@ public sealed class TextDrawer
             }
         }
         DrawLines(text, c, wx, top + glyphTop, ww, lineH, c.Color, useTags: true);
+        if (turned) Rlgl.PopMatrix();
     }
 
     private void DrawLines(string text, in DrawCommand c, float wx, float y, float ww, float lineH, ColorRgba baseColor, bool useTags)

@@ -54,6 +54,15 @@ public class RenderTests : IDisposable
     }
 
     [DisplayFact]
+    public void DrawingAFrameAllocatesNothingOnceWarm()
+    {
+        string shot = Path.Combine(m_Folder, "warm.png");
+        var r = DesktopProcess.Run(new[] { "--render-test-scene", "--frames", "8", "--size", "540x960", "--screenshot", shot });
+        Assert.True(r.ExitCode == 0, r.Errors);
+        Assert.Contains("Drawing allocated 0 bytes over 6 frames", r.Output);
+    }
+
+    [DisplayFact]
     public void TextIsDrawnAsGlyphsInsideItsRect()
     {
         using var s = Draw(540, 960, out _);
@@ -76,6 +85,28 @@ public class RenderTests : IDisposable
         Assert.True(whiteLeftHalf > white / 2, "left-aligned text lies mostly in the left half");
         // Nothing of the text spills above its rect.
         for (int x = x0; x < x1; x++) Assert.False(Screenshot.Near(s.At(x, y0 - 3), 255, 255, 255, 30));
+    }
+
+    private static int WhiteIn(Screenshot s, ViewportFit fit, float x0, float y0, float x1, float y1)
+    {
+        int n = 0;
+        for (int y = (int)fit.ToWindowY(y0); y < (int)fit.ToWindowY(y1); y++)
+        for (int x = (int)fit.ToWindowX(x0); x < (int)fit.ToWindowX(x1); x++)
+            if (Screenshot.Near(s.At(x, y), 255, 255, 255, 40)) n++;
+        return n;
+    }
+
+    [DisplayFact]
+    public void TurnedTextStandsAboutItsPivot()
+    {
+        using var s = Draw(540, 960, out _);
+        var fit = ViewportFit.Fit(1080, 1920, 540, 960);
+        var r = RenderTestScene.TurnedTextRect;
+        float cx = r.X + r.W / 2, cy = r.Y + r.H / 2;
+        // Turned: a column as tall as the rect is wide, as wide as it is tall.
+        Assert.True(WhiteIn(s, fit, cx - r.H / 2, cy - r.W / 2, cx + r.H / 2, cy + r.W / 2) > 20, "no glyphs in the turned place");
+        // Where the upright text would have started there is nothing.
+        Assert.Equal(0, WhiteIn(s, fit, r.X, r.Y, cx - r.H / 2 - 4, r.Y + r.H));
     }
 
     [DisplayFact]

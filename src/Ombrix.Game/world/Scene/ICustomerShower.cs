@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ombrix;
 
 /// <summary>
-/// What the village needs to send a customer in: the area that owns customers (the booth) shows the customer
+/// What the village needs to send a customer in: a component of the booth area (the booth area itself) shows the customer
 /// entity with the values the village worked out.
 /// </summary>
 public interface ICustomerShower

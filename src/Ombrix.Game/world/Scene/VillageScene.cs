@@ -86,6 +86,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
             SetRevealed(m_Road, m_AnimationRoadShow, info.HasInfrastructure(DRSubCategory.Category.Road));
         }
 
+        CustomersSent = 0;
         this.StartSequence(CustomerSpawner());
         this.StartSequence(SponsorSpawner());
     }
@@ -159,7 +160,8 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     /// <summary>Sends one customer from the spawn point; returns its entity id, or 0 when nothing owns customers.</summary>
     public int ShowCustomer(DRRole role, DROtherFacility facility)
     {
-        if (GetBoothArea() is not ICustomerShower shower || CustomerBornPosition == null) return 0;
+        var shower = GetBoothArea()?.GameObject.GetComponent<ICustomerShower>();
+        if (shower == null || CustomerBornPosition == null) return 0;
         int id = GameEntry.Entity.GenerateSerialId();
         shower.ShowCustomer(id, role,
             facility.GetIntEffectValue(DREffectDes.EffectType.MaterialPurchaseQuantity),
@@ -169,7 +171,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
         return id;
     }
 
-    /// <summary>Customers sent since the village was shown (for the player's tests and the bot's report).</summary>
+    /// <summary>Customers the spawner has sent since the village was shown.</summary>
     public int CustomersSent { get; private set; }
 
     private IEnumerator CustomerSpawner()
@@ -190,7 +192,8 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
             yield return stepCheck;
             yield return new WaitForSeconds(GameEntry.Random.Range(low, high));
             var role = customers[GameEntry.Random.Range(0, customers.Length)];
-            if (ShowCustomer(role, booth) != 0) CustomersSent++;
+            CustomersSent++;
+            ShowCustomer(role, booth);
         }
     }
 

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Ombrix.Framework.Camera;
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Logging;
+using Ombrix.Framework.Pool;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>
+/// The panel over a workshop: lists the materials of its kind with making time and stock, starts a batch when
+/// one is tapped, and leaves a touch window over the stations so they stay tappable.
+/// </summary>
+public sealed class FactoryForm : UIFormBase, IFactoryForm
+{
+    private Button? m_BtnClose;
+    private Text? m_TxtName;
+    private LoopScrollRect? m_ScrollView;
+    private RectTransform? m_TouchArea;
+    private GameObject? m_OrderPanel;
+    private FactoryFormData? m_Data;
+    private List<DRMaterial> m_Materials = new();
+    private List<MaterialItem> m_Cells = new();
+    private int m_SelectedMaterialId = -1;
+    private DRFactory? m_Factory;
+    private EventHandler<GameEventArgs> m_OnDataSource;
+    private EventHandler<GameEventArgs> m_OnTakeOut;
+    private EventHandler<GameEventArgs> m_OnStationWork;
+    private Action<GameObject, int> m_OnCellBind;
+    private Action<GameObject> m_OnCellReturned;
+
+    public FactoryForm()
+    {
+        m_OnDataSource = OnProductDataSource;
+        m_OnTakeOut = OnTakeOut;
+        m_OnStationWork = OnStationWork;
+        m_OnCellBind = OnCellBind;
+        m_OnCellReturned = OnCellReturned;
+    }
+
+    // A copy of the template gets its own lists and handlers.
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_Materials = new List<DRMaterial>();
+        m_Cells = new List<MaterialItem>();
+        m_OnDataSource = OnProductDataSource;
+        m_OnTakeOut = OnTakeOut;
+        m_OnStationWork = OnStationWork;
+        m_OnCellBind = OnCellBind;
+        m_OnCellReturned = OnCellReturned;
+    }
+
+    public DRFactory? Factory => m_Factory;
+    public IReadOnlyList<DRMaterial> Materials => m_Materials;
+    public int SelectedMaterialId => m_SelectedMaterialId;
+    public Button? BtnClose => m_BtnClose;
+    public RectTransform? TouchArea => m_TouchArea;
+    public string NameText => m_TxtName?.Value ?? "";
+
+    /// <summary>Order-panel container answers (the panel itself comes with road orders).</summary>
+    public int Category => (int)DRMainCategory.Category.WorkShop;
+    public string Title => "OrderList2";
+    public int SelectedOrderIndex => m_Data?.SelectedOrderIndex ?? -1;
+
+    /// <summary>The bound cell at list position 0, if it is in view.</summary>
+    public MaterialItem? GetFirstMaterialItem() => m_ScrollView?.GetCell(0)?.GetComponent<MaterialItem>();
+
+    /// <summary>The bound cell showing a material, if it is in view.</summary>
+    public MaterialItem? GetMaterialItem(int materialId)
+    {
+        for (int i = 0; i < m_Cells.Count; i++)
+            if (m_Cells[i].Data?.Material?.Id == materialId) return m_Cells[i];
+        return null;
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_BtnClose = Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>();
+        m_TxtName = Transform.Find("Panel/Header/TxtName")?.GameObject.GetComponent<Text>();
+        m_ScrollView = Transform.Find("Panel/ScrollView")?.GameObject.GetComponent<LoopScrollRect>();
+        m_TouchArea = Transform.Find("TouchArea") as RectTransform;
+        m_OrderPanel = Transform.Find("Panel/OrderPanel")?.GameObject;
+        m_OrderPanel?.SetActive(false);
+        var blocker = Transform.Find("Blocker")?.GameObject.GetComponent<TouchWindow>();
+        if (blocker != null) blocker.Window = m_TouchArea;
+        m_BtnClose?.OnClick.AddListener(OnBtnCloseClicked);
+        if (m_ScrollView != null)
+        {
+            m_ScrollView.CellProvider = m_OnCellBind;
+            m_ScrollView.CellReturned = m_OnCellReturned;
+        }
+        if (m_ScrollView == null || m_TxtName == null || m_TouchArea == null)
+            Log.Error("Factory form template lacks its list, name text or touch area.");
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        m_Data = userData as FactoryFormData;
+        if (m_Data?.Factory == null)
+        {
+            Log.Error("Factory form opened without a workshop.");
+            Close();
+            return;
+        }
+        m_SelectedMaterialId = m_Data.SelectedMaterialId;
+        var events = GameEntry.Event;
+        events.Subscribe(ProductDataSourceEventArgs.EventId, m_OnDataSource);
+        events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+        events.Subscribe(StationWorkEventArgs.EventId, m_OnStationWork);
+        RefreshFactory(m_Data.Factory);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        var events = GameEntry.Event;
+        events.Unsubscribe(ProductDataSourceEventArgs.EventId, m_OnDataSource);
+        events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+        events.Unsubscribe(StationWorkEventArgs.EventId, m_OnStationWork);
+        if (!isShutdown && m_ScrollView != null)
+        {
+            m_ScrollView.TotalCount = 0;
+            m_ScrollView.RefillCells(0);
+        }
+        for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].OnRecycle();
+        m_Cells.Clear();
+        if (m_Data != null) ReferencePool.Release(m_Data);
+        m_Data = null;
+        m_SelectedMaterialId = -1;
+        m_Factory = null;
+        m_Materials.Clear();
+        base.OnClose(isShutdown, userData);
+    }
+
+    protected override void AndroidBackButtonClicked() => Close();
+
+    /// <summary>Shows another workshop's materials; nothing when it is the one shown.</summary>
+    public void RefreshFactory(DRFactory factory)
+    {
+        if (m_Factory == factory) return;
+        m_Factory = factory;
+        if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, factory.Name);
+        m_Materials.Clear();
+        var table = GameEntry.DataTable.GetDataTable<DRMaterial>();
+        if (table != null)
+        {
+            foreach (var row in table.GetAllDataRows())
+                if (row.SubCategoryId == factory.SubCategoryId) m_Materials.Add(row);
+        }
+        if (m_ScrollView == null) return;
+        m_ScrollView.TotalCount = m_Materials.Count;
+        m_ScrollView.RefillCells(0);
+    }
+
+    /// <summary>Moves the touch window to where the workshop now stands on screen.</summary>
+    public void ResetTouchArea(IFactoryArea area)
+    {
+        var camera = OrthoCamera.Main;
+        if (m_TouchArea == null || camera == null || Transform is not RectTransform root) return;
+        var screen = camera.WorldToScreen(area.Position);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(root, screen, out var local)) return;
+        // Anchored at the form's centre: the local point is the anchored position.
+        m_TouchArea.AnchoredPosition = local;
+    }
+
+    private void OnBtnCloseClicked() => Close();
+
+    private void OnCellBind(GameObject cell, int index)
+    {
+        var item = cell.GetComponent<MaterialItem>();
+        if (item == null) return;
+        if (!m_Cells.Contains(item)) m_Cells.Add(item);
+        item.OnBind(index);
+    }
+
+    private void OnCellReturned(GameObject cell)
+    {
+        var item = cell.GetComponent<MaterialItem>();
+        if (item == null) return;
+        item.OnRecycle();
+        m_Cells.Remove(item);
+    }
+
+    private void OnProductDataSource(object? sender, GameEventArgs e)
+    {
+        if (sender is not MaterialItem item || !m_Cells.Contains(item) || m_Factory == null) return;
+        int index = ((ProductDataSourceEventArgs)e).Index;
+        if (index < 0 || index >= m_Materials.Count) return;
+        var material = m_Materials[index];
+        item.OnShow(MaterialItemData.Create(m_Factory.Id, material));
+        item.Selected(m_SelectedMaterialId != -1 && material.Id == m_SelectedMaterialId);
+    }
+
+    private void OnStationWork(object? sender, GameEventArgs e)
+    {
+        // Any pick clears the preselection, so cells bound later are not highlighted again.
+        m_SelectedMaterialId = -1;
+        for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Selected(false);
+    }
+
+    private void OnTakeOut(object? sender, GameEventArgs e)
+    {
+        var args = (TakeOutEventArgs)e;
+        if (m_Factory == null || args.Material == null || args.FactoryId != m_Factory.Id) return;
+        for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Refresh();
+    }
+}

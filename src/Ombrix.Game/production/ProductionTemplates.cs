@@ -1,0 +1,127 @@
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix;
+
+/// <summary>Object templates of the workshop stations, their bubbles and buttons, and the making effect.</summary>
+public sealed class ProductionTemplates : ITemplateSource
+{
+    // Station pictures are 1.3 x 1.1 units with the pivot near their foot.
+    private static readonly Vector2 StationSize = new(1.3f, 1.1f);
+    private static readonly Vector2 StationPivot = new(0.5f, 0.93f);
+
+    public void RegisterTemplates(ResourceModule resources)
+    {
+        foreach (string name in new[] { "ManualStation", "ChemicalStation", "MachiningStation" })
+            resources.RegisterTemplate(AssetUtility.GetEntityAsset("Station/" + name), () => Station(name));
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Bubble/StationBubble"), Bubble);
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Bubble/Accelerate"), AccelerateButton);
+        resources.RegisterTemplate(AssetUtility.GetEffectEntityAsset(BaseStation.MakingEffectName), MakingEffect);
+        resources.RegisterTemplate(UIExtension.GetUIFormAsset("FactoryForm"), FactoryFormTemplate.Build);
+    }
+
+    private static GameObject Station(string name)
+    {
+        var root = new GameObject(name, (Transform?)null);
+        SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, StationSize, new Color(0.6f, 0.45f, 0.3f, 1f), 5, StationPivot);
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.2f, 1.0f);
+        box.Offset = new Vector2(0f, 0.5f);
+        Point("BornPos1", root.Transform, new Vector3(0.3f, -0.15f, 0f));
+        Point("BornPos2", root.Transform, new Vector3(-0.45f, -0.15f, 0f));
+        Point("BornPos3", root.Transform, new Vector3(0f, 0.75f, 0f));
+        var show = root.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(0f, 0f, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = 0.4f;
+        return root;
+    }
+
+    private static void Point(string name, Transform parent, Vector3 position) =>
+        new GameObject(name, parent).Transform.LocalPosition = position;
+
+    /// <summary>Bubble with the material icon, a fill that grows upwards, and the finished panel that flies off.</summary>
+    private static GameObject Bubble()
+    {
+        var root = new GameObject("StationBubble", (Transform?)null);
+        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0.7f, 0f), 0.72f, 40, new Vector2(0.5f, 0.97f));
+
+        var bar = new GameObject("BubbleBG", root.Transform);
+        bar.Transform.LocalPosition = new Vector3(0.45f, 0.2f, 0f);
+        SceneSprite.Create("Back", bar.Transform, "", new Vector3(0f, 0.25f, 0f), new Vector2(0.1f, 0.5f), new Color(0.25f, 0.2f, 0.15f, 0.9f), 41);
+        var mask = new GameObject("BubbleMask", bar.Transform);
+        mask.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        // Scaled in y by 1.3 x progress: full at 1.3 x 0.34 = 0.44 units.
+        var fill = SceneSprite.Create("BubbleFill", mask.Transform, "", Vector3.Zero, new Vector2(0.07f, 0.34f), new Color(0.35f, 0.8f, 0.3f, 1f), 42, new Vector2(0.5f, 1f));
+        fill.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+
+        var finish = new GameObject("Finish", root.Transform);
+        finish.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
+        var demand = new GameObject("Demand", finish.Transform);
+        demand.AddComponent<SpriteRenderer>().SortingOrder = 43;
+        var tick = WorldImage("Check", finish.Transform, AssetUtility.GetTextureUIAssets("Check"), new Vector3(0.2f, -0.16f, 0f), 0.24f, 44, null);
+        tick.GameObject.SetActive(false);
+
+        // The finish animation: the icon pops when the batch is done.
+        var move = new GameObject("Move", root.Transform).AddComponent<TweenAnimation>();
+        move.Kind = TweenKind.Scale;
+        move.Target = finish.Transform;
+        move.From = new Vector4(1.5f, 1.5f, 1f, 0f);
+        move.To = new Vector4(1f, 1f, 1f, 0f);
+        move.Duration = 0.35f;
+
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.72f, 0.72f);
+        box.Offset = new Vector2(0f, 0.4f);
+        var show = root.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(0.2f, 0.2f, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = 0.25f;
+        return root;
+    }
+
+    /// <summary>A sprite in the village from any texture folder, sized to a width in world units.</summary>
+    private static SpriteRenderer WorldImage(string name, Transform parent, string path, Vector3 position, float width, int order, Vector2? pivot)
+    {
+        var renderer = SceneSprite.Create(name, parent, "", position, new Vector2(width, width), new Color(1f, 1f, 1f, 0.9f), order, pivot);
+        renderer.GameObject.GetComponent<SceneSprite>()!.Path = path;
+        return renderer;
+    }
+
+    private static GameObject AccelerateButton()
+    {
+        var root = new GameObject("Accelerate", (Transform?)null);
+        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("ButtonYellow_Normal"), Vector3.Zero, 0.9f, 46, null);
+        WorldImage("Diamond", root.Transform, AssetUtility.GetTextureIconAssets("Diamond"), new Vector3(-0.24f, 0f, 0f), 0.3f, 47, null);
+        var textObject = new GameObject("Text_Value", root.Transform);
+        textObject.Transform.LocalPosition = new Vector3(0.14f, 0f, 0f);
+        var text = textObject.AddComponent<TextMesh>();
+        text.FontSize = 30f;
+        text.Color = Color.White;
+        text.OutlineWidth = 2f;
+        text.OutlineColor = new Color(0.3f, 0.2f, 0.05f, 1f);
+        text.SortingOrder = 48;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.9f, 0.45f);
+        return root;
+    }
+
+    private static GameObject MakingEffect()
+    {
+        var root = new GameObject(BaseStation.MakingEffectName, (Transform?)null);
+        var art = SceneSprite.Create("Art", root.Transform, "FxMaking", Vector3.Zero, new Vector2(0.5f, 0.5f), new Color(1f, 0.9f, 0.4f, 0.8f), 30);
+        var spin = art.GameObject.AddComponent<TweenAnimation>();
+        spin.Kind = TweenKind.LocalRotate;
+        spin.From = new Vector4(0f, 0f, 0f, 0f);
+        spin.To = new Vector4(-360f, 0f, 0f, 0f);
+        spin.Duration = 1.2f;
+        spin.Ease = Ease.Linear;
+        spin.Loops = -1;
+        spin.PlayOnEnable = true;
+        return root;
+    }
+}

@@ -1,0 +1,125 @@
+using Ombrix.Framework.Logging;
+
+namespace Ombrix;
+
+/// <summary>
+/// The production record of one station and its wall-clock timer. The record is saved under
+/// "WorkshopWorkInfo_{factory}_{index}" at start, completion and take-out, never per frame.
+/// </summary>
+public sealed class StationWork
+{
+    public StationWork(int factoryId, int index)
+    {
+        FactoryId = factoryId;
+        Index = index;
+    }
+
+    public int FactoryId { get; }
+    public int Index { get; }
+
+    /// <summary>Material of the batch; null while the station is empty.</summary>
+    public DRMaterial? Material { get; private set; }
+
+    public MaterialInfo? MaterialInfo { get; private set; }
+
+    public bool Working { get; set; }
+
+    /// <summary>Seconds the batch takes; 0 once it is finished.</summary>
+    public float MakingTime { get; set; }
+
+    public bool IsEmpty => Material == null;
+
+    public bool IsFinished => MaterialInfo != null && MaterialInfo.Finished;
+
+    /// <summary>Reads the saved record; a record naming an unknown material leaves the station empty.</summary>
+    public void Load()
+    {
+        Material = null;
+        MaterialInfo = null;
+        Working = false;
+        MakingTime = 0f;
+        var info = GameEntry.Setting.GetWorkshopWorkInfo(FactoryId, Index);
+        if (info == null) return;
+        var material = GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(info.Id);
+        if (material == null)
+        {
+            Log.Error("Station {0} of workshop {1} holds material {2}, which is not in the material table.", Index, FactoryId, info.Id);
+            return;
+        }
+        Material = material;
+        MaterialInfo = info;
+        Working = !info.Finished;
+        MakingTime = material.Time;
+    }
+
+    public void Start(DRMaterial material, DateTime now)
+    {
+        Material = material;
+        MakingTime = material.Time;
+        MaterialInfo = new MaterialInfo { Id = material.Id, Start = now, Finished = false };
+        Save();
+        Working = true;
+    }
+
+    /// <summary>Seconds since the batch started; 0 without a batch.</summary>
+    public double Elapsed(DateTime now) => MaterialInfo == null ? 0d : (now - MaterialInfo.Start).TotalSeconds;
+
+    /// <summary>Progress 0..1 of a running batch; true when its time has passed (the caller completes it).</summary>
+    public bool IsDue(DateTime now, out float progress)
+    {
+        double elapsed = Elapsed(now);
+        if (elapsed >= MakingTime)
+        {
+            progress = 1f;
+            return true;
+        }
+        progress = MakingTime <= 0f ? 1f : (float)(elapsed / MakingTime);
+        return false;
+    }
+
+    public void Complete()
+    {
+        Working = false;
+        MakingTime = 0f;
+        if (MaterialInfo == null) return;
+        MaterialInfo.Finished = true;
+        Save();
+    }
+
+    /// <summary>Empties the station: the saved key is removed.</summary>
+    public void TakeOut()
+    {
+        Material = null;
+        MaterialInfo = null;
+        Working = false;
+        GameEntry.Setting.SetWorkShopWorkInfo(FactoryId, Index, null);
+    }
+
+    /// <summary>Forgets the batch in memory only (the station is hidden; the record stays saved).</summary>
+    public void Forget()
+    {
+        Material = null;
+        MaterialInfo = null;
+        Working = false;
+    }
+
+    public int QuickCost(QuickProduceCost cost, DateTime now) =>
+        MaterialInfo == null ? 0 : cost.Price(MakingTime, Elapsed(now));
+
+    /// <summary>What a tap on a finished station does, given a draw r in 0..9999.</summary>
+    public static TakeOutChoice ChooseTakeOut(bool ableToMore, float rateRecall, int r, Inventory inventory, int quantity)
+    {
+        if (ableToMore && rateRecall * 10000f >= r && inventory.HasEnoughCapacity(GetMoreFormData.AdMultiple))
+            return TakeOutChoice.OfferMore;
+        return inventory.HasEnoughCapacity(quantity) ? TakeOutChoice.TakeOut : TakeOutChoice.NoPlace;
+    }
+
+    private void Save() => GameEntry.Setting.SetWorkShopWorkInfo(FactoryId, Index, MaterialInfo);
+}
+
+public enum TakeOutChoice
+{
+    TakeOut,
+    OfferMore,
+    NoPlace,
+}

@@ -1,0 +1,47 @@
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Pool;
+
+namespace Ombrix;
+
+/// <summary>Output went into the inventory: a material from a workshop station or a product from a manufactory slot.</summary>
+public sealed class TakeOutEventArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(TakeOutEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    /// <summary>0 for manufactory output.</summary>
+    public int FactoryId { get; private set; }
+    public int Index { get; private set; }
+    public DRProduct? Product { get; private set; }
+    public DRMaterial? Material { get; private set; }
+    public int Count { get; private set; }
+
+    public static TakeOutEventArgs Fill(int factoryId, int index, DRMaterial material, int count)
+    {
+        var e = ReferencePool.Acquire<TakeOutEventArgs>();
+        e.FactoryId = factoryId;
+        e.Index = index;
+        e.Material = material;
+        e.Count = count;
+        return e;
+    }
+
+    public static TakeOutEventArgs Fill(int index, DRProduct product, int count)
+    {
+        var e = ReferencePool.Acquire<TakeOutEventArgs>();
+        e.Index = index;
+        e.Product = product;
+        e.Count = count;
+        return e;
+    }
+
+    public override void Clear()
+    {
+        FactoryId = 0;
+        Index = 0;
+        Product = null;
+        Material = null;
+        Count = 0;
+    }
+}

@@ -1,0 +1,125 @@
+using Ombrix.Framework.Logging;
+using Ombrix.Framework.Pool;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>
+/// The lucky-batch offer after a take-out: one more unit for free, or three more after a rewarded advert.
+/// Either way the extra units count as a take-out of the same station or slot.
+/// </summary>
+public sealed class GetMoreForm : UIFormBase, IAdSource
+{
+    private Image? m_ImgIcon;
+    private Text? m_TxtDesc;
+    private Text? m_TxtAdText;
+    private Button? m_BtnPlain, m_BtnAd;
+    private GetMoreFormData? m_Data;
+    private readonly int m_AdMultiple = GetMoreFormData.AdMultiple;
+
+    public GetMoreFormData? Data => m_Data;
+    public Button? BtnPlain => m_BtnPlain;
+    public Button? BtnAd => m_BtnAd;
+    public string DescText => m_TxtDesc?.Value ?? "";
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_ImgIcon = Transform.Find("Panel/ImgIcon")?.GameObject.GetComponent<Image>();
+        m_TxtDesc = Transform.Find("Panel/TxtDesc")?.GameObject.GetComponent<Text>();
+        m_TxtAdText = Transform.Find("Panel/TxtAdText")?.GameObject.GetComponent<Text>();
+        m_BtnPlain = Transform.Find("Panel/BtnPlain")?.GameObject.GetComponent<Button>();
+        m_BtnAd = Transform.Find("Panel/BtnAd")?.GameObject.GetComponent<Button>();
+        m_BtnPlain?.OnClick.AddListener(OnBtnPlainClicked);
+        m_BtnAd?.OnClick.AddListener(OnBtnAdClicked);
+        if (m_TxtAdText != null)
+        {
+            TextLocalization.SetTerm(m_TxtAdText, "UI_GetMoreText");
+            TextLocalization.SetParameterValueInt(m_TxtAdText, m_AdMultiple);
+        }
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        m_Data = userData as GetMoreFormData;
+        string? des = m_Data?.Product?.Des ?? m_Data?.Material?.Des;
+        string? icon = m_Data?.Product?.Icon ?? m_Data?.Material?.Icon;
+        if (des == null || icon == null)
+        {
+            Log.Warning("Get-more form opened without a product or material.");
+            return;
+        }
+        if (m_TxtDesc != null) TextLocalization.SetTerm(m_TxtDesc, des);
+        if (m_ImgIcon != null)
+        {
+            var image = m_ImgIcon;
+            var data = m_Data;
+            image.Sprite = null;
+            AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
+            {
+                if (sprite == null || m_Data != data) return;
+                image.Sprite = sprite;
+                image.SetNativeSize();
+            });
+        }
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (m_Data != null) ReferencePool.Release(m_Data);
+        m_Data = null;
+        base.OnClose(isShutdown, userData);
+    }
+
+    // Closing without a claim leaves the batch in its station, to be tapped again.
+    protected override void AndroidBackButtonClicked() => Close();
+
+    public void AdEvent(bool played, AdType adType)
+    {
+        if (!played || adType != AdType.GetMore || !Available || m_Data == null) return;
+        Claim(m_AdMultiple);
+    }
+
+    private void OnBtnPlainClicked()
+    {
+        if (m_Data == null) return;
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (!HasRoom(1)) return;
+        Claim(1);
+    }
+
+    private void OnBtnAdClicked()
+    {
+        if (m_Data == null) return;
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (!HasRoom(m_AdMultiple)) return;
+        GameEntry.MobileSDK.ShowRewardVideo(this, AdType.GetMore);
+    }
+
+    private static bool HasRoom(int count)
+    {
+        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        if (inventory != null && inventory.HasEnoughCapacity(count)) return true;
+        GameController.Instance.ShowMessageForm("Tips_NoPlace");
+        return false;
+    }
+
+    private void Claim(int count)
+    {
+        var data = m_Data;
+        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        if (data == null || inventory == null) return;
+        if (data.Product != null)
+        {
+            if (!inventory.AddInventory(Inventory.ProductCategory, data.Product.Id, count)) return;
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(data.Index, data.Product, count));
+        }
+        else if (data.Material != null)
+        {
+            if (!inventory.AddInventory(Inventory.MaterialCategory, data.Material.Id, count)) return;
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(data.FactoryId, data.Index, data.Material, count));
+        }
+        Close();
+    }
+}

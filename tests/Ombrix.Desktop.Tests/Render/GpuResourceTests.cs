@@ -1,0 +1,96 @@
+using Ombrix.Desktop.Rendering;
+using Ombrix.Framework.Logging;
+using Ombrix.Framework.Rendering;
+using Raylib_cs;
+
+namespace Ombrix.Desktop.Tests.Render;
+
+/// <summary>A hidden window in the test process, for what needs a GPU context: fonts and textures.</summary>
+public sealed class HiddenWindow : IDisposable
+{
+    public HiddenWindow()
+    {
+        if (!DesktopWindow.HasDisplay()) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Ombrix tests");
+        Ready = Raylib.IsWindowReady();
+    }
+
+    public bool Ready { get; }
+
+    public void Dispose()
+    {
+        if (Ready) Raylib.CloseWindow();
+    }
+}
+
+public sealed class GpuResourceTests : IClassFixture<HiddenWindow>, IDisposable
+{
+    private readonly HiddenWindow m_Window;
+    private readonly MemoryLogSink m_Log = new(currentThreadOnly: true);
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "ombrix-gpu-" + Guid.NewGuid().ToString("N"));
+
+    public GpuResourceTests(HiddenWindow window)
+    {
+        m_Window = window;
+        Directory.CreateDirectory(m_Folder);
+        Log.AddSink(m_Log);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(m_Log);
+        Directory.Delete(m_Folder, recursive: true);
+    }
+
+    [DisplayFact]
+    public void FontFacesAreCachedPerSizeAndTheOldestGoFirst()
+    {
+        Assert.True(m_Window.Ready);
+        using var fonts = new FontCache(SystemFontLocator.Find());
+        var first = fonts.Get(20);
+        Assert.Same(first, fonts.Get(20));
+        for (int size = 21; size < 21 + FontCache.MaxFaces + 10; size++) fonts.Get(size);
+        Assert.Equal(FontCache.MaxFaces, fonts.FaceCount);
+        Assert.NotSame(first, fonts.Get(20)); // evicted long ago, loaded afresh
+        Assert.Equal(FontCache.MaxPixelSize, fonts.Get(10_000).PixelSize);
+    }
+
+    [DisplayFact]
+    public void MeasuredWidthScalesWithSizeAndIgnoresMarkup()
+    {
+        Assert.True(m_Window.Ready);
+        using var fonts = new FontCache(SystemFontLocator.Find());
+        var measurer = new RaylibTextMeasurer(fonts);
+        float w20 = measurer.MeasureWidth("Coins 1,250", 20);
+        Assert.True(w20 > 40 && w20 < 200, $"width {w20}");
+        Assert.Equal(w20 * 2, measurer.MeasureWidth("Coins 1,250", 40), 2);
+        Assert.Equal(w20, measurer.MeasureWidth("<color=#FF0000>Coins</color> 1,250", 20), 2);
+        Assert.Equal(w20, measurer.MeasureWidth("ab\nCoins 1,250", 20), 2); // the widest line
+        Assert.True(measurer.MeasureWidth("WWW", 20) > measurer.MeasureWidth("iii", 20));
+        Assert.Equal(24f, measurer.LineHeight(20), 3);
+    }
+
+    [DisplayFact]
+    public void TexturesLoadWithTheirSizeAndAMissingOneIsReportedOnce()
+    {
+        Assert.True(m_Window.Ready);
+        Image img = Raylib.GenImageColor(48, 24, Color.Red);
+        Raylib.ExportImage(img, Path.Combine(m_Folder, "red.png"));
+        Raylib.UnloadImage(img);
+        var registry = new TextureRegistry();
+        int red = registry.GetOrAdd("red.png");
+        int gone = registry.GetOrAdd("gone.png");
+        using var cache = new TextureCache(registry, m_Folder);
+
+        Assert.True(cache.TryGet(red, out var tex));
+        Assert.Equal((48, 24), (tex.Width, tex.Height));
+        Assert.True(tex.Mipmaps > 1);
+        Assert.Equal((48, 24), registry.GetSize(red));
+        Assert.False(cache.TryGet(gone, out _));
+        Assert.False(cache.TryGet(gone, out _));
+        Assert.False(cache.TryGet(0, out _));
+        Assert.Single(m_Log.Entries, e => e.Message.Contains("gone.png"));
+    }
+}
