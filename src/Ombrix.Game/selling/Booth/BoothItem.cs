@@ -39,6 +39,14 @@ public sealed class BoothItem : Component
         m_MainButton?.OnClick.AddListener(OnClickSlot);
     }
 
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        // A copy answers the unlock through its own handler, never the template's.
+        m_OnUnlock = null;
+        Data = null;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -73,7 +81,7 @@ public sealed class BoothItem : Component
         m_IdlePanel?.SetActive(false);
         m_NormalPanel?.SetActive(true);
         if (data.Icon.Length > 0) m_Icon?.SetPath(AssetUtility.GetTextureIconAssets(data.Icon));
-        if (m_NumText != null) TextLocalization.SetParameterValueInt(m_NumText, data.Count);
+        if (m_NumText != null) m_NumText.Value = "x" + data.Count.ToString(System.Globalization.CultureInfo.CurrentCulture);
         if (m_PriceText != null) m_PriceText.Value = Utilities.FormatFloatValue(data.Price);
     }
 

@@ -32,6 +32,7 @@ public sealed class SellForm : UIFormBase, IAdSource
         m_NameText = Find<Text>("Panel/NameText");
         m_RemainText = Find<Text>("Panel/RemainText");
         m_QtyText = Find<Text>("Panel/QtyText");
+        if (m_RemainText != null) TextLocalization.SetTerm(m_RemainText, "UI_Remain");
         m_NormalText = Find<Text>("Panel/BtnSell/NormalText");
         m_MultipleText = Find<Text>("Panel/BtnSellAd/MultipleText");
         m_Icon = Find<UISprite>("Panel/Icon");

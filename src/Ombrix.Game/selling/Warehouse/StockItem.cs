@@ -26,6 +26,7 @@ public sealed class StockItem : Component
         m_NumText = Transform.Find("NumText")?.GameObject.GetComponent<Text>();
         m_Icon = Transform.Find("Icon")?.GameObject.GetComponent<Image>();
         m_IconLoader = m_Icon?.GameObject.GetComponent<UISprite>();
+        if (m_NumText != null) TextLocalization.SetTerm(m_NumText, "UI_Stock");
         m_UpButton?.OnClick.AddListener(OnUp);
         m_SellButton?.OnClick.AddListener(OnSell);
     }

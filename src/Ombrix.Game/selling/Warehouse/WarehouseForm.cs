@@ -37,6 +37,7 @@ public sealed class WarehouseForm : UIFormBase
             Transform.Find("Panel/ItemList")?.GameObject.GetComponent<LoopScrollRect>(), upMode: false);
         m_LevelText = Transform.Find("Panel/LevelText")?.GameObject.GetComponent<Text>();
         m_CapText = Transform.Find("Panel/CapText")?.GameObject.GetComponent<Text>();
+        if (m_LevelText != null) TextLocalization.SetTerm(m_LevelText, "UI_Level");
         m_MaxPanel = Transform.Find("Panel/MaxPanel")?.GameObject;
         m_LeftButton = Transform.Find("Panel/BtnLeft")?.GameObject;
         m_RightButton = Transform.Find("Panel/BtnRight")?.GameObject;
