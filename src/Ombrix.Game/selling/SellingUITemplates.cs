@@ -66,7 +66,7 @@ public sealed class SellingUITemplates : ITemplateSource
         idle.GameObject.SetActive(false);
 
         var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
-        UIKit.Icon("Icon", normal, UIKit.Center, new Vector2(0f, 22f), new Vector2(110f, 110f), "");
+        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 22f), new Vector2(110f, 110f));
         UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-42f, -22f), new Vector2(80f, 40f), "", 30, Ink, TextAnchor.MiddleRight);
         var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
         price.OutlineWidth = 0f;
@@ -138,7 +138,7 @@ public sealed class SellingUITemplates : ITemplateSource
     {
         var cell = UIKit.Image("StockItem", root, UIKit.Center, Vector2.Zero, new Vector2(456f, 170f), "PanelInner", Color.White,
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
-        UIKit.Icon("Icon", cell.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(120f, 120f), "");
+        SlotIcon("Icon", cell.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(120f, 120f));
         UIKit.Label("TitleText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, 32f), new Vector2(200f, 56f), "", 34, Ink, TextAnchor.MiddleLeft).BestFit = true;
         UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, -32f), new Vector2(200f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
         var up = UIKit.Button("BtnUp", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
@@ -155,7 +155,7 @@ public sealed class SellingUITemplates : ITemplateSource
     private static GameObject SellFormTemplate()
     {
         var (root, panel) = Dialog("SellForm", new Vector2(860f, 1000f), Vector2.Zero, "UI_Sell");
-        UIKit.Icon("Icon", panel, UIKit.Center, new Vector2(0f, 250f), new Vector2(180f, 180f), "");
+        SlotIcon("Icon", panel, UIKit.Center, new Vector2(0f, 250f), new Vector2(180f, 180f));
         UIKit.Label("NameText", panel, UIKit.Center, new Vector2(0f, 120f), new Vector2(700f, 70f), "", 44, Ink);
         UIKit.Button("BtnDecrease", panel, UIKit.Center, new Vector2(-220f, 10f), new Vector2(110f, 110f), "Minus_Grey", Color.White);
         UIKit.Label("QtyText", panel, UIKit.Center, new Vector2(0f, 10f), new Vector2(240f, 100f), "1", 64, Ink);
@@ -188,6 +188,13 @@ public sealed class SellingUITemplates : ITemplateSource
         UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Confirm"), 40);
         root.GameObject.AddComponent<DiamondForm>();
         return root.GameObject;
+    }
+
+    /// <summary>An icon image whose picture the form sets when it shows its goods.</summary>
+    private static void SlotIcon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var icon = UIKit.Icon(name, parent, anchor, position, size, "placeholder");
+        icon.GameObject.GetComponent<UISprite>()!.Path = "";
     }
 
     private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
