@@ -68,11 +68,7 @@ public sealed class SellingTemplates : ITemplateSource
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(1.2f, 1.3f);
         collider.Offset = new Vector2(0f, 0.65f);
-        var show = root.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.From = new Vector4(0f, 0f, 1f, 0f);
-        show.To = new Vector4(1f, 1f, 1f, 0f);
-        show.Duration = 0.35f;
+        root.AddComponent<BubblePop>();
         root.AddComponent<BubbleCoin>();
         return root;
     }

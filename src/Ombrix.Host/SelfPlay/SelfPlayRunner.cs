@@ -68,6 +68,9 @@ public static class SelfPlayRunner
             {
                 report.Frames = game.Host.FrameCount;
                 report.GameSeconds = game.Host.GameTime;
+                // Closed first, so what goes wrong while the game shuts down is in the report too.
+                try { game.Dispose(); }
+                catch (Exception e) { report.Exceptions.Add("Closing the game: " + e.Message); }
                 foreach (var entry in game.Log.Entries)
                 {
                     if (entry.Level == LogLevel.Error) report.Errors.Add(entry.Message);
@@ -77,8 +80,6 @@ public static class SelfPlayRunner
                         report.WarningLines[entry.Message] = report.WarningLines.GetValueOrDefault(entry.Message) + 1;
                     }
                 }
-                try { game.Dispose(); }
-                catch (Exception e) { report.Exceptions.Add("Closing the game: " + e.Message); }
             }
             report.WallSeconds = clock.Elapsed.TotalSeconds;
         }

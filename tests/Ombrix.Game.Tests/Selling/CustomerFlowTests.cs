@@ -93,19 +93,23 @@ public sealed class CustomerFlowTests
     }
 
     [Fact]
-    public void Coins_waiting_from_the_last_session_bring_the_bubble_back_on_start()
+    public void Coins_waiting_from_the_last_session_bring_the_bubble_back_and_closing_with_it_shown_is_clean()
     {
-        string folder;
-        using (var first = NewGame())
+        var game = NewGame();
+        try
         {
             GameEntry.Setting.SetBoothCoinCount(12.5);
-            first.RunFrames(2);
-            folder = first.SaveFolder;
-            first.Restart();
-            first.RunUntilReady();
-            first.RunFrames(2);
-            Assert.NotNull(first.FindArea<BoothArea>()!.BubbleCoinObject);
+            game.RunFrames(2);
+            game.Restart();
+            game.RunUntilReady();
+            game.RunFrames(2);
+            Assert.NotNull(game.FindArea<BoothArea>()!.BubbleCoinObject);
             Assert.Equal(12.5, GameEntry.Setting.GetBoothCoinCount());
         }
+        finally
+        {
+            game.Dispose();
+        }
+        Assert.Equal(0, game.Log.ErrorCount); // nothing fails while the village is torn down
     }
 }
