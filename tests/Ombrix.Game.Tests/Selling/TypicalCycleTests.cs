@@ -40,6 +40,9 @@ public class TypicalCycleTests
         Assert.Null(boothForm.GetFirstStockItem());
         Assert.True(boothForm.GetFirstBoothItem()!.NormalShown);
         Assert.Equal("4.5", boothForm.GetFirstBoothItem()!.PriceText);
+        var counter = game.FindEntity<Booth>()!;
+        Assert.True(counter.Slots[0]!.GameObject.ActiveSelf); // the goods show on the booth's counter
+        Assert.False(counter.Slots[1]!.GameObject.ActiveSelf);
         Selling.TapPath(game, boothForm, "Panel/BtnClose");
         Selling.WaitClosed<BoothForm>(game);
 
@@ -47,6 +50,7 @@ public class TypicalCycleTests
         game.RunUntil(() => booth.BubbleCoinObject != null, 30 * 60, "a customer paying into the booth");
         Assert.Equal(4.5, setting.GetBoothCoinCount());
         Assert.Equal(0, setting.GetBoothItemData(0).Count);
+        Assert.False(counter.Slots[0]!.GameObject.ActiveSelf);
         game.RunSeconds(0.5f);
         var topBar = game.FindForm<TopBarForm>()!;
         string before = topBar.CoinText;

@@ -6,10 +6,10 @@ namespace Ombrix;
 /// <summary>One tab of a stock list's category strip.</summary>
 public sealed class CategoryTab : Component
 {
-    private static readonly Color Selected = UIKit.Rgb(0xF6B26B);
-    private static readonly Color Normal = UIKit.Rgb(0xD9C9A8);
+    public const string SelectedPicture = "Tab_Selected";
+    public const string NormalPicture = "Tab_Normal";
 
-    private Image? m_Back;
+    private UISprite? m_Back;
     private Text? m_Label;
 
     public int Index { get; private set; } = -1;
@@ -19,7 +19,7 @@ public sealed class CategoryTab : Component
     protected override void OnAwake()
     {
         base.OnAwake();
-        m_Back = GameObject.GetComponent<Image>();
+        m_Back = GameObject.GetComponent<UISprite>();
         m_Label = Transform.Find("Text")?.GameObject.GetComponent<Text>();
         GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
         {
@@ -38,6 +38,6 @@ public sealed class CategoryTab : Component
     public void SetSelected(bool selected)
     {
         IsSelected = selected;
-        if (m_Back != null) m_Back.Color = selected ? Selected : Normal;
+        m_Back?.SetPath(AssetUtility.GetTextureUIAssets(selected ? SelectedPicture : NormalPicture));
     }
 }
