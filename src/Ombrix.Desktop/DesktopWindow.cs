@@ -24,6 +24,8 @@ public sealed class DesktopWindow
     private readonly DesktopOptions m_Options;
     private long m_DrawAllocated;
     private int m_DrawFramesCounted;
+    private int m_DrawFramesAllocating;
+    private int m_LastAllocatingFrame;
 
     public DesktopWindow(DesktopOptions options) { m_Options = options; }
 
@@ -131,8 +133,10 @@ public sealed class DesktopWindow
             renderer.Draw(list, fit, ww, wh);
             if (frame > WarmUpFrames)
             {
-                m_DrawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                m_DrawAllocated += allocated;
                 m_DrawFramesCounted++;
+                if (allocated > 0) { m_DrawFramesAllocating++; m_LastAllocatingFrame = frame; }
             }
             if (f12) ScreenCapture.Save(ScreenCapture.NextPath());
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
@@ -141,7 +145,9 @@ public sealed class DesktopWindow
             if (last) break;
         }
         if (frames > 0 && m_DrawFramesCounted > 0)
-            Log.Info("Drawing allocated {0} bytes over {1} frames after the first {2}.", m_DrawAllocated, m_DrawFramesCounted, WarmUpFrames);
+            Log.Info("Drawing allocated {0} bytes over {1} frames after the first {2} ({3} frames allocated, the last was frame {4}; "
+                + "a texture or text size drawn for the first time loads then).",
+                m_DrawAllocated, m_DrawFramesCounted, WarmUpFrames, m_DrawFramesAllocating, m_LastAllocatingFrame);
         return exit;
     }
 

@@ -18,6 +18,7 @@ public static class GameFactory
             ContentRoot = services.ContentRoot,
             ScreenWidth = (int)MathF.Round(vw),
             ScreenHeight = (int)MathF.Round(vh),
+            BridgeHost = new BrowserBridgeHost(),
         };
         if (options.SaveFolder != null) o.SaveFolder = options.SaveFolder;
         return new HostedGame(o);

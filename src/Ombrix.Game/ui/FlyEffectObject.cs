@@ -9,7 +9,7 @@ public sealed class FlyEffectObject : ObjectBase
     public static FlyEffectObject Create(GameObject effect)
     {
         var o = new FlyEffectObject();
-        o.Initialize(effect.Name, effect);
+        o.Initialize(effect);
         return o;
     }
 

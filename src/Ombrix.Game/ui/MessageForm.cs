@@ -24,11 +24,11 @@ public sealed class MessageForm : UIFormBase
         m_PanelContent = Transform.Find("PanelContent")?.GameObject;
         m_TxtMessage = Find("PanelContent/TxtMessage");
         m_PanelResource = Transform.Find("PanelContent/PanelResource")?.GameObject;
-        m_TxtCoin = Find("PanelContent/PanelResource/TxtCoin");
-        m_TxtDiamond = Find("PanelContent/PanelResource/TxtDiamond");
-        m_TxtWood = Find("PanelContent/PanelResource/TxtWood");
-        m_TxtSteel = Find("PanelContent/PanelResource/TxtSteel");
-        m_TxtCement = Find("PanelContent/PanelResource/TxtCement");
+        m_TxtCoin = Find("PanelContent/PanelResource/LineCoin/TxtCoin");
+        m_TxtDiamond = Find("PanelContent/PanelResource/LineDiamond/TxtDiamond");
+        m_TxtWood = Find("PanelContent/PanelResource/LineWood/TxtWood");
+        m_TxtSteel = Find("PanelContent/PanelResource/LineSteel/TxtSteel");
+        m_TxtCement = Find("PanelContent/PanelResource/LineCement/TxtCement");
         var anims = new List<TweenAnimation>();
         m_PanelContent?.GetComponents(anims);
         m_AnimationShow = anims.Count > 0 ? anims[0] : null;
@@ -67,6 +67,7 @@ public sealed class MessageForm : UIFormBase
             Line(m_TxtWood, m_Data.Wood > 0, m_Data.Wood);
             Line(m_TxtSteel, m_Data.Steel > 0, m_Data.Steel);
             Line(m_TxtCement, m_Data.Cement > 0, m_Data.Cement);
+            CentreLines();
         }
         m_AnimationClose?.Rewind();
         m_AnimationShow?.Restart();
@@ -78,6 +79,24 @@ public sealed class MessageForm : UIFormBase
         var line = text.Transform.Parent?.GameObject ?? text.GameObject;
         line.SetActive(shown);
         if (shown) text.Value = "+" + Utilities.FormatFloatValue(amount);
+    }
+
+    /// <summary>The shown reward lines sit side by side in the middle of the panel.</summary>
+    private void CentreLines()
+    {
+        if (m_PanelResource is not { } panel || panel.Transform is not RectTransform area) return;
+        const float width = 148f;
+        int shown = 0;
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
+            if (panel.Transform.GetChild(i).GameObject.ActiveSelf) shown++;
+        float x = area.Size.X * 0.5f - shown * width * 0.5f + width * 0.5f;
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
+        {
+            var line = panel.Transform.GetChild(i);
+            if (!line.GameObject.ActiveSelf || line is not RectTransform rt) continue;
+            rt.AnchoredPosition = new System.Numerics.Vector2(x, rt.AnchoredPosition.Y);
+            x += width;
+        }
     }
 
     /// <summary>Which reward lines are shown, for tests: coin, diamond, wood, steel, cement.</summary>

@@ -23,6 +23,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private RectTransform? m_ImgCoin, m_ImgDiamond, m_WarehouseTransform;
     private IObjectPool<FlyEffectObject>?[] m_Pools = [];
     private GameObject?[] m_Templates = [];
+    private List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
 
@@ -40,6 +41,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         // Templates are copied field by field: each form gets its own arrays.
         m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
         m_Templates = new GameObject?[EffectNames.Length];
+        m_InFlight = new List<FlyEffectObject>();
         m_TxtCoin = Find<Text>("Bar/Coin/TxtCoin");
         m_TxtDiamond = Find<Text>("Bar/Diamond/TxtDiamond");
         m_TxtWarehouse = Find<Text>("Bar/Warehouse/TxtWarehouse");
@@ -74,6 +76,22 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     {
         m_Mode = null;
         base.OnClose(isShutdown, userData);
+        // Flights cut short by the close go back to their pools hidden.
+        foreach (var item in m_InFlight) Land(item);
+        m_InFlight.Clear();
+    }
+
+    private void Land(FlyEffectObject item)
+    {
+        if (!item.Effect.IsDestroyed) item.Effect.SetActive(false);
+        for (int i = 0; i < m_Pools.Length; i++)
+        {
+            if (m_Pools[i] is { } pool && item.Effect.Name == EffectNames[i])
+            {
+                pool.Unspawn(item);
+                return;
+            }
+        }
     }
 
     public void UpdateCoin()
@@ -136,6 +154,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
             pool.Register(item, true);
         }
         var go = item.Effect;
+        m_InFlight.Add(item);
         go.SetActive(true);
         go.Transform.Position = position;
         var move = go.GetComponent<ParticlesMove>();
@@ -144,6 +163,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
             move.Play(m_EffectDelay, target);
             yield return move.WaitForMoveCompletion();
         }
+        m_InFlight.Remove(item);
         go.SetActive(false);
         pool.Unspawn(item);
     }

@@ -50,9 +50,17 @@ public static class UIKit
         if (!string.IsNullOrEmpty(sprite))
         {
             var loader = rt.GameObject.AddComponent<UISprite>();
-            loader.Path = AssetUtility.GetTextureUIAssets(sprite);
             loader.Border = border;
+            loader.Path = AssetUtility.GetTextureUIAssets(sprite);
         }
+        return image;
+    }
+
+    /// <summary>A picture of Textures/UI/ drawn on top of a button (its glyph).</summary>
+    public static Image Glyph(string name, Transform parent, Vector2 size, string sprite)
+    {
+        var image = Icon(name, parent, Center, Vector2.Zero, size, sprite);
+        image.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(sprite);
         return image;
     }
 
@@ -64,8 +72,8 @@ public static class UIKit
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var loader = rt.GameObject.AddComponent<UISprite>();
-        loader.Path = AssetUtility.GetTextureIconAssets(icon);
         loader.HideUntilLoaded = true;
+        loader.Path = AssetUtility.GetTextureIconAssets(icon);
         return image;
     }
 
@@ -86,7 +94,7 @@ public static class UIKit
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string? sprite, Color color, string? caption = null, int fontSize = 40)
     {
-        var image = Image(name, parent, anchor, position, size, sprite, color, ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        var image = Image(name, parent, anchor, position, size, sprite, color, ImageType.Sliced);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         if (caption != null)

@@ -6,9 +6,23 @@ namespace Ombrix;
 /// <summary>Puts a texture on the image of its object once loaded; until then the image stays a tinted block.</summary>
 public sealed class UISprite : Component
 {
+    private string m_Path = "";
     private bool m_Requested;
 
-    public string Path { get; set; } = "";
+    /// <summary>Setting it on an enabled object loads the new picture at once.</summary>
+    public string Path
+    {
+        get => m_Path;
+        set
+        {
+            if (value == m_Path && m_Requested) return;
+            m_Path = value;
+            m_Requested = false;
+            if (IsActiveAndEnabled) Request();
+        }
+    }
+
+    /// <summary>Read when the picture arrives; none takes the border the art lists for it.</summary>
     public SpriteBorder Border { get; set; }
 
     /// <summary>Icons stay invisible until their picture is there.</summary>
@@ -17,27 +31,28 @@ public sealed class UISprite : Component
     protected override void OnEnable()
     {
         base.OnEnable();
+        Request();
+    }
+
+    private void Request()
+    {
         var image = GameObject.GetComponent<Image>();
-        if (image == null || m_Requested || string.IsNullOrEmpty(Path)) return;
+        if (image == null || m_Requested || string.IsNullOrEmpty(m_Path)) return;
         m_Requested = true;
         if (HideUntilLoaded) image.Enabled = false;
-        AssetUtility.LoadSprite(Path, (_, sprite, _) =>
+        string path = m_Path;
+        AssetUtility.LoadSprite(path, (_, sprite, _) =>
         {
-            if (sprite == null || IsDestroyed) return;
-            image.Sprite = Border == default ? sprite : new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, Border, sprite.Name);
+            if (sprite == null || IsDestroyed || path != m_Path) return;
+            var border = Border == default && image.Type == ImageType.Sliced ? NineSlice.For(path) : Border;
+            image.Sprite = border == default ? sprite : new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, border, sprite.Name);
             image.Color = Color.White;
             image.Enabled = true;
         });
     }
 
-    /// <summary>Shows another picture of the same folder kind.</summary>
-    public void SetPath(string path)
-    {
-        if (path == Path && m_Requested) return;
-        Path = path;
-        m_Requested = false;
-        if (GameObject.ActiveInHierarchy) OnEnable();
-    }
+    /// <summary>Shows another picture (the same as setting <see cref="Path"/>).</summary>
+    public void SetPath(string path) => Path = path;
 
     protected override void OnCloned(CloneContext context)
     {

@@ -12,7 +12,6 @@ public sealed class UITemplates : ITemplateSource
     private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
     private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
     private static readonly Color White = Color.White;
-    private static readonly SpriteBorder PanelBorder = new(40, 40, 40, 40);
 
     public void RegisterTemplates(ResourceModule resources)
     {
@@ -52,7 +51,7 @@ public sealed class UITemplates : ITemplateSource
     private static RectTransform Pill(string name, RectTransform parent, Vector2 centerFromLeft)
     {
         var pill = UIKit.Image(name, parent, new Vector2(0f, 0.5f), centerFromLeft, new Vector2(320f, 96f), "ResourcePill",
-            new Color(0.2f, 0.15f, 0.1f, 0.55f), ImageType.Sliced, new SpriteBorder(48, 48, 48, 48));
+            new Color(0.2f, 0.15f, 0.1f, 0.55f), ImageType.Sliced);
         pill.RaycastTarget = false;
         return pill.RectTransform;
     }
@@ -62,21 +61,21 @@ public sealed class UITemplates : ITemplateSource
         var root = UIKit.FormRoot("GameForm");
         var top = UIKit.Stretch("Top", root);
         UIKit.Button("BtnSetting", top, UIKit.TopRight, new Vector2(-80f, -220f), new Vector2(110f, 110f), "ButtonRound", UIKit.Rgb(0x6FA8DC), "", 40);
-        UIKit.Icon("Icon", top.Find("BtnSetting")!, UIKit.Center, Vector2.Zero, new Vector2(80f, 80f), "Settings");
-        // Settings is a UI picture, not an icon.
-        top.Find("BtnSetting/Icon")!.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets("Settings");
+        UIKit.Glyph("Icon", top.Find("BtnSetting")!, new Vector2(80f, 80f), "Settings");
 
         var panel = UIKit.Image("PanelTask", root, UIKit.TopLeft, new Vector2(330f, -230f), new Vector2(600f, 110f), "Panel",
-            Cream, ImageType.Sliced, PanelBorder);
+            Cream, ImageType.Sliced);
         panel.GameObject.AddComponent<Button>().TargetGraphic = panel;
         UIKit.Label("TxtTask", panel.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(560f, 90f), "", 34, Ink);
         UIKit.Image("TaskTip", panel.Transform, UIKit.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var left = UIKit.Stretch("Left", root);
         UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(90f, -380f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
+        UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
         UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
             Term("UI_MainTask"), 26, White).OutlineWidth = 2f;
         var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(90f, -540f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
+        UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
         UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
             Term("UI_DailyTask"), 26, White).OutlineWidth = 2f;
         UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
@@ -87,6 +86,7 @@ public sealed class UITemplates : ITemplateSource
 
         var bottom = UIKit.Stretch("Bottom", root);
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
+        UIKit.Glyph("Icon", build.Transform, new Vector2(120f, 120f), "Build");
         UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), Term("UI_Build"), 34, White).OutlineWidth = 2f;
         AddForm<GameForm>(root);
         return root.GameObject;
@@ -100,8 +100,8 @@ public sealed class UITemplates : ITemplateSource
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         var loader = face.GameObject.AddComponent<UISprite>();
-        loader.Path = AssetUtility.GetTextureRoleAssets(head);
         loader.HideUntilLoaded = true;
+        loader.Path = AssetUtility.GetTextureRoleAssets(head);
         UIKit.Image("ImgAd", button.Transform, UIKit.BottomRight, new Vector2(-10f, 14f), new Vector2(56f, 44f), "Video", UIKit.Rgb(0xE8453C));
     }
 
@@ -109,11 +109,11 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("MessageForm");
         var content = UIKit.Image("PanelContent", root, UIKit.Center, new Vector2(0f, 200f), new Vector2(760f, 200f), "Panel",
-            new Color(0.15f, 0.1f, 0.05f, 0.85f), ImageType.Sliced, PanelBorder);
+            new Color(0.15f, 0.1f, 0.05f, 0.85f), ImageType.Sliced);
         content.RaycastTarget = false;
         content.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         root.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, White);
+        UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, Ink);
         var resources = UIKit.Node("PanelResource", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(740f, 180f));
         string[] names = ["Coin", "Diamond", "Wood", "Steel", "Cement"];
         for (int i = 0; i < names.Length; i++)
@@ -125,7 +125,7 @@ public sealed class UITemplates : ITemplateSource
                 var icon = UIKit.Icon("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), names[i]);
                 icon.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(names[i]);
             }
-            UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 38, UIKit.Rgb(0xFFE066));
+            UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 40, UIKit.Rgb(0x3F8F2F));
         }
         var show = content.GameObject.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;
@@ -148,21 +148,27 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("SettingForm");
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced, PanelBorder);
+        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced);
         UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Settings"), 56, Ink);
-        UIKit.Button("CloseButton", panel.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        CloseButton("CloseButton", panel.Transform);
         Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
         Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
-        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
+        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
         UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 32, Ink);
 
-        var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced, PanelBorder);
+        var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
         UIKit.Label("Title", info.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Info"), 52, Ink);
-        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
-        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
-        UIKit.Button("InfoCloseButton", info.Transform, UIKit.TopRight, new Vector2(-40f, -40f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
+        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
+        CloseButton("InfoCloseButton", info.Transform);
         AddForm<SettingForm>(root);
         return root.GameObject;
+    }
+
+    internal static void CloseButton(string name, Transform parent)
+    {
+        var image = UIKit.Image(name, parent, UIKit.TopRight, new Vector2(-30f, -30f), new Vector2(100f, 100f), "Close", UIKit.Rgb(0xE06666));
+        image.GameObject.AddComponent<Button>().TargetGraphic = image;
     }
 
     private static void Switch(Transform panel, string name, string group, string caption, float y)
@@ -172,10 +178,10 @@ public sealed class UITemplates : ITemplateSource
         button.GameObject.AddComponent<Button>().TargetGraphic = button;
         var on = UIKit.Image(group + "OnPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_On", UIKit.Rgb(0x7BC043));
         on.RaycastTarget = false;
-        UIKit.Label("Text", on.Transform, UIKit.Center, Vector2.Zero, new Vector2(200f, 90f), Term("UI_On"), 36, White);
+        UIKit.Label("Text", on.Transform, UIKit.Center, new Vector2(-40f, 0f), new Vector2(120f, 90f), Term("UI_On"), 34, White);
         var off = UIKit.Image(group + "OffPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_Off", UIKit.Rgb(0x999999));
         off.RaycastTarget = false;
-        UIKit.Label("Text", off.Transform, UIKit.Center, Vector2.Zero, new Vector2(200f, 90f), Term("UI_Off"), 36, White);
+        UIKit.Label("Text", off.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(120f, 90f), Term("UI_Off"), 34, White);
     }
 
     /// <summary>Captions are filled when the template is built, in the language then loaded.</summary>

@@ -78,10 +78,10 @@ public sealed class WorldTemplates : ITemplateSource
     {
         var root = new GameObject(RoleBase.BubbleTemplateName, (Transform?)null);
         root.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
-        SceneSprite.Create("Back", root.Transform, "", Vector3.Zero, new Vector2(1.9f, 0.5f), new Color(1f, 1f, 1f, 0.95f), 20);
+        SceneSprite.Create("Back", root.Transform, "", Vector3.Zero, new Vector2(3.1f, 0.5f), new Color(1f, 1f, 1f, 0.95f), 20);
         var textObject = new GameObject("Text", root.Transform);
         var text = textObject.AddComponent<TextMesh>();
-        text.FontSize = 24f;
+        text.FontSize = 28f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
         text.SortingOrder = 21;
         var show = root.AddComponent<TweenAnimation>();

@@ -2,6 +2,7 @@ using Ombrix.Desktop.Rendering;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Rendering;
 using Raylib_cs;
+using Ombrix.Desktop.Tests.Support;
 
 namespace Ombrix.Desktop.Tests.Render;
 

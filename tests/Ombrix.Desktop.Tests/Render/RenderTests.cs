@@ -1,6 +1,7 @@
 using Ombrix.Desktop.Display;
 using Ombrix.Desktop.Hosting;
 using Ombrix.Desktop.Rendering;
+using Ombrix.Desktop.Tests.Support;
 
 namespace Ombrix.Desktop.Tests.Render;
 

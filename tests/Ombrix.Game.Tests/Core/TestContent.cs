@@ -13,7 +13,7 @@ public sealed class TestContent : IDisposable
         string source = ResourceModule.FindContentRoot(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("No folder with Assets/Game above the test folder.");
         Root = Path.Combine(Path.GetTempPath(), "ombrix-content-" + Guid.NewGuid().ToString("N"));
-        foreach (string folder in new[] { "Configs", "DataTables", "Localization" })
+        foreach (string folder in new[] { "Configs", "DataTables", "Localization", "Scenes" })
             CopyFolder(Path.Combine(source, "Assets", "Game", folder), Path.Combine(Root, "Assets", "Game", folder));
     }
 

@@ -41,21 +41,25 @@ public sealed class EntityAndLoaderTests
             int n = i;
             AssetUtility.LoadSprite(missing, (path, sprite, error) => answers.Add($"{n}:{sprite == null}:{error != null}"));
         }
+        // Loads start when asked, so the count right after the requests is theirs alone.
+        Assert.Equal(1, resources.StartedLoadCount - before);
         string bubble = AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName);
         var templates = new List<GameObject?>();
+        before = resources.StartedLoadCount;
         for (int i = 0; i < 3; i++) AssetUtility.LoadTemplate(bubble, (_, t, _) => templates.Add(t));
+        Assert.Equal(1, resources.StartedLoadCount - before);
         game.RunFrames(3);
 
-        Assert.Equal(2, resources.StartedLoadCount - before);
         Assert.Equal(new[] { "0:True:True", "1:True:True", "2:True:True" }, answers);
         Assert.Equal(3, templates.Count);
         Assert.All(templates, t => Assert.Same(templates[0], t));
         Assert.NotNull(templates[0]);
         // A failed load leaves no waiting list behind: asking again loads again.
+        before = resources.StartedLoadCount;
         AssetUtility.LoadSprite(missing, (_, _, _) => answers.Add("again"));
+        Assert.Equal(1, resources.StartedLoadCount - before);
         game.RunFrames(3);
         Assert.Equal("again", answers[^1]);
-        Assert.Equal(3, resources.StartedLoadCount - before);
     }
 
     [Theory]

@@ -21,13 +21,20 @@ public sealed class SpawnerTests : IDisposable
             Sent.Add((entityId, buyCount, buyTime, buyRate, position));
     }
 
+    private static RecordingShower Record(VillageScene scene)
+    {
+        var shower = scene.GameObject.AddComponent<RecordingShower>();
+        scene.CustomerShower = shower;
+        return shower;
+    }
+
     [Fact]
     public void No_customer_comes_before_guide_step_five_while_sponsors_already_do()
     {
         m_Village.Param(13, "MoneySponor_CD", "2").Param(16, "Guest_Time", "3,3");
         using var game = m_Village.Start(tutorialDone: false);
         var scene = VillageGame.Scene(game);
-        var shower = scene.GetBoothArea()!.GameObject.AddComponent<RecordingShower>();
+        var shower = Record(scene);
         GameEntry.Setting.SetStepId(4);
 
         game.RunSeconds(20f);
@@ -116,5 +123,42 @@ public sealed class SpawnerTests : IDisposable
         GameEntry.Event.Fire(null, MoneySponsorFormArgs.Create(false));
         game.RunSeconds(1.2f);
         Assert.Equal(1, sponsor.Flag);
+    }
+
+    [Fact]
+    public void With_a_fixed_pause_customers_come_every_pause_plus_the_frame_of_the_step_check()
+    {
+        m_Village.Param(16, "Guest_Time", "3,3");
+        using var game = m_Village.Start();
+        var shower = Record(VillageGame.Scene(game));
+        var frames = new List<int>();
+        for (int f = 0; f < 30 * 10; f++)
+        {
+            int before = shower.Sent.Count;
+            game.RunFrames(1);
+            if (shower.Sent.Count > before) frames.Add(f);
+        }
+        Assert.True(frames.Count >= 3);
+        for (int i = 1; i < frames.Count; i++) Assert.Equal(3 * 30 + 1, frames[i] - frames[i - 1]);
+    }
+
+    [Fact]
+    public void A_booth_upgrade_changes_what_customers_buy_only_once_the_village_is_shown_again()
+    {
+        m_Village.Param(16, "Guest_Time", "1,1");
+        using var game = m_Village.Start();
+        var shower = Record(VillageGame.Scene(game));
+        var mode = (BusinessMode)GameController.Instance.CurrentMode!;
+        mode.FactoryInfo!.SaveAffiliatedFacility(8, (int)DRSubCategory.Category.Stall, 2, true, true);
+        game.RunSeconds(1.2f);
+        Assert.Equal((2, 3, 1.0f), (shower.Sent[^1].BuyCount, shower.Sent[^1].BuyTime, shower.Sent[^1].BuyRate));
+
+        game.Restart();
+        game.RunUntilReady(600);
+        shower = Record(VillageGame.Scene(game));
+        game.RunSeconds(1.2f);
+        var sent = shower.Sent[^1];
+        Assert.Equal((3, 3), (sent.BuyCount, sent.BuyTime));
+        Assert.Equal(1.05f, sent.BuyRate, 4);
     }
 }

@@ -1,4 +1,3 @@
-using Ombrix.Framework.Resources;
 using Ombrix.Game.Tests.Core;
 using Ombrix.Host;
 
@@ -11,15 +10,6 @@ namespace Ombrix.Game.Tests.Village;
 public sealed class VillageGame : IDisposable
 {
     private readonly TestContent m_Content = new();
-
-    public VillageGame()
-    {
-        string source = ResourceModule.FindContentRoot(AppContext.BaseDirectory)!;
-        string scenes = Path.Combine(m_Content.Root, "Assets", "Game", "Scenes");
-        Directory.CreateDirectory(scenes);
-        foreach (string file in Directory.GetFiles(Path.Combine(source, "Assets", "Game", "Scenes")))
-            File.Copy(file, Path.Combine(scenes, Path.GetFileName(file)));
-    }
 
     public TestContent Content => m_Content;
 

@@ -51,4 +51,7 @@ public sealed class PropData
 
     /// <summary>Drawn only while the area's own class is not in the game (its entities will draw it then).</summary>
     public bool StandInOnly { get; set; }
+
+    /// <summary>The picture tiles over <see cref="Size"/> (centred on the position) instead of stretching.</summary>
+    public bool Tile { get; set; }
 }

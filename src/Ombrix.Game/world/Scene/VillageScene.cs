@@ -160,7 +160,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     /// <summary>Sends one customer from the spawn point; returns its entity id, or 0 when nothing owns customers.</summary>
     public int ShowCustomer(DRRole role, DROtherFacility facility)
     {
-        var shower = GetBoothArea()?.GameObject.GetComponent<ICustomerShower>();
+        var shower = CustomerShower ?? GetBoothArea()?.GameObject.GetComponent<ICustomerShower>();
         if (shower == null || CustomerBornPosition == null) return 0;
         int id = GameEntry.Entity.GenerateSerialId();
         shower.ShowCustomer(id, role,
@@ -170,6 +170,9 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
             CustomerBornPosition.Position);
         return id;
     }
+
+    /// <summary>Who shows the customers; null is the booth area. Tests put a recorder here.</summary>
+    internal ICustomerShower? CustomerShower { get; set; }
 
     /// <summary>Customers the spawner has sent since the village was shown.</summary>
     public int CustomersSent { get; private set; }

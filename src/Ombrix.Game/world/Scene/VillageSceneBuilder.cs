@@ -99,8 +99,13 @@ public sealed class VillageSceneBuilder : ISceneBuilder
     /// <summary>Standing pictures sort by the height of their foot: lower on the screen is in front.</summary>
     public static int DepthOrder(float footY) => RoleBase.SortingOrderAt(footY) * 10;
 
-    private static SpriteRenderer Prop(Transform parent, PropData p, int? order)
+    private static void Prop(Transform parent, PropData p, int? order)
     {
+        if (p.Tile)
+        {
+            Tiles(parent, p, order ?? p.Order);
+            return;
+        }
         var size = V2(p.Size);
         var pos = V2(p.Position);
         int sort = order ?? (p.Order != 0 ? p.Order : DepthOrder(parent.Position.Y + pos.Y));
@@ -109,7 +114,20 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         var r = SceneSprite.Create(p.Name.Length > 0 ? p.Name : p.Sprite, parent, p.Sprite, new Vector3(pos, 0f), size,
             Utilities.ParseColor(p.Color), sort, pivot);
         r.FlipX = p.FlipX;
-        return r;
+    }
+
+    /// <summary>A tiling picture covering the prop's rectangle around its position.</summary>
+    private static void Tiles(Transform parent, PropData p, int order)
+    {
+        var go = new GameObject(p.Name.Length > 0 ? p.Name : p.Sprite, parent);
+        go.SetActive(false);
+        go.Transform.LocalPosition = new Vector3(V2(p.Position), 0f);
+        var tiles = go.AddComponent<SceneTiles>();
+        tiles.Path = AssetUtility.GetTextureSceneAssets(p.Sprite);
+        tiles.Size = V2(p.Size);
+        tiles.FallbackColor = Utilities.ParseColor(p.Color);
+        tiles.SortingOrder = order;
+        go.SetActive(true);
     }
 
     private static GameObject Reveal(Transform parent, RevealData data)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ombrix.Desktop.Tests.Render;
+namespace Ombrix.Desktop.Tests.Support;
 
 /// <summary>Starts the real desktop program, as a player's command line would.</summary>
 internal static class DesktopProcess

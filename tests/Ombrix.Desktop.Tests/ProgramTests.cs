@@ -1,4 +1,6 @@
-namespace Ombrix.Desktop.Tests.Render;
+using Ombrix.Desktop.Tests.Support;
+
+namespace Ombrix.Desktop.Tests;
 
 /// <summary>How the program answers on the command line; none of these open a window.</summary>
 public class ProgramTests

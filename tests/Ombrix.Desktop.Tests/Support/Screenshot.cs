@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Ombrix.Desktop.Tests.Render;
+namespace Ombrix.Desktop.Tests.Support;
 
 /// <summary>A saved PNG read back for pixel checks.</summary>
 internal sealed class Screenshot : IDisposable

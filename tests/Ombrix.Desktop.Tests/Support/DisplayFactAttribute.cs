@@ -1,4 +1,4 @@
-namespace Ombrix.Desktop.Tests.Render;
+namespace Ombrix.Desktop.Tests.Support;
 
 /// <summary>A test that needs a display; reported as skipped where there is none (run the suite under xvfb-run).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
