@@ -17,6 +17,8 @@ public sealed class DesktopWindow
     public const int DefaultScreenshotFrames = 60;
     /// <summary>A stall (window dragged, machine asleep) counts as at most this long, so animations do not jump.</summary>
     private const float MaxStep = 0.1f;
+    /// <summary>Seconds between polls of the window's events while a frame waits.</summary>
+    private const double PollInterval = 0.002;
 
     /// <summary>Frames that may load textures and glyphs before drawing is expected to allocate nothing.</summary>
     private const int WarmUpFrames = 2;
@@ -59,8 +61,8 @@ public sealed class DesktopWindow
 
         int frames = m_Options.Frames;
         if (frames == 0 && m_Options.ScreenshotPath != null) frames = DefaultScreenshotFrames;
-        // Fixed-step runs (screenshots, tests) need not wait for the clock.
-        Raylib.SetTargetFPS(frames > 0 ? 0 : FramesPerSecond);
+        // The loop paces itself (polling input while it waits); fixed-step runs do not wait at all.
+        Raylib.SetTargetFPS(0);
 
         string? contentRoot = ContentRoot.Find();
         if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
@@ -106,26 +108,33 @@ public sealed class DesktopWindow
         int frame = 0;
         int exit = ExitCodes.Ok;
         bool wasFocused = Raylib.IsWindowFocused();
+        var samples = new InputSamples();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double frameStart = 0;
+        RaylibInputReader.Sample(samples);
         while (!Raylib.WindowShouldClose())
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
-            var mouse = ReadMouse();
             // A button held while the window loses focus may never report its release: end the touch then.
             bool focused = Raylib.IsWindowFocused();
-            if (wasFocused && !focused) bridge.Cancel(inputFit, mouse.X, mouse.Y);
+            if (wasFocused && !focused) bridge.Cancel(inputFit, samples.Last.X, samples.Last.Y);
             wasFocused = focused;
-            bridge.Update(mouse, inputFit);
+            if (samples.Count == 0) bridge.Update(samples.Last, inputFit);
+            foreach (ref readonly var sample in samples.Items) bridge.Update(sample, inputFit);
+            bool f12 = samples.ScreenshotRequested;
+            samples.Clear();
 
-            float dt = frames > 0 ? FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxStep);
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frames > 0 ? FixedStep : (float)Math.Min(now - frameStart, MaxStep);
+            frameStart = now;
             game.Frame(dt); // the game's sound module feeds the audio backend
 
             var list = game.RenderList;
             var fit = ViewportFit.Fit(list.ViewportWidth, list.ViewportHeight, ww, wh);
             frame++;
             bool last = frames > 0 && frame >= frames;
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             DateTime shotTime = DateTime.UtcNow.AddSeconds(-1);
 
             Raylib.BeginDrawing();
@@ -140,15 +149,34 @@ public sealed class DesktopWindow
             }
             if (f12) ScreenCapture.Save(ScreenCapture.NextPath());
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
-            Raylib.EndDrawing();
+            Raylib.EndDrawing(); // swaps and polls the window's events
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
+            RaylibInputReader.Sample(samples);
             if (last) break;
+            if (frames == 0) WaitForNextFrame(clock, frameStart, samples);
         }
         if (frames > 0 && m_DrawFramesCounted > 0)
             Log.Info("Drawing allocated {0} bytes over {1} frames after the first {2} ({3} frames allocated, the last was frame {4}; "
                 + "a texture or text size drawn for the first time loads then).",
                 m_DrawAllocated, m_DrawFramesCounted, WarmUpFrames, m_DrawFramesAllocating, m_LastAllocatingFrame);
         return exit;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the 1/30 s frame, polling the window's events every couple of milliseconds: Raylib keeps
+    /// only the button state at each poll, so a click shorter than a frame would otherwise be lost.
+    /// </summary>
+    private static void WaitForNextFrame(System.Diagnostics.Stopwatch clock, double frameStart, InputSamples samples)
+    {
+        const double frame = 1.0 / FramesPerSecond;
+        while (true)
+        {
+            double left = frameStart + frame - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollInterval)));
+            Raylib.PollInputEvents();
+            RaylibInputReader.Sample(samples);
+        }
     }
 
     /// <summary>The coin from the game's own art stands for the game in the task bar.</summary>
@@ -175,10 +203,4 @@ public sealed class DesktopWindow
         Raylib.SetWindowSize(h * DesktopOptions.DefaultWidth / DesktopOptions.DefaultHeight, h);
     }
 
-    private static MouseFrame ReadMouse()
-    {
-        var p = Raylib.GetMousePosition();
-        return new MouseFrame(Raylib.IsMouseButtonDown(MouseButton.Left), p.X, p.Y, Raylib.GetMouseWheelMove(),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
-    }
 }

@@ -289,8 +289,13 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         accelerate = null;
     }
 
-    private void SetTouchable(bool touchable) =>
+    // An untouchable station lets taps through to its workshop, as the touch layer alone would.
+    private void SetTouchable(bool touchable)
+    {
         GameObject.Layer = touchable ? Constant.Layer.Touchable : Constant.Layer.Default;
+        var box = GameObject.GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = touchable;
+    }
 
     private void OnTouchStationBubble(object? sender, GameEventArgs e)
     {
@@ -314,7 +319,8 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         int price = GetQuickMakingCost();
         if (GameEntry.Setting.GetDiamondCount() >= price)
         {
-            GameController.Instance.AddDiamond(-price, -1);
+            // A finish that costs nothing is no diamond spend.
+            if (price > 0) GameController.Instance.AddDiamond(-price, -1);
             CompleteImmediately();
             return;
         }

@@ -36,6 +36,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     private readonly List<int> m_EffectIds = new();
     private WorkshopInfo? m_WorkshopInfo;
     private bool m_Building;
+    private int m_DecorationEntityId;
     private DRFactory? m_Factory;
     private readonly EventHandler<GameEventArgs> m_OnShowSuccess;
     private readonly EventHandler<GameEventArgs> m_OnStationWork;
@@ -76,6 +77,36 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         m_PanelLock = Transform.Find(PanelLockName)?.GameObject;
         m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
         m_AnimationFadeStart = Transform.Find("FadeStart")?.GameObject.GetComponent<TweenAnimation>();
+        if (m_AnimationShow == null || m_AnimationFadeStart == null) CreateBuildAnimations();
+    }
+
+    /// <summary>
+    /// The scene file gives pictures only: the hall pops up when built and fades in while the dust flies.
+    /// </summary>
+    private void CreateBuildAnimations()
+    {
+        var art = Transform.Find("Art");
+        if (art == null) return;
+        if (m_AnimationShow == null)
+        {
+            m_AnimationShow = art.GameObject.AddComponent<TweenAnimation>();
+            m_AnimationShow.Kind = TweenKind.Scale;
+            m_AnimationShow.From = new Vector4(0.6f, 0.6f, 1f, 0f);
+            m_AnimationShow.To = new Vector4(1f, 1f, 1f, 0f);
+            m_AnimationShow.Duration = 0.5f;
+            m_AnimationShow.Ease = Ease.OutBack;
+        }
+        var picture = art.GameObject.GetComponentInChildren<SpriteRenderer>();
+        if (m_AnimationFadeStart == null && picture != null)
+        {
+            m_AnimationFadeStart = picture.GameObject.AddComponent<TweenAnimation>();
+            m_AnimationFadeStart.Kind = TweenKind.Fade;
+            m_AnimationFadeStart.Target = picture;
+            m_AnimationFadeStart.From = new Vector4(0.25f, 0f, 0f, 0f);
+            m_AnimationFadeStart.To = new Vector4(1f, 0f, 0f, 0f);
+            m_AnimationFadeStart.Duration = ConstructionSeconds;
+            m_AnimationFadeStart.Ease = Ease.Linear;
+        }
     }
 
     public override void OnShow(object? userData)
@@ -100,6 +131,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         m_Stations.Clear();
         m_AnimationShow?.Rewind();
         m_Building = false;
+        m_DecorationEntityId = 0;
         this.StopAllSequences();
     }
 
@@ -163,9 +195,28 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         InternalShowStation(index, animated);
     }
 
+    /// <summary>
+    /// The build menu put an affiliated facility to use: this workshop's decoration appears once the build form
+    /// has closed, unless a construction is showing it anyway.
+    /// </summary>
+    public void OnAffiliatedFacilityUsed(int facilityId)
+    {
+        if (facilityId != m_DecorationId || m_DecorationId == 0 || m_WorkshopInfo == null) return;
+        this.StartSequence(DecorationAfterBuildForm());
+    }
+
+    private IEnumerator DecorationAfterBuildForm()
+    {
+        var ui = GameEntry.UI;
+        while (ui.HasUIForm(UIFormId.BuildForm) || ui.IsLoadingUIForm(UIFormId.BuildForm)) yield return null;
+        if (!m_Building) ShowDecoration(true);
+    }
+
     private void ShowDecoration(bool animated)
     {
         if (m_DecorationId == 0 || m_DecorationPoint == null) return;
+        // One decoration per slot, however often it is shown or bought.
+        if (m_DecorationEntityId != 0 && (GameEntry.Entity.HasEntity(m_DecorationEntityId) || GameEntry.Entity.IsLoadingEntity(m_DecorationEntityId))) return;
         var info = Mode?.FactoryInfo;
         if (info == null || !info.HasAffiliatedFacility(m_DecorationId)) return;
         var row = GameEntry.DataTable.GetDataTable<DROtherFacility>()?.GetDataRow(m_DecorationId);
@@ -175,6 +226,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
             Position = m_DecorationPoint.Position,
             UseNativeScale = true,
         };
+        m_DecorationEntityId = data.Id;
         GameEntry.Entity.ShowDecoration(data);
     }
 
@@ -238,7 +290,9 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
             }
             ShowDecoration(true);
         }
-        if (m_Factory != null && m_Stations.Count < MaxStations) RequestStation(m_Stations.Count, true);
+        // Only stations the saved record owns: a repeated or stray event adds none.
+        if (m_Factory != null && m_WorkshopInfo != null && m_Stations.Count < Math.Min(m_WorkshopInfo.StationCount, MaxStations))
+            RequestStation(m_Stations.Count, true);
         m_Building = false;
     }
 

@@ -166,6 +166,43 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
         m_TouchArea.AnchoredPosition = local;
     }
 
+    /// <summary>
+    /// An order asks for a material: highlight it here, or move to a built workshop of its kind (one with an idle
+    /// station first). Ignored while the camera is still moving between workshops.
+    /// </summary>
+    public void SelectMaterial(int materialId)
+    {
+        var mode = GameController.Instance.CurrentMode as BusinessMode;
+        if (mode == null || mode.FactorySwitching || m_Factory == null) return;
+        var material = GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(materialId);
+        if (material == null) return;
+        if (material.SubCategoryId == m_Factory.SubCategoryId)
+        {
+            m_SelectedMaterialId = materialId;
+            for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Selected(m_Cells[i].Data?.Material?.Id == materialId);
+            return;
+        }
+        FactoryArea? target = null;
+        if (mode.Scene is VillageScene village)
+        {
+            foreach (var area in village.GetUnlockedFactories(material.SubCategoryId))
+            {
+                if (area is not FactoryArea factory || !factory.HasFactory) continue;
+                target ??= factory;
+                if (factory.GetAvailableStation() != null) { target = factory; break; }
+            }
+        }
+        if (target == null)
+        {
+            // No workshop of that kind is built yet: say so instead of moving anywhere.
+            GameController.Instance.ShowMessageForm("MaterialLock");
+            return;
+        }
+        m_SelectedMaterialId = materialId;
+        mode.SwitchFactoryArea(target);
+        RefreshFactory(target.Factory);
+    }
+
     private void OnBtnCloseClicked() => Close();
 
     private void OnCellBind(GameObject cell, int index)

@@ -8,9 +8,9 @@ namespace Ombrix;
 /// <summary>Object templates of the workshop stations, their bubbles and buttons, and the making effect.</summary>
 public sealed class ProductionTemplates : ITemplateSource
 {
-    // Station pictures are 1.3 x 1.1 units with the pivot near their foot.
+    // Station pictures are 1.3 x 1.1 units with the pivot near their foot (pivots count up from the bottom).
     private static readonly Vector2 StationSize = new(1.3f, 1.1f);
-    private static readonly Vector2 StationPivot = new(0.5f, 0.93f);
+    private static readonly Vector2 StationPivot = new(0.5f, 0.07f);
 
     public void RegisterTemplates(ResourceModule resources)
     {
@@ -29,8 +29,8 @@ public sealed class ProductionTemplates : ITemplateSource
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.2f, 1.0f);
         box.Offset = new Vector2(0f, 0.5f);
-        Point("BornPos1", root.Transform, new Vector3(0.3f, -0.15f, 0f));
-        Point("BornPos2", root.Transform, new Vector3(-0.45f, -0.15f, 0f));
+        Point("BornPos1", root.Transform, new Vector3(0.55f, -0.08f, 0f));
+        Point("BornPos2", root.Transform, new Vector3(-0.55f, -0.08f, 0f));
         Point("BornPos3", root.Transform, new Vector3(0f, 0.75f, 0f));
         var show = root.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;
@@ -47,19 +47,19 @@ public sealed class ProductionTemplates : ITemplateSource
     private static GameObject Bubble()
     {
         var root = new GameObject("StationBubble", (Transform?)null);
-        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0.7f, 0f), 0.72f, 40, new Vector2(0.5f, 0.97f));
+        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0.5f, 0f), 0.9f, 40, new Vector2(0.5f, 0.03f));
 
         var bar = new GameObject("BubbleBG", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0.45f, 0.2f, 0f);
-        SceneSprite.Create("Back", bar.Transform, "", new Vector3(0f, 0.25f, 0f), new Vector2(0.1f, 0.5f), new Color(0.25f, 0.2f, 0.15f, 0.9f), 41);
+        bar.Transform.LocalPosition = new Vector3(0.3f, 0.72f, 0f);
+        SceneSprite.Create("Back", bar.Transform, "", new Vector3(0f, 0.25f, 0f), new Vector2(0.09f, 0.5f), new Color(0.35f, 0.28f, 0.2f, 0.85f), 41);
         var mask = new GameObject("BubbleMask", bar.Transform);
         mask.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         // Scaled in y by 1.3 x progress: full at 1.3 x 0.34 = 0.44 units.
-        var fill = SceneSprite.Create("BubbleFill", mask.Transform, "", Vector3.Zero, new Vector2(0.07f, 0.34f), new Color(0.35f, 0.8f, 0.3f, 1f), 42, new Vector2(0.5f, 1f));
+        var fill = SceneSprite.Create("BubbleFill", mask.Transform, "", Vector3.Zero, new Vector2(0.07f, 0.34f), new Color(0.35f, 0.8f, 0.3f, 1f), 42, new Vector2(0.5f, 0f));
         fill.Transform.LocalScale = new Vector3(1f, 0f, 1f);
 
         var finish = new GameObject("Finish", root.Transform);
-        finish.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
+        finish.Transform.LocalPosition = new Vector3(-0.06f, 0.98f, 0f);
         var demand = new GameObject("Demand", finish.Transform);
         demand.AddComponent<SpriteRenderer>().SortingOrder = 43;
         var tick = WorldImage("Check", finish.Transform, AssetUtility.GetTextureUIAssets("Check"), new Vector3(0.2f, -0.16f, 0f), 0.24f, 44, null);
@@ -74,8 +74,8 @@ public sealed class ProductionTemplates : ITemplateSource
         move.Duration = 0.35f;
 
         var box = root.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.72f, 0.72f);
-        box.Offset = new Vector2(0f, 0.4f);
+        box.Size = new Vector2(0.9f, 0.9f);
+        box.Offset = new Vector2(0f, 0.97f);
         var show = root.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;
         show.From = new Vector4(0.2f, 0.2f, 1f, 0f);

@@ -20,7 +20,7 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
     private bool m_FinishAnimationPlayed;
     private Vector3 m_IconHome;
     private GameObject? m_Tick;
-    private const float IconSize = 0.46f;
+    private const float IconSize = 0.5f;
 
     public float CurrentValue => m_CurrentValue;
     public StationBubbleData? Data => m_Data;

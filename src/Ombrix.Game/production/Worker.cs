@@ -19,6 +19,7 @@ public sealed class Worker : RoleBase
     public static int BubbleCounter { get; private set; }
 
     private EventHandler<GameEventArgs> m_OnWorkerBubble;
+    private bool m_HoldsCounter;
 
     public Worker() { m_OnWorkerBubble = OnWorkerBubble; }
 
@@ -27,6 +28,7 @@ public sealed class Worker : RoleBase
     {
         base.OnCloned(context);
         m_OnWorkerBubble = OnWorkerBubble;
+        m_HoldsCounter = false;
     }
 
     public bool ToLeft { get; private set; }
@@ -66,6 +68,8 @@ public sealed class Worker : RoleBase
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        // A bubble that arrives after its turn was given back is not shown.
+        if (!m_HoldsCounter && TalkingBubble != null) base.HideTalkingBubble();
         var data = Data;
         if (data == null || data.Working) return;
         if (NeedIdleTime == 0)
@@ -134,15 +138,19 @@ public sealed class Worker : RoleBase
     {
         if (BubbleCounter != 0) return;
         BubbleCounter = 1;
+        m_HoldsCounter = true;
         base.ShowTalkingBubble(sindex);
     }
 
+    // The bubble loads over a frame or more: the turn is given back even if it has not appeared yet.
     public override void HideTalkingBubble()
     {
-        if (TalkingBubble == null) return;
+        bool had = TalkingBubble != null;
         base.HideTalkingBubble();
+        if (!m_HoldsCounter) return;
+        m_HoldsCounter = false;
         BubbleCounter = 0;
-        GameEntry.Event.Fire(this, Framework.Pool.ReferencePool.Acquire<WorkerBubbleArgs>());
+        if (had) GameEntry.Event.Fire(this, Framework.Pool.ReferencePool.Acquire<WorkerBubbleArgs>());
     }
 
     public override bool ShouldShowBubble() => base.ShouldShowBubble() && Data != null && !Data.Working && BubbleCounter == 0;

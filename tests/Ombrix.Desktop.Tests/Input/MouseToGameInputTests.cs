@@ -64,6 +64,18 @@ public class MouseToGameInputTests
         Assert.Equal(new Vector2(540, 960), rig.Input.PointerPosition);
     }
 
+    [Fact]
+    public void AClickInsideOneFrameStillTaps()
+    {
+        var rig = new Rig();
+        // Press and release both sampled while one frame waited: fed together, seen over two frames.
+        rig.Bridge.Update(new MouseFrame(true, Cx, Cy), rig.Fit);
+        rig.Frame(new MouseFrame(false, Cx, Cy));
+        rig.Frame(new MouseFrame(false, Cx, Cy));
+        Assert.Equal(1, rig.Target.Clicks);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, rig.Phases);
+    }
+
     [Theory]
     [InlineData(3f, 1)]  // 8 viewport px: still a tap
     [InlineData(4f, 0)]  // 10.7 viewport px: a drag

@@ -6,7 +6,7 @@ namespace Ombrix.Game.Tests.Production;
 [Collection(GameCollection.Name)]
 public sealed class GetMoreTests : IDisposable
 {
-    private readonly TestContent m_Content = Workshop.Content();
+    private readonly TestContent m_Content = new();
 
     public GetMoreTests()
     {

@@ -53,7 +53,7 @@ public class StationRuleTests
         game.RunUntil(() => station.HasBubble(), 30, "the bubble");
         game.RunFrames(10);
 
-        game.TapWorld(station.GetBubble()!.Transform.Position + new Vector3(0f, 0.4f, 0f));
+        Workshop.TapBubble(game, station);
         game.RunUntil(() => station.accelerate != null, 30, "the accelerate button");
         Assert.Equal("5", station.accelerate!.CostText); // about 59 s left: base + two steps
         var work = new StationWork(Chemical, 0);
@@ -86,15 +86,17 @@ public class StationRuleTests
         Workshop.TapMaterial(game, 6); // 100 s
         var station = Workshop.Station(1, 0)!;
         game.RunUntil(() => station.HasBubble(), 30, "the bubble");
-        game.TapWorld(station.GetBubble()!.Transform.Position + new Vector3(0f, 0.4f, 0f));
+        Workshop.TapBubble(game, station);
         game.RunUntil(() => station.accelerate != null, 30, "the accelerate button");
         game.TapWorld(station.accelerate!.Transform.Position);
         game.RunFrames(3);
         Assert.Equal(0, station.AccelerateId);
         Assert.True(station.Working);
         Assert.False(station.MaterialInfo!.Finished);
-        // The sponsor form comes with the sponsors' offers; the request for it is made now.
-        Assert.Contains(game.Log.Entries, e => e.Message.Contains("MoneySponsorForm", StringComparison.Ordinal));
+        // The sponsor form comes with the sponsors' offers; until then the request for it is all there is to see.
+        bool asked = GameEntry.UI.HasUIForm(UIFormId.MoneySponsorForm)
+            || game.Log.Entries.Any(e => e.Message.Contains("MoneySponsorForm", StringComparison.Ordinal));
+        Assert.True(asked, "the money sponsor form was not asked for");
     }
 
     [Fact]

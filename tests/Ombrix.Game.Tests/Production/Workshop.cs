@@ -7,18 +7,6 @@ namespace Ombrix.Game.Tests.Production;
 public static class Workshop
 {
     /// <summary>A new game past the tutorial, ready, with the first workshop's station shown.</summary>
-    /// <summary>Content the test may change, with the village scene beside the tables.</summary>
-    public static TestContent Content()
-    {
-        var content = new TestContent();
-        string source = Framework.Resources.ResourceModule.FindContentRoot(AppContext.BaseDirectory)!;
-        string from = Path.Combine(source, "Assets", "Game", "Scenes");
-        string to = Path.Combine(content.Root, "Assets", "Game", "Scenes");
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        return content;
-    }
-
     public static TestDriver StartReady(int seed = 1, Action<GameHostOptions>? configure = null)
     {
         var game = TestDriver.StartNew(seed, configure: o =>
@@ -95,6 +83,20 @@ public static class Workshop
     }
 
     public static LocalHostActivity Host => (LocalHostActivity)((MobileSDKComponent)GameEntry.MobileSDK).Host!;
+
+    /// <summary>The screen point of the middle of an object's tap box.</summary>
+    public static System.Numerics.Vector2 TapPoint(Framework.Scene.Component target)
+    {
+        var box = target.GameObject.GetComponent<Framework.Scene.BoxCollider2D>()!;
+        var c = box.WorldCenter;
+        return GameEntry.World.MainCamera!.WorldToScreen(new System.Numerics.Vector3(c.X, c.Y, 0f));
+    }
+
+    public static void TapBubble(TestDriver game, BaseStation station)
+    {
+        var p = TapPoint(station.GetBubble()!);
+        game.TapScreen(p.X, p.Y);
+    }
 
     public static int Stock(int materialId) => Mode.Inventory!.GetInventoryQuantity(Inventory.MaterialCategory, materialId);
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Ombrix.Framework.Tween;
+using Ombrix.Game.Tests.Core;
+using Ombrix.Host;
+
+namespace Ombrix.Game.Tests.Production;
+
+[Collection(GameCollection.Name)]
+public class WorkerAndBubbleTests
+{
+    private static Worker WaitWorker(TestDriver game, BaseStation station)
+    {
+        game.RunUntil(() => station.StationWorker != null, 120, "the station's worker");
+        return station.StationWorker!;
+    }
+
+    [Fact]
+    public void The_worker_walks_to_work_works_and_stands_by_a_finished_batch_until_it_is_taken_out()
+    {
+        using var game = Workshop.StartReady();
+        var station = Workshop.Station(1, 0)!;
+        var worker = WaitWorker(game, station);
+        Assert.Same(station, worker.AssignedStation);
+        Assert.False(worker.Data!.Working);
+
+        Workshop.OpenForm(game, 1);
+        Workshop.TapMaterial(game, 2); // 12 s
+        station.AbleToMore = false;
+        Assert.True(worker.Data.Working);
+        game.RunSeconds(0.5f);
+        Assert.Equal(worker.Data.Point1, worker.Transform.Position);
+        Assert.True(worker.CachedAnimator!.GetBool("Work"));
+
+        Workshop.WaitFinished(game, station);
+        game.RunFrames(1);
+        Assert.False(worker.Data.Working);
+        var standing = worker.Transform.Position;
+        game.RunSeconds(8f); // longer than any idle pause
+        Assert.Equal(standing, worker.Transform.Position);
+
+        Workshop.TapStation(game, station);
+        game.RunUntil(() => worker.Transform.Position != standing, 30 * 8, "the worker pacing again");
+        Assert.True(worker.Walking);
+        Assert.InRange(worker.Transform.Position.X, worker.Data.Point2.X - 0.001f, worker.Data.Point1.X + 0.001f);
+    }
+
+    [Fact]
+    public void A_worker_shown_for_a_saved_batch_starts_at_work()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.OpenForm(game, 1);
+        Workshop.TapMaterial(game, 6);
+        game.Restart(TimeSpan.FromSeconds(10));
+        Workshop.WaitReady(game);
+        var station = Workshop.Station(1, 0)!;
+        var worker = WaitWorker(game, station);
+        Assert.True(worker.Data!.Working);
+        Assert.True(station.Working);
+        game.RunFrames(2);
+        Assert.InRange(station.GetBubble()!.CurrentValue, 0.09f, 0.2f);
+    }
+
+    [Fact]
+    public void Two_workers_never_talk_at_the_same_time()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.Mode.FactoryInfo!.SaveWorkshop(1, 3, true);
+        game.Restart();
+        Workshop.WaitReady(game);
+        var area = Workshop.Area(1);
+        game.RunUntil(() => area.Stations.Count == 3 && area.Stations.Values.All(s => s?.StationWorker != null), 300, "three workers");
+        var workers = area.Stations.Values.Select(s => s!.StationWorker!).ToList();
+        int talked = 0;
+        for (int frame = 0; frame < 30 * 60; frame++)
+        {
+            game.RunFrames(1);
+            int talking = workers.Count(w => w.TalkingBubble != null);
+            Assert.True(talking <= 1, $"{talking} workers talk at frame {frame}");
+            if (talking == 1) talked++;
+            Assert.True(talking <= Worker.BubbleCounter); // the turn is taken while the bubble loads
+        }
+        Assert.True(talked > 0, "no worker talked in a minute");
+    }
+
+    [Fact]
+    public void The_finish_animation_plays_once()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.OpenForm(game, 1);
+        Workshop.TapMaterial(game, 6);
+        var station = Workshop.Station(1, 0)!;
+        station.PauseWork(); // the test drives the progress
+        game.RunUntil(() => station.HasBubble(), 30, "the bubble");
+        var bubble = station.GetBubble()!;
+        var move = bubble.Transform.Find("Move")!.GameObject.GetComponent<TweenAnimation>()!;
+        bubble.UpdateProgress(0.5f);
+        Assert.False(bubble.FinishAnimationPlayed);
+        bubble.UpdateProgress(0.9995f);
+        Assert.True(bubble.FinishAnimationPlayed);
+        Assert.True(move.IsPlaying);
+        game.RunSeconds(1f);
+        Assert.False(move.IsPlaying);
+        bubble.UpdateProgress(1f);
+        Assert.False(move.IsPlaying);
+    }
+
+    [Fact]
+    public void A_drag_across_the_bubble_does_not_toggle_the_accelerate_button_and_a_tap_does()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.OpenForm(game, 1);
+        Workshop.TapMaterial(game, 6);
+        var station = Workshop.Station(1, 0)!;
+        game.RunUntil(() => station.HasBubble(), 30, "the bubble");
+        var at = Workshop.TapPoint(station.GetBubble()!);
+        game.Drag(at, at + new Vector2(0f, 14f), 3);
+        game.RunFrames(3);
+        Assert.Equal(0, station.AccelerateId);
+
+        game.TapScreen(at.X, at.Y);
+        game.RunUntil(() => station.accelerate != null, 30, "the accelerate button");
+        game.TapScreen(at.X, at.Y);
+        game.RunFrames(2);
+        Assert.Equal(0, station.AccelerateId);
+        Assert.True(station.Working);
+    }
+}
