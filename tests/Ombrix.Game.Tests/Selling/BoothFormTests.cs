@@ -75,7 +75,7 @@ public class BoothFormTests
     [Fact]
     public void A_locked_slot_with_too_few_diamonds_opens_the_money_sponsor_for_diamonds_and_spends_nothing()
     {
-        using var content = Workshop.Content();
+        using var content = new TestContent();
         using var game = Workshop.StartReady(configure: o =>
         {
             o.ContentRoot = content.Root;

@@ -48,7 +48,7 @@ public sealed class SelfPlayTests : IDisposable
         string report = Path.Combine(m_Folder, "report.json");
         var options = SelfPlayOptions.Parse(["--hours", "0.01", "--seed", "1", "--report", report], out _)!;
         // A broken shipped table makes the game log an error on its first frames.
-        using var content = Production.Workshop.Content();
+        using var content = new TestContent();
         content.SetRow("Param", 16, "Guest_Time", "six", "broken");
         Assert.Equal(1, SelfPlayRunner.Run(options, TextWriter.Null, o => o.ContentRoot = content.Root));
         using var json = JsonDocument.Parse(File.ReadAllText(report));

@@ -13,7 +13,7 @@ public class WarehouseFormTests
     /// <summary>Wool (material 4) is made worth 20 coins a unit; five are in stock.</summary>
     private static (TestContent Content, TestDriver Game) FiveWoolOfValue20()
     {
-        var content = Workshop.Content();
+        var content = new TestContent();
         content.SetRow("Material", 4, "1", "Wool", "Material_Wool", "Material_Wool_Des", "45", "20");
         var game = Workshop.StartReady(configure: o => o.ContentRoot = content.Root);
         GameEntry.Setting.SetCoinCount(0);
