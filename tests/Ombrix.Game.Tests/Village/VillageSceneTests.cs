@@ -97,6 +97,18 @@ public sealed class VillageSceneTests : IDisposable
         Assert.Contains("line 2", e.Message);
     }
 
+    [Fact]
+    public void A_damaged_scene_file_in_the_game_keeps_the_loading_screen_up_with_the_file_and_line()
+    {
+        File.WriteAllText(Path.Combine(m_Village.Content.Root, VillageSceneBuilder.SceneFile), "{\n  \"camera\": [1, 2,\n}");
+        using var game = TestDriver.StartNew(configure: o => o.ContentRoot = m_Village.Content.Root);
+        game.RunFrames(120);
+        Assert.False(game.Host.IsReady);
+        Assert.True(GameEntry.LoadingForm.Visible);
+        Assert.Contains(VillageSceneBuilder.SceneFile, GameEntry.LoadingForm.ErrorText);
+        Assert.Contains("line", GameEntry.LoadingForm.ErrorText);
+    }
+
     [Theory]
     [InlineData("StandInArea", typeof(StandInArea))]
     [InlineData("NotInTheGameYet", typeof(StandInArea))]

@@ -150,6 +150,8 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         go.Layer = Constant.Layer.Touchable;
         go.Transform.LocalPosition = new Vector3(V2(data.Position), 0f);
         var type = ResolveAreaType(data.Type);
+        if (type == typeof(StandInArea) && data.Type != nameof(StandInArea))
+            Framework.Logging.Log.Info("{0} stands in with its pictures: the game has no area class '{1}' yet.", data.Where, data.Type);
         var area = (BaseArea)AddComponent(go, type);
         area.Data = data;
         var collider = go.AddComponent<BoxCollider2D>();
