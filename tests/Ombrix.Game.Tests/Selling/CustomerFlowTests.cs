@@ -83,6 +83,21 @@ public sealed class CustomerFlowTests
     }
 
     [Fact]
+    public void A_payment_too_small_to_show_stores_nothing_and_brings_no_bubble()
+    {
+        using var game = NewGame();
+        var booth = game.FindArea<BoothArea>()!;
+        booth.CheckCoin(0.0005);
+        game.RunFrames(2);
+        Assert.Null(booth.BubbleCoinObject);
+        Assert.Equal(0d, GameEntry.Setting.GetBoothCoinCount());
+        booth.CheckCoin(0.5);
+        game.RunFrames(2);
+        Assert.NotNull(booth.BubbleCoinObject);
+        Assert.NotNull(booth.BubbleCoin);
+    }
+
+    [Fact]
     public void No_customer_comes_before_the_tutorial_reaches_step_five()
     {
         using var game = TestDriver.StartNew(3);
