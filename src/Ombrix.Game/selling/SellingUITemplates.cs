@@ -193,8 +193,11 @@ public sealed class SellingUITemplates : ITemplateSource
     /// <summary>An icon image whose picture the form sets when it shows its goods.</summary>
     private static void SlotIcon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var icon = UIKit.Icon(name, parent, anchor, position, size, "placeholder");
-        icon.GameObject.GetComponent<UISprite>()!.Path = "";
+        var rt = UIKit.Node(name, parent, anchor, position, size);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        rt.GameObject.AddComponent<UISprite>().HideUntilLoaded = true;
     }
 
     private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
