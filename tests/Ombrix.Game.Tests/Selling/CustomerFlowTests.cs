@@ -83,6 +83,19 @@ public sealed class CustomerFlowTests
     }
 
     [Fact]
+    public void A_customer_who_got_goods_pays_half_a_second_before_its_buying_time_is_up()
+    {
+        using var game = NewGame(seed: 9);
+        GameEntry.Setting.SetBoothItemData(new BoothItemDataBase { Index = 1, IsUnlock = true, MainCategory = Product, Id = 1, Count = 9 });
+        game.RunUntil(() => AtBooth(game) != null, 30 * 40, "a customer at the booth");
+        var customer = AtBooth(game)!;
+        Assert.Equal(3f, customer.BuyTime); // the first booth level keeps customers 3 s
+        int frames = game.RunUntil(() => customer.CustomerState == CustomerStateType.Backing, 30 * 5, "the payment");
+        Assert.InRange(frames, 74, 77); // 2.5 s of 1/30 s frames
+        Assert.Equal(7, GameEntry.Setting.GetBoothItemData(1).Count);
+    }
+
+    [Fact]
     public void A_payment_too_small_to_show_stores_nothing_and_brings_no_bubble()
     {
         using var game = NewGame();
