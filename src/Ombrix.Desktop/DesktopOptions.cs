@@ -99,12 +99,12 @@ public sealed class DesktopOptions
         sb.AppendLine("Usage: Ombrix [options]");
         sb.AppendLine("  --save DIR            folder of the saved game (default: the user's data folder)");
         sb.AppendLine("  --new-game            start a new game; the old save is moved aside, never deleted");
-        sb.AppendLine("  --tutorial-done       start with the tutorial already finished");
+        sb.AppendLine("  --tutorial-done       a new game starts with the tutorial finished (for development)");
         sb.AppendLine("  --seed N              seed of the game's random numbers");
         sb.AppendLine("  --frames N            run N fixed 1/30 s frames, then exit");
-        sb.AppendLine("  --screenshot FILE.png save a screenshot after the last frame (with --frames) or at exit");
+        sb.AppendLine("  --screenshot FILE.png save the last frame as a PNG (after 60 frames unless --frames says)");
         sb.AppendLine("  --size WxH            window size in pixels (default 540x960, smaller on a small screen)");
-        sb.AppendLine("  --headless            no window and no audio");
+        sb.AppendLine("  --headless            no window and no audio (--frames N, or until Ctrl+C)");
         sb.AppendLine("  --font FILE           TrueType/OpenType font to draw text with");
         sb.AppendLine("  --render-test-scene   draw the renderer's test scene instead of the game");
         sb.AppendLine("  --help                show this help");

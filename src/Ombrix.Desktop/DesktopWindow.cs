@@ -109,10 +109,11 @@ public sealed class DesktopWindow
         int exit = ExitCodes.Ok;
         bool wasFocused = Raylib.IsWindowFocused();
         var samples = new InputSamples();
+        using var quit = new QuitSignal();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double frameStart = 0;
         RaylibInputReader.Sample(samples);
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);

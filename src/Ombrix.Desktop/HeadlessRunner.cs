@@ -13,9 +13,7 @@ public static class HeadlessRunner
     {
         using var game = createGame(new DesktopServices(new EstimatedTextMeasurer(), new NullSoundBackend(), ContentRoot.Find()),
             (int)ViewportFit.DesignWidth, (int)ViewportFit.DesignHeight);
-        using var stop = new ManualResetEventSlim(false);
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Set(); };
-        Console.CancelKeyPress += onCancel;
+        using var quit = new QuitSignal();
         try
         {
             if (!game.Start(out string? startError))
@@ -25,14 +23,15 @@ public static class HeadlessRunner
             }
             if (options.Frames > 0)
             {
-                for (int i = 0; i < options.Frames && !stop.IsSet; i++) game.Frame(DesktopWindow.FixedStep);
+                for (int i = 0; i < options.Frames && !quit.Requested; i++) game.Frame(DesktopWindow.FixedStep);
             }
             else
             {
                 Log.Info("Running headless; press Ctrl+C to stop.");
                 var last = DateTime.UtcNow;
-                while (!stop.Wait(TimeSpan.FromSeconds(DesktopWindow.FixedStep)))
+                while (!quit.Requested)
                 {
+                    Thread.Sleep(TimeSpan.FromSeconds(DesktopWindow.FixedStep));
                     var now = DateTime.UtcNow;
                     game.Frame((float)Math.Min((now - last).TotalSeconds, 0.1));
                     last = now;
@@ -42,7 +41,6 @@ public static class HeadlessRunner
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             game.Shutdown();
         }
     }

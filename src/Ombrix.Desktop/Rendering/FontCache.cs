@@ -67,7 +67,9 @@ public sealed class FontCache : IDisposable
         if (m_Path != null)
         {
             Font font = Raylib.LoadFontEx(m_Path, pixelSize, s_Codepoints, s_Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 1 && font.Texture.Id != 0)
+            // Raylib answers an unreadable file with its own font; that is a failure here.
+            bool builtin = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+            if (Raylib.IsFontValid(font) && !builtin && font.GlyphCount > 1 && font.Texture.Id != 0)
                 return new FontFace(font, pixelSize, owned: true);
             Fallback($"Font file '{m_Path}' could not be read");
         }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Ombrix.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's render list into the window, in list order: quads through one triangle batch, text through the
+/// Draws a frame's render list into the window, in list order: quads through Raylib's batch, text through the
 /// font cache, clip rectangles as nested scissors, and the guide's dark mask around its hole. Everything is kept
 /// inside the viewport; outside it (wide windows) the window shows dark bars.
 /// </summary>

@@ -112,7 +112,6 @@ public sealed class GameHost : IDisposable
 
             var world = root.Get<SceneWorld>();
             world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
-            root.Get<InputModule>().SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
 
             ConfigureGroups(root);
             var resources = root.Get<ResourceModule>();

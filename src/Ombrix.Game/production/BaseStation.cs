@@ -109,6 +109,10 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         events.Subscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         Transform.Position = Data.Position;
 
+        // Stands in the village's depth order: lower on the screen is in front.
+        var art = Transform.Find("Art")?.GameObject.GetComponent<SpriteRenderer>();
+        if (art != null) art.SortingOrder = VillageSceneBuilder.DepthOrder(Data.Position.Y);
+
         m_Work = new StationWork(Data.FactoryId, Data.Index);
         m_Work.Load();
         FactoryData = GameEntry.DataTable.GetDataTable<DRFactory>()?.GetDataRow(Data.FactoryId);
@@ -353,8 +357,9 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         m_Work.TakeOut();
         SetTouchable(false);
         var bubble = GetBubble();
+        // The station is free at once: a batch started during the flight gets a bubble of its own.
+        m_BubbleId = 0;
         if (bubble != null) this.StartSequence(FlyToWarehouse(bubble));
-        else m_BubbleId = 0;
     }
 
     private IEnumerator FlyToWarehouse(StationBubble bubble)
@@ -372,9 +377,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
             icon.Transform.Position = Vector3.Lerp(start, target, MathF.Min(2f * t, 1f));
             yield return WaitForEndOfFrame.Instance;
         }
-        int id = m_BubbleId;
-        m_BubbleId = 0;
-        if (id != 0 && GameEntry.Entity.HasEntity(id)) GameEntry.Entity.HideEntity(id);
+        if (bubble.Available && GameEntry.Entity.HasEntity(bubble.Id)) GameEntry.Entity.HideEntity(bubble.Id);
     }
 
     private IEnumerator CreateWorker()

@@ -59,15 +59,19 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     public override bool Ready => true;
     Vector3 IFactoryArea.Position => Transform.Position;
 
+    private string Where => Data.Where.Length > 0 ? Data.Where : $"Workshop area '{GameObject.Name}'";
+
     public override void Initialize()
     {
         base.Initialize();
         m_FactoryId = GetInt("FactoryId");
         m_Factory = GameEntry.DataTable.GetDataTable<DRFactory>()?.GetDataRow(m_FactoryId);
         if (m_Factory == null)
-            Log.Error("Workshop area '{0}' names factory {1}, which is not in the factory table.", GameObject.Name, m_FactoryId);
+            Log.Error("{0}: workshop names factory {1}, which is not in the factory table.", Where, m_FactoryId);
         m_StationPositions.Clear();
         GetPoints(StationPointsName, m_StationPositions);
+        if (m_StationPositions.Count == 0)
+            Log.Warning("{0}: workshop has no '{1}'; its stations stand at the workshop's own point.", Where, StationPointsName);
         m_BrickPositions.Clear();
         GetPoints(BrickPointsName, m_BrickPositions);
         m_DustPositions.Clear();

@@ -12,6 +12,9 @@ public sealed class ProductionTemplates : ITemplateSource
     private static readonly Vector2 StationSize = new(1.3f, 1.1f);
     private static readonly Vector2 StationPivot = new(0.5f, 0.07f);
 
+    /// <summary>Bubbles, buttons and the making effect draw over everything standing in the village.</summary>
+    public const int OverOrder = 20000;
+
     public void RegisterTemplates(ResourceModule resources)
     {
         foreach (string name in new[] { "ManualStation", "ChemicalStation", "MachiningStation" })
@@ -47,22 +50,22 @@ public sealed class ProductionTemplates : ITemplateSource
     private static GameObject Bubble()
     {
         var root = new GameObject("StationBubble", (Transform?)null);
-        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0.5f, 0f), 0.9f, 40, new Vector2(0.5f, 0.03f));
+        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0.5f, 0f), 0.9f, OverOrder, new Vector2(0.5f, 0.03f));
 
         var bar = new GameObject("BubbleBG", root.Transform);
         bar.Transform.LocalPosition = new Vector3(0.3f, 0.72f, 0f);
-        SceneSprite.Create("Back", bar.Transform, "", new Vector3(0f, 0.25f, 0f), new Vector2(0.09f, 0.5f), new Color(0.35f, 0.28f, 0.2f, 0.85f), 41);
+        SceneSprite.Create("Back", bar.Transform, "", new Vector3(0f, 0.25f, 0f), new Vector2(0.09f, 0.5f), new Color(0.35f, 0.28f, 0.2f, 0.85f), OverOrder + 1);
         var mask = new GameObject("BubbleMask", bar.Transform);
         mask.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         // Scaled in y by 1.3 x progress: full at 1.3 x 0.34 = 0.44 units.
-        var fill = SceneSprite.Create("BubbleFill", mask.Transform, "", Vector3.Zero, new Vector2(0.07f, 0.34f), new Color(0.35f, 0.8f, 0.3f, 1f), 42, new Vector2(0.5f, 0f));
+        var fill = SceneSprite.Create("BubbleFill", mask.Transform, "", Vector3.Zero, new Vector2(0.07f, 0.34f), new Color(0.35f, 0.8f, 0.3f, 1f), OverOrder + 2, new Vector2(0.5f, 0f));
         fill.Transform.LocalScale = new Vector3(1f, 0f, 1f);
 
         var finish = new GameObject("Finish", root.Transform);
         finish.Transform.LocalPosition = new Vector3(-0.06f, 0.98f, 0f);
         var demand = new GameObject("Demand", finish.Transform);
-        demand.AddComponent<SpriteRenderer>().SortingOrder = 43;
-        var tick = WorldImage("Check", finish.Transform, AssetUtility.GetTextureUIAssets("Check"), new Vector3(0.2f, -0.16f, 0f), 0.24f, 44, null);
+        demand.AddComponent<SpriteRenderer>().SortingOrder = OverOrder + 3;
+        var tick = WorldImage("Check", finish.Transform, AssetUtility.GetTextureUIAssets("Check"), new Vector3(0.2f, -0.16f, 0f), 0.24f, OverOrder + 4, null);
         tick.GameObject.SetActive(false);
 
         // The finish animation: the icon pops when the batch is done.
@@ -95,8 +98,8 @@ public sealed class ProductionTemplates : ITemplateSource
     private static GameObject AccelerateButton()
     {
         var root = new GameObject("Accelerate", (Transform?)null);
-        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("ButtonYellow_Normal"), Vector3.Zero, 0.9f, 46, null);
-        WorldImage("Diamond", root.Transform, AssetUtility.GetTextureIconAssets("Diamond"), new Vector3(-0.24f, 0f, 0f), 0.3f, 47, null);
+        WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("ButtonYellow_Normal"), Vector3.Zero, 0.9f, OverOrder + 6, null);
+        WorldImage("Diamond", root.Transform, AssetUtility.GetTextureIconAssets("Diamond"), new Vector3(-0.24f, 0f, 0f), 0.3f, OverOrder + 7, null);
         var textObject = new GameObject("Text_Value", root.Transform);
         textObject.Transform.LocalPosition = new Vector3(0.14f, 0f, 0f);
         var text = textObject.AddComponent<TextMesh>();
@@ -104,7 +107,7 @@ public sealed class ProductionTemplates : ITemplateSource
         text.Color = Color.White;
         text.OutlineWidth = 2f;
         text.OutlineColor = new Color(0.3f, 0.2f, 0.05f, 1f);
-        text.SortingOrder = 48;
+        text.SortingOrder = OverOrder + 8;
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.9f, 0.45f);
         return root;
@@ -113,7 +116,7 @@ public sealed class ProductionTemplates : ITemplateSource
     private static GameObject MakingEffect()
     {
         var root = new GameObject(BaseStation.MakingEffectName, (Transform?)null);
-        var art = SceneSprite.Create("Art", root.Transform, "FxMaking", Vector3.Zero, new Vector2(0.5f, 0.5f), new Color(1f, 0.9f, 0.4f, 0.8f), 30);
+        var art = SceneSprite.Create("Art", root.Transform, "FxMaking", Vector3.Zero, new Vector2(0.5f, 0.5f), new Color(1f, 0.9f, 0.4f, 0.8f), OverOrder - 1);
         var spin = art.GameObject.AddComponent<TweenAnimation>();
         spin.Kind = TweenKind.LocalRotate;
         spin.From = new Vector4(0f, 0f, 0f, 0f);

@@ -15,8 +15,11 @@ public sealed class Worker : RoleBase
     private const float WalkToWorkSeconds = 0.4f;
     private const int MaxIdleSeconds = 5;
 
+    // The worker whose turn it is to talk; a worker no longer shown (or of an earlier game) holds no turn.
+    private static Worker? s_Talking;
+
     /// <summary>1 while some worker shows a talking bubble.</summary>
-    public static int BubbleCounter { get; private set; }
+    public static int BubbleCounter => s_Talking is { Available: true, m_HoldsCounter: true } ? 1 : 0;
 
     private EventHandler<GameEventArgs> m_OnWorkerBubble;
     private bool m_HoldsCounter;
@@ -60,6 +63,8 @@ public sealed class Worker : RoleBase
     {
         GameEntry.Event.Unsubscribe(WorkerBubbleArgs.EventId, m_OnWorkerBubble);
         base.OnHide(isShutdown, userData);
+        if (s_Talking == this) s_Talking = null;
+        m_HoldsCounter = false;
         this.StopAllSequences();
         AssignedStation = null;
         Data = null;
@@ -137,7 +142,7 @@ public sealed class Worker : RoleBase
     public override void ShowTalkingBubble(int sindex)
     {
         if (BubbleCounter != 0) return;
-        BubbleCounter = 1;
+        s_Talking = this;
         m_HoldsCounter = true;
         base.ShowTalkingBubble(sindex);
     }
@@ -149,7 +154,7 @@ public sealed class Worker : RoleBase
         base.HideTalkingBubble();
         if (!m_HoldsCounter) return;
         m_HoldsCounter = false;
-        BubbleCounter = 0;
+        if (s_Talking == this) s_Talking = null;
         if (had) GameEntry.Event.Fire(this, Framework.Pool.ReferencePool.Acquire<WorkerBubbleArgs>());
     }
 

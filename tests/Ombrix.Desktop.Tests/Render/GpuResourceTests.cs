@@ -59,6 +59,20 @@ public sealed class GpuResourceTests : IClassFixture<HiddenWindow>, IDisposable
     }
 
     [DisplayFact]
+    public void AFileThatIsNoFontFallsBackToTheBuiltInOneOnce()
+    {
+        Assert.True(m_Window.Ready);
+        string bogus = Path.Combine(m_Folder, "not-a-font.ttf");
+        File.WriteAllText(bogus, "this is no font");
+        using var fonts = new FontCache(bogus);
+        var face = fonts.Get(24);
+        Assert.Null(fonts.FontPath);
+        Assert.True(face.Advance('A') > 0);
+        fonts.Get(30);
+        Assert.Single(m_Log.Entries, e => e.Message.Contains("not-a-font.ttf"));
+    }
+
+    [DisplayFact]
     public void MeasuredWidthScalesWithSizeAndIgnoresMarkup()
     {
         Assert.True(m_Window.Ready);

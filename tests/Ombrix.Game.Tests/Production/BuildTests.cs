@@ -142,3 +142,25 @@ public class BuildTests
         Assert.Equal(before + 1, Decorations(game));
     }
 }
+
+[Collection(GameCollection.Name)]
+public sealed class WorkshopSceneTests : IDisposable
+{
+    private readonly TestContent m_Content = new();
+
+    public void Dispose() => m_Content.Dispose();
+
+    [Fact]
+    public void A_workshop_naming_an_unknown_factory_is_reported_with_its_place_in_the_scene_file()
+    {
+        string path = Path.Combine(m_Content.Root, "Assets", "Game", "Scenes", "Village.json");
+        string text = File.ReadAllText(path);
+        Assert.Contains("\"FactoryId\": 3,", text);
+        File.WriteAllText(path, text.Replace("\"FactoryId\": 3,", "\"FactoryId\": 99,"));
+        using var game = TestDriver.StartNew(configure: o => { o.ContentRoot = m_Content.Root; o.TutorialDone = true; });
+        game.RunUntilReady();
+        Assert.Contains(game.Errors, m => m.Contains("Workshop3", StringComparison.Ordinal) && m.Contains("factory 99", StringComparison.Ordinal));
+        // The other workshops work as ever.
+        game.RunUntil(() => Workshop.Station(1, 0) is { Available: true }, 300, "station 0 of the first workshop");
+    }
+}

@@ -206,7 +206,29 @@ public class StationRuleTests
         game.RunSeconds(0.6f);
         Assert.False(station.HasBubble());
         Assert.Equal(0, station.BubbleId);
+        Assert.False(bubble.Available);
         Assert.Same(station, Workshop.Area(1).GetAvailableStation());
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_batch_started_while_the_last_one_flies_off_gets_its_own_bubble()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.OpenForm(game, 1);
+        Workshop.TapMaterial(game, 1);
+        var station = Workshop.Station(1, 0)!;
+        station.AbleToMore = false;
+        Workshop.WaitFinished(game, station);
+        var flying = station.GetBubble()!;
+
+        Workshop.TapStation(game, station);
+        Workshop.TapMaterial(game, 2);
+        Assert.Equal(2, station.Material!.Id);
+        game.RunSeconds(1f);
+        Assert.False(flying.Available);
+        Assert.True(station.HasBubble());
+        Assert.NotSame(flying, station.GetBubble());
+        Assert.Equal(2, station.GetBubble()!.Data!.Material.Id);
     }
 }

@@ -23,6 +23,10 @@ public class WorkshopFlowTests
         Assert.Equal(3, station.Material!.Id);
         Assert.True(station.Working);
         Assert.NotNull(GameEntry.Setting.GetWorkshopWorkInfo(1, 0));
+        game.RunFrames(1);
+        var made = File.ReadAllLines(Workshop.Host.AnalyticsPath!).Where(l => l.Contains("ZQ_MaterialMake", StringComparison.Ordinal)).ToList();
+        Assert.Single(made);
+        Assert.Contains("3", made[0]);
         game.RunUntil(() => station.HasBubble(), 30, "the progress bubble");
         game.RunUntil(() => station.StationWorker is { Data.Working: true }, 60, "the worker at work");
         game.RunSeconds(5f);

@@ -31,7 +31,6 @@ public sealed class EntityAndLoaderTests
     {
         using var game = TestDriver.StartNew();
         game.RunUntilReady(600);
-        game.RunFrames(60); // the workshop's station and worker finish loading their pictures
         var resources = GameEntry.Resource;
 
         var answers = new List<string>();
