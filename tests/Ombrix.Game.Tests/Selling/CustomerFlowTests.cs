@@ -96,6 +96,25 @@ public sealed class CustomerFlowTests
     }
 
     [Fact]
+    public void The_booth_levels_income_bonus_raises_the_payment()
+    {
+        using var content = new TestContent();
+        // The first booth level with a 50% income bonus.
+        content.SetRow("OtherFacility", 7, "8", "1", "1", "0", "1", "Booth1", "OtherFacility_Booth1", "OtherFacility_Booth1_Des",
+            "2,3,4", "2,3,0.5", "4", "0", "0");
+        using var game = TestDriver.StartNew(3, configure: o =>
+        {
+            o.TutorialDone = true;
+            o.ContentRoot = content.Root;
+        });
+        game.RunUntilReady();
+        GameEntry.Setting.SetBoothItemData(new BoothItemDataBase { Index = 0, IsUnlock = true, MainCategory = Product, Id = 1, Count = 5 });
+        game.RunUntil(() => GameEntry.Setting.GetBoothCoinCount() > 0, 30 * 60, "a payment");
+        Assert.Equal(1.5f, game.FindEntity<Customer>()!.Data!.BuyRate);
+        Assert.Equal(2 * Product1Unit * 1.5, GameEntry.Setting.GetBoothCoinCount(), 6);
+    }
+
+    [Fact]
     public void A_payment_too_small_to_show_stores_nothing_and_brings_no_bubble()
     {
         using var game = NewGame();

@@ -34,7 +34,8 @@ public sealed class CustomerBuyState : FsmState<Customer>, IReference
         if (!picked)
         {
             picked = true;
-            Coin = BoothPicker.PickItems(customer.Data?.BuyCount ?? 0);
+            // The booth level's income bonus raises what the customer pays for the goods it took.
+            Coin = BoothPicker.PickItems(customer.Data?.BuyCount ?? 0) * (customer.Data?.BuyRate ?? 1f);
         }
         if (Coin < NothingTaken)
         {
