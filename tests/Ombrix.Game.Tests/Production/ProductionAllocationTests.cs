@@ -19,6 +19,9 @@ public class ProductionAllocationTests
     public void A_running_batch_with_its_bubble_and_live_price_allocates_nothing_per_frame()
     {
         using var game = Workshop.StartReady();
+        // No customers while measuring: their arrivals are not the workshop's.
+        GameEntry.Setting.SetStepId(4);
+        game.RunSeconds(20f);
         long idle = PerFrame(game);
         Workshop.OpenForm(game, 1);
         Workshop.TapMaterial(game, 6);

@@ -1,0 +1,87 @@
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix;
+
+/// <summary>The booth level standing in the village, with the goods of the ten slots on its counter.</summary>
+public sealed class Booth : GameEntity
+{
+    public const string SlotNameFormat = "Slot{0}";
+
+    private readonly SpriteRenderer?[] m_Slots = new SpriteRenderer?[BoothPicker.SlotCount];
+    private readonly string?[] m_SlotIcons = new string?[BoothPicker.SlotCount];
+    private TweenAnimation? m_AnimationShow;
+    private EventHandler<GameEventArgs>? m_OnRedraw;
+
+    public IReadOnlyList<SpriteRenderer?> Slots => m_Slots;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        for (int i = 0; i < m_Slots.Length; i++)
+            m_Slots[i] = Transform.Find(string.Format(System.Globalization.CultureInfo.InvariantCulture, SlotNameFormat, i + 1))
+                ?.GameObject.GetComponent<SpriteRenderer>();
+        m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        // Stands in the village's depth order, like the area pictures around it.
+        var group = GameObject.GetComponent<SortingGroup>();
+        if (group != null) group.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
+        if (userData is DecorationData data && m_AnimationShow != null)
+        {
+            if (data.Animated) m_AnimationShow.Restart();
+            else m_AnimationShow.Complete();
+        }
+        m_OnRedraw ??= OnRedraw;
+        GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnRedraw);
+        GameEntry.Event.Subscribe(BoothItemUpArgs.EventId, m_OnRedraw);
+        UpdateSlots();
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        if (m_OnRedraw == null) return;
+        GameEntry.Event.Unsubscribe(CustomerEventArgs.EventId, m_OnRedraw);
+        GameEntry.Event.Unsubscribe(BoothItemUpArgs.EventId, m_OnRedraw);
+    }
+
+    private void OnRedraw(object? sender, GameEventArgs e)
+    {
+        if (e is CustomerEventArgs c && c.EventType != CustomerEventType.PreAccount) return;
+        UpdateSlots();
+    }
+
+    public void UpdateSlots()
+    {
+        var setting = GameEntry.Setting;
+        for (int i = 0; i < m_Slots.Length; i++)
+        {
+            var renderer = m_Slots[i];
+            if (renderer == null) continue;
+            var slot = setting.GetBoothItemData(i);
+            string? icon = slot.IsUnlock && slot.Count != 0 ? slot.GetIconPath() : null;
+            if (icon == null)
+            {
+                renderer.GameObject.SetActive(false);
+                m_SlotIcons[i] = null;
+                continue;
+            }
+            renderer.GameObject.SetActive(true);
+            if (m_SlotIcons[i] == icon) continue;
+            m_SlotIcons[i] = icon;
+            int index = i;
+            AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
+            {
+                if (sprite == null || IsDestroyed || m_SlotIcons[index] != icon) return;
+                renderer.Sprite = sprite;
+                renderer.DrawMode = SpriteDrawMode.Sliced;
+                renderer.Size = new System.Numerics.Vector2(SellingTemplates.SlotIconSize, SellingTemplates.SlotIconSize);
+            });
+        }
+    }
+}

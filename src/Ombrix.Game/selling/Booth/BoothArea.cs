@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Sequence;
+
+namespace Ombrix;
+
+/// <summary>
+/// The booth in the village: shows the booth level in use, sends customers in, keeps the coin bubble while
+/// payments wait, and pays them out with flying coins when the bubble is tapped.
+/// </summary>
+public sealed class BoothArea : BaseArea, ICustomerShower
+{
+    public const string BubbleCoinTemplate = "BubbleCoin";
+    public const string BoothPoint = "BoothPosition";
+    public const string BubblePoint = "BubbleCoinPosition";
+    public const float CoinFlyDelay = 1.0f;
+    private static readonly Vector3 DefaultBubbleOffset = new(0f, 2.7f, 0f);
+
+    private GameObject? m_CoinBubbleTemplate;
+    private GameObject? m_CoinParticleTemplate;
+    private int m_StallId;
+    private EventHandler<GameEventArgs>? m_OnCustomer;
+    private EventHandler<GameEventArgs>? m_OnBubbleCoin;
+
+    public DROtherFacility? UsedFacility { get; private set; }
+    public DROtherFacility? MaxFacility { get; private set; }
+    public GameObject? BubbleCoinObject { get; private set; }
+    public BubbleCoin? BubbleCoin => BubbleCoinObject?.GetComponent<BubbleCoin>();
+
+    /// <summary>Entity id of the booth now shown, 0 when none.</summary>
+    public int StallId => m_StallId;
+
+    public override bool Ready => true;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        AssetUtility.LoadTemplate(AssetUtility.GetSceneEntityAsset(BubbleCoinTemplate), (_, t, _) => m_CoinBubbleTemplate = t);
+        AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(MoneySponsor.CoinEffect), (_, t, _) => m_CoinParticleTemplate = t);
+    }
+
+    public override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnCustomer ??= OnCustomer);
+        GameEntry.Event.Subscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin ??= OnBubbleCoin);
+        InitStall();
+        this.StartSequence(CheckCoinWhenLoaded(0d));
+    }
+
+    public override void OnHide(bool isShutDown)
+    {
+        base.OnHide(isShutDown);
+        if (m_OnCustomer != null) GameEntry.Event.Unsubscribe(CustomerEventArgs.EventId, m_OnCustomer);
+        if (m_OnBubbleCoin != null) GameEntry.Event.Unsubscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin);
+        DestroyBubble();
+        UsedFacility = null;
+        MaxFacility = null;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        this.StopAllSequences();
+    }
+
+    public override void OnClick()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        GameEntry.UI.OpenUIForm(UIFormId.BoothForm);
+    }
+
+    public void ShowCustomer(int entityId, DRRole role, int buyCount, int buyTime, float buyRate, Vector3 position)
+    {
+        // Customers walk along x only: they start on the line of the buy point they are heading for.
+        var buy = PickBuyPosition() ?? position;
+        var data = new CustomerData(entityId, role)
+        {
+            BuyCount = buyCount,
+            BuyTime = buyTime,
+            BuyRate = buyRate,
+            BuyPosition = buy,
+            Position = new Vector3(position.X, buy.Y, position.Z),
+        };
+        GameEntry.Entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, EntityExtension.RolePriority, data);
+    }
+
+    /// <summary>One of the village's buy points at random, so customers do not all stand on one spot.</summary>
+    private Vector3? PickBuyPosition()
+    {
+        var points = Mode?.GetCustomerBuyPositions();
+        if (points == null) return null;
+        if (points.ChildCount == 0) return points.Position;
+        return points.GetChild(GameEntry.Random.Range(0, points.ChildCount)).Position;
+    }
+
+    private Vector3 BubbleOffset => GetPoint(BubblePoint)?.LocalPosition ?? DefaultBubbleOffset;
+
+    private void InitStall()
+    {
+        var info = Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var rows = GameEntry.DataTable.GetDataTable<DROtherFacility>();
+        if (info == null || rows == null) return;
+        DROtherFacility? used = null, max = null;
+        foreach (var facility in info.GetAffiliatedFacilitiesInfo((int)DRSubCategory.Category.Stall))
+        {
+            var row = rows.GetDataRow(facility.Id);
+            if (row == null) continue;
+            if (facility.InUse) used = row;
+            if (max == null || row.Lv > max.Lv) max = row;
+        }
+        SetUsedFacility(used);
+        MaxFacility = max;
+        ShowStall(false);
+    }
+
+    private void SetUsedFacility(DROtherFacility? row)
+    {
+        UsedFacility = row;
+        if (m_StallId == 0) return;
+        if (GameEntry.Entity.GetEntity(m_StallId) != null) GameEntry.Entity.HideEntity(m_StallId);
+        m_StallId = 0;
+    }
+
+    private void ShowStall(bool animated)
+    {
+        if (UsedFacility == null) return;
+        m_StallId = GameEntry.Entity.GenerateSerialId();
+        var at = GetPoint(BoothPoint)?.Position ?? Transform.Position;
+        var data = new DecorationData(m_StallId, UsedFacility.EntityId, animated) { Position = at };
+        GameEntry.Entity.ShowEntity(typeof(Booth), Constant.EntityGroup.Scene, EntityExtension.ScenePriority, data);
+    }
+
+    /// <summary>A booth level was built or chosen in the build form: it replaces the shown one once that form closes.</summary>
+    public void OnBoothLevelUsed(DROtherFacility row)
+    {
+        if (row.SubCategoryId != (int)DRSubCategory.Category.Stall) return;
+        SetUsedFacility(row);
+        if (MaxFacility == null || MaxFacility.Lv < row.Lv) MaxFacility = row;
+        this.StartSequence(ShowStallAfterBuildForm());
+    }
+
+    private IEnumerator ShowStallAfterBuildForm()
+    {
+        yield return new WaitUntil(() => !GameEntry.UI.HasUIForm(UIFormId.BuildForm));
+        ShowStall(true);
+    }
+
+    private void OnCustomer(object? sender, GameEventArgs e)
+    {
+        var args = (CustomerEventArgs)e;
+        if (args.EventType == CustomerEventType.Account) CheckCoin(args.Coin);
+    }
+
+    // The bubble template loads with the village; a payment that comes first still gets its bubble.
+    private IEnumerator CheckCoinWhenLoaded(double income)
+    {
+        yield return new WaitUntil(() => m_CoinBubbleTemplate != null);
+        CheckCoin(income);
+    }
+
+    /// <summary>Stores a payment; the bubble shows while enough coins wait.</summary>
+    public void CheckCoin(double income)
+    {
+        if (!BoothCoins.AddIncome(income)) return;
+        if (BubbleCoinObject != null) return;
+        if (m_CoinBubbleTemplate == null)
+        {
+            this.StartSequence(CheckCoinWhenLoaded(0d));
+            return;
+        }
+        var bubble = ResourceModule.Instantiate(m_CoinBubbleTemplate, Transform);
+        bubble.Transform.LocalPosition = BubbleOffset;
+        BubbleCoinObject = bubble;
+        bubble.GetComponent<BubbleCoin>()?.PlayShowAnim();
+    }
+
+    private void OnBubbleCoin(object? sender, GameEventArgs e)
+    {
+        double coin = BoothCoins.Collect();
+        this.StartSequence(FlyCoins(coin));
+    }
+
+    private IEnumerator FlyCoins(double coin)
+    {
+        var from = BubbleCoinObject?.Transform.LocalPosition ?? BubbleOffset;
+        GameObject? particles = null;
+        if (m_CoinParticleTemplate != null)
+        {
+            particles = ResourceModule.Instantiate(m_CoinParticleTemplate, Transform);
+            particles.Transform.LocalPosition = from;
+            var top = Mode?.GetTopBarForm() as TopBarForm;
+            var move = particles.GetComponent<ParticlesMove>();
+            move?.Play(CoinFlyDelay, top?.GetCoinTransform() ?? Vector3.Zero);
+        }
+        GameController.Instance.ShowMessageForm(coin, 0);
+        DestroyBubble();
+        var mover = particles?.GetComponent<ParticlesMove>();
+        if (mover != null) yield return mover.WaitForMoveCompletion();
+        if (particles != null) SceneWorld.Destroy(particles);
+    }
+
+    private void DestroyBubble()
+    {
+        if (BubbleCoinObject == null) return;
+        SceneWorld.Destroy(BubbleCoinObject);
+        BubbleCoinObject = null;
+    }
+}

@@ -1,0 +1,107 @@
+using Ombrix.Framework.Fsm;
+using Ombrix.Framework.Pool;
+
+namespace Ombrix;
+
+/// <summary>A village customer: walks to the booth, picks goods, pays after a while and walks back out.</summary>
+public sealed class Customer : RoleBase
+{
+    public const string WalkParameter = "walk";
+    public const string BuyParameter = "buy";
+
+    private Fsm<Customer>? m_Fsm;
+    private readonly List<FsmState<Customer>> m_States = new(2);
+    private readonly FsmState<Customer>[] m_StateArray = new FsmState<Customer>[2];
+
+    public CustomerStateType CustomerState { get; private set; }
+    public CustomerData? Data { get; private set; }
+    public float BuyTime { get; private set; }
+
+    public override void InitBody() => FindBody("UpperBody/");
+
+    protected override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        TurnNegative();
+        Data = userData as CustomerData;
+        BuyTime = Data?.BuyTime ?? 0f;
+        if (CustomerState != CustomerStateType.Coming)
+        {
+            BubbleTimer = 0f;
+            CustomerState = CustomerStateType.Coming;
+            PlayWalkAnimation();
+        }
+        m_States.Add(ReferencePool.Acquire<CustomerMoveState>());
+        m_States.Add(ReferencePool.Acquire<CustomerBuyState>());
+        m_States.CopyTo(m_StateArray);
+        m_Fsm = GameEntry.Fsm.CreateFsm(GameObject.Name, this, m_StateArray);
+        m_Fsm.Start<CustomerMoveState>();
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        base.OnHide(isShutdown, userData);
+        if (m_Fsm != null) GameEntry.Fsm.DestroyFsm(m_Fsm);
+        m_Fsm = null;
+        foreach (var state in m_States) ReferencePool.Release((IReference)state);
+        m_States.Clear();
+        Array.Clear(m_StateArray);
+        Data = null;
+    }
+
+    /// <summary>The state machine's current state type, for tests and the bot's report.</summary>
+    public Type? MachineState => m_Fsm?.CurrentState?.GetType();
+
+    public void ChangeState(CustomerStateType state)
+    {
+        if (state == CustomerState) return;
+        BubbleTimer = 0f;
+        CustomerState = state;
+        switch (state)
+        {
+            case CustomerStateType.Coming:
+                PlayWalkAnimation();
+                break;
+            case CustomerStateType.Buy:
+                PlayBuyAnimation();
+                break;
+            case CustomerStateType.Backing:
+                PlayWalkAnimation();
+                Turn();
+                break;
+        }
+    }
+
+    /// <summary>Pays for what was taken: the booth collects it, and the sale is counted.</summary>
+    public void Account(double coin)
+    {
+        GameEntry.Event.Fire(this, CustomerEventArgs.Create(CustomerEventType.Account, coin));
+        var setting = GameEntry.Setting;
+        setting.AddDailyTaskCount(DailyTaskType.BoothSell, 1);
+        int times = setting.GetBoothSaleTimes() + 1;
+        setting.SetBoothSaleTimes(times);
+        GameEntry.MobileSDK.SendEvent_BoothSale(times);
+    }
+
+    public void PlayWalkAnimation()
+    {
+        CachedAnimator?.SetBool(BuyParameter, false);
+        CachedAnimator?.SetBool(WalkParameter, true);
+    }
+
+    public void PlayBuyAnimation()
+    {
+        CachedAnimator?.SetBool(BuyParameter, true);
+        CachedAnimator?.SetBool(WalkParameter, false);
+    }
+
+    /// <summary>Customers chat only while they stand at the booth.</summary>
+    public override bool ShouldAddTimer() => CustomerState == CustomerStateType.Buy;
+
+    /// <summary>Hides this customer's entity (it reached the edge of the village).</summary>
+    public void Leave()
+    {
+        ChangeState(CustomerStateType.None);
+        GameEntry.Entity.HideEntity(this);
+    }
+}

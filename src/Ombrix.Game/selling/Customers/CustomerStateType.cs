@@ -1,0 +1,9 @@
+namespace Ombrix;
+
+public enum CustomerStateType
+{
+    None = 0,
+    Coming = 1,
+    Buy = 2,
+    Backing = 3,
+}

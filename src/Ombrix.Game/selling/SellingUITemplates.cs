@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>Templates of the booth, warehouse, sell and diamond forms, laid out on the 1080 × 1920 reference screen.</summary>
+public sealed class SellingUITemplates : ITemplateSource
+{
+    public const int StripCells = 4;
+    private const float TabWidth = 180f, TabHeight = 86f, TabGap = 8f;
+    private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
+    private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly SpriteBorder PanelBorder = new(40, 40, 40, 40);
+
+    public void RegisterTemplates(ResourceModule resources)
+    {
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("BoothForm"), BoothFormTemplate);
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("WarehouseForm"), WarehouseFormTemplate);
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("SellForm"), SellFormTemplate);
+        resources.RegisterTemplate(AssetUtility.GetUIFormAsset("DiamondForm"), DiamondFormTemplate);
+    }
+
+    private static (RectTransform Root, RectTransform Panel) Dialog(string name, Vector2 panelSize, Vector2 panelPosition, string title)
+    {
+        var root = UIKit.FormRoot(name);
+        root.GameObject.AddComponent<Image>().Color = Dim;
+        var panel = UIKit.Image("Panel", root, UIKit.Center, panelPosition, panelSize, "Panel", Cream, ImageType.Sliced, PanelBorder);
+        UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -70f), new Vector2(600f, 90f), Term(title), 56, Ink);
+        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-55f, -55f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        return (root, panel.RectTransform);
+    }
+
+    // ---- booth form
+
+    private static GameObject BoothFormTemplate()
+    {
+        var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth");
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(140f, -70f), new Vector2(220f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -340f), new Vector2(960f, 420f));
+        for (int i = 0; i < BoothPicker.SlotCount; i++)
+            BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
+        UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), Term("UI_Warehouse"), 40, Ink);
+        Strip(root, panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
+        ItemList(root, panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
+        root.GameObject.AddComponent<BoothForm>();
+        return root.GameObject;
+    }
+
+    private static void BoothItemTemplate(RectTransform parent, int index, Vector2 position)
+    {
+        var cell = UIKit.Image("BoothItem" + index.ToString(CultureInfo.InvariantCulture), parent, UIKit.Center, position,
+            new Vector2(172f, 190f), "Slot", UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        cell.GameObject.AddComponent<Button>().TargetGraphic = cell;
+
+        var locked = UIKit.Node("LockPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
+        UIKit.Image("Lock", locked, UIKit.Center, new Vector2(0f, 25f), new Vector2(80f, 80f), "Lock", UIKit.Rgb(0x8A8A8A)).RaycastTarget = false;
+        UIKit.Icon("Diamond", locked, UIKit.Center, new Vector2(-38f, -55f), new Vector2(44f, 44f), "Diamond");
+        UIKit.Label("DiamondText", locked, UIKit.Center, new Vector2(20f, -55f), new Vector2(90f, 50f), "0", 34, Ink);
+
+        var idle = UIKit.Node("IdlePanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
+        UIKit.Label("Text", idle, UIKit.Center, Vector2.Zero, new Vector2(160f, 60f), "+", 64, new Color(0.35f, 0.23f, 0.12f, 0.35f));
+        idle.GameObject.SetActive(false);
+
+        var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
+        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 22f), new Vector2(110f, 110f));
+        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-42f, -22f), new Vector2(80f, 40f), "", 30, Ink, TextAnchor.MiddleRight);
+        var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
+        price.OutlineWidth = 0f;
+        UIKit.Icon("Coin", normal, UIKit.BottomLeft, new Vector2(24f, 26f), new Vector2(34f, 34f), "Coin");
+        normal.GameObject.SetActive(false);
+        cell.GameObject.AddComponent<BoothItem>();
+    }
+
+    // ---- warehouse form
+
+    private static GameObject WarehouseFormTemplate()
+    {
+        var (root, panel) = Dialog("WarehouseForm", new Vector2(1000f, 1500f), new Vector2(0f, -60f), "UI_Warehouse");
+        UIKit.Icon("WarehouseIcon", panel, UIKit.TopLeft, new Vector2(110f, -200f), new Vector2(120f, 120f), "Warehouse");
+        UIKit.Label("LevelText", panel, UIKit.TopLeft, new Vector2(340f, -170f), new Vector2(300f, 60f), "", 40, Ink, TextAnchor.MiddleLeft);
+        UIKit.Label("CapText", panel, UIKit.TopLeft, new Vector2(340f, -230f), new Vector2(300f, 60f), "", 36, Ink, TextAnchor.MiddleLeft);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        var max = UIKit.Image("MaxPanel", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "Max", UIKit.Rgb(0xC9A227));
+        UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 80f), Term("UI_Max"), 40, Color.White);
+        max.GameObject.SetActive(false);
+
+        float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
+        Strip(root, panel, new Vector2(0f, -330f), stripWidth);
+        UIKit.Button("BtnLeft", panel, UIKit.TopCenter, new Vector2(-stripWidth * 0.5f - 60f, -330f), new Vector2(80f, 86f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
+        UIKit.Button("BtnRight", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -330f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
+        ItemList(root, panel, new Vector2(0f, -880f), new Vector2(940f, 1000f));
+        root.GameObject.AddComponent<WarehouseForm>();
+        return root.GameObject;
+    }
+
+    // ---- shared stock list pieces
+
+    private static void Strip(RectTransform root, RectTransform panel, Vector2 position, float width)
+    {
+        var view = UIKit.Node("CategoryStrip", panel, UIKit.TopCenter, position, new Vector2(width, TabHeight + 4f));
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        view.GameObject.AddComponent<RectMask2D>();
+        var content = RectTransform.Create("Content", view);
+        var tab = UIKit.Image("CategoryTab", root, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
+            ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
+        UIKit.Label("Text", tab.Transform, UIKit.Center, Vector2.Zero, new Vector2(TabWidth - 12f, TabHeight - 10f), "", 30, Ink).BestFit = true;
+        tab.GameObject.AddComponent<CategoryTab>();
+        tab.GameObject.SetActive(false);
+        var list = view.GameObject.AddComponent<LoopScrollRect>();
+        list.Horizontal = true;
+        list.Vertical = false;
+        list.Content = content;
+        list.CellTemplate = tab.GameObject;
+        list.Spacing = new Vector2(TabGap, 0f);
+        list.MovementType = ScrollMovementType.Clamped;
+    }
+
+    private static void ItemList(RectTransform root, RectTransform panel, Vector2 position, Vector2 size)
+    {
+        var view = UIKit.Image("ItemList", panel, UIKit.TopCenter, position, size, "PanelInner", UIKit.Rgb(0xF3E3C3), ImageType.Sliced, PanelBorder);
+        view.GameObject.AddComponent<RectMask2D>();
+        var content = RectTransform.Create("Content", view.Transform);
+        var list = view.GameObject.AddComponent<LoopScrollRect>();
+        list.Content = content;
+        list.CellTemplate = StockItemTemplate(root);
+        list.ConstraintCount = 2;
+        list.Spacing = new Vector2(12f, 12f);
+        list.Padding = 12f;
+        list.MovementType = ScrollMovementType.Clamped;
+    }
+
+    private static GameObject StockItemTemplate(RectTransform root)
+    {
+        var cell = UIKit.Image("StockItem", root, UIKit.Center, Vector2.Zero, new Vector2(456f, 170f), "PanelInner", Color.White,
+            ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
+        SlotIcon("Icon", cell.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(120f, 120f));
+        UIKit.Label("TitleText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, 32f), new Vector2(200f, 56f), "", 34, Ink, TextAnchor.MiddleLeft).BestFit = true;
+        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, -32f), new Vector2(200f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
+        var up = UIKit.Button("BtnUp", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        UIKit.Image("Arrow", up.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "ArrowUp", Color.White).RaycastTarget = false;
+        var sell = UIKit.Button("BtnSell", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
+        UIKit.Image("Coin", sell.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "Sell", Color.White).RaycastTarget = false;
+        cell.GameObject.AddComponent<StockItem>();
+        cell.GameObject.SetActive(false);
+        return cell.GameObject;
+    }
+
+    // ---- sell form
+
+    private static GameObject SellFormTemplate()
+    {
+        var (root, panel) = Dialog("SellForm", new Vector2(860f, 1000f), Vector2.Zero, "UI_Sell");
+        SlotIcon("Icon", panel, UIKit.Center, new Vector2(0f, 250f), new Vector2(180f, 180f));
+        UIKit.Label("NameText", panel, UIKit.Center, new Vector2(0f, 120f), new Vector2(700f, 70f), "", 44, Ink);
+        UIKit.Button("BtnDecrease", panel, UIKit.Center, new Vector2(-220f, 10f), new Vector2(110f, 110f), "Minus_Grey", Color.White);
+        UIKit.Label("QtyText", panel, UIKit.Center, new Vector2(0f, 10f), new Vector2(240f, 100f), "1", 64, Ink);
+        UIKit.Button("BtnIncrease", panel, UIKit.Center, new Vector2(220f, 10f), new Vector2(110f, 110f), "Plus", Color.White);
+        UIKit.Label("RemainText", panel, UIKit.Center, new Vector2(0f, -90f), new Vector2(500f, 60f), "", 36, Ink);
+        SaleButton(panel, "BtnSell", "NormalText", new Vector2(-190f, -300f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "UI_Sell");
+        SaleButton(panel, "BtnSellAd", "MultipleText", new Vector2(190f, -300f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "UI_SellAd");
+        root.GameObject.AddComponent<SellForm>();
+        return root.GameObject;
+    }
+
+    private static void SaleButton(RectTransform panel, string name, string textName, Vector2 position, string sprite, Color color, string caption)
+    {
+        var button = UIKit.Button(name, panel, UIKit.Center, position, new Vector2(330f, 160f), sprite, color);
+        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 35f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
+        UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -30f), new Vector2(52f, 52f), "Coin");
+        var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -30f), new Vector2(180f, 56f), "", 40, Color.White);
+        price.OutlineWidth = 2f;
+    }
+
+    // ---- diamond form
+
+    private static GameObject DiamondFormTemplate()
+    {
+        var (root, panel) = Dialog("DiamondForm", new Vector2(800f, 620f), Vector2.Zero, "UI_Unlock");
+        panel.Find("BtnClose")!.GameObject.SetActive(false);
+        UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-70f, 50f), new Vector2(100f, 100f), "Diamond");
+        UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(60f, 50f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
+        UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), Term("UI_Cancel"), 40);
+        UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Confirm"), 40);
+        root.GameObject.AddComponent<DiamondForm>();
+        return root.GameObject;
+    }
+
+    /// <summary>An icon image whose picture the form sets when it shows its goods.</summary>
+    private static void SlotIcon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = UIKit.Node(name, parent, anchor, position, size);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        rt.GameObject.AddComponent<UISprite>().HideUntilLoaded = true;
+    }
+
+    private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>Selling one stock item for coins: a quantity stepper, a plain sale, and an advert sale for three times as much.</summary>
+public sealed class SellForm : UIFormBase, IAdSource
+{
+    private readonly SellStepper m_Stepper = new();
+    private Text? m_NameText, m_RemainText, m_QtyText, m_NormalText, m_MultipleText;
+    private UISprite? m_Icon;
+    private UISprite? m_IncreaseSprite, m_DecreaseSprite;
+    private Inventory? m_Inventory;
+    private IStockItem? m_Data;
+    private bool m_IncreaseEnabled, m_DecreaseEnabled;
+
+    public int ItemCount => m_Stepper.ItemCount;
+    public int CurCount => m_Stepper.CurCount;
+    public bool IncreaseEnabled => m_IncreaseEnabled;
+    public bool DecreaseEnabled => m_DecreaseEnabled;
+    public string QtyText => m_QtyText?.Value ?? "";
+    public string RemainText => m_RemainText?.Value ?? "";
+    public string NormalText => m_NormalText?.Value ?? "";
+    public string MultipleText => m_MultipleText?.Value ?? "";
+    public IStockItem? Data => m_Data;
+
+    protected override void AndroidBackButtonClicked() => Close();
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_NameText = Find<Text>("Panel/NameText");
+        m_RemainText = Find<Text>("Panel/RemainText");
+        m_QtyText = Find<Text>("Panel/QtyText");
+        if (m_RemainText != null) TextLocalization.SetTerm(m_RemainText, "UI_Remain");
+        m_NormalText = Find<Text>("Panel/BtnSell/NormalText");
+        m_MultipleText = Find<Text>("Panel/BtnSellAd/MultipleText");
+        m_Icon = Find<UISprite>("Panel/Icon");
+        m_IncreaseSprite = Find<UISprite>("Panel/BtnIncrease");
+        m_DecreaseSprite = Find<UISprite>("Panel/BtnDecrease");
+        Find<Button>("Panel/BtnClose")?.OnClick.AddListener(Close);
+        Find<Button>("Panel/BtnIncrease")?.OnClick.AddListener(OnIncrease);
+        Find<Button>("Panel/BtnDecrease")?.OnClick.AddListener(OnDecrease);
+        Find<Button>("Panel/BtnSell")?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            DoSell(1);
+        });
+        Find<Button>("Panel/BtnSellAd")?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MultipleSell);
+        });
+    }
+
+    private T? Find<T>(string path) where T : Framework.Scene.Component => Transform.Find(path)?.GameObject.GetComponent<T>();
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        m_Data = userData as IStockItem;
+        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        if (m_Data == null)
+        {
+            Close();
+            return;
+        }
+        if (m_NameText != null) TextLocalization.SetTerm(m_NameText, m_Data.Name);
+        m_Icon?.SetPath(AssetUtility.GetTextureIconAssets(m_Data.Icon));
+        m_Stepper.Reset(m_Inventory?.GetInventoryQuantity(m_Data.StockMainCategory, m_Data.Id) ?? 0, m_Data.Value);
+        SetDecrease(false);
+        SetIncrease(m_Stepper.CanIncrease);
+        ShowCount();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        m_Data = null;
+        m_Inventory = null;
+        base.OnClose(isShutdown, userData);
+    }
+
+    private void OnIncrease()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (!m_IncreaseEnabled || !m_Stepper.Increase()) return;
+        SetIncrease(m_Stepper.CanIncrease);
+        SetDecrease(m_Stepper.CanDecrease);
+        ShowCount();
+    }
+
+    private void OnDecrease()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (!m_DecreaseEnabled || !m_Stepper.Decrease()) return;
+        SetDecrease(m_Stepper.CanDecrease);
+        SetIncrease(m_Stepper.CanIncrease);
+        ShowCount();
+    }
+
+    private void SetIncrease(bool enabled)
+    {
+        m_IncreaseEnabled = enabled;
+        m_IncreaseSprite?.SetPath(AssetUtility.GetTextureUIAssets(enabled ? "Plus" : "Plus_Grey"));
+    }
+
+    private void SetDecrease(bool enabled)
+    {
+        m_DecreaseEnabled = enabled;
+        m_DecreaseSprite?.SetPath(AssetUtility.GetTextureUIAssets(enabled ? "Minus" : "Minus_Grey"));
+    }
+
+    private void ShowCount()
+    {
+        if (m_QtyText != null) m_QtyText.Value = m_Stepper.CurCount.ToString(CultureInfo.CurrentCulture);
+        if (m_RemainText != null) TextLocalization.SetParameterValueInt(m_RemainText, m_Stepper.Remain);
+        if (m_NormalText != null) m_NormalText.Value = Utilities.FormatFloatValue(m_Stepper.NormalPrice);
+        if (m_MultipleText != null) m_MultipleText.Value = Utilities.FormatFloatValue(m_Stepper.MultiplePrice);
+    }
+
+    public void AdEvent(bool played, AdType adType)
+    {
+        if (played && adType == AdType.MultipleSell && Available) DoSell(SellStepper.AdvertMultiplier);
+    }
+
+    private void DoSell(int multiplier)
+    {
+        if (m_Data == null || m_Inventory == null) return;
+        double coin = WarehouseSale.Sell(m_Inventory, m_Data, m_Stepper.CurCount, multiplier);
+        Close();
+        if (coin > 0d) GameController.Instance.ShowMessageForm(coin, 0);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix;
+
+/// <summary>The warehouse form: stock by category with sell buttons, the warehouse level and fill, and the upgrade.</summary>
+public sealed class WarehouseForm : UIFormBase
+{
+    private StockListPanel? m_Stock;
+    private Text? m_LevelText, m_CapText;
+    private GameObject? m_MaxPanel, m_LeftButton, m_RightButton;
+    private Inventory? m_Inventory;
+    private EventHandler<GameEventArgs>? m_OnStockItem;
+    private int m_CategoryCellIndex;
+    private int m_CategoryContentSize;
+
+    public bool ShowCompleted { get; private set; }
+    public int CurLevel { get; private set; }
+    public int MaxLevel { get; private set; }
+    public StockListPanel? Stock => m_Stock;
+    public string LevelText => m_LevelText?.Value ?? "";
+    public string CapText => m_CapText?.Value ?? "";
+    public bool MaxShown => m_MaxPanel is { ActiveSelf: true };
+    public bool LeftShown => m_LeftButton is { ActiveSelf: true };
+    public bool RightShown => m_RightButton is { ActiveSelf: true };
+    public int CategoryCellIndex => m_CategoryCellIndex;
+
+    protected override void AndroidBackButtonClicked() => Close(true);
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_Stock = new StockListPanel(
+            Transform.Find("Panel/CategoryStrip")?.GameObject.GetComponent<LoopScrollRect>(),
+            Transform.Find("Panel/ItemList")?.GameObject.GetComponent<LoopScrollRect>(), upMode: false);
+        m_LevelText = Transform.Find("Panel/LevelText")?.GameObject.GetComponent<Text>();
+        m_CapText = Transform.Find("Panel/CapText")?.GameObject.GetComponent<Text>();
+        if (m_LevelText != null) TextLocalization.SetTerm(m_LevelText, "UI_Level");
+        m_MaxPanel = Transform.Find("Panel/MaxPanel")?.GameObject;
+        m_LeftButton = Transform.Find("Panel/BtnLeft")?.GameObject;
+        m_RightButton = Transform.Find("Panel/BtnRight")?.GameObject;
+        Wire("Panel/BtnClose", () => Close(true));
+        Wire("Panel/BtnUpgrade", OnUpgrade);
+        Wire("Panel/BtnLeft", OnLeft);
+        Wire("Panel/BtnRight", OnRight);
+    }
+
+    private void Wire(string path, Action action) =>
+        Transform.Find(path)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            action();
+        });
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
+        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        MaxLevel = 0;
+        var rows = GameEntry.DataTable.GetDataTable<DRWarehouse>();
+        DRWarehouse? last = null;
+        if (rows != null)
+            foreach (var row in rows.GetAllDataRows())
+                if (last == null || row.Id > last.Id) last = row;
+        MaxLevel = last?.Lv ?? 0;
+        UpdateUpgradePanel();
+        m_Stock?.Open(m_Inventory);
+        ShowCompleted = true;
+        m_CategoryCellIndex = 0;
+        m_CategoryContentSize = m_Stock?.Strip?.ActiveCellCount ?? 0;
+        m_LeftButton?.SetActive(false);
+        m_RightButton?.SetActive(true);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (m_OnStockItem != null) GameEntry.Event.Unsubscribe(StockItemArgs.EventId, m_OnStockItem);
+        m_Stock?.Close(isShutdown);
+        m_Inventory = null;
+        ShowCompleted = false;
+        base.OnClose(isShutdown, userData);
+    }
+
+    public StockItem? GetFirstStockItem() => m_Stock?.GetFirstStockItem();
+
+    /// <summary>Level, fill against capacity, and the top-level mark; also after an upgrade.</summary>
+    public void UpdateUpgradePanel()
+    {
+        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        CurLevel = info?.WarehouseLevel ?? 1;
+        if (m_LevelText != null) TextLocalization.SetParameterValueInt(m_LevelText, CurLevel);
+        var row = GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(r => r.Lv == CurLevel);
+        ShowCapacity(m_Inventory?.Count ?? 0, row?.Capacity ?? 0);
+        m_MaxPanel?.SetActive(CurLevel >= MaxLevel);
+    }
+
+    private void ShowCapacity(int units, int capacity)
+    {
+        if (m_CapText == null) return;
+        m_CapText.Value = units.ToString(CultureInfo.CurrentCulture) + "/" + capacity.ToString(CultureInfo.CurrentCulture);
+    }
+
+    private void OnUpgrade()
+    {
+        var next = GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(r => r.Lv == CurLevel + 1);
+        if (next != null) SellingForms.OpenIfPresent(UIFormId.UpgradeForm, next);
+    }
+
+    private void OnLeft()
+    {
+        var strip = m_Stock?.Strip;
+        if (m_CategoryCellIndex == 0 || strip == null) return;
+        m_RightButton?.SetActive(true);
+        m_CategoryCellIndex--;
+        if (m_CategoryCellIndex == 0) m_LeftButton?.SetActive(false);
+        strip.ScrollToCell(m_CategoryCellIndex, 0f);
+    }
+
+    private void OnRight()
+    {
+        var strip = m_Stock?.Strip;
+        int limit = (m_Stock?.Categories.Count ?? 0) - m_CategoryContentSize;
+        if (m_CategoryCellIndex >= limit || strip == null) return;
+        m_LeftButton?.SetActive(true);
+        m_CategoryCellIndex++;
+        if (m_CategoryCellIndex >= limit) m_RightButton?.SetActive(false);
+        strip.ScrollToCell(m_CategoryCellIndex, 0f);
+    }
+
+    private void OnStockItem(object? sender, GameEventArgs e)
+    {
+        var args = (StockItemArgs)e;
+        if (!args.IsSell) return;
+        ShowCapacity(m_Inventory?.Count ?? 0, m_Inventory?.Capacity ?? 0);
+        m_Stock?.RefreshPage();
+    }
+}

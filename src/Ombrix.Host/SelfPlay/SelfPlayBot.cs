@@ -1,0 +1,247 @@
+using System.Numerics;
+using Ombrix.Framework.Scene;
+
+namespace Ombrix.Host.SelfPlay;
+
+/// <summary>
+/// A small player: makes materials, takes them out, keeps the booth stocked, collects the booth's coins and
+/// sells surplus at the warehouse. It looks at the game to decide, but acts only through taps.
+/// </summary>
+public sealed class SelfPlayBot
+{
+    /// <summary>
+    /// Like a player who looks at the booth now and then: every <see cref="BoothVisitSeconds"/> of game time it
+    /// is restocked up to <see cref="BoothTarget"/> units; what piles up meanwhile is sold at the warehouse.
+    /// </summary>
+    public const float BoothVisitSeconds = 120f;
+    public const int BoothTarget = 10;
+    /// <summary>Stock at or above this is surplus; a sale leaves <see cref="KeepPerItem"/> of the item sold.</summary>
+    public const int SurplusUnits = 12;
+    public const int KeepPerItem = 2;
+    /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
+    public const int MaterialKinds = 4;
+    private const int FormFrames = 150;
+
+    private static readonly Vector3 AreaTapOffset = new(0f, 1.2f, 0f);
+    private static readonly Vector3 StationTapOffset = new(0f, 0.3f, 0f);
+    private static readonly Vector3 BubbleTapOffset = new(0f, 0.6f, 0f);
+
+    private readonly TestDriver m_Game;
+    private readonly SelfPlayCounters m_Counters;
+    private int m_NextKind;
+    private double m_NextBoothVisit;
+
+    public SelfPlayBot(TestDriver game, SelfPlayCounters counters)
+    {
+        m_Game = game;
+        m_Counters = counters;
+    }
+
+    private static BusinessMode? Mode => GameController.Instance.CurrentMode as BusinessMode;
+    private static VillageScene? Village => Mode?.Scene as VillageScene;
+
+    /// <summary>One round of play; frames run while it waits for forms to open and close.</summary>
+    public void Act()
+    {
+        CloseStrayForms();
+        CollectCoins();
+        RunWorkshops();
+        StockBooth();
+        SellSurplus();
+    }
+
+    /// <summary>Closes whatever an interrupted round left open.</summary>
+    public void CloseStrayForms()
+    {
+        if (m_Game.FindForm<GetMoreForm>() is { Available: true } more && more.BtnPlain != null)
+        {
+            Tap(more.BtnPlain);
+            m_Counters.GetMoreClaimed++;
+        }
+        for (int i = 0; i < 6 && AnyDialogOpen(); i++)
+        {
+            m_Game.Back();
+            m_Game.RunFrames(12);
+            m_Counters.FormsClosedByBack++;
+        }
+    }
+
+    private bool AnyDialogOpen() =>
+        m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
+        || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null;
+
+    private void CollectCoins()
+    {
+        var booth = Village?.GetBoothArea() as BoothArea;
+        var bubble = booth?.BubbleCoinObject;
+        if (bubble == null) return;
+        double waiting = GameEntry.Setting.GetBoothCoinCount();
+        m_Game.TapWorld(bubble.Transform.Position + BubbleTapOffset);
+        m_Game.RunFrames(2);
+        if (booth!.BubbleCoinObject != null) return;
+        m_Counters.BubblesCollected++;
+        m_Counters.CoinsCollected += waiting;
+    }
+
+    private void RunWorkshops()
+    {
+        var village = Village;
+        if (village == null) return;
+        foreach (var baseArea in village.GetUnlockedFactories(-1))
+        {
+            if (baseArea is not FactoryArea area || !NeedsVisit(area)) continue;
+            m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.6f, 0f));
+            m_Game.RunUntil(() => m_Game.FindForm<FactoryForm>() is { Available: true } f && f.GetFirstMaterialItem() != null, FormFrames, "the factory form");
+            m_Game.RunUntil(() => Mode is { FactorySwitching: false }, 300, "the camera reaching the workshop");
+            var form = m_Game.FindForm<FactoryForm>()!;
+
+            foreach (var station in area.Stations.Values)
+            {
+                if (station?.MaterialInfo is not { Finished: true }) continue;
+                m_Game.TapWorld(station.Transform.Position + StationTapOffset);
+                m_Game.RunFrames(2);
+                if (station.MaterialInfo == null) m_Counters.TakeOuts++;
+                if (m_Game.FindForm<GetMoreForm>() is { Available: true } more && more.BtnPlain != null)
+                {
+                    Tap(more.BtnPlain);
+                    m_Counters.GetMoreClaimed++;
+                }
+            }
+            foreach (var station in area.Stations.Values)
+            {
+                if (station == null || station.Working || station.MaterialInfo != null || station.Material != null) continue;
+                var cell = NextMaterialCell(form);
+                if (cell == null) break;
+                Tap(cell.GameObject);
+                if (station.Working) m_Counters.BatchesStarted++;
+            }
+            if (form.BtnClose != null) Tap(form.BtnClose);
+            m_Game.RunUntil(() => m_Game.FindForm<FactoryForm>() == null, FormFrames, "the factory form closing");
+            // The camera glides back to where the player left it.
+            m_Game.RunSeconds(1f);
+        }
+    }
+
+    private static bool NeedsVisit(FactoryArea area)
+    {
+        foreach (var station in area.Stations.Values)
+        {
+            if (station == null) continue;
+            if (station.MaterialInfo is { Finished: true }) return true;
+            if (!station.Working && station.MaterialInfo == null && station.Material == null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The next of the shown materials with the most coins per second of making, in turn.</summary>
+    private MaterialItem? NextMaterialCell(FactoryForm form)
+    {
+        var shown = new List<(double Rate, MaterialItem Cell)>();
+        foreach (var material in form.Materials)
+        {
+            var cell = form.GetMaterialItem(material.Id);
+            if (cell != null) shown.Add((material.Value / Math.Max(1.0, material.Time), cell));
+        }
+        if (shown.Count == 0) return null;
+        shown.Sort((x, y) => y.Rate.CompareTo(x.Rate));
+        int kinds = Math.Min(MaterialKinds, shown.Count);
+        return shown[m_NextKind++ % kinds].Cell;
+    }
+
+    private void StockBooth()
+    {
+        var inventory = Mode?.Inventory;
+        if (inventory == null || inventory.Count == 0 || m_Game.Host.GameTime < m_NextBoothVisit) return;
+        var booth = Village?.GetBoothArea();
+        if (booth == null) return;
+        m_NextBoothVisit = m_Game.Host.GameTime + BoothVisitSeconds;
+        m_Game.TapWorld(booth.Transform.Position + AreaTapOffset);
+        m_Game.RunUntil(() => m_Game.FindForm<BoothForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the booth form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<BoothForm>()!;
+        // Goods that find no free slot stay in the warehouse: try the next item on the page.
+        int skipped = 0;
+        while (BoothUnits() < BoothTarget && form.Stock is { } stock && skipped < stock.Page.Count)
+        {
+            var cell = stock.List?.GetCell(skipped)?.GetComponent<StockItem>();
+            if (cell?.UpButton == null) break;
+            int before = BoothUnits();
+            Tap(cell.UpButton.GameObject);
+            if (BoothUnits() > before)
+            {
+                m_Counters.UnitsStocked++;
+                continue;
+            }
+            if (m_Game.FindForm<MessageForm>() is { Data.Term: "Booth_Full" }) m_Counters.BoothFull++;
+            skipped++;
+        }
+        TapPath(form, "Panel/BtnClose");
+        m_Game.RunUntil(() => m_Game.FindForm<BoothForm>() == null, FormFrames, "the booth form closing");
+    }
+
+    private static int BoothUnits()
+    {
+        var setting = GameEntry.Setting;
+        int units = 0;
+        for (int i = 0; i < BoothPicker.SlotCount; i++)
+        {
+            var slot = setting.GetBoothItemData(i);
+            if (slot.IsUnlock) units += slot.Count;
+        }
+        return units;
+    }
+
+    private void SellSurplus()
+    {
+        var inventory = Mode?.Inventory;
+        var warehouse = Village?.GetWarehouseArea();
+        if (inventory == null || warehouse == null || inventory.Count < SurplusUnits) return;
+        m_Game.TapWorld(warehouse.Transform.Position + new Vector3(0f, 1.3f, 0f));
+        m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the warehouse form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<WarehouseForm>()!;
+        var list = form.Stock?.List;
+        StockItem? pick = null;
+        int most = 0;
+        for (int i = 0; list != null && form.Stock != null && i < form.Stock.Page.Count; i++)
+        {
+            if (list.GetCell(i)?.GetComponent<StockItem>() is not { Data: { } item } cell) continue;
+            int units = inventory.GetInventoryQuantity(item.StockMainCategory, item.Id);
+            if (units > most)
+            {
+                most = units;
+                pick = cell;
+            }
+        }
+        if (pick?.SellButton != null && most > KeepPerItem)
+        {
+            Tap(pick.SellButton.GameObject);
+            m_Game.RunUntil(() => m_Game.FindForm<SellForm>() is { Available: true }, FormFrames, "the sell form");
+            var sell = m_Game.FindForm<SellForm>()!;
+            for (int i = 1; i < most - KeepPerItem && sell.IncreaseEnabled; i++) TapPath(sell, "Panel/BtnIncrease");
+            int count = sell.CurCount;
+            double before = GameEntry.Setting.GetCoinCount();
+            TapPath(sell, "Panel/BtnSell");
+            m_Game.RunUntil(() => m_Game.FindForm<SellForm>() == null, FormFrames, "the sell form closing");
+            m_Counters.WarehouseSales++;
+            m_Counters.UnitsSold += count;
+            m_Counters.CoinsFromSales += GameEntry.Setting.GetCoinCount() - before;
+        }
+        TapPath(form, "Panel/BtnClose");
+        m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() == null, FormFrames, "the warehouse form closing");
+    }
+
+    private void Tap(Component widget) => Tap(widget.GameObject);
+
+    private void Tap(GameObject widget)
+    {
+        m_Game.Tap(widget);
+        m_Game.RunFrames(2);
+    }
+
+    private void TapPath(Component form, string path)
+    {
+        var target = form.Transform.Find(path) ?? throw new InvalidOperationException($"'{form.GameObject.Name}' has no '{path}'.");
+        Tap(target.GameObject);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Ombrix.Host.SelfPlay;
+
+/// <summary>What a self-play run writes: balances, stock and counters over time, and everything that went wrong.</summary>
+public sealed class SelfPlayReport
+{
+    public double Hours { get; set; }
+    public int Seed { get; set; }
+    public long Frames { get; set; }
+    public double GameSeconds { get; set; }
+    public double WallSeconds { get; set; }
+    public SelfPlaySample? Start { get; set; }
+    public SelfPlaySample? End { get; set; }
+    public List<SelfPlaySample> Samples { get; } = new();
+    public SelfPlayCounters Counters { get; } = new();
+    public Dictionary<string, int> StockAtEnd { get; } = new();
+    public List<string> Errors { get; } = new();
+    public List<string> Exceptions { get; } = new();
+    public int Warnings { get; set; }
+    /// <summary>Each distinct warning line with how often it was logged.</summary>
+    public Dictionary<string, int> WarningLines { get; } = new();
+    public bool Passed => Errors.Count == 0 && Exceptions.Count == 0;
+}
+
+/// <summary>The state of the game at one moment of the run.</summary>
+public sealed class SelfPlaySample
+{
+    public double GameMinutes { get; set; }
+    public double Coins { get; set; }
+    public int Diamonds { get; set; }
+    public double BoothCoins { get; set; }
+    public int StockUnits { get; set; }
+    public int Capacity { get; set; }
+    public int BoothUnits { get; set; }
+    public int BoothSaleTimes { get; set; }
+    public int StockSaleTimes { get; set; }
+    public int CustomersSent { get; set; }
+}
+
+/// <summary>What the bot did, counted by its own taps.</summary>
+public sealed class SelfPlayCounters
+{
+    public int BatchesStarted { get; set; }
+    public int TakeOuts { get; set; }
+    public int GetMoreClaimed { get; set; }
+    public int UnitsStocked { get; set; }
+    public int BoothFull { get; set; }
+    public int BubblesCollected { get; set; }
+    public double CoinsCollected { get; set; }
+    public int WarehouseSales { get; set; }
+    public int UnitsSold { get; set; }
+    public double CoinsFromSales { get; set; }
+    public int FormsClosedByBack { get; set; }
+}
