@@ -32,12 +32,12 @@ public class BoothRuleTests
     }
 
     [Fact]
-    public void Three_from_a_slot_of_five_leave_two_and_are_all_paid_for()
+    public void Three_from_a_slot_of_five_leave_two_and_pay_one_unit_price()
     {
         using var fx = new GameFixture();
         Put(fx, 4, Product, 1, 5);
         double paid = BoothPicker.PickItems(3);
-        Assert.Equal(3 * Product1Unit, paid);
+        Assert.Equal(Product1Unit, paid);
         var slot = fx.Setting.GetBoothItemData(4);
         Assert.Equal((1, 2, Product), (slot.Id, slot.Count, slot.MainCategory));
     }

@@ -42,7 +42,7 @@ public sealed class CustomerFlowTests
         // Pays half a second before its three seconds are up.
         game.RunUntil(() => booth.BubbleCoinObject != null, 30 * 4, "the coin bubble");
         Assert.Equal(CustomerStateType.Backing, customer.CustomerState);
-        Assert.Equal(2 * Product1Unit, setting.GetBoothCoinCount());
+        Assert.Equal(Product1Unit, setting.GetBoothCoinCount()); // one unit price for the slot drawn from
         Assert.Equal(1, setting.GetBoothSaleTimes());
         Assert.Equal(1, setting.GetDailyTaskCount(DailyTaskType.BoothSell));
         Assert.Equal(coinsBefore, setting.GetCoinCount());
@@ -50,7 +50,7 @@ public sealed class CustomerFlowTests
         game.RunSeconds(0.5f); // let the bubble's show animation finish
         game.TapWorld(booth.BubbleCoinObject!.Transform.Position + new Vector3(0f, 0.6f, 0f));
         game.RunFrames(2);
-        Assert.Equal(coinsBefore + 2 * Product1Unit, setting.GetCoinCount());
+        Assert.Equal(coinsBefore + Product1Unit, setting.GetCoinCount());
         Assert.Equal(0d, setting.GetBoothCoinCount());
         Assert.Null(booth.BubbleCoinObject);
 
@@ -111,7 +111,7 @@ public sealed class CustomerFlowTests
         GameEntry.Setting.SetBoothItemData(new BoothItemDataBase { Index = 0, IsUnlock = true, MainCategory = Product, Id = 1, Count = 5 });
         game.RunUntil(() => GameEntry.Setting.GetBoothCoinCount() > 0, 30 * 60, "a payment");
         Assert.Equal(1.5f, game.FindEntity<Customer>()!.Data!.BuyRate);
-        Assert.Equal(2 * Product1Unit * 1.5, GameEntry.Setting.GetBoothCoinCount(), 6);
+        Assert.Equal(Product1Unit * 1.5, GameEntry.Setting.GetBoothCoinCount(), 6);
     }
 
     [Fact]

@@ -10,7 +10,8 @@ public static class BoothPicker
 
     /// <summary>
     /// Takes up to <paramref name="buyCount"/> units from random filled slots, writes the slots back at once and
-    /// returns the payment: every unit taken at its unit price. Always fires a PreAccount customer event.
+    /// returns the payment: one unit price for each slot drawn from, however many units it gave.
+    /// Always fires a PreAccount customer event.
     /// </summary>
     public static double PickItems(int buyCount)
     {
@@ -34,10 +35,10 @@ public static class BoothPicker
             {
                 slot.Count -= wanted;
                 setting.SetBoothItemData(slot);
-                total += wanted * slot.Price;
+                total += slot.Price;
                 break;
             }
-            total += slot.Count * slot.Price;
+            total += slot.Price;
             taken += slot.Count;
             slot.Count = 0;
             setting.SetBoothItemData(slot);
