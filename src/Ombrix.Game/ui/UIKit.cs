@@ -57,15 +57,16 @@ public static class UIKit
     }
 
     /// <summary>A picture of Textures/UI/ drawn on top of a button (its glyph).</summary>
-    public static Image Glyph(string name, Transform parent, Vector2 size, string sprite)
-    {
-        var image = Icon(name, parent, Center, Vector2.Zero, size, sprite);
-        image.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(sprite);
-        return image;
-    }
+    public static Image Glyph(string name, Transform parent, Vector2 size, string sprite) =>
+        Picture(name, parent, Center, Vector2.Zero, size, AssetUtility.GetTextureUIAssets(sprite));
 
     /// <summary>An image with an icon texture (Textures/Icon/).</summary>
-    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string icon)
+    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string icon) =>
+        Picture(name, parent, anchor, position, size, AssetUtility.GetTextureIconAssets(icon));
+
+    /// <summary>An icon-like picture from any texture path; the loader gets its final path at once,
+    /// since an enabled object starts loading the moment a path is set.</summary>
+    public static Image Picture(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string path)
     {
         var rt = Node(name, parent, anchor, position, size);
         var image = rt.GameObject.AddComponent<Image>();
@@ -73,7 +74,7 @@ public static class UIKit
         image.RaycastTarget = false;
         var loader = rt.GameObject.AddComponent<UISprite>();
         loader.HideUntilLoaded = true;
-        loader.Path = AssetUtility.GetTextureIconAssets(icon);
+        loader.Path = path;
         return image;
     }
 

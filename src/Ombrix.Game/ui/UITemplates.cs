@@ -119,12 +119,8 @@ public sealed class UITemplates : ITemplateSource
         for (int i = 0; i < names.Length; i++)
         {
             var line = UIKit.Node("Line" + names[i], resources, new Vector2(0f, 0.5f), new Vector2(74f + i * 148f, 0f), new Vector2(148f, 160f));
-            if (i < 2) UIKit.Icon("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), names[i]);
-            else
-            {
-                var icon = UIKit.Icon("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), names[i]);
-                icon.GameObject.GetComponent<UISprite>()!.Path = AssetUtility.GetTextureUIAssets(names[i]);
-            }
+            string path = i < 2 ? AssetUtility.GetTextureIconAssets(names[i]) : AssetUtility.GetTextureUIAssets(names[i]);
+            UIKit.Picture("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), path);
             UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 40, UIKit.Rgb(0x3F8F2F));
         }
         var show = content.GameObject.AddComponent<TweenAnimation>();
