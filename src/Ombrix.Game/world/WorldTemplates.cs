@@ -77,13 +77,22 @@ public sealed class WorldTemplates : ITemplateSource
     private static GameObject TalkingBubble()
     {
         var root = new GameObject(RoleBase.BubbleTemplateName, (Transform?)null);
-        root.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
-        SceneSprite.Create("Back", root.Transform, "", Vector3.Zero, new Vector2(3.1f, 0.5f), new Color(1f, 1f, 1f, 0.95f), 20);
+        root.Transform.LocalPosition = new Vector3(0f, TalkingBubbleLayout.RootHeight, 0f);
+        var back = SceneSprite.Create("Back", root.Transform, "", Vector3.Zero, new Vector2(3.1f, 0.5f), new Color(1f, 1f, 1f, 0.95f), 20,
+            new Vector2(0.5f, 0f));
+        var backLoader = back.GameObject.GetComponent<SceneSprite>()!;
+        backLoader.Path = AssetUtility.GetTextureUIAssets("BubbleRect");
+        backLoader.Border = NineSlice.For(backLoader.Path);
+        backLoader.PixelsPerUnit = TalkingBubbleLayout.PicturePixelsPerUnit;
+        var tail = SceneSprite.Create("Tail", root.Transform, "", Vector3.Zero, new Vector2(0.24f, 0.19f), new Color(1f, 1f, 1f, 0.95f), 21,
+            new Vector2(0.5f, 1f));
+        tail.GameObject.GetComponent<SceneSprite>()!.Path = AssetUtility.GetTextureUIAssets("BubbleTail");
         var textObject = new GameObject("Text", root.Transform);
         var text = textObject.AddComponent<TextMesh>();
         text.FontSize = 28f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
-        text.SortingOrder = 21;
+        text.SortingOrder = 22;
+        TalkingBubbleLayout.Fit(root, "");
         var show = root.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;
         show.From = new Vector4(0.2f, 0.2f, 1f, 0f);

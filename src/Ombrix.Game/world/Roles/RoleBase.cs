@@ -105,7 +105,7 @@ public abstract class RoleBase : GameEntity
             if (talks is { Length: > 0 } && text != null)
             {
                 int index = sindex >= 0 ? sindex : GameEntry.Random.Range(0, talks.Length);
-                if (index < talks.Length) text.Text = GameEntry.Localization.GetString(talks[index]);
+                if (index < talks.Length) TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[index]));
             }
             var show = bubble.GetComponent<TweenAnimation>();
             if (show == null)

@@ -18,6 +18,15 @@ public sealed class SceneSprite : Component
     public Color FallbackColor { get; set; } = new(0.8f, 0.8f, 0.8f, 1f);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Height in world units; zero keeps the picture's proportions.</summary>
+    public float Height { get; set; }
+
+    /// <summary>Nine-slice border of a stretched picture, in its pixels; none draws it plainly scaled.</summary>
+    public SpriteBorder Border { get; set; }
+
+    /// <summary>Picture pixels per world unit for the border; zero takes the picture's own.</summary>
+    public float PixelsPerUnit { get; set; }
+
     /// <summary>The picture could not be loaded.</summary>
     public bool Missing { get; private set; }
 
@@ -43,14 +52,15 @@ public sealed class SceneSprite : Component
                 Missing = true;
                 return;
             }
-            var placed = new Sprite(sprite.Texture, sprite.Rect, Pivot, sprite.PixelsPerUnit, default, sprite.Name);
+            float ppu = PixelsPerUnit > 0f ? PixelsPerUnit : sprite.PixelsPerUnit;
+            var placed = new Sprite(sprite.Texture, sprite.Rect, Pivot, ppu, Border, sprite.Name);
             var r = GameObject.GetComponent<SpriteRenderer>();
             if (r != null)
             {
                 r.Sprite = placed;
                 r.DrawMode = SpriteDrawMode.Sliced;
                 float aspect = sprite.Rect.W > 0 ? sprite.Rect.H / sprite.Rect.W : 1f;
-                r.Size = new Vector2(Width, Width * aspect);
+                r.Size = new Vector2(Width, Height > 0f ? Height : Width * aspect);
                 r.Color = Color.White;
             }
             var ps = GameObject.GetComponent<ParticleSystem>();

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ombrix.Framework.Scene;
+
+namespace Ombrix;
+
+/// <summary>
+/// Sizes a role's talking bubble to its text: a long line is broken in two at the space nearest its middle, and
+/// the box grows round the text so nothing runs outside it. Runs once per bubble shown, never per frame.
+/// </summary>
+public static class TalkingBubbleLayout
+{
+    /// <summary>Height of the bubble object above the role's feet.</summary>
+    public const float RootHeight = 1.45f;
+
+    /// <summary>The bubble picture's corners are drawn at this density, so they stay small on a short box.</summary>
+    public const float PicturePixelsPerUnit = 300f;
+
+    /// <summary>Widest line before the text is broken, in world units.</summary>
+    public const float MaxLineWidth = 3.0f;
+
+    private const float PadX = 0.2f, PadY = 0.1f, MinWidth = 0.8f;
+
+    // The box's bottom edge, below the bubble's origin; the tail hangs from it.
+    private const float BottomY = -0.15f;
+
+    /// <summary>Sets <paramref name="text"/> on the bubble's text and fits the box to it; returns the box size.</summary>
+    public static Vector2 Fit(GameObject bubble, string text)
+    {
+        var mesh = bubble.GetComponentInChildren<TextMesh>();
+        var back = bubble.Transform.Find("Back")?.GameObject;
+        var tail = bubble.Transform.Find("Tail")?.GameObject;
+        if (mesh == null || back == null) return Vector2.Zero;
+
+        var measurer = Framework.UI.Text.Measurer;
+        float size = mesh.FontSize;
+        float width = measurer.MeasureWidth(text, size) / TextMesh.PixelsPerUnit;
+        int lines = 1;
+        if (width > MaxLineWidth && BreakNearMiddle(text) is int cut and > 0)
+        {
+            string first = text[..cut], second = text[(cut + 1)..];
+            text = first + "\n" + second;
+            width = MathF.Max(measurer.MeasureWidth(first, size), measurer.MeasureWidth(second, size)) / TextMesh.PixelsPerUnit;
+            lines = 2;
+        }
+        mesh.Text = text;
+        float height = lines * measurer.LineHeight(size) / TextMesh.PixelsPerUnit;
+        var box = new Vector2(MathF.Max(MinWidth, width + 2f * PadX), height + 2f * PadY);
+
+        back.Transform.LocalPosition = new Vector3(0f, BottomY, 0f);
+        var renderer = back.GetComponent<SpriteRenderer>();
+        if (renderer != null) renderer.Size = box;
+        var loader = back.GetComponent<SceneSprite>();
+        if (loader != null)
+        {
+            loader.Width = box.X;
+            loader.Height = box.Y;
+            loader.FallbackSize = box;
+        }
+        if (tail != null) tail.Transform.LocalPosition = new Vector3(0f, BottomY + 0.02f, 0f);
+        mesh.Transform.LocalPosition = new Vector3(0f, BottomY + box.Y * 0.5f, 0f);
+        return box;
+    }
+
+    /// <summary>Index of the space closest to the middle of the text, or -1 when it has none.</summary>
+    public static int BreakNearMiddle(string text)
+    {
+        int middle = text.Length / 2, best = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
+        return best;
+    }
+}
