@@ -126,9 +126,9 @@ public class WorkerAndBubbleTests
     }
 
     [Theory]
-    [InlineData(0, false)] // "Back to work!"
-    [InlineData(1, true)]  // "This batch is coming along nicely."
-    public void A_talking_bubble_box_holds_its_whole_text(int talk, bool broken)
+    [InlineData(0)] // "Back to work!"
+    [InlineData(1)] // "This batch is coming along nicely.", wider than the old fixed box
+    public void A_talking_bubble_box_holds_its_whole_text(int talk)
     {
         using var game = Workshop.StartReady();
         var worker = WaitWorker(game, Workshop.Station(1, 0)!);
@@ -139,23 +139,15 @@ public class WorkerAndBubbleTests
         var bubble = worker.TalkingBubble!;
         var text = bubble.GetComponentInChildren<Framework.Scene.TextMesh>()!;
         var back = bubble.Transform.Find("Back")!.GameObject.GetComponent<Framework.Scene.SpriteRenderer>()!;
+        Assert.Equal(GameEntry.Localization.GetString(worker.DRRoleData!.TalkContents![talk]), text.Text);
 
         var measurer = Framework.UI.Text.Measurer;
-        string[] lines = text.Text.Split('\n');
-        Assert.Equal(broken ? 2 : 1, lines.Length);
-        float widest = lines.Max(l => measurer.MeasureWidth(l, text.FontSize)) / Framework.Scene.TextMesh.PixelsPerUnit;
-        float tall = lines.Length * measurer.LineHeight(text.FontSize) / Framework.Scene.TextMesh.PixelsPerUnit;
-        Assert.True(back.Size.X > widest, $"box {back.Size.X} narrower than its text {widest}");
+        float wide = measurer.MeasureWidth(text.Text, text.FontSize) / Framework.Scene.TextMesh.PixelsPerUnit;
+        float tall = measurer.LineHeight(text.FontSize) / Framework.Scene.TextMesh.PixelsPerUnit;
+        Assert.True(back.Size.X > wide, $"box {back.Size.X} narrower than its text {wide}");
         Assert.True(back.Size.Y > tall, $"box {back.Size.Y} lower than its text {tall}");
         float textY = text.Transform.LocalPosition.Y, boxY = back.Transform.LocalPosition.Y;
         Assert.InRange(textY - tall / 2f, boxY, boxY + back.Size.Y);
         Assert.InRange(textY + tall / 2f, boxY, boxY + back.Size.Y);
     }
-
-    [Theory]
-    [InlineData("This batch is coming along nicely.", 20)]
-    [InlineData("Almost", -1)]
-    [InlineData("a b", 1)]
-    public void A_long_talk_is_broken_at_the_space_nearest_its_middle(string text, int expected) =>
-        Assert.Equal(expected, TalkingBubbleLayout.BreakNearMiddle(text));
 }

@@ -4,8 +4,8 @@ using Ombrix.Framework.Scene;
 namespace Ombrix;
 
 /// <summary>
-/// Sizes a role's talking bubble to its text: a long line is broken in two at the space nearest its middle, and
-/// the box grows round the text so nothing runs outside it. Runs once per bubble shown, never per frame.
+/// Sizes a role's talking bubble to its text, so nothing runs outside the box; the talk stays one line, as written.
+/// Runs once per bubble shown, never per frame.
 /// </summary>
 public static class TalkingBubbleLayout
 {
@@ -14,9 +14,6 @@ public static class TalkingBubbleLayout
 
     /// <summary>The bubble picture's corners are drawn at this density, so they stay small on a short box.</summary>
     public const float PicturePixelsPerUnit = 300f;
-
-    /// <summary>Widest line before the text is broken, in world units.</summary>
-    public const float MaxLineWidth = 3.0f;
 
     private const float PadX = 0.2f, PadY = 0.1f, MinWidth = 0.8f;
 
@@ -34,16 +31,8 @@ public static class TalkingBubbleLayout
         var measurer = Framework.UI.Text.Measurer;
         float size = mesh.FontSize;
         float width = measurer.MeasureWidth(text, size) / TextMesh.PixelsPerUnit;
-        int lines = 1;
-        if (width > MaxLineWidth && BreakNearMiddle(text) is int cut and > 0)
-        {
-            string first = text[..cut], second = text[(cut + 1)..];
-            text = first + "\n" + second;
-            width = MathF.Max(measurer.MeasureWidth(first, size), measurer.MeasureWidth(second, size)) / TextMesh.PixelsPerUnit;
-            lines = 2;
-        }
         mesh.Text = text;
-        float height = lines * measurer.LineHeight(size) / TextMesh.PixelsPerUnit;
+        float height = measurer.LineHeight(size) / TextMesh.PixelsPerUnit;
         var box = new Vector2(MathF.Max(MinWidth, width + 2f * PadX), height + 2f * PadY);
 
         back.Transform.LocalPosition = new Vector3(0f, BottomY, 0f);
@@ -59,14 +48,5 @@ public static class TalkingBubbleLayout
         if (tail != null) tail.Transform.LocalPosition = new Vector3(0f, BottomY + 0.02f, 0f);
         mesh.Transform.LocalPosition = new Vector3(0f, BottomY + box.Y * 0.5f, 0f);
         return box;
-    }
-
-    /// <summary>Index of the space closest to the middle of the text, or -1 when it has none.</summary>
-    public static int BreakNearMiddle(string text)
-    {
-        int middle = text.Length / 2, best = -1;
-        for (int i = 0; i < text.Length; i++)
-            if (text[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
-        return best;
     }
 }
