@@ -69,20 +69,22 @@ public sealed class UITemplates : ITemplateSource
         UIKit.Label("TxtTask", panel.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(560f, 90f), "", 34, Ink);
         UIKit.Image("TaskTip", panel.Transform, UIKit.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
+        // The task buttons share the top row with the task panel, so the village's buildings stay clear of the HUD.
         var left = UIKit.Stretch("Left", root);
-        UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(90f, -380f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
+        UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(715f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
         UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
-        UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
+        UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
             Term("UI_MainTask"), 26, White).OutlineWidth = 2f;
-        var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(90f, -540f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
+        var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(865f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
         UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
-        UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(180f, 50f),
+        UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
             Term("UI_DailyTask"), 26, White).OutlineWidth = 2f;
         UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var right = UIKit.Stretch("Right", root);
-        Sponsor(right, "BtnMoneySponsor", new Vector2(-90f, -420f), UIKit.Rgb(0xFFD966), "MoneySponsor_Head");
-        Sponsor(right, "BtnBuildSponsor", new Vector2(-90f, -590f), UIKit.Rgb(0xB4A7D6), "BuildSponsor_Head");
+        // Sponsor buttons sit in the gaps between the right-hand buildings of the start view.
+        Sponsor(right, "BtnMoneySponsor", new Vector2(-90f, -1225f), UIKit.Rgb(0xFFD966), "MoneySponsor_Head");
+        Sponsor(right, "BtnBuildSponsor", new Vector2(-90f, -750f), UIKit.Rgb(0xB4A7D6), "BuildSponsor_Head");
 
         var bottom = UIKit.Stretch("Bottom", root);
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
