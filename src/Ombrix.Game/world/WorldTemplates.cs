@@ -92,6 +92,7 @@ public sealed class WorldTemplates : ITemplateSource
         text.FontSize = 28f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
         text.SortingOrder = 22;
+        root.AddComponent<TalkingBubbleInView>();
         TalkingBubbleLayout.Fit(root, "");
         var show = root.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;

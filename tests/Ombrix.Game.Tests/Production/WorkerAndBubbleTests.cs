@@ -150,4 +150,33 @@ public class WorkerAndBubbleTests
         Assert.InRange(textY - tall / 2f, boxY, boxY + back.Size.Y);
         Assert.InRange(textY + tall / 2f, boxY, boxY + back.Size.Y);
     }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void A_talking_bubble_by_the_edge_of_the_view_slides_inside_it(float side)
+    {
+        using var game = Workshop.StartReady();
+        var worker = WaitWorker(game, Workshop.Station(1, 0)!);
+        worker.HideTalkingBubble();
+        worker.ShowTalkingBubble(1);
+        game.RunUntil(() => worker.TalkingBubble != null, 60, "the bubble");
+        game.RunSeconds(0.5f);
+        var camera = GameEntry.World.MainCamera!;
+        float viewHalf = camera.ViewSize.X * 0.5f;
+        var keep = worker.TalkingBubble!.GetComponent<TalkingBubbleInView>()!;
+
+        // The worker stands 0.3 inside the chosen edge: half the bubble would be off the screen.
+        var p = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(worker.Transform.Position.X - side * (viewHalf - 0.3f), p.Y, p.Z);
+        game.RunFrames(1);
+        var bubble = worker.TalkingBubble!.Transform;
+        float scale = bubble.LossyScale.X;
+        float middle = bubble.Position.X + keep.Offset * scale, half = keep.BoxWidth * 0.5f * MathF.Abs(scale);
+        float cameraX = camera.Transform.Position.X;
+        Assert.True(half > 0.3f, "the test needs a bubble wider than the worker's distance from the edge");
+        Assert.InRange(middle - half, cameraX - viewHalf - 0.05f, cameraX + viewHalf);
+        Assert.InRange(middle + half, cameraX - viewHalf, cameraX + viewHalf + 0.05f);
+        Assert.Equal(-side, MathF.Sign(keep.Offset * scale));
+    }
 }

@@ -45,6 +45,8 @@ public static class TalkingBubbleLayout
             loader.Height = box.Y;
             loader.FallbackSize = box;
         }
+        var inView = bubble.GetComponent<TalkingBubbleInView>();
+        if (inView != null) inView.BoxWidth = box.X;
         if (tail != null) tail.Transform.LocalPosition = new Vector3(0f, BottomY + 0.02f, 0f);
         mesh.Transform.LocalPosition = new Vector3(0f, BottomY + box.Y * 0.5f, 0f);
         return box;
