@@ -37,7 +37,8 @@ public abstract class RoleBase : GameEntity
         base.OnShow(userData);
         if (userData is not RoleData data) return;
         DRRoleData = data.Data;
-        if (m_SortingGroup != null) m_SortingGroup.SortingOrder = SortingOrderAt(Transform.Position.Y);
+        // On the same depth scale as the village's pictures, so a role in front of a building draws in front of it.
+        if (m_SortingGroup != null) m_SortingGroup.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
         ChangeImages(data.Data);
         this.StartSequence(BubbleTimerSequence());
     }
