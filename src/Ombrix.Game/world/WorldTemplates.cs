@@ -78,6 +78,8 @@ public sealed class WorldTemplates : ITemplateSource
     {
         var root = new GameObject(RoleBase.BubbleTemplateName, (Transform?)null);
         root.Transform.LocalPosition = new Vector3(0f, TalkingBubbleLayout.RootHeight, 0f);
+        // Talk reads over the buildings, under the workshop bubbles the player taps.
+        root.AddComponent<SortingGroup>().SortingOrder = ProductionTemplates.OverOrder - 100;
         var back = SceneSprite.Create("Back", root.Transform, "", Vector3.Zero, new Vector2(3.1f, 0.5f), new Color(1f, 1f, 1f, 0.95f), 20,
             new Vector2(0.5f, 0f));
         var backLoader = back.GameObject.GetComponent<SceneSprite>()!;
