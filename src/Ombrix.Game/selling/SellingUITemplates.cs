@@ -24,13 +24,23 @@ public sealed class SellingUITemplates : ITemplateSource
         resources.RegisterTemplate(AssetUtility.GetUIFormAsset("DiamondForm"), DiamondFormTemplate);
     }
 
-    private static (RectTransform Root, RectTransform Panel) Dialog(string name, Vector2 panelSize, Vector2 panelPosition, string title)
+    /// <summary>A dimmed screen with a panel whose title ribbon and close button look like the workshop form's.</summary>
+    private static (RectTransform Root, RectTransform Panel) Dialog(string name, Vector2 panelSize, Vector2 panelPosition, string title, float headerWidth = 560f)
     {
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
         var panel = UIKit.Image("Panel", root, UIKit.Center, panelPosition, panelSize, "Panel", Cream, ImageType.Sliced, PanelBorder);
-        UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -70f), new Vector2(600f, 90f), Term(title), 56, Ink);
-        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-55f, -55f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        var header = UIKit.Image("Header", panel.Transform, UIKit.TopCenter, new Vector2(0f, -10f), new Vector2(headerWidth, 110f),
+            "PanelHeader", UIKit.Rgb(0xC8643C), ImageType.Sliced, new SpriteBorder(72, 0, 72, 0));
+        header.RaycastTarget = false;
+        var caption = UIKit.Label("Title", header.Transform, UIKit.Center, new Vector2(0f, 4f), new Vector2(headerWidth - 120f, 90f), Term(title), 46, Color.White);
+        caption.BestFit = true;
+        caption.BestFitMaxSize = 46;
+        caption.BestFitMinSize = 28;
+        caption.Wrap = false;
+        caption.OutlineWidth = 2f;
+        caption.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
+        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-50f, -46f), new Vector2(96f, 96f), "Close", Color.White);
         return (root, panel.RectTransform);
     }
 
@@ -38,8 +48,8 @@ public sealed class SellingUITemplates : ITemplateSource
 
     private static GameObject BoothFormTemplate()
     {
-        var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth");
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(140f, -70f), new Vector2(220f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth", 460f);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
         var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -340f), new Vector2(960f, 420f));
         for (int i = 0; i < BoothPicker.SlotCount; i++)
             BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
@@ -180,7 +190,7 @@ public sealed class SellingUITemplates : ITemplateSource
 
     private static GameObject DiamondFormTemplate()
     {
-        var (root, panel) = Dialog("DiamondForm", new Vector2(800f, 620f), Vector2.Zero, "UI_Unlock");
+        var (root, panel) = Dialog("DiamondForm", new Vector2(800f, 620f), Vector2.Zero, "UI_Unlock", 500f);
         panel.Find("BtnClose")!.GameObject.SetActive(false);
         UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-70f, 50f), new Vector2(100f, 100f), "Diamond");
         UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(60f, 50f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
