@@ -118,7 +118,11 @@ public sealed class SellingUITemplates : ITemplateSource
         var tab = UIKit.Image("CategoryTab", root, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
-        UIKit.Label("Text", tab.Transform, UIKit.Center, Vector2.Zero, new Vector2(TabWidth - 12f, TabHeight - 10f), "", 30, Ink).BestFit = true;
+        // Inside the picture's rounded rim, and one size for every tab so two-word names do not outgrow one-word ones.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -6f), new Vector2(TabWidth - 30f, TabHeight - 22f), "", 26, Ink);
+        label.BestFit = true;
+        label.BestFitMaxSize = 26;
+        label.BestFitMinSize = 16;
         tab.GameObject.AddComponent<CategoryTab>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
