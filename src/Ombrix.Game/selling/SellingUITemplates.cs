@@ -153,8 +153,13 @@ public sealed class SellingUITemplates : ITemplateSource
         var cell = UIKit.Image("StockItem", root, UIKit.Center, Vector2.Zero, new Vector2(456f, 170f), "PanelInner", Color.White,
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
         SlotIcon("Icon", cell.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(120f, 120f));
-        UIKit.Label("TitleText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, 32f), new Vector2(200f, 56f), "", 34, Ink, TextAnchor.MiddleLeft).BestFit = true;
-        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, -32f), new Vector2(200f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
+        // Names end before the button on the right; a long one shrinks instead of running under it.
+        var title = UIKit.Label("TitleText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, 32f), new Vector2(166f, 56f), "", 34, Ink, TextAnchor.MiddleLeft);
+        title.BestFit = true;
+        title.BestFitMaxSize = 34;
+        title.BestFitMinSize = 20;
+        title.Wrap = false;
+        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
         var up = UIKit.Button("BtnUp", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         UIKit.Image("Arrow", up.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "ArrowUp", Color.White).RaycastTarget = false;
         var sell = UIKit.Button("BtnSell", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
