@@ -160,13 +160,25 @@ public sealed class SellingUITemplates : ITemplateSource
         title.BestFitMinSize = 20;
         title.Wrap = false;
         UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
-        var up = UIKit.Button("BtnUp", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        var up = SquareButton("BtnUp", cell.Transform, "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         UIKit.Image("Arrow", up.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "ArrowUp", Color.White).RaycastTarget = false;
-        var sell = UIKit.Button("BtnSell", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
+        var sell = SquareButton("BtnSell", cell.Transform, "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
         UIKit.Image("Coin", sell.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "Sell", Color.White).RaycastTarget = false;
         cell.GameObject.AddComponent<StockItem>();
         cell.GameObject.SetActive(false);
         return cell.GameObject;
+    }
+
+    /// <summary>
+    /// A square button cut from the wide button picture: its two halves meet in the middle at their own size, where the
+    /// usual border would squeeze the middle strip to a quarter and the smoothed, shrunk picture smears above and below it.
+    /// </summary>
+    private static Button SquareButton(string name, Transform parent, string sprite, Color color)
+    {
+        const float Side = 110f;
+        var button = UIKit.Button(name, parent, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(Side, Side), sprite, color);
+        button.GameObject.GetComponent<UISprite>()!.Border = new SpriteBorder(Side * 0.5f, 34f, Side * 0.5f, 42f);
+        return button;
     }
 
     // ---- sell form
