@@ -76,8 +76,9 @@ public sealed class SellingUITemplates : ITemplateSource
         idle.GameObject.SetActive(false);
 
         var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
-        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 22f), new Vector2(110f, 110f));
-        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-42f, -22f), new Vector2(80f, 40f), "", 30, Ink, TextAnchor.MiddleRight);
+        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 20f), new Vector2(100f, 100f));
+        // The count sits inside the slot's rim, over the icon's corner.
+        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-56f, -30f), new Vector2(80f, 36f), "", 28, Ink, TextAnchor.MiddleRight);
         var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
         price.OutlineWidth = 0f;
         UIKit.Icon("Coin", normal, UIKit.BottomLeft, new Vector2(24f, 26f), new Vector2(34f, 34f), "Coin");
