@@ -214,8 +214,9 @@ public sealed class SellingUITemplates : ITemplateSource
     {
         var (root, panel) = Dialog("DiamondForm", new Vector2(800f, 620f), Vector2.Zero, "UI_Unlock", 500f);
         panel.Find("BtnClose")!.GameObject.SetActive(false);
-        UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-70f, 50f), new Vector2(100f, 100f), "Diamond");
-        UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(60f, 50f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
+        // The price starts a little right of the diamond, so the two read as one centred figure.
+        UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-60f, 40f), new Vector2(100f, 100f), "Diamond");
+        UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(110f, 40f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
         UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), Term("UI_Cancel"), 40);
         UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Confirm"), 40);
         root.GameObject.AddComponent<DiamondForm>();
