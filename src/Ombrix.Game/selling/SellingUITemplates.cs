@@ -202,9 +202,10 @@ public sealed class SellingUITemplates : ITemplateSource
     private static void SaleButton(RectTransform panel, string name, string textName, Vector2 position, string sprite, Color color, string caption)
     {
         var button = UIKit.Button(name, panel, UIKit.Center, position, new Vector2(330f, 160f), sprite, color);
-        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 35f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
-        UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -30f), new Vector2(52f, 52f), "Coin");
-        var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -30f), new Vector2(180f, 56f), "", 40, Color.White);
+        // Caption and price share the raised face above the picture's bottom ledge.
+        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 40f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
+        UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -16f), new Vector2(52f, 52f), "Coin");
+        var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -16f), new Vector2(180f, 56f), "", 40, Color.White);
         price.OutlineWidth = 2f;
     }
 
