@@ -120,7 +120,7 @@ public sealed class SellingUITemplates : ITemplateSource
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
         // Inside the picture's rounded rim, and one size for every tab so two-word names do not outgrow one-word ones.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -6f), new Vector2(TabWidth - 30f, TabHeight - 22f), "", 26, Ink);
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 30f, TabHeight - 24f), "", 26, Ink);
         label.BestFit = true;
         label.BestFitMaxSize = 26;
         label.BestFitMinSize = 16;
