@@ -62,6 +62,8 @@ public sealed class ProcedureOrderTests : IDisposable
 
         // The same scene again: its music id is the one stored as playing.
         GameController.Instance.EnterMainMode();
+        game.RunFrames(1);
+        Assert.IsType<ProcedureChangeScene>(GameEntry.Procedure.CurrentProcedure);
         game.RunUntilReady(300);
         // Scene 2 has no music (0).
         ((ProcedureaMode)GameEntry.Procedure.CurrentProcedure!).ChangeMode(2);
