@@ -80,5 +80,14 @@ public sealed class GameScene : IDisposable
         return m_Driver.Host.RenderList.Count;
     }
 
+    /// <summary>The shown entities and every customer's state, for the allocation probe's lines.</summary>
+    public string Describe()
+    {
+        var entities = new List<Framework.Entity.Entity>();
+        m_Driver.Host.Root.Get<Framework.Entity.EntityModule>().GetAllLoadedEntities(entities);
+        var customers = entities.Select(e => e.Logic).OfType<Customer>().Select(c => c.CustomerState.ToString());
+        return $"{entities.Count} entities; customers: {string.Join(", ", customers)}";
+    }
+
     public void Dispose() => m_Driver.Dispose();
 }
