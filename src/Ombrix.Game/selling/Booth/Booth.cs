@@ -11,6 +11,8 @@ public sealed class Booth : GameEntity
 
     private readonly SpriteRenderer?[] m_Slots = new SpriteRenderer?[BoothPicker.SlotCount];
     private readonly string?[] m_SlotIcons = new string?[BoothPicker.SlotCount];
+    // Redrawn on every sale: one record read into, not a new one per slot.
+    private readonly BoothItemDataBase m_ReadSlot = new();
     private TweenAnimation? m_AnimationShow;
     private EventHandler<GameEventArgs>? m_OnRedraw;
 
@@ -63,7 +65,8 @@ public sealed class Booth : GameEntity
         {
             var renderer = m_Slots[i];
             if (renderer == null) continue;
-            var slot = setting.GetBoothItemData(i);
+            var slot = m_ReadSlot;
+            setting.ReadBoothItemData(i, slot);
             string? icon = slot.IsUnlock && slot.Count != 0 ? slot.GetIconPath() : null;
             if (icon == null)
             {
