@@ -77,14 +77,19 @@ public sealed class Booth : GameEntity
             renderer.GameObject.SetActive(true);
             if (m_SlotIcons[i] == icon) continue;
             m_SlotIcons[i] = icon;
-            int index = i;
-            AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
-            {
-                if (sprite == null || IsDestroyed || m_SlotIcons[index] != icon) return;
-                renderer.Sprite = sprite;
-                renderer.DrawMode = SpriteDrawMode.Sliced;
-                renderer.Size = new System.Numerics.Vector2(SellingTemplates.SlotIconSize, SellingTemplates.SlotIconSize);
-            });
+            LoadSlotIcon(i, icon, renderer);
         }
+    }
+
+    // Apart from the loop, so its closure is only made when an icon really changes, not for every slot on every sale.
+    private void LoadSlotIcon(int index, string icon, SpriteRenderer renderer)
+    {
+        AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
+        {
+            if (sprite == null || IsDestroyed || m_SlotIcons[index] != icon) return;
+            renderer.Sprite = sprite;
+            renderer.DrawMode = SpriteDrawMode.Sliced;
+            renderer.Size = new System.Numerics.Vector2(SellingTemplates.SlotIconSize, SellingTemplates.SlotIconSize);
+        });
     }
 }
