@@ -80,6 +80,8 @@ public sealed class DesktopWindow
             if (!game.Start(out string? startError))
             {
                 Console.Error.WriteLine(startError);
+                // A fixed-frame run is a script or a test: nobody is there to read it.
+                if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError));
                 return ExitCodes.CannotStart;
             }
             audio.ContentRoot = game.ContentRoot;

@@ -27,6 +27,8 @@ public sealed class HostedGame : IDesktopGame
         return true;
     }
 
+    public string? BusySaveFolder => m_Host.SaveFolderInUse ? Path.GetFullPath(m_Host.Options.SaveFolder) : null;
+
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
 
     public void Shutdown() => m_Host.Shutdown();

@@ -14,6 +14,8 @@ public interface IDesktopGame : IDisposable
     string ContentRoot { get; }
     /// <summary>False (with a message for the player) when the game cannot start, e.g. its save is in use.</summary>
     bool Start(out string? error);
+    /// <summary>The save folder another copy of the game holds, when that is why <see cref="Start"/> refused.</summary>
+    string? BusySaveFolder { get; }
     void Frame(float deltaSeconds);
     /// <summary>Saves and releases everything; called once.</summary>
     void Shutdown();

@@ -74,6 +74,8 @@ public sealed class RenderTestScene : IDesktopGame
     public TextureRegistry Textures => m_Textures;
     public string ContentRoot => m_Folder;
 
+    public string? BusySaveFolder => null;
+
     public bool Start(out string? error)
     {
         error = null;

@@ -13,6 +13,13 @@ public static class DemoScene
 {
     public static LoopScrollRect Populate(SceneWorld world, int sprites, int texts, int canvases)
     {
+        var sprite = PopulateWorld(world, sprites, texts);
+        return AddCanvases(world, sprite, canvases);
+    }
+
+    /// <summary>The camera and the world part of the scene: sprites, world texts, particles; returns the shared sprite.</summary>
+    public static Sprite PopulateWorld(SceneWorld world, int sprites, int texts)
+    {
         var cam = new GameObject("Main Camera", world).AddComponent<OrthoCamera>();
         cam.OrthographicSize = 9.6f;
         var sprite = Sprite.White(64, 64, new SpriteBorder(8, 8, 8, 8));
@@ -48,7 +55,11 @@ public static class DemoScene
         var sparks = new GameObject("Sparks", village.Transform).AddComponent<ParticleSystem>();
         sparks.MaxParticles = 64;
         sparks.EmissionRate = 60f;
+        return sprite;
+    }
 
+    private static LoopScrollRect AddCanvases(SceneWorld world, Sprite sprite, int canvases)
+    {
         LoopScrollRect? list = null;
         for (int c = 0; c < canvases; c++)
         {

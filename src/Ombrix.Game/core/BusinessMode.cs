@@ -47,7 +47,7 @@ public sealed class BusinessMode : BaseMode
 
     public override void OnEnter(object? userData)
     {
-        GameEntry.Sound.PlayMusic(MainMusic);
+        GameEntry.Sound.KeepOrPlayMusic(MainMusic);
 
         m_OnOpenSuccess = OnOpenUIFormSuccess;
         m_OnCloseComplete = OnCloseUIFormComplete;

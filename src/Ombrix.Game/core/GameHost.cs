@@ -40,6 +40,10 @@ public sealed class GameHost : IDisposable
     private RenderBuilder? m_RenderBuilder;
     private LoadingForm? m_LoadingForm;
     private bool m_Started;
+    private bool m_RecoveryNoticePending;
+
+    /// <summary>Dictionary term telling the player their unreadable save was kept aside.</summary>
+    public const string SaveRecoveredTerm = "Tips_SaveRecovered";
 
     public GameHost(GameHostOptions options)
     {
@@ -79,6 +83,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Set when an unreadable save was moved aside at start; tell the player.</summary>
     public string? SaveRecoveryMessage { get; private set; }
 
+    /// <summary>Where the unreadable save was moved at start, if it was.</summary>
+    public string? SaveMovedAsidePath { get; private set; }
+
+    /// <summary>Set when start was refused because another copy of the game holds the save folder.</summary>
+    public bool SaveFolderInUse { get; private set; }
+
     /// <summary>Where an existing save was moved by the new-game option, if it was.</summary>
     public string? ReplacedSavePath { get; private set; }
 
@@ -90,7 +100,12 @@ public sealed class GameHost : IDisposable
     {
         if (m_Started) throw new InvalidOperationException("The game is already started.");
         m_Lock = SaveFolderLock.TryAcquire(m_Options.SaveFolder, out error);
-        if (m_Lock == null) return false;
+        if (m_Lock == null)
+        {
+            // The lock file exists only once some copy has taken the folder; a folder that can not be made has none.
+            SaveFolderInUse = File.Exists(Path.Combine(Path.GetFullPath(m_Options.SaveFolder), SaveFolderLock.LockFileName));
+            return false;
+        }
         string folder = m_Lock.Folder;
 
         try
@@ -104,6 +119,8 @@ public sealed class GameHost : IDisposable
 
             m_Backend = SqliteSettingBackend.Open(folder);
             SaveRecoveryMessage = m_Backend.RecoveryMessage;
+            SaveMovedAsidePath = m_Backend.MovedAsidePath;
+            m_RecoveryNoticePending = SaveMovedAsidePath != null;
 
             var root = new FrameworkRoot();
             RegisterModules(root, m_Backend);
@@ -155,6 +172,7 @@ public sealed class GameHost : IDisposable
         if (!m_Started) throw new InvalidOperationException("The game is not started.");
         float elapse = deltaSeconds * GameEntry.Base.GameSpeed;
         m_Root!.Update(elapse, deltaSeconds);
+        if (m_RecoveryNoticePending && IsReady) ShowRecoveryNotice();
         m_RenderBuilder!.Build();
         FrameCount++;
         GameTime += elapse;
@@ -189,6 +207,13 @@ public sealed class GameHost : IDisposable
 
     public void Dispose() => Shutdown();
 
+    /// <summary>Once the village is up, so the notice is not hidden behind the loading screen.</summary>
+    private void ShowRecoveryNotice()
+    {
+        m_RecoveryNoticePending = false;
+        GameController.Instance.ShowMessageForm(SaveRecoveredTerm, termParameterStr: Path.GetFileName(SaveMovedAsidePath!));
+    }
+
     private void Abort()
     {
         if (GameEntry.IsBound && ReferenceEquals(GameEntry.Root, m_Root)) GameEntry.Reset();
@@ -218,7 +243,8 @@ public sealed class GameHost : IDisposable
         var resources = new ResourceModule();
         if (m_Options.ContentRoot != null) resources.ContentRoot = m_Options.ContentRoot;
         string contentRoot = resources.ContentRoot ?? AppContext.BaseDirectory;
-        var files = new ContentFiles(contentRoot);
+        IFileSource files = new ContentFiles(contentRoot);
+        if (m_Options.WrapContentFiles != null) files = m_Options.WrapContentFiles(files);
 
         root.Register(new EventModule());
         root.Register(new SettingModule(backend));

@@ -29,6 +29,9 @@ public sealed class GameHostOptions
     /// <summary>Folder containing "Assets/Game"; null finds it above the program folder.</summary>
     public string? ContentRoot { get; set; }
 
+    /// <summary>Wraps the reader of tables, configuration and dictionaries (tests hold reads back or reorder them).</summary>
+    public Func<Framework.DataTable.IFileSource, Framework.DataTable.IFileSource>? WrapContentFiles { get; set; }
+
     /// <summary>Writes the log to "Ombrix.log" in the save folder.</summary>
     public bool LogToFile { get; set; } = true;
 

@@ -24,13 +24,23 @@ public sealed class SellingUITemplates : ITemplateSource
         resources.RegisterTemplate(AssetUtility.GetUIFormAsset("DiamondForm"), DiamondFormTemplate);
     }
 
-    private static (RectTransform Root, RectTransform Panel) Dialog(string name, Vector2 panelSize, Vector2 panelPosition, string title)
+    /// <summary>A dimmed screen with a panel whose title ribbon and close button look like the workshop form's.</summary>
+    private static (RectTransform Root, RectTransform Panel) Dialog(string name, Vector2 panelSize, Vector2 panelPosition, string title, float headerWidth = 560f)
     {
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
         var panel = UIKit.Image("Panel", root, UIKit.Center, panelPosition, panelSize, "Panel", Cream, ImageType.Sliced, PanelBorder);
-        UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -70f), new Vector2(600f, 90f), Term(title), 56, Ink);
-        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-55f, -55f), new Vector2(100f, 100f), "ButtonRound", UIKit.Rgb(0xE06666), "X", 48);
+        var header = UIKit.Image("Header", panel.Transform, UIKit.TopCenter, new Vector2(0f, -10f), new Vector2(headerWidth, 110f),
+            "PanelHeader", UIKit.Rgb(0xC8643C), ImageType.Sliced, new SpriteBorder(72, 0, 72, 0));
+        header.RaycastTarget = false;
+        var caption = UIKit.Label("Title", header.Transform, UIKit.Center, new Vector2(0f, 4f), new Vector2(headerWidth - 120f, 90f), Term(title), 46, Color.White);
+        caption.BestFit = true;
+        caption.BestFitMaxSize = 46;
+        caption.BestFitMinSize = 28;
+        caption.Wrap = false;
+        caption.OutlineWidth = 2f;
+        caption.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
+        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-50f, -46f), new Vector2(96f, 96f), "Close", Color.White);
         return (root, panel.RectTransform);
     }
 
@@ -38,8 +48,8 @@ public sealed class SellingUITemplates : ITemplateSource
 
     private static GameObject BoothFormTemplate()
     {
-        var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth");
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(140f, -70f), new Vector2(220f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth", 460f);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
         var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -340f), new Vector2(960f, 420f));
         for (int i = 0; i < BoothPicker.SlotCount; i++)
             BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
@@ -66,8 +76,9 @@ public sealed class SellingUITemplates : ITemplateSource
         idle.GameObject.SetActive(false);
 
         var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
-        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 22f), new Vector2(110f, 110f));
-        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-42f, -22f), new Vector2(80f, 40f), "", 30, Ink, TextAnchor.MiddleRight);
+        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 20f), new Vector2(100f, 100f));
+        // The count sits inside the slot's rim, over the icon's corner.
+        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-56f, -30f), new Vector2(80f, 36f), "", 28, Ink, TextAnchor.MiddleRight);
         var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
         price.OutlineWidth = 0f;
         UIKit.Icon("Coin", normal, UIKit.BottomLeft, new Vector2(24f, 26f), new Vector2(34f, 34f), "Coin");
@@ -108,7 +119,11 @@ public sealed class SellingUITemplates : ITemplateSource
         var tab = UIKit.Image("CategoryTab", root, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
-        UIKit.Label("Text", tab.Transform, UIKit.Center, Vector2.Zero, new Vector2(TabWidth - 12f, TabHeight - 10f), "", 30, Ink).BestFit = true;
+        // Inside the picture's rounded rim, and one size for every tab so two-word names do not outgrow one-word ones.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 30f, TabHeight - 24f), "", 26, Ink);
+        label.BestFit = true;
+        label.BestFitMaxSize = 26;
+        label.BestFitMinSize = 16;
         tab.GameObject.AddComponent<CategoryTab>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
@@ -139,15 +154,32 @@ public sealed class SellingUITemplates : ITemplateSource
         var cell = UIKit.Image("StockItem", root, UIKit.Center, Vector2.Zero, new Vector2(456f, 170f), "PanelInner", Color.White,
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
         SlotIcon("Icon", cell.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(120f, 120f));
-        UIKit.Label("TitleText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, 32f), new Vector2(200f, 56f), "", 34, Ink, TextAnchor.MiddleLeft).BestFit = true;
-        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(255f, -32f), new Vector2(200f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
-        var up = UIKit.Button("BtnUp", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        // Names end before the button on the right; a long one shrinks instead of running under it.
+        var title = UIKit.Label("TitleText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, 32f), new Vector2(166f, 56f), "", 34, Ink, TextAnchor.MiddleLeft);
+        title.BestFit = true;
+        title.BestFitMaxSize = 34;
+        title.BestFitMinSize = 20;
+        title.Wrap = false;
+        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
+        var up = SquareButton("BtnUp", cell.Transform, "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         UIKit.Image("Arrow", up.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "ArrowUp", Color.White).RaycastTarget = false;
-        var sell = UIKit.Button("BtnSell", cell.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
+        var sell = SquareButton("BtnSell", cell.Transform, "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
         UIKit.Image("Coin", sell.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "Sell", Color.White).RaycastTarget = false;
         cell.GameObject.AddComponent<StockItem>();
         cell.GameObject.SetActive(false);
         return cell.GameObject;
+    }
+
+    /// <summary>
+    /// A square button cut from the wide button picture: its two halves meet in the middle at their own size, where the
+    /// usual border would squeeze the middle strip to a quarter and the smoothed, shrunk picture smears above and below it.
+    /// </summary>
+    private static Button SquareButton(string name, Transform parent, string sprite, Color color)
+    {
+        const float Side = 110f;
+        var button = UIKit.Button(name, parent, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(Side, Side), sprite, color);
+        button.GameObject.GetComponent<UISprite>()!.Border = new SpriteBorder(Side * 0.5f, 34f, Side * 0.5f, 42f);
+        return button;
     }
 
     // ---- sell form
@@ -170,9 +202,10 @@ public sealed class SellingUITemplates : ITemplateSource
     private static void SaleButton(RectTransform panel, string name, string textName, Vector2 position, string sprite, Color color, string caption)
     {
         var button = UIKit.Button(name, panel, UIKit.Center, position, new Vector2(330f, 160f), sprite, color);
-        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 35f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
-        UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -30f), new Vector2(52f, 52f), "Coin");
-        var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -30f), new Vector2(180f, 56f), "", 40, Color.White);
+        // Caption and price share the raised face above the picture's bottom ledge.
+        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 40f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
+        UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -16f), new Vector2(52f, 52f), "Coin");
+        var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -16f), new Vector2(180f, 56f), "", 40, Color.White);
         price.OutlineWidth = 2f;
     }
 
@@ -180,10 +213,11 @@ public sealed class SellingUITemplates : ITemplateSource
 
     private static GameObject DiamondFormTemplate()
     {
-        var (root, panel) = Dialog("DiamondForm", new Vector2(800f, 620f), Vector2.Zero, "UI_Unlock");
+        var (root, panel) = Dialog("DiamondForm", new Vector2(800f, 620f), Vector2.Zero, "UI_Unlock", 500f);
         panel.Find("BtnClose")!.GameObject.SetActive(false);
-        UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-70f, 50f), new Vector2(100f, 100f), "Diamond");
-        UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(60f, 50f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
+        // The price starts a little right of the diamond, so the two read as one centred figure.
+        UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-60f, 40f), new Vector2(100f, 100f), "Diamond");
+        UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(110f, 40f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
         UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), Term("UI_Cancel"), 40);
         UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Confirm"), 40);
         root.GameObject.AddComponent<DiamondForm>();

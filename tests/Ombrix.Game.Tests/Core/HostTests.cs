@@ -32,9 +32,8 @@ public class HostTests
         string folder = TestDriver.NewSaveFolder();
         try
         {
-            // 0, or 1 when the run logged errors; never a refusal (2, 3).
-            int code = Program.Main(new[] { "--save", folder, "--frames", "40", "--tutorial-done", "--seed", "5" });
-            Assert.InRange(code, 0, 1);
+            // 1 would mean the plain run logged an error.
+            Assert.Equal(0, Program.Main(new[] { "--save", folder, "--frames", "40", "--tutorial-done", "--seed", "5" }));
             using var game = TestDriver.Start(folder);
             game.RunUntil(() => GameEntry.Procedure.CurrentProcedure is ProcedureMain, 300);
             Assert.Equal(12, GameEntry.Setting.GetStepId());

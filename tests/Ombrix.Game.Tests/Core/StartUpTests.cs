@@ -78,7 +78,67 @@ public class StartUpTests
         using var second = new GameHost(new GameHostOptions { SaveFolder = game.SaveFolder, LogToFile = false });
         Assert.False(second.Start(out string? error));
         Assert.Contains("Another copy", error);
+        Assert.True(second.SaveFolderInUse);
+        var before = Snapshot(game.SaveFolder);
         Assert.Equal(GameHost.ExitSaveFolderInUse, Program.Main(new[] { "--save", game.SaveFolder, "--frames", "1" }));
+        Assert.Equal(before, Snapshot(game.SaveFolder));
+    }
+
+    /// <summary>Every file of the folder with its size, time and bytes, as one comparable text.</summary>
+    private static string Snapshot(string folder) => string.Join("\n", Directory.GetFiles(folder).Order(StringComparer.Ordinal)
+        .Select(f => $"{Path.GetFileName(f)} {File.GetLastWriteTimeUtc(f):O} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(ReadShared(f)))}"));
+
+    private static byte[] ReadShared(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var m = new MemoryStream();
+            s.CopyTo(m);
+            return m.ToArray();
+        }
+        catch (IOException)
+        {
+            return Array.Empty<byte>(); // the held lock file: its time still shows a write
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_kept_beside_a_new_game_and_the_player_is_told_once_the_village_is_up()
+    {
+        string folder = TestDriver.NewSaveFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            byte[] garbage = System.Text.Encoding.ASCII.GetBytes("this is not a database, just some scribbles ....");
+            File.WriteAllBytes(Path.Combine(folder, SqliteSettingBackend.FileName), garbage);
+
+            using var game = TestDriver.Start(folder);
+            game.RunUntilReady();
+            string kept = game.Host.SaveMovedAsidePath!;
+            Assert.NotNull(kept);
+            Assert.Equal(folder, Path.GetDirectoryName(kept));
+            Assert.Equal(garbage, File.ReadAllBytes(kept));
+            Assert.Equal((300d, 30), (GameEntry.Setting.GetCoinCount(), GameEntry.Setting.GetDiamondCount()));
+
+            // Forms load in the frame after they are asked for.
+            game.RunFrames(1);
+            var message = game.FindForm<MessageForm>();
+            Assert.NotNull(message);
+            Assert.Equal(GameHost.SaveRecoveredTerm, message.Data!.Term);
+            Assert.Equal($"Your saved game could not be read, so a new game was started. The old save was kept as {Path.GetFileName(kept)} in the save folder.",
+                message.MessageText);
+
+            // Told once: a later start on the now good save says nothing.
+            game.Restart();
+            game.RunUntilReady();
+            Assert.Null(game.Host.SaveMovedAsidePath);
+            Assert.Null(game.FindForm<MessageForm>());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]
