@@ -78,7 +78,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         GetPoints(DustPointsName, m_DustPositions);
         m_DecorationPoint = GetPoint(DecorationPointName);
         m_DecorationId = GetInt("DecorationId");
-        m_PanelLock = Transform.Find(PanelLockName)?.GameObject;
+        m_PanelLock = Transform.Find(PanelLockName)?.GameObject ?? LockPanel;
         m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
         m_AnimationFadeStart = Transform.Find("FadeStart")?.GameObject.GetComponent<TweenAnimation>();
         if (m_AnimationShow == null || m_AnimationFadeStart == null) CreateBuildAnimations();

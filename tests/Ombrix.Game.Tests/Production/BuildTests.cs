@@ -41,6 +41,7 @@ public class BuildTests
         using var game = Start();
         var area = Workshop.Area(Chemical);
         Assert.False(area.GameObject.ActiveSelf);
+        Assert.True(area.PanelLock is { ActiveInHierarchy: true }, "the locked plot stands in the workshop's place");
         Assert.Null(area.WorkshopInfo);
         Assert.Empty(area.Stations);
 
@@ -58,6 +59,7 @@ public class BuildTests
         Assert.Empty(area.Stations);
         game.RunUntil(() => area.Stations.TryGetValue(0, out var s) && s != null, 30 * 5, "station 0 of the new workshop");
         Assert.False(area.Building);
+        Assert.False(area.PanelLock!.ActiveSelf);
         Assert.Null(game.FindEntity<BuildBrickEffect>());
         Assert.Equal(System.Numerics.Vector3.One, area.Transform.Find("Art")!.LocalScale); // the hall popped up in full
         Assert.Equal(Chemical, area.Stations[0]!.FactoryId);

@@ -22,6 +22,12 @@ public sealed class AreaData
     /// <summary>Pictures drawn for the area.</summary>
     public List<PropData> Art { get; set; } = new();
 
+    /// <summary>
+    /// Pictures shown in the area's place while it is locked (a workshop not built yet). They stand beside the area,
+    /// not in it, because a locked area hides itself.
+    /// </summary>
+    public List<PropData>? Lock { get; set; }
+
     /// <summary>Numbers of the area (such as "FactoryId").</summary>
     public Dictionary<string, float>? Values { get; set; }
 

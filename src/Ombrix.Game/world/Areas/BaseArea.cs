@@ -26,6 +26,9 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
 
     public void SetVisible(bool active) => GameObject.SetActive(active);
 
+    /// <summary>The lock look the scene file gives for this area, kept outside the area so it shows while the area is hidden.</summary>
+    public GameObject? LockPanel { get; internal set; }
+
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);

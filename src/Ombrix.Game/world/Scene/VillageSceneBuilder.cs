@@ -165,6 +165,14 @@ public sealed class VillageSceneBuilder : ISceneBuilder
             if (p.StandInOnly && !standIn) continue;
             Prop(art.Transform, p, null);
         }
+        if (data.Lock is { Count: > 0 })
+        {
+            var panel = new GameObject(data.Name + "Lock", parent);
+            panel.Transform.LocalPosition = go.Transform.LocalPosition;
+            foreach (var p in data.Lock) Prop(panel.Transform, p, null);
+            panel.SetActive(false);
+            area.LockPanel = panel;
+        }
         if (data.Points != null)
         {
             foreach (var (name, points) in data.Points)
