@@ -47,6 +47,7 @@ public sealed class SqliteSettingBackend : ISettingBackend
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Directory.CreateDirectory(folder);
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        KeepUnrecognisedLog(path);
 
         string? reason = null;
         try
@@ -246,6 +247,34 @@ public sealed class SqliteSettingBackend : ISettingBackend
 
     private static bool IsUnreadable(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteFormat or SqliteError;
+
+    /// <summary>
+    /// A write-ahead log that does not start like one holds no finished write, and SQLite would silently reset it;
+    /// keep it aside instead, so nothing found in the save folder is ever lost.
+    /// </summary>
+    private static void KeepUnrecognisedLog(string path)
+    {
+        string wal = path + "-wal";
+        try
+        {
+            var info = new FileInfo(wal);
+            if (!info.Exists || info.Length == 0) return;
+            Span<byte> head = stackalloc byte[4];
+            int read;
+            using (var s = new FileStream(wal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) read = s.ReadAtLeast(head, 4, false);
+            uint magic = read == 4 ? (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]) : 0;
+            if (info.Length >= 32 && magic is 0x377f0682 or 0x377f0683) return;
+            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string target = wal + ".unreadable-" + stamp;
+            for (int n = 2; File.Exists(target); n++) target = wal + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Move(wal, target);
+            Log.Warning("Settings store '{0}': the write-ahead log is not one and holds nothing readable; it was kept as '{1}'.", path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Settings store '{path}': the write-ahead log can not be checked or moved aside: {e.Message}", e);
+        }
+    }
 
     /// <summary>Moves the database and its journal files to a dated name next to it; returns the new database path.</summary>
     private static string MoveAside(string path)
