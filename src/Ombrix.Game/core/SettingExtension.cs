@@ -85,24 +85,33 @@ public static partial class SettingExtension
     /// <summary>A fresh slot record; a slot whose diamond price is 0 or less is always unlocked.</summary>
     public static BoothItemDataBase GetBoothItemData(this SettingHelper setting, int index)
     {
-        var data = new BoothItemDataBase { Index = index };
-        data.Id = setting.GetInt(Key("BoothItemId_{0}", index), 0);
+        var data = new BoothItemDataBase();
+        setting.ReadBoothItemData(index, data);
+        return data;
+    }
+
+    /// <summary>Reads the slot into <paramref name="data"/>, so callers on every customer visit need no new record.</summary>
+    public static void ReadBoothItemData(this SettingHelper setting, int index, BoothItemDataBase data)
+    {
+        data.Index = index;
+        data.Id = setting.GetInt(SlotKey(s_BoothItemIdKeys, "BoothItemId_{0}", index), 0);
+        data.Count = 0;
+        data.MainCategory = 0;
         if (data.Id != 0)
         {
-            data.Count = setting.GetInt(Key("BoothItemCount_{0}", index), 0);
-            data.MainCategory = setting.GetInt(Key("BoothItemCategory_{0}", index), 0);
+            data.Count = setting.GetInt(SlotKey(s_BoothItemCountKeys, "BoothItemCount_{0}", index), 0);
+            data.MainCategory = setting.GetInt(SlotKey(s_BoothItemCategoryKeys, "BoothItemCategory_{0}", index), 0);
         }
-        data.IsUnlock = BoothSlotCost(index) <= 0 || setting.GetBool(Key("BoothItemUnlock_{0}", index), false);
-        return data;
+        data.IsUnlock = BoothSlotCost(index) <= 0 || setting.GetBool(SlotKey(s_BoothItemUnlockKeys, "BoothItemUnlock_{0}", index), false);
     }
 
     /// <summary>The unlock flag is always stored; an empty slot (count 0 or less) removes its goods keys.</summary>
     public static void SetBoothItemData(this SettingHelper setting, BoothItemDataBase data)
     {
-        setting.SetBool(Key("BoothItemUnlock_{0}", data.Index), data.IsUnlock);
-        string id = Key("BoothItemId_{0}", data.Index);
-        string count = Key("BoothItemCount_{0}", data.Index);
-        string category = Key("BoothItemCategory_{0}", data.Index);
+        setting.SetBool(SlotKey(s_BoothItemUnlockKeys, "BoothItemUnlock_{0}", data.Index), data.IsUnlock);
+        string id = SlotKey(s_BoothItemIdKeys, "BoothItemId_{0}", data.Index);
+        string count = SlotKey(s_BoothItemCountKeys, "BoothItemCount_{0}", data.Index);
+        string category = SlotKey(s_BoothItemCategoryKeys, "BoothItemCategory_{0}", data.Index);
         if (data.Count <= 0)
         {
             setting.RemoveSetting(id);
@@ -175,21 +184,21 @@ public static partial class SettingExtension
     // ---- daily tasks: keys carry today's local date, so a new day starts from the defaults
 
     public static int GetDailyTaskCount(this SettingHelper setting, DailyTaskType type) =>
-        setting.GetInt(DailyKey(type.ToString(), ""), 0);
+        setting.GetInt(DailyTaskKey(s_DailyCountKeys, type, ""), 0);
 
     /// <summary>Adds to today's counter and tells the listeners.</summary>
     public static void AddDailyTaskCount(this SettingHelper setting, DailyTaskType type, int cnt)
     {
-        string key = DailyKey(type.ToString(), "");
+        string key = DailyTaskKey(s_DailyCountKeys, type, "");
         setting.SetInt(key, setting.GetInt(key, 0) + cnt);
         GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<DailyTaskUpdateArgs>());
     }
 
     public static bool GetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type) =>
-        setting.GetBool(DailyKey(type.ToString(), "_Claimed"), false);
+        setting.GetBool(DailyTaskKey(s_DailyClaimedKeys, type, "_Claimed"), false);
 
     public static void SetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type, bool value) =>
-        setting.SetBool(DailyKey(type.ToString(), "_Claimed"), value);
+        setting.SetBool(DailyTaskKey(s_DailyClaimedKeys, type, "_Claimed"), value);
 
     public static bool GetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index) =>
         setting.GetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), false);
@@ -203,6 +212,36 @@ public static partial class SettingExtension
     // ---- helpers
 
     private static string DailyKey(string name, string suffix) => string.Concat("DT_", Today(), name, suffix);
+
+    // Keys read on every sale and daily check are built once: per slot, and per task for the current day.
+    private static readonly string?[] s_BoothItemIdKeys = new string?[BoothPicker.SlotCount];
+    private static readonly string?[] s_BoothItemCountKeys = new string?[BoothPicker.SlotCount];
+    private static readonly string?[] s_BoothItemCategoryKeys = new string?[BoothPicker.SlotCount];
+    private static readonly string?[] s_BoothItemUnlockKeys = new string?[BoothPicker.SlotCount];
+    private static readonly Dictionary<DailyTaskType, string> s_DailyCountKeys = new();
+    private static readonly Dictionary<DailyTaskType, string> s_DailyClaimedKeys = new();
+    private static DateTime s_DailyKeysDate = DateTime.MinValue;
+
+    private static string SlotKey(string?[] cache, string format, int index) =>
+        (uint)index < (uint)cache.Length ? cache[index] ??= Key(format, index) : Key(format, index);
+
+    private static string DailyTaskKey(Dictionary<DailyTaskType, string> cache, DailyTaskType type, string suffix)
+    {
+        // A new local day means new keys; the old ones must never be reused.
+        var date = GameEntry.Clock.Now.Date;
+        if (date != s_DailyKeysDate)
+        {
+            s_DailyCountKeys.Clear();
+            s_DailyClaimedKeys.Clear();
+            s_DailyKeysDate = date;
+        }
+        if (!cache.TryGetValue(type, out var key))
+        {
+            key = DailyKey(type.ToString(), suffix);
+            cache.Add(type, key);
+        }
+        return key;
+    }
 
     private static string Key(string format, int a) => string.Format(CultureInfo.InvariantCulture, format, a);
 

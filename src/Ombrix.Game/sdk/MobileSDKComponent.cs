@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -121,20 +122,48 @@ public sealed class MobileSDKComponent : IMobileSDK
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void Send(string eventName, string member, int value) => Send(eventName, (member, Text(value)));
+    private void Send(string eventName, string member, int value)
+    {
+        if (m_Host == null) return;
+        var writer = BeginJson();
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        writer.WriteString(member, digits[..written]);
+        SendCustomEvent(eventName, EndJson(writer));
+    }
 
-    private void Send(string eventName, params (string Name, string Value)[] members) => SendCustomEvent(eventName, ToJson(members));
+    private void Send(string eventName, params (string Name, string Value)[] members)
+    {
+        if (m_Host == null) return;
+        SendCustomEvent(eventName, ToJson(members));
+    }
 
     /// <summary>One compact JSON object whose members are all texts, in the given order.</summary>
     public static string ToJson(params (string Name, string Value)[] members)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            foreach (var (name, value) in members) writer.WriteString(name, value);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        var writer = BeginJson();
+        foreach (var (name, value) in members) writer.WriteString(name, value);
+        return EndJson(writer);
+    }
+
+    // Analytics go out on every sale: one buffer and writer per thread, so only the message text is new.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? t_JsonBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? t_JsonWriter;
+
+    private static Utf8JsonWriter BeginJson()
+    {
+        var buffer = t_JsonBuffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        if (t_JsonWriter == null) t_JsonWriter = new Utf8JsonWriter(buffer);
+        else t_JsonWriter.Reset(buffer);
+        t_JsonWriter.WriteStartObject();
+        return t_JsonWriter;
+    }
+
+    private static string EndJson(Utf8JsonWriter writer)
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+        return Encoding.UTF8.GetString(t_JsonBuffer!.WrittenSpan);
     }
 }

@@ -135,13 +135,16 @@ public sealed class GameForm : UIFormBase, IGameForm
     public void CheckDailyTask()
     {
         var tasks = GameEntry.DataTable.GetDataTable<DRDailyTask>();
-        var info = GameEntry.Setting.GetFactoryInfo();
+        // The open village's live record is what gets saved; reading the save again costs a parse per sale.
+        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
         bool tip = false;
         if (tasks != null)
         {
             var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, GameEntry.Clock.Now.Day);
-            foreach (var task in tasks.GetAllDataRows())
+            var rows = tasks.GetAllDataRows();
+            for (int i = 0; i < rows.Count; i++)
             {
+                var task = rows[i];
                 var type = (DailyTaskType)task.Type;
                 if (type == excluded) continue;
                 if (!GameEntry.Setting.GetDailyTaskClaimed(type) && GameEntry.Setting.GetDailyTaskCount(type) >= task.Require)

@@ -11,6 +11,8 @@ public sealed class Booth : GameEntity
 
     private readonly SpriteRenderer?[] m_Slots = new SpriteRenderer?[BoothPicker.SlotCount];
     private readonly string?[] m_SlotIcons = new string?[BoothPicker.SlotCount];
+    // Redrawn on every sale: one record read into, not a new one per slot.
+    private readonly BoothItemDataBase m_ReadSlot = new();
     private TweenAnimation? m_AnimationShow;
     private EventHandler<GameEventArgs>? m_OnRedraw;
 
@@ -63,7 +65,8 @@ public sealed class Booth : GameEntity
         {
             var renderer = m_Slots[i];
             if (renderer == null) continue;
-            var slot = setting.GetBoothItemData(i);
+            var slot = m_ReadSlot;
+            setting.ReadBoothItemData(i, slot);
             string? icon = slot.IsUnlock && slot.Count != 0 ? slot.GetIconPath() : null;
             if (icon == null)
             {
@@ -74,14 +77,19 @@ public sealed class Booth : GameEntity
             renderer.GameObject.SetActive(true);
             if (m_SlotIcons[i] == icon) continue;
             m_SlotIcons[i] = icon;
-            int index = i;
-            AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
-            {
-                if (sprite == null || IsDestroyed || m_SlotIcons[index] != icon) return;
-                renderer.Sprite = sprite;
-                renderer.DrawMode = SpriteDrawMode.Sliced;
-                renderer.Size = new System.Numerics.Vector2(SellingTemplates.SlotIconSize, SellingTemplates.SlotIconSize);
-            });
+            LoadSlotIcon(i, icon, renderer);
         }
+    }
+
+    // Apart from the loop, so its closure is only made when an icon really changes, not for every slot on every sale.
+    private void LoadSlotIcon(int index, string icon, SpriteRenderer renderer)
+    {
+        AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
+        {
+            if (sprite == null || IsDestroyed || m_SlotIcons[index] != icon) return;
+            renderer.Sprite = sprite;
+            renderer.DrawMode = SpriteDrawMode.Sliced;
+            renderer.Size = new System.Numerics.Vector2(SellingTemplates.SlotIconSize, SellingTemplates.SlotIconSize);
+        });
     }
 }

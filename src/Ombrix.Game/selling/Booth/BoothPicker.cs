@@ -7,6 +7,7 @@ public static class BoothPicker
 
     // Reused: picks run one at a time on the main thread.
     private static readonly List<BoothItemData> s_Candidates = new(SlotCount);
+    private static readonly BoothItemData[] s_Slots = CreateSlots();
 
     /// <summary>
     /// Takes up to <paramref name="buyCount"/> units from random filled slots, writes the slots back at once and
@@ -20,7 +21,8 @@ public static class BoothPicker
         s_Candidates.Clear();
         for (int i = 0; i < SlotCount; i++)
         {
-            var slot = setting.GetBoothItemData(i).ToBoothItemSinglePrice(priceRate);
+            var slot = s_Slots[i];
+            BoothPrice.ReadSinglePrice(i, priceRate, slot);
             if (slot.Count >= 1) s_Candidates.Add(slot);
         }
 
@@ -48,5 +50,12 @@ public static class BoothPicker
 
         GameEntry.Event.Fire(null, CustomerEventArgs.Create(CustomerEventType.PreAccount));
         return total;
+    }
+
+    private static BoothItemData[] CreateSlots()
+    {
+        var slots = new BoothItemData[SlotCount];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new BoothItemData();
+        return slots;
     }
 }

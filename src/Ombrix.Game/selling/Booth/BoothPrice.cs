@@ -41,6 +41,15 @@ public static class BoothPrice
         return data;
     }
 
+    /// <summary>Reads saved slot <paramref name="index"/> into <paramref name="data"/> with the price of one unit, reusing the record.</summary>
+    public static void ReadSinglePrice(int index, float priceRate, BoothItemData data)
+    {
+        GameEntry.Setting.ReadBoothItemData(index, data);
+        var row = RowOf(data.MainCategory, data.Id);
+        data.Icon = row?.Icon ?? string.Empty;
+        data.Price = UnitPrice(priceRate, row?.Value ?? 0);
+    }
+
     /// <summary>The icon name of the goods on the slot; null for an empty slot.</summary>
     public static string? GetIconPath(this BoothItemDataBase slot)
     {
