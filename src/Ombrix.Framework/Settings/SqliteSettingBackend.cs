@@ -48,11 +48,13 @@ public sealed class SqliteSettingBackend : ISettingBackend
         Directory.CreateDirectory(folder);
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
         KeepUnrecognisedLog(path);
+        bool staged = StageAsFound(path);
 
         string? reason = null;
         try
         {
             var (connection, values) = OpenAndRead(path);
+            DropAsFound(path, staged);
             return new SqliteSettingBackend(path, connection, values);
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -66,10 +68,11 @@ public sealed class SqliteSettingBackend : ISettingBackend
         catch (SqliteException e)
         {
             // Locked, read-only or failing disk: the file may be fine, so leave it where it is.
+            DropAsFound(path, staged);
             throw new IOException($"Settings store '{path}' can not be opened: {e.Message}", e);
         }
 
-        string movedTo = MoveAside(path);
+        string movedTo = MoveAside(path, staged);
         Log.Error("Settings store '{0}' can not be read ({1}); it was moved to '{2}' and a new store was started.", path, reason, movedTo);
         try
         {
@@ -276,8 +279,49 @@ public sealed class SqliteSettingBackend : ISettingBackend
         }
     }
 
-    /// <summary>Moves the database and its journal files to a dated name next to it; returns the new database path.</summary>
-    private static string MoveAside(string path)
+    private const string AsFoundSuffix = ".as-found";
+
+    /// <summary>
+    /// Opening a store that has a write-ahead log folds the log into the database and removes it, even when the
+    /// database then turns out unreadable. After a crash (a log is left), copy both first, so what is kept of an
+    /// unreadable store is exactly what was found. True when the copies were made.
+    /// </summary>
+    private static bool StageAsFound(string path)
+    {
+        string wal = path + "-wal";
+        if (!File.Exists(path) || !File.Exists(wal) || new FileInfo(wal).Length == 0) return false;
+        try
+        {
+            File.Copy(path, path + AsFoundSuffix, true);
+            File.Copy(wal, path + AsFoundSuffix + "-wal", true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Settings store '{0}': no copy of the store as found could be made before opening it: {1}", path, e.Message);
+            return false;
+        }
+    }
+
+    private static void DropAsFound(string path, bool staged)
+    {
+        if (!staged) return;
+        try
+        {
+            File.Delete(path + AsFoundSuffix);
+            File.Delete(path + AsFoundSuffix + "-wal");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Settings store '{0}': the copy made before opening can not be removed: {1}", path, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Moves the database and its journal files to a dated name next to it; returns the new database path. With
+    /// copies as found, those are what is kept, and the files opening derived from them are removed.
+    /// </summary>
+    private static string MoveAside(string path, bool staged)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".unreadable-" + stamp;
@@ -285,6 +329,14 @@ public sealed class SqliteSettingBackend : ISettingBackend
             target = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
+            if (staged)
+            {
+                File.Move(path + AsFoundSuffix, target);
+                File.Move(path + AsFoundSuffix + "-wal", target + "-wal");
+                if (File.Exists(path + "-journal")) File.Move(path + "-journal", target + "-journal");
+                foreach (string suffix in new[] { "", "-wal", "-shm" }) File.Delete(path + suffix);
+                return target;
+            }
             File.Move(path, target);
             foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);

@@ -88,6 +88,32 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void A_garbage_database_beside_a_killed_games_log_is_kept_with_that_log_exactly_as_found()
+    {
+        using var root = new SaveRoot();
+        root.PlayAFewMinutes();
+        // A game on it finds the running batch finished (the host runs on today's clock) and writes that; then it dies.
+        string wal = root.File(Wal);
+        using (var child = ChildGame.Start(ChildGame.HostProgram, "--save", root.Save, "--seed", "1", "--frames", "100000000"))
+        {
+            child.WaitUntil(() => File.Exists(wal) && new FileInfo(wal).Length > 32 + 24 + 4096 - 1, "the game writing to its log");
+            child.Kill();
+        }
+        File.WriteAllBytes(root.File(Db), Garbage((int)new FileInfo(root.File(Db)).Length, 5));
+        byte[] badDb = Read(root.File(Db)), log = Read(wal);
+
+        using (var child = ChildGame.Start(ChildGame.HostProgram, "--save", root.Save, "--tutorial-done", "--seed", "1"))
+            Assert.Equal(1, child.WaitForExit());
+
+        // Opening folds a log into its database; the kept pair must be the files as they were, the log's frames included.
+        string kept = Assert.Single(root.Names(), n => System.Text.RegularExpressions.Regex.IsMatch(n, @"^Settings\.db\.unreadable-\d{8}-\d{6}$"));
+        Assert.Equal(badDb, Read(root.File(kept)));
+        Assert.Equal(log, Read(root.File(kept + "-wal")));
+        Assert.DoesNotContain(root.Names(), n => n.Contains(".as-found", StringComparison.Ordinal));
+        Assert.Equal(300d, SavedKeys.CoinsOf(SavedKeys.Read(root.Save)));
+    }
+
+    [Fact]
     public void A_garbage_write_ahead_log_beside_a_good_save_keeps_the_progress_and_the_log_file()
     {
         using var root = new SaveRoot();
