@@ -42,4 +42,32 @@ public class NewGameTests
         File.Copy(root.File(playedName), Path.Combine(keptDir, SqliteSettingBackend.FileName));
         Assert.Equal(playedKeys, SavedKeys.Read(keptDir));
     }
+
+    [Fact]
+    public void A_new_game_over_a_killed_games_save_keeps_its_log_with_it()
+    {
+        using var root = new SaveRoot();
+        root.PlayAFewMinutes();
+        string wal = root.File(SqliteSettingBackend.FileName + "-wal");
+        using (var child = ChildGame.Start(ChildGame.HostProgram, "--save", root.Save, "--seed", "1", "--frames", "100000000"))
+        {
+            child.WaitUntil(() => File.Exists(wal) && new FileInfo(wal).Length > 32 + 24 + 4096 - 1, "the game writing to its log");
+            child.Kill();
+        }
+        byte[] log = File.ReadAllBytes(wal);
+        var killed = SavedKeys.Read(root.Save);
+
+        using (var child = ChildGame.Start(ChildGame.HostProgram, "--save", root.Save, "--new-game", "--tutorial-done", "--seed", "1"))
+            Assert.True(child.WaitForExit() == 0, child.Tail());
+
+        string kept = Assert.Single(KeptSaves(root));
+        Assert.Equal(log, File.ReadAllBytes(root.File(kept + "-wal")));
+        // Opened by its kept name, the pair still holds what the killed game had written last.
+        var keptDir = Path.Combine(root.Root, "kept");
+        Directory.CreateDirectory(keptDir);
+        File.Copy(root.File(kept), Path.Combine(keptDir, SqliteSettingBackend.FileName));
+        File.Copy(root.File(kept + "-wal"), Path.Combine(keptDir, SqliteSettingBackend.FileName + "-wal"));
+        Assert.Equal(killed, SavedKeys.Read(keptDir));
+        Assert.Equal(300d, SavedKeys.CoinsOf(SavedKeys.Read(root.Save)));
+    }
 }
