@@ -47,11 +47,14 @@ public sealed class SqliteSettingBackend : ISettingBackend
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Directory.CreateDirectory(folder);
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        KeepUnrecognisedLog(path);
+        bool staged = StageAsFound(path);
 
         string? reason = null;
         try
         {
             var (connection, values) = OpenAndRead(path);
+            DropAsFound(path, staged);
             return new SqliteSettingBackend(path, connection, values);
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -65,10 +68,11 @@ public sealed class SqliteSettingBackend : ISettingBackend
         catch (SqliteException e)
         {
             // Locked, read-only or failing disk: the file may be fine, so leave it where it is.
+            DropAsFound(path, staged);
             throw new IOException($"Settings store '{path}' can not be opened: {e.Message}", e);
         }
 
-        string movedTo = MoveAside(path);
+        string movedTo = MoveAside(path, staged);
         Log.Error("Settings store '{0}' can not be read ({1}); it was moved to '{2}' and a new store was started.", path, reason, movedTo);
         try
         {
@@ -247,8 +251,77 @@ public sealed class SqliteSettingBackend : ISettingBackend
     private static bool IsUnreadable(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteFormat or SqliteError;
 
-    /// <summary>Moves the database and its journal files to a dated name next to it; returns the new database path.</summary>
-    private static string MoveAside(string path)
+    /// <summary>
+    /// A write-ahead log that does not start like one holds no finished write, and SQLite would silently reset it;
+    /// keep it aside instead, so nothing found in the save folder is ever lost.
+    /// </summary>
+    private static void KeepUnrecognisedLog(string path)
+    {
+        string wal = path + "-wal";
+        try
+        {
+            var info = new FileInfo(wal);
+            if (!info.Exists || info.Length == 0) return;
+            Span<byte> head = stackalloc byte[4];
+            int read;
+            using (var s = new FileStream(wal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) read = s.ReadAtLeast(head, 4, false);
+            uint magic = read == 4 ? (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]) : 0;
+            if (info.Length >= 32 && magic is 0x377f0682 or 0x377f0683) return;
+            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string target = wal + ".unreadable-" + stamp;
+            for (int n = 2; File.Exists(target); n++) target = wal + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Move(wal, target);
+            Log.Warning("Settings store '{0}': the write-ahead log is not one and holds nothing readable; it was kept as '{1}'.", path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Settings store '{path}': the write-ahead log can not be checked or moved aside: {e.Message}", e);
+        }
+    }
+
+    private const string AsFoundSuffix = ".as-found";
+
+    /// <summary>
+    /// Opening a store that has a write-ahead log folds the log into the database and removes it, even when the
+    /// database then turns out unreadable. After a crash (a log is left), copy both first, so what is kept of an
+    /// unreadable store is exactly what was found. True when the copies were made.
+    /// </summary>
+    private static bool StageAsFound(string path)
+    {
+        string wal = path + "-wal";
+        if (!File.Exists(path) || !File.Exists(wal) || new FileInfo(wal).Length == 0) return false;
+        try
+        {
+            File.Copy(path, path + AsFoundSuffix, true);
+            File.Copy(wal, path + AsFoundSuffix + "-wal", true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Settings store '{0}': no copy of the store as found could be made before opening it: {1}", path, e.Message);
+            return false;
+        }
+    }
+
+    private static void DropAsFound(string path, bool staged)
+    {
+        if (!staged) return;
+        try
+        {
+            File.Delete(path + AsFoundSuffix);
+            File.Delete(path + AsFoundSuffix + "-wal");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Settings store '{0}': the copy made before opening can not be removed: {1}", path, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Moves the database and its journal files to a dated name next to it; returns the new database path. With
+    /// copies as found, those are what is kept, and the files opening derived from them are removed.
+    /// </summary>
+    private static string MoveAside(string path, bool staged)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".unreadable-" + stamp;
@@ -256,6 +329,14 @@ public sealed class SqliteSettingBackend : ISettingBackend
             target = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
+            if (staged)
+            {
+                File.Move(path + AsFoundSuffix, target);
+                File.Move(path + AsFoundSuffix + "-wal", target + "-wal");
+                if (File.Exists(path + "-journal")) File.Move(path + "-journal", target + "-journal");
+                foreach (string suffix in new[] { "", "-wal", "-shm" }) File.Delete(path + suffix);
+                return target;
+            }
             File.Move(path, target);
             foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
