@@ -45,6 +45,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Dictionary term telling the player their unreadable save was kept aside.</summary>
     public const string SaveRecoveredTerm = "Tips_SaveRecovered";
 
+    /// <summary>Long enough to read a file name, unlike the short tips.</summary>
+    public const float RecoveryNoticeSeconds = 8f;
+
     public GameHost(GameHostOptions options)
     {
         m_Options = options ?? throw new ArgumentNullException(nameof(options));
@@ -211,7 +214,7 @@ public sealed class GameHost : IDisposable
     private void ShowRecoveryNotice()
     {
         m_RecoveryNoticePending = false;
-        GameController.Instance.ShowMessageForm(SaveRecoveredTerm, termParameterStr: Path.GetFileName(SaveMovedAsidePath!));
+        GameController.Instance.ShowLongMessageForm(SaveRecoveredTerm, RecoveryNoticeSeconds, Path.GetFileName(SaveMovedAsidePath!));
     }
 
     private void Abort()

@@ -14,6 +14,16 @@ public sealed class MessageData : IReference
     public int Steel { get; private set; }
     public int Cement { get; private set; }
 
+    /// <summary>Seconds the notice stays up after popping in; 0 keeps the usual short notice.</summary>
+    public float HoldSeconds { get; private set; }
+
+    /// <summary>Keeps a notice the player must read (not a passing tip) on screen longer.</summary>
+    public MessageData Hold(float seconds)
+    {
+        HoldSeconds = Math.Max(0f, seconds);
+        return this;
+    }
+
     public static MessageData Create(string term, int? termParameterInt = null, string termParameterStr = "")
     {
         var d = ReferencePool.Acquire<MessageData>();
@@ -48,5 +58,6 @@ public sealed class MessageData : IReference
         TermParameterStr = string.Empty;
         Coin = 0d;
         Diamond = Wood = Steel = Cement = 0;
+        HoldSeconds = 0f;
     }
 }

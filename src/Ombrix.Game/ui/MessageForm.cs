@@ -33,8 +33,24 @@ public sealed class MessageForm : UIFormBase
         m_PanelContent?.GetComponents(anims);
         m_AnimationShow = anims.Count > 0 ? anims[0] : null;
         m_AnimationClose = anims.Count > 1 ? anims[1] : null;
-        if (m_AnimationShow != null) m_AnimationShow.Completed = () => m_AnimationClose?.Restart();
+        if (m_AnimationShow != null) m_AnimationShow.Completed = OnShown;
         if (m_AnimationClose != null) m_AnimationClose.Completed = () => { if (Available) Close(); };
+    }
+
+    private float m_HoldLeft;
+
+    private void OnShown()
+    {
+        m_HoldLeft = m_Data?.HoldSeconds ?? 0f;
+        if (m_HoldLeft <= 0f) m_AnimationClose?.Restart();
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (m_HoldLeft <= 0f) return;
+        m_HoldLeft -= realElapseSeconds;
+        if (m_HoldLeft <= 0f) m_AnimationClose?.Restart();
     }
 
     private Text? Find(string path) => Transform.Find(path)?.GameObject.GetComponent<Text>();
@@ -69,6 +85,7 @@ public sealed class MessageForm : UIFormBase
             Line(m_TxtCement, m_Data.Cement > 0, m_Data.Cement);
             CentreLines();
         }
+        m_HoldLeft = 0f;
         m_AnimationClose?.Rewind();
         m_AnimationShow?.Restart();
     }

@@ -12,6 +12,10 @@ public static class MessageFormExtension
     public static int? ShowMessageForm(this GameController controller, double coin, int wood, int steel, int cement) =>
         Open(MessageData.Create(coin, wood, steel, cement));
 
+    /// <summary>A notice that stays up for <paramref name="holdSeconds"/> before it closes itself.</summary>
+    public static int? ShowLongMessageForm(this GameController controller, string term, float holdSeconds, string termParameterStr = "") =>
+        Open(MessageData.Create(term, null, termParameterStr).Hold(holdSeconds));
+
     private static int? Open(MessageData data)
     {
         int? id = GameEntry.UI.OpenUIForm(UIFormId.MessageForm, data);

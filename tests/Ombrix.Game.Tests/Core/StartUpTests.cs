@@ -129,6 +129,12 @@ public class StartUpTests
             Assert.Equal($"Your saved game could not be read, so a new game was started. The old save was kept as {Path.GetFileName(kept)} in the save folder.",
                 message.MessageText);
 
+            // It stays up long enough to read the file name, then closes itself.
+            game.RunSeconds(GameHost.RecoveryNoticeSeconds - 1f);
+            Assert.NotNull(game.FindForm<MessageForm>());
+            game.RunSeconds(4f);
+            Assert.Null(game.FindForm<MessageForm>());
+
             // Told once: a later start on the now good save says nothing.
             game.Restart();
             game.RunUntilReady();
