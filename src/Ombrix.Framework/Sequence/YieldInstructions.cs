@@ -1,10 +1,13 @@
 namespace Ombrix.Framework.Sequence;
 
-/// <summary>Yield from a sequence to wait this many seconds of game time. One instance may be yielded again and again.</summary>
+/// <summary>
+/// Yield from a sequence to wait this many seconds of game time. One instance may be yielded again and again;
+/// Seconds is read once when yielded, so a loop can keep one instance and set a new wait before each yield.
+/// </summary>
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
+    public float Seconds { get; set; }
 }
 
 /// <summary>Waits in real time, ignoring the game's time scale.</summary>

@@ -126,6 +126,30 @@ public sealed class SequenceRunnerTests : IDisposable
         Assert.False(handle.IsRunning);
     }
 
+    private IEnumerator ReusedWait(WaitForSeconds wait)
+    {
+        wait.Seconds = 1f;
+        yield return wait;
+        m_Steps.Add("first end " + m_Game.FrameCount);
+        wait.Seconds = 0.5f;
+        yield return wait;
+        m_Steps.Add("second end " + m_Game.FrameCount);
+    }
+
+    [Fact]
+    public void OneWaitYieldedTwiceWaitsTheSecondsSetBeforeEachYieldAndIgnoresLaterChanges()
+    {
+        var wait = new WaitForSeconds(0f);
+        var handle = NewOwner().StartSequence(ReusedWait(wait));
+        m_Game.Frames(10);
+        // Changed while the first wait runs: that wait already took its length.
+        wait.Seconds = 100f;
+        m_Game.Frames(50);
+
+        Assert.Equal(new[] { "first end 29", "second end 44" }, m_Steps);
+        Assert.False(handle.IsRunning);
+    }
+
     private IEnumerator InnerThatDisables(Owner owner)
     {
         yield return null;

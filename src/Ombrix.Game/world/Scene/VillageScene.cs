@@ -190,10 +190,12 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
             yield break;
         }
         var stepCheck = new WaitUntil(() => GameEntry.Setting.GetStepId() > 4);
+        var pause = new WaitForSeconds(0f);
         while (true)
         {
             yield return stepCheck;
-            yield return new WaitForSeconds(GameEntry.Random.Range(low, high));
+            pause.Seconds = GameEntry.Random.Range(low, high);
+            yield return pause;
             var role = customers[GameEntry.Random.Range(0, customers.Length)];
             CustomersSent++;
             ShowCustomer(role, booth);
