@@ -54,32 +54,47 @@ public static class AssetUtility
     /// <summary>The waiting lists of one asset kind, per resource module (one per running game).</summary>
     internal static class Waiting<T> where T : class
     {
-        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceModule, Dictionary<string, List<LoadCallback<T>>>> s_Lists = new();
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceModule, Lists> s_Lists = new();
+
+        /// <summary>One module's lists; emptied lists and the done callback are kept so a load builds nothing new.</summary>
+        private sealed class Lists
+        {
+            public readonly Dictionary<string, List<LoadCallback<T>>> Waiting = new(StringComparer.Ordinal);
+            public readonly Stack<List<LoadCallback<T>>> Free = new();
+            public readonly Action<string, object?, string?, object?> OnDone;
+
+            public Lists() { OnDone = Done; }
+
+            private void Done(string path, object? asset, string? error, object? userData)
+            {
+                if (!Waiting.Remove(path, out var waiting)) return;
+                if (error != null || asset is not T typed)
+                {
+                    error ??= $"'{path}' is not a {typeof(T).Name}.";
+                    Log.Debug("AssetName:{0} status:{1} error:{2} userdata:{3}", path, "Failed", error, userData);
+                    foreach (var cb in waiting) cb(path, null, error);
+                }
+                else
+                {
+                    foreach (var cb in waiting) cb(path, typed, null);
+                }
+                // A callback that loads the same path again starts a new list, so this one is free only now.
+                waiting.Clear();
+                Free.Push(waiting);
+            }
+        }
 
         public static void Load(ResourceModule resources, string path, LoadCallback<T> callback)
         {
-            var lists = s_Lists.GetValue(resources, _ => new Dictionary<string, List<LoadCallback<T>>>(StringComparer.Ordinal));
-            if (!lists.TryGetValue(path, out var waiting))
+            var lists = s_Lists.GetValue(resources, static _ => new Lists());
+            if (!lists.Waiting.TryGetValue(path, out var waiting))
             {
-                waiting = new List<LoadCallback<T>>();
-                lists.Add(path, waiting);
+                waiting = lists.Free.Count > 0 ? lists.Free.Pop() : new List<LoadCallback<T>>();
+                lists.Waiting.Add(path, waiting);
             }
             waiting.Add(callback);
             if (waiting.Count != 1) return;
-            resources.LoadAsset(path, (assetPath, asset, error, userData) => Done(lists, assetPath, asset, error, userData), path);
-        }
-
-        private static void Done(Dictionary<string, List<LoadCallback<T>>> lists, string path, object? asset, string? error, object? userData)
-        {
-            if (!lists.Remove(path, out var waiting)) return;
-            if (error != null || asset is not T typed)
-            {
-                error ??= $"'{path}' is not a {typeof(T).Name}.";
-                Log.Debug("AssetName:{0} status:{1} error:{2} userdata:{3}", path, "Failed", error, userData);
-                foreach (var cb in waiting) cb(path, null, error);
-                return;
-            }
-            foreach (var cb in waiting) cb(path, typed, null);
+            resources.LoadAsset(path, lists.OnDone, path);
         }
     }
 }

@@ -71,24 +71,59 @@ public abstract class RoleBase : GameEntity
 
     private void ChangeImages(DRRole row)
     {
-        var icons = row.Icons;
-        if (icons == null || icons.Length < 5) return;
-        Dress(icons[0], ImgHead);
-        Dress(icons[1], ImgBody);
-        Dress(icons[2], ImgArmLeft);
-        Dress(icons[3], ImgArmRight);
-        Dress(icons[4], ImgLegLeft, ImgLegRight);
+        var paths = RolePaths(row);
+        if (paths == null) return;
+        m_Parts ??= new[]
+        {
+            new DressPart(this, ImgHead), new DressPart(this, ImgBody), new DressPart(this, ImgArmLeft),
+            new DressPart(this, ImgArmRight), new DressPart(this, ImgLegLeft, ImgLegRight),
+        };
+        for (int i = 0; i < m_Parts.Length; i++) m_Parts[i].Dress(paths[i]);
     }
 
-    private void Dress(string texture, SpriteRenderer? first, SpriteRenderer? second = null)
+    // Role rows never change while the game runs, so each row's five texture paths are built once.
+    private static readonly Dictionary<DRRole, string[]> s_RolePaths = new(ReferenceEqualityComparer.Instance);
+
+    private static string[]? RolePaths(DRRole row)
     {
-        if (first == null && second == null) return;
-        AssetUtility.LoadSprite(AssetUtility.GetTextureRoleAssets(texture), (_, sprite, _) =>
+        var icons = row.Icons;
+        if (icons == null || icons.Length < 5) return null;
+        if (s_RolePaths.TryGetValue(row, out var paths)) return paths;
+        paths = new string[5];
+        for (int i = 0; i < 5; i++) paths[i] = AssetUtility.GetTextureRoleAssets(icons[i]);
+        s_RolePaths[row] = paths;
+        return paths;
+    }
+
+    private DressPart[]? m_Parts;
+
+    /// <summary>One body part (or the pair of legs) and its load callback, kept for every show of this instance.</summary>
+    private sealed class DressPart
+    {
+        private readonly RoleBase m_Owner;
+        private readonly SpriteRenderer? m_First, m_Second;
+        private readonly AssetUtility.LoadCallback<Sprite> m_OnLoaded;
+
+        public DressPart(RoleBase owner, SpriteRenderer? first, SpriteRenderer? second = null)
         {
-            if (sprite == null || IsDestroyed) return;
-            if (first != null) first.Sprite = sprite;
-            if (second != null) second.Sprite = sprite;
-        });
+            m_Owner = owner;
+            m_First = first;
+            m_Second = second;
+            m_OnLoaded = OnLoaded;
+        }
+
+        public void Dress(string path)
+        {
+            if (m_First == null && m_Second == null) return;
+            AssetUtility.LoadSprite(path, m_OnLoaded);
+        }
+
+        private void OnLoaded(string path, Sprite? sprite, string? error)
+        {
+            if (sprite == null || m_Owner.IsDestroyed) return;
+            if (m_First != null) m_First.Sprite = sprite;
+            if (m_Second != null) m_Second.Sprite = sprite;
+        }
     }
 
     public virtual void ShowTalkingBubble(int sindex)
@@ -158,6 +193,7 @@ public abstract class RoleBase : GameEntity
         var world = GameEntry.World;
         float t = GameEntry.Random.Range(4f, 8f);
         BubbleTimer = 0f;
+        var bubbleShown = new WaitForSeconds(0f);
         while (true)
         {
             while (BubbleTimer < t)
@@ -168,7 +204,8 @@ public abstract class RoleBase : GameEntity
             if (ShouldShowBubble())
             {
                 ShowTalkingBubble(-1);
-                yield return new WaitForSeconds(GameEntry.Random.Range(4f, 7f));
+                bubbleShown.Seconds = GameEntry.Random.Range(4f, 7f);
+                yield return bubbleShown;
                 HideTalkingBubble();
             }
             t = GameEntry.Random.Range(4f, 8f);
