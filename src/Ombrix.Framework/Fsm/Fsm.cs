@@ -70,6 +70,20 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
         m_CurrentState.Enter(this);
     }
 
+    /// <summary>
+    /// Leaves the current state as a shutdown and returns the shared data to the pool, but keeps the machine and its
+    /// states, so an owner that is recycled can start it again instead of building a new one.
+    /// </summary>
+    public void Stop()
+    {
+        if (m_IsDestroyed) return;
+        var current = m_CurrentState;
+        m_CurrentState = null;
+        m_CurrentStateTime = 0f;
+        current?.Leave(this, true);
+        ReleaseData();
+    }
+
     public void ChangeState<TState>() where TState : FsmState<TOwner> => ChangeState(typeof(TState));
 
     /// <summary>Leaves the current state and enters the given one, at once.</summary>
@@ -135,9 +149,15 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
         m_CurrentState = null;
         current?.Leave(this, true);
         foreach (var state in m_StateList) state.Destroy(this);
+        ReleaseData();
+        m_CurrentStateTime = 0f;
+    }
+
+    private void ReleaseData()
+    {
+        if (m_Data.Count == 0) return;
         foreach (var v in m_Data.Values) ReferencePool.Release(v);
         m_Data.Clear();
-        m_CurrentStateTime = 0f;
     }
 
     private void Put<TVar, TValue>(string name, TValue value) where TVar : Variable<TValue>, new()

@@ -32,6 +32,11 @@ public sealed class IdleState : FsmState<Walker>
     protected override void OnDestroy(Fsm<Walker> fsm) => fsm.Owner.Calls.Add("Idle.Destroy");
 }
 
+public sealed class CountState : FsmState<Walker>
+{
+    protected override void OnUpdate(Fsm<Walker> fsm, float elapse, float realElapse) => fsm.SetInt("Steps", fsm.GetInt("Steps") + 1);
+}
+
 /// <summary>Destroys another machine, and creates one, from inside an update.</summary>
 public sealed class MeddleState : FsmState<Walker>
 {
@@ -45,6 +50,54 @@ public sealed class MeddleState : FsmState<Walker>
 
 public class FsmTests
 {
+    [Fact]
+    public void AStoppedMachineLeavesItsStateDropsItsDataAndStartsAgainFromScratchWithoutAllocating()
+    {
+        var module = new FsmModule();
+        var frames = new TestFrames(module);
+        var walker = new Walker { StepsToIdle = 3 };
+        var fsm = module.CreateFsm("w", walker, new WalkState(), new IdleState());
+        fsm.Start<WalkState>();
+        frames.Step(1);
+        walker.Calls.Clear();
+
+        fsm.Stop();
+        Assert.Equal(["Walk.Leave:True"], walker.Calls);
+        Assert.False(fsm.IsRunning);
+        Assert.False(fsm.IsDestroyed);
+        Assert.False(fsm.HasData("Steps"));
+        Assert.True(module.HasFsm<Walker>("w"));
+        frames.Step(2);
+        Assert.Single(walker.Calls);
+
+        // Started again it counts its steps from zero, and no Init runs a second time.
+        walker.Calls.Clear();
+        fsm.Start<WalkState>();
+        frames.Step(3);
+        Assert.Equal(["Walk.Enter", "Walk.Update", "Walk.Update", "Walk.Update", "Walk.Leave:False", "Idle.Enter"], walker.Calls);
+
+        module.DestroyFsm(fsm);
+        fsm.Stop();
+        Assert.True(fsm.IsDestroyed);
+
+        // A recycled owner's stop and restart, with its shared data, builds nothing once warm.
+        var counter = module.CreateFsm("c", new Walker(), new CountState());
+        counter.Start<CountState>();
+        frames.Step(2);
+        counter.Stop();
+        counter.Start<CountState>();
+        frames.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            counter.Stop();
+            counter.Start<CountState>();
+            frames.Step(2);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, counter.GetInt("Steps"));
+    }
+
     [Fact]
     public void StatesRunInOrderAndAStateCanChangeToAnotherDuringItsUpdate()
     {
