@@ -77,14 +77,12 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     {
         // Customers walk along x only: they start on the line of the buy point they are heading for.
         var buy = PickBuyPosition() ?? position;
-        var data = new CustomerData(entityId, role)
-        {
-            BuyCount = buyCount,
-            BuyTime = buyTime,
-            BuyRate = buyRate,
-            BuyPosition = buy,
-            Position = new Vector3(position.X, buy.Y, position.Z),
-        };
+        var data = CustomerData.Create(entityId, role);
+        data.BuyCount = buyCount;
+        data.BuyTime = buyTime;
+        data.BuyRate = buyRate;
+        data.BuyPosition = buy;
+        data.Position = new Vector3(position.X, buy.Y, position.Z);
         GameEntry.Entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, EntityExtension.RolePriority, data);
     }
 

@@ -19,6 +19,38 @@ public sealed class Customer : RoleBase
 
     public override void InitBody() => FindBody("UpperBody/");
 
+    private static int s_MachineSerial;
+
+    // Instances are recycled by the entity manager: one machine per instance, started on every show.
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_MachineName = "Customer " + ++s_MachineSerial;
+    }
+
+    private string m_MachineName = string.Empty;
+    // The module the machine lives in: the instance may be destroyed after the game's entry points are gone.
+    private FsmModule? m_FsmModule;
+
+    private Fsm<Customer> Machine()
+    {
+        if (m_Fsm is { IsDestroyed: false }) return m_Fsm;
+        ReleaseStates();
+        m_States.Add(ReferencePool.Acquire<CustomerMoveState>());
+        m_States.Add(ReferencePool.Acquire<CustomerBuyState>());
+        m_States.CopyTo(m_StateArray);
+        m_FsmModule = GameEntry.Fsm;
+        m_Fsm = m_FsmModule.CreateFsm(m_MachineName, this, m_StateArray);
+        return m_Fsm;
+    }
+
+    private void ReleaseStates()
+    {
+        foreach (var state in m_States) ReferencePool.Release((IReference)state);
+        m_States.Clear();
+        Array.Clear(m_StateArray);
+    }
+
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
@@ -31,22 +63,32 @@ public sealed class Customer : RoleBase
             CustomerState = CustomerStateType.Coming;
             PlayWalkAnimation();
         }
-        m_States.Add(ReferencePool.Acquire<CustomerMoveState>());
-        m_States.Add(ReferencePool.Acquire<CustomerBuyState>());
-        m_States.CopyTo(m_StateArray);
-        m_Fsm = GameEntry.Fsm.CreateFsm(GameObject.Name, this, m_StateArray);
-        m_Fsm.Start<CustomerMoveState>();
+        Machine().Start<CustomerMoveState>();
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        if (m_Fsm != null) GameEntry.Fsm.DestroyFsm(m_Fsm);
-        m_Fsm = null;
-        foreach (var state in m_States) ReferencePool.Release((IReference)state);
-        m_States.Clear();
-        Array.Clear(m_StateArray);
+        if (m_Fsm != null)
+        {
+            m_Fsm.Stop();
+            // The next visit starts from fresh states, as a new machine would.
+            foreach (var state in m_States) ((IReference)state).Clear();
+        }
+        if (Data != null)
+        {
+            if (ReferenceEquals(m_EntityData, Data)) m_EntityData = null;
+            ReferencePool.Release(Data);
+        }
         Data = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Fsm != null && !m_Fsm.IsDestroyed) m_FsmModule?.DestroyFsm(m_Fsm);
+        m_Fsm = null;
+        ReleaseStates();
+        base.OnDestroy();
     }
 
     /// <summary>The state machine's current state type, for tests and the bot's report.</summary>

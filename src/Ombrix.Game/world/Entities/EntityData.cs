@@ -11,10 +11,24 @@ public class EntityData
         TypeId = typeId;
     }
 
-    public int Id { get; }
+    /// <summary>For pooled data: an empty one, filled by <see cref="FillEntity"/> when taken from the pool.</summary>
+    protected EntityData() { }
+
+    public int Id { get; private set; }
 
     /// <summary>Row of the entity table, or -1 for entities shown by asset name.</summary>
-    public int TypeId { get; }
+    public int TypeId { get; private set; }
+
+    /// <summary>Sets a pooled data as a new one would be: the given ids and the default placement.</summary>
+    protected void FillEntity(int entityId, int typeId)
+    {
+        Id = entityId;
+        TypeId = typeId;
+        Position = Vector3.Zero;
+        Rotation = Quaternion.Identity;
+        Scale = Vector3.One;
+        UseNativePosition = UseNativeRotation = UseNativeScale = false;
+    }
 
     public Vector3 Position { get; set; } = Vector3.Zero;
     public Quaternion Rotation { get; set; } = Quaternion.Identity;

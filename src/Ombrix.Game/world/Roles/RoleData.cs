@@ -8,5 +8,14 @@ public class RoleData : EntityData
         Data = data;
     }
 
-    public DRRole Data { get; }
+    /// <summary>For pooled data; <see cref="FillRole"/> sets the row before it is shown.</summary>
+    protected RoleData() { }
+
+    public DRRole Data { get; private set; } = null!;
+
+    protected void FillRole(int entityId, DRRole? data)
+    {
+        FillEntity(entityId, -1);
+        Data = data!;
+    }
 }
