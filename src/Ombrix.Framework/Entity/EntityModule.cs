@@ -23,6 +23,8 @@ public sealed class EntityModule : FrameworkModule
     private readonly TemplateLoads<Loading, EntityGroup> m_Loading;
     private readonly Dictionary<string, EntityGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<Entity> m_Scratch = new();
+    // Requests that ended are reused; a cancelled one is left to the collector, as its load may still answer.
+    private readonly Stack<Loading> m_FreeLoadings = new();
     private ResourceModule? m_Resources;
     private EventModule? m_Events;
     private SceneWorld? m_World;
@@ -91,16 +93,15 @@ public sealed class EntityModule : FrameworkModule
             return;
         }
         m_Groups.TryGetValue(groupName ?? "", out var group);
-        m_Loading.Start(Resources, new Loading
-        {
-            Id = entityId,
-            LogicType = logicType,
-            AssetName = assetPath,
-            Group = group,
-            GroupName = groupName ?? "",
-            Priority = priority,
-            UserData = userData,
-        });
+        var loading = m_FreeLoadings.Count > 0 ? m_FreeLoadings.Pop() : new Loading();
+        loading.Id = entityId;
+        loading.LogicType = logicType;
+        loading.AssetName = assetPath;
+        loading.Group = group;
+        loading.GroupName = groupName ?? "";
+        loading.Priority = priority;
+        loading.UserData = userData;
+        m_Loading.Start(Resources, loading);
     }
 
     public void ShowEntity<T>(int entityId, string assetPath, string groupName, int priority = 0, object? userData = null) where T : EntityLogic, new() =>
@@ -217,6 +218,18 @@ public sealed class EntityModule : FrameworkModule
     private ResourceModule Resources => m_Resources ?? throw new InvalidOperationException("The entity module is not initialised.");
 
     private void OnTemplateLoaded(Loading loading, GameObject? template, string? error)
+    {
+        try { ShowLoaded(loading, template, error); }
+        finally
+        {
+            loading.UserData = null;
+            loading.Group = null;
+            loading.LogicType = typeof(EntityLogic);
+            m_FreeLoadings.Push(loading);
+        }
+    }
+
+    private void ShowLoaded(Loading loading, GameObject? template, string? error)
     {
         if (error != null)
         {

@@ -45,6 +45,9 @@ public sealed partial class ResourceModule : FrameworkModule
 
     private readonly Dictionary<string, PendingLoad> m_Loading = new(StringComparer.Ordinal);
     private readonly List<PendingLoad> m_Queue = new();
+    // Finished loads and their waiters are kept for the next ones: a steady game loads the same few assets again and again.
+    private readonly Stack<PendingLoad> m_FreeLoads = new();
+    private readonly Stack<Waiter> m_FreeWaiters = new();
     private readonly List<PendingInit> m_Inits = new();
     private readonly Dictionary<string, Sprite> m_Textures = new(StringComparer.Ordinal);
     private long m_Frame;
@@ -122,14 +125,22 @@ public sealed partial class ResourceModule : FrameworkModule
     public void LoadAsset(string assetPath, Action<string, object?, string?, object?> callback, object? userData = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Enqueue(assetPath, new Waiter { Callback = callback, UserData = userData });
+        var waiter = TakeWaiter();
+        waiter.Callback = callback;
+        waiter.UserData = userData;
+        Enqueue(assetPath, waiter);
     }
 
     public void LoadAsset(string assetPath, LoadAssetCallbacks callbacks, object? userData = null)
     {
         ArgumentNullException.ThrowIfNull(callbacks);
-        Enqueue(assetPath, new Waiter { Callbacks = callbacks, UserData = userData });
+        var waiter = TakeWaiter();
+        waiter.Callbacks = callbacks;
+        waiter.UserData = userData;
+        Enqueue(assetPath, waiter);
     }
+
+    private Waiter TakeWaiter() => m_FreeWaiters.Count > 0 ? m_FreeWaiters.Pop() : new Waiter();
 
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
@@ -163,7 +174,7 @@ public sealed partial class ResourceModule : FrameworkModule
             Finish(load, result);
             anyDone = true;
         }
-        if (anyDone) m_Queue.RemoveAll(static l => l.Done);
+        if (anyDone) RecycleDone();
     }
 
     public override void Shutdown()
@@ -174,6 +185,26 @@ public sealed partial class ResourceModule : FrameworkModule
         ShutdownTemplates();
     }
 
+    // Only after the loop: a callback's new load must not get a finished load that is still in the queue.
+    private void RecycleDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < m_Queue.Count; i++)
+        {
+            var load = m_Queue[i];
+            if (!load.Done)
+            {
+                m_Queue[kept++] = load;
+                continue;
+            }
+            load.AssetPath = "";
+            load.Work = null;
+            load.Done = false;
+            m_FreeLoads.Push(load);
+        }
+        m_Queue.RemoveRange(kept, m_Queue.Count - kept);
+    }
+
     private void Enqueue(string assetPath, Waiter waiter)
     {
         if (string.IsNullOrEmpty(assetPath)) throw new ArgumentException("Asset path is empty.", nameof(assetPath));
@@ -182,7 +213,10 @@ public sealed partial class ResourceModule : FrameworkModule
             load.Waiters.Add(waiter);
             return;
         }
-        load = new PendingLoad { AssetPath = assetPath, RequestFrame = m_Frame, StartTimestamp = Stopwatch.GetTimestamp() };
+        load = m_FreeLoads.Count > 0 ? m_FreeLoads.Pop() : new PendingLoad();
+        load.AssetPath = assetPath;
+        load.RequestFrame = m_Frame;
+        load.StartTimestamp = Stopwatch.GetTimestamp();
         load.Waiters.Add(waiter);
         m_Loading.Add(assetPath, load);
         m_Queue.Add(load);
@@ -191,10 +225,12 @@ public sealed partial class ResourceModule : FrameworkModule
         {
             // The content folder is looked up here, never on the worker.
             _ = ContentRoot;
-            string path = assetPath;
-            load.Work = Task.Run(() => ReadFile(path));
+            load.Work = ReadOnWorker(assetPath);
         }
     }
+
+    // Its own method, so the closure is built only for a read that goes to the worker.
+    private Task<LoadResult> ReadOnWorker(string path) => Task.Run(() => ReadFile(path));
 
     private void Finish(PendingLoad load, LoadResult result)
     {
@@ -218,6 +254,14 @@ public sealed partial class ResourceModule : FrameworkModule
                 Log.Error("Load callback of asset '{0}' failed: {1}", load.AssetPath, e);
             }
         }
+        for (int i = 0; i < load.Waiters.Count; i++)
+        {
+            var w = load.Waiters[i];
+            w.Callback = null;
+            w.Callbacks = null;
+            w.UserData = null;
+            m_FreeWaiters.Push(w);
+        }
         load.Waiters.Clear();
     }
 
@@ -238,8 +282,8 @@ public sealed partial class ResourceModule : FrameworkModule
 
     private LoadResult Read(string assetPath)
     {
-        if (IsTemplatePath(assetPath)) return new LoadResult(AssetKind.Template, null);
-        if (m_Textures.ContainsKey(assetPath)) return new LoadResult(AssetKind.Texture, null);
+        if (IsTemplatePath(assetPath)) return LoadResult.TemplateFound;
+        if (m_Textures.ContainsKey(assetPath)) return LoadResult.TextureCached;
         return ReadFile(assetPath);
     }
 
@@ -318,5 +362,8 @@ public sealed partial class ResourceModule : FrameworkModule
         public int Width { get; init; }
         public int Height { get; init; }
         public static LoadResult Fail(string error) => new(AssetKind.Failed, null) { Error = error };
+        // Results are never changed once made, so the two that carry nothing are shared.
+        public static readonly LoadResult TemplateFound = new(AssetKind.Template, null);
+        public static readonly LoadResult TextureCached = new(AssetKind.Texture, null);
     }
 }

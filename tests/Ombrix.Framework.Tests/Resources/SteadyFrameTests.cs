@@ -57,4 +57,47 @@ public sealed class SteadyFrameTests : IDisposable
         Assert.Equal(1, m_Game.Sequences.Count);
         Assert.Equal(20, m_Game.Entities.EntityCount);
     }
+
+    private static readonly Action<string, object?, string?, object?> s_Ignore = (_, _, _, _) => { };
+
+    [Fact]
+    public void LoadingAKnownAssetAgainAndAgainAllocatesNothingOnceWarm()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/Entities/Role/Walker.prefab", () => new GameObject("Walker"));
+        void LoadTwice()
+        {
+            // Two callers of one path share a load; a second path loads beside it.
+            m_Game.Resources.LoadAsset("Assets/Game/Entities/Role/Walker.prefab", s_Ignore);
+            m_Game.Resources.LoadAsset("Assets/Game/Entities/Role/Walker.prefab", s_Ignore, this);
+            m_Game.Frame();
+        }
+        for (int i = 0; i < 3; i++) LoadTwice();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) LoadTwice();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, m_Game.Resources.LoadingCount);
+    }
+
+    [Fact]
+    public void ShowingAndHidingARecycledEntityBuildsNoLoadRequestsOrWaiters()
+    {
+        m_Game.Resources.RegisterTemplate("Assets/Game/Entities/Role/Walker.prefab", () => new GameObject("Walker"));
+        m_Game.Entities.AddEntityGroup("Role");
+        void Visit(int id)
+        {
+            m_Game.Entities.ShowEntity(id, typeof(Walker), "Assets/Game/Entities/Role/Walker.prefab", "Role");
+            m_Game.Frames(2);
+            m_Game.Entities.HideEntity(id);
+            m_Game.Frame();
+        }
+        for (int i = 1; i <= 3; i++) Visit(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 4; i < 54; i++) Visit(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Only the shown-entity record (and its empty child list) is new per visit: callers may hold it after the hide.
+        const int EntityRecordBytes = 104;
+        Assert.True(allocated <= 50 * EntityRecordBytes, $"{allocated} B over 50 visits");
+    }
 }
