@@ -48,8 +48,14 @@ public static class EntityExtension
     public static void ShowRoleEntity(this EntityModule entity, Type logicType, string entityGroup, int priority, RoleData? data)
     {
         if (data == null) return;
-        entity.ShowEntity(data.Id, logicType, AssetUtility.GetRoleEntityAsset(data.Data.TemplateName), entityGroup, priority, data);
+        entity.ShowEntity(data.Id, logicType, RoleTemplatePath(data.Data.TemplateName), entityGroup, priority, data);
     }
+
+    // A handful of role templates are shown again and again: each path is built once (games may run side by side in tests).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_RoleTemplatePaths = new(StringComparer.Ordinal);
+    private static readonly Func<string, string> s_BuildRoleTemplatePath = AssetUtility.GetRoleEntityAsset;
+
+    private static string RoleTemplatePath(string templateName) => s_RoleTemplatePaths.GetOrAdd(templateName, s_BuildRoleTemplatePath);
 
     public static void ShowDecoration(this EntityModule entity, DecorationData data) =>
         entity.ShowEntity(typeof(Decoration), Constant.EntityGroup.Scene, ScenePriority, data);

@@ -71,29 +71,21 @@ public abstract class RoleBase : GameEntity
 
     private void ChangeImages(DRRole row)
     {
-        var paths = RolePaths(row);
-        if (paths == null) return;
+        var icons = row.Icons;
+        if (icons == null || icons.Length < 5) return;
         m_Parts ??= new[]
         {
             new DressPart(this, ImgHead), new DressPart(this, ImgBody), new DressPart(this, ImgArmLeft),
             new DressPart(this, ImgArmRight), new DressPart(this, ImgLegLeft, ImgLegRight),
         };
-        for (int i = 0; i < m_Parts.Length; i++) m_Parts[i].Dress(paths[i]);
+        for (int i = 0; i < m_Parts.Length; i++) m_Parts[i].Dress(TexturePath(icons[i]));
     }
 
-    // Role rows never change while the game runs, so each row's five texture paths are built once.
-    private static readonly Dictionary<DRRole, string[]> s_RolePaths = new(ReferenceEqualityComparer.Instance);
+    // Roles wear a few dozen textures over and over, so each path is built once (games may run side by side in tests).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_TexturePaths = new(StringComparer.Ordinal);
+    private static readonly Func<string, string> s_BuildTexturePath = AssetUtility.GetTextureRoleAssets;
 
-    private static string[]? RolePaths(DRRole row)
-    {
-        var icons = row.Icons;
-        if (icons == null || icons.Length < 5) return null;
-        if (s_RolePaths.TryGetValue(row, out var paths)) return paths;
-        paths = new string[5];
-        for (int i = 0; i < 5; i++) paths[i] = AssetUtility.GetTextureRoleAssets(icons[i]);
-        s_RolePaths[row] = paths;
-        return paths;
-    }
+    private static string TexturePath(string texture) => s_TexturePaths.GetOrAdd(texture, s_BuildTexturePath);
 
     private DressPart[]? m_Parts;
 
