@@ -134,8 +134,7 @@ public sealed class WorldTemplates : ITemplateSource
         ps.Gravity = 1.5f;
         ps.ShapeAngle = 70f;
         ps.SortingOrder = 51;
-        var loader = spit.AddComponent<SceneSprite>();
-        loader.Path = AssetUtility.GetTextureSceneAssets("FxDust");
+        ParticleTexture(spit, "FxDust");
         return root;
     }
 
@@ -150,8 +149,7 @@ public sealed class WorldTemplates : ITemplateSource
         ps.StartSize = new MinMax(0.05f, 0.1f);
         ps.Gravity = 3f;
         ps.SortingOrder = 60;
-        var loader = root.AddComponent<SceneSprite>();
-        loader.Path = AssetUtility.GetTextureSceneAssets("FxSpark");
+        ParticleTexture(root, "FxSpark");
         return root;
     }
 
@@ -188,6 +186,10 @@ public sealed class WorldTemplates : ITemplateSource
         return ps;
     }
 
+    /// <summary>Draws the owner's particles with a picture of Textures/Scene/.</summary>
+    private static void ParticleTexture(GameObject owner, string texture) =>
+        owner.AddComponent<SceneSprite>().Path = AssetUtility.GetTextureSceneAssets(texture);
+
     /// <summary>A burst of reward particles that a <see cref="ParticlesMove"/> pulls to its target.</summary>
     internal static GameObject FlyBurst(string name, string texture, int count)
     {
@@ -199,8 +201,7 @@ public sealed class WorldTemplates : ITemplateSource
         ps.StartSize = new MinMax(0.35f, 0.45f);
         ps.ShapeAngle = 180f;
         ps.SortingOrder = 500;
-        var loader = root.AddComponent<SceneSprite>();
-        loader.Path = AssetUtility.GetTextureSceneAssets(texture);
+        ParticleTexture(root, texture);
         root.AddComponent<ParticlesMove>();
         return root;
     }
