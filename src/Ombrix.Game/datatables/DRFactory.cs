@@ -1,14 +1,8 @@
 namespace Ombrix;
 
 /// <summary>A workshop.</summary>
-public sealed class DRFactory : DataRowBase, IBuildItemData
+public sealed class DRFactory : CatalogRowBase, IBuildItemData
 {
-    /// <summary>Workshop kind, 1 to 3.</summary>
-    public int SubCategoryId { get; private set; }
-    public string Icon { get; private set; } = string.Empty;
-    public string Name { get; private set; } = string.Empty;
-    public string Des { get; private set; } = string.Empty;
-
     /// <summary>Coins to build it; 0 means owned from the first run.</summary>
     public int Cost { get; private set; }
 
@@ -30,12 +24,8 @@ public sealed class DRFactory : DataRowBase, IBuildItemData
     public bool Upgradable => true;
     public int Lv => 1;
 
-    protected override void ReadColumns(ColumnReader reader)
+    protected override void ReadOwnColumns(ColumnReader reader)
     {
-        SubCategoryId = reader.ReadInt(nameof(SubCategoryId));
-        Icon = reader.ReadString(nameof(Icon));
-        Name = reader.ReadString(nameof(Name));
-        Des = reader.ReadString(nameof(Des));
         Cost = reader.ReadInt(nameof(Cost));
         Require = reader.ReadInt(nameof(Require));
         PositionIcon = reader.ReadString(nameof(PositionIcon));

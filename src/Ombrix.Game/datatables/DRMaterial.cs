@@ -1,14 +1,8 @@
 namespace Ombrix;
 
 /// <summary>A workshop material.</summary>
-public sealed class DRMaterial : DataRowBase, IStockItem
+public sealed class DRMaterial : CatalogRowBase, IStockItem
 {
-    /// <summary>Workshop kind that makes it (1 to 3).</summary>
-    public int SubCategoryId { get; private set; }
-    public string Icon { get; private set; } = string.Empty;
-    public string Name { get; private set; } = string.Empty;
-    public string Des { get; private set; } = string.Empty;
-
     /// <summary>Production seconds.</summary>
     public int Time { get; private set; }
 
@@ -18,12 +12,8 @@ public sealed class DRMaterial : DataRowBase, IStockItem
     public bool Sellable => true;
     public int StockMainCategory => (int)DRMainCategory.Category.WorkShop;
 
-    protected override void ReadColumns(ColumnReader reader)
+    protected override void ReadOwnColumns(ColumnReader reader)
     {
-        SubCategoryId = reader.ReadInt(nameof(SubCategoryId));
-        Icon = reader.ReadString(nameof(Icon));
-        Name = reader.ReadString(nameof(Name));
-        Des = reader.ReadString(nameof(Des));
         Time = reader.ReadInt(nameof(Time));
         Value = reader.ReadInt(nameof(Value));
     }

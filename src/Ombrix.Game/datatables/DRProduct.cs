@@ -1,13 +1,8 @@
 namespace Ombrix;
 
 /// <summary>A manufactory product made from one to three materials.</summary>
-public sealed class DRProduct : DataRowBase, IStockItem
+public sealed class DRProduct : CatalogRowBase, IStockItem
 {
-    /// <summary>Product kind (12 to 16).</summary>
-    public int SubCategoryId { get; private set; }
-    public string Icon { get; private set; } = string.Empty;
-    public string Name { get; private set; } = string.Empty;
-    public string Des { get; private set; } = string.Empty;
     public int Time { get; private set; }
     public int Value { get; private set; }
 
@@ -23,12 +18,8 @@ public sealed class DRProduct : DataRowBase, IStockItem
     /// <summary>Number of different materials it needs.</summary>
     public int IngredientCount => Ingredient?.Length ?? 0;
 
-    protected override void ReadColumns(ColumnReader reader)
+    protected override void ReadOwnColumns(ColumnReader reader)
     {
-        SubCategoryId = reader.ReadInt(nameof(SubCategoryId));
-        Icon = reader.ReadString(nameof(Icon));
-        Name = reader.ReadString(nameof(Name));
-        Des = reader.ReadString(nameof(Des));
         Time = reader.ReadInt(nameof(Time));
         Value = reader.ReadInt(nameof(Value));
         Ingredient = reader.ReadIntList(nameof(Ingredient));

@@ -23,12 +23,8 @@ public static class FactoryFormTemplate
 
         var panel = UIKit.Image("Panel", root, UIKit.BottomCenter, new Vector2(0f, 430f), new Vector2(1040f, 840f),
             "Panel", UIKit.Rgb(0xF4E6C8), ImageType.Sliced, new SpriteBorder(44, 44, 44, 44));
-        var header = UIKit.Image("Header", panel.Transform, UIKit.TopCenter, new Vector2(0f, -10f), new Vector2(620f, 110f),
-            "PanelHeader", UIKit.Rgb(0xC8643C), ImageType.Sliced, new SpriteBorder(72, 0, 72, 0));
-        var name = UIKit.Label("TxtName", header.Transform, UIKit.Center, new Vector2(0f, 4f), new Vector2(560f, 90f), "", 46, Color.White);
-        name.OutlineWidth = 2f;
-        name.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
-        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-50f, -46f), new Vector2(96f, 96f), "Close", Color.White);
+        UIKit.TitleRibbon(panel.Transform, 620f, "TxtName", 560f, "");
+        UIKit.CloseButton(panel.Transform);
         UIKit.Node("OrderPanel", panel.Transform, UIKit.TopCenter, new Vector2(0f, -150f), new Vector2(980f, 120f));
 
         var scroll = UIKit.Node("ScrollView", panel.Transform, UIKit.Center, new Vector2(0f, -50f), new Vector2(980f, 660f));

@@ -35,11 +35,7 @@ public sealed class ProductionTemplates : ITemplateSource
         Point("BornPos1", root.Transform, new Vector3(0.55f, -0.08f, 0f));
         Point("BornPos2", root.Transform, new Vector3(-0.55f, -0.08f, 0f));
         Point("BornPos3", root.Transform, new Vector3(0f, 0.75f, 0f));
-        var show = root.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.From = new Vector4(0f, 0f, 1f, 0f);
-        show.To = new Vector4(1f, 1f, 1f, 0f);
-        show.Duration = 0.4f;
+        WorldTemplates.ScaleIn(root, 0f, 0.4f);
         return root;
     }
 
@@ -79,11 +75,7 @@ public sealed class ProductionTemplates : ITemplateSource
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.9f, 0.9f);
         box.Offset = new Vector2(0f, 0.97f);
-        var show = root.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.From = new Vector4(0.2f, 0.2f, 1f, 0f);
-        show.To = new Vector4(1f, 1f, 1f, 0f);
-        show.Duration = 0.25f;
+        WorldTemplates.ScaleIn(root, 0.2f, 0.25f);
         return root;
     }
 

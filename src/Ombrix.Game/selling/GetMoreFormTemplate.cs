@@ -18,9 +18,7 @@ public sealed class GetMoreFormTemplate : ITemplateSource
         UIKit.Stretch("Shade", root).GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var panel = UIKit.Image("Panel", root, UIKit.Center, Vector2.Zero, new Vector2(860f, 900f), "Panel", UIKit.Rgb(0xF4E6C8),
             ImageType.Sliced, new SpriteBorder(44, 44, 44, 44));
-        var header = UIKit.Image("Header", panel.Transform, UIKit.TopCenter, new Vector2(0f, -10f), new Vector2(560f, 110f),
-            "PanelHeader", UIKit.Rgb(0xC8643C), ImageType.Sliced, new SpriteBorder(72, 0, 72, 0));
-        var title = UIKit.Label("TxtTitle", header.Transform, UIKit.Center, new Vector2(0f, 4f), new Vector2(520f, 90f), "", 46, Color.White);
+        var (_, title) = UIKit.TitleRibbon(panel.Transform, 560f, "TxtTitle", 520f, "");
         TextLocalization.SetTerm(title, "UI_GetMore");
         UIKit.Image("Glow", panel.Transform, UIKit.TopCenter, new Vector2(0f, -250f), new Vector2(300f, 300f), "Shine", new Color(1f, 0.9f, 0.5f, 0.8f))
             .RaycastTarget = false;

@@ -44,11 +44,7 @@ public sealed class SellingTemplates : ITemplateSource
             slot.SetActive(false);
         }
         root.AddComponent<SortingGroup>();
-        var show = root.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.From = new Vector4(0.2f, 0.2f, 1f, 0f);
-        show.To = new Vector4(1f, 1f, 1f, 0f);
-        show.Duration = 0.4f;
+        WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
         return root;
     }
 

@@ -30,17 +30,13 @@ public sealed class SellingUITemplates : ITemplateSource
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
         var panel = UIKit.Image("Panel", root, UIKit.Center, panelPosition, panelSize, "Panel", Cream, ImageType.Sliced, PanelBorder);
-        var header = UIKit.Image("Header", panel.Transform, UIKit.TopCenter, new Vector2(0f, -10f), new Vector2(headerWidth, 110f),
-            "PanelHeader", UIKit.Rgb(0xC8643C), ImageType.Sliced, new SpriteBorder(72, 0, 72, 0));
+        var (header, caption) = UIKit.TitleRibbon(panel.Transform, headerWidth, "Title", headerWidth - 120f, Term(title));
         header.RaycastTarget = false;
-        var caption = UIKit.Label("Title", header.Transform, UIKit.Center, new Vector2(0f, 4f), new Vector2(headerWidth - 120f, 90f), Term(title), 46, Color.White);
         caption.BestFit = true;
         caption.BestFitMaxSize = 46;
         caption.BestFitMinSize = 28;
         caption.Wrap = false;
-        caption.OutlineWidth = 2f;
-        caption.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
-        UIKit.Button("BtnClose", panel.Transform, UIKit.TopRight, new Vector2(-50f, -46f), new Vector2(96f, 96f), "Close", Color.White);
+        UIKit.CloseButton(panel.Transform);
         return (root, panel.RectTransform);
     }
 

@@ -107,6 +107,21 @@ public static class UIKit
         return button;
     }
 
+    /// <summary>The orange title ribbon across the top of a form's panel, with its white outlined title.</summary>
+    public static (Image Header, Text Title) TitleRibbon(Transform panel, float width, string titleName, float titleWidth, string title)
+    {
+        var header = Image("Header", panel, TopCenter, new Vector2(0f, -10f), new Vector2(width, 110f),
+            "PanelHeader", Rgb(0xC8643C), ImageType.Sliced, new SpriteBorder(72, 0, 72, 0));
+        var label = Label(titleName, header.Transform, Center, new Vector2(0f, 4f), new Vector2(titleWidth, 90f), title, 46, Color.White);
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
+        return (header, label);
+    }
+
+    /// <summary>The round close button in the panel's top-right corner.</summary>
+    public static Button CloseButton(Transform panel) =>
+        Button("BtnClose", panel, TopRight, new Vector2(-50f, -46f), new Vector2(96f, 96f), "Close", Color.White);
+
     public static Color Rgb(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 }

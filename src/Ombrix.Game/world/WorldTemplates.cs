@@ -67,11 +67,7 @@ public sealed class WorldTemplates : ITemplateSource
         var idle = new AnimationClip("Idle", 0.1f, loop: true)
             .AddTrack("LegL", AnimatedProperty.RotationZ, new Keyframe(0f, 0f))
             .AddTrack("LegR", AnimatedProperty.RotationZ, new Keyframe(0f, 0f));
-        var c = new AnimatorController { DefaultState = "Idle" };
-        c.AddState("Idle", idle).AddState("Walk", walk)
-            .AddBoolTransition(Sponsor.WalkParameter, true, "Walk")
-            .AddBoolTransition(Sponsor.WalkParameter, false, "Idle");
-        return c;
+        return Toggle(Sponsor.WalkParameter, idle, walk);
     }
 
     private static GameObject TalkingBubble()
@@ -96,11 +92,7 @@ public sealed class WorldTemplates : ITemplateSource
         text.SortingOrder = 22;
         root.AddComponent<TalkingBubbleInView>();
         TalkingBubbleLayout.Fit(root, "");
-        var show = root.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.From = new Vector4(0.2f, 0.2f, 1f, 0f);
-        show.To = new Vector4(1f, 1f, 1f, 0f);
-        show.Duration = 0.25f;
+        ScaleIn(root, 0.2f, 0.25f);
         return root;
     }
 
@@ -108,11 +100,7 @@ public sealed class WorldTemplates : ITemplateSource
     {
         var root = new GameObject(name, (Transform?)null);
         SceneSprite.Create("Art", root.Transform, texture, Vector3.Zero, new Vector2(1.4f, 1.2f), new Color(0.55f, 0.75f, 0.45f, 1f), 0, new Vector2(0.5f, 0f));
-        var show = root.AddComponent<TweenAnimation>();
-        show.Kind = TweenKind.Scale;
-        show.From = new Vector4(0f, 0f, 1f, 0f);
-        show.To = new Vector4(1f, 1f, 1f, 0f);
-        show.Duration = 0.4f;
+        ScaleIn(root, 0f, 0.4f);
         return root;
     }
 
@@ -124,11 +112,7 @@ public sealed class WorldTemplates : ITemplateSource
         var hop = new AnimationClip("Hop", 0.6f, loop: true)
             .AddTrack("Brick", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.3f, 0.6f), new Keyframe(0.6f, 0f));
         var idle = new AnimationClip("Still", 0.1f, loop: true).AddTrack("Brick", AnimatedProperty.PositionY, new Keyframe(0f, 0f));
-        var c = new AnimatorController { DefaultState = "Still" };
-        c.AddState("Still", idle).AddState("Hop", hop)
-            .AddBoolTransition(BuildBrickEffect.PlayingParameter, true, "Hop")
-            .AddBoolTransition(BuildBrickEffect.PlayingParameter, false, "Still");
-        animator.Controller = c;
+        animator.Controller = Toggle(BuildBrickEffect.PlayingParameter, idle, hop);
         return root;
     }
 
@@ -142,25 +126,15 @@ public sealed class WorldTemplates : ITemplateSource
             .AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f))
             .AddTrack("Cloud", AnimatedProperty.ScaleY, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f));
         var still = new AnimationClip("Still", 0.1f, loop: true).AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0f));
-        var c = new AnimatorController { DefaultState = "Still" };
-        c.AddState("Still", still).AddState("Puff", puff)
-            .AddBoolTransition(BuildBrickEffect.PlayingParameter, true, "Puff")
-            .AddBoolTransition(BuildBrickEffect.PlayingParameter, false, "Still");
-        animator.Controller = c;
+        animator.Controller = Toggle(BuildBrickEffect.PlayingParameter, still, puff);
         var spit = new GameObject("P_Spit1", root.Transform);
-        var ps = spit.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.Duration = 1f;
-        ps.EmissionRate = 0f;
-        ps.SetBursts(new ParticleBurst(0f, 8));
+        var ps = OneBurst(spit, 1f, 8);
         ps.StartSpeed = new MinMax(0.5f, 1.2f);
         ps.StartSize = new MinMax(0.1f, 0.2f);
         ps.Gravity = 1.5f;
         ps.ShapeAngle = 70f;
         ps.SortingOrder = 51;
-        var loader = spit.AddComponent<SceneSprite>();
-        loader.Path = AssetUtility.GetTextureSceneAssets("FxDust");
+        ParticleTexture(spit, "FxDust");
         return root;
     }
 
@@ -175,29 +149,59 @@ public sealed class WorldTemplates : ITemplateSource
         ps.StartSize = new MinMax(0.05f, 0.1f);
         ps.Gravity = 3f;
         ps.SortingOrder = 60;
-        var loader = root.AddComponent<SceneSprite>();
-        loader.Path = AssetUtility.GetTextureSceneAssets("FxSpark");
+        ParticleTexture(root, "FxSpark");
         return root;
     }
+
+    /// <summary>The pop a template plays when it appears: from <paramref name="from"/> of its size up to full size.</summary>
+    internal static TweenAnimation ScaleIn(GameObject root, float from, float duration)
+    {
+        var show = root.AddComponent<TweenAnimation>();
+        show.Kind = TweenKind.Scale;
+        show.From = new Vector4(from, from, 1f, 0f);
+        show.To = new Vector4(1f, 1f, 1f, 0f);
+        show.Duration = duration;
+        return show;
+    }
+
+    /// <summary>Two looping clips switched by one bool: the first plays while it is false, the second while it is true.</summary>
+    private static AnimatorController Toggle(string parameter, AnimationClip off, AnimationClip on)
+    {
+        var c = new AnimatorController { DefaultState = off.Name };
+        c.AddState(off.Name, off).AddState(on.Name, on)
+            .AddBoolTransition(parameter, true, on.Name)
+            .AddBoolTransition(parameter, false, off.Name);
+        return c;
+    }
+
+    /// <summary>A particle system that fires one burst when played and then stops.</summary>
+    private static ParticleSystem OneBurst(GameObject owner, float duration, int count)
+    {
+        var ps = owner.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = duration;
+        ps.EmissionRate = 0f;
+        ps.SetBursts(new ParticleBurst(0f, count));
+        return ps;
+    }
+
+    /// <summary>Draws the owner's particles with a picture of Textures/Scene/.</summary>
+    private static void ParticleTexture(GameObject owner, string texture) =>
+        owner.AddComponent<SceneSprite>().Path = AssetUtility.GetTextureSceneAssets(texture);
 
     /// <summary>A burst of reward particles that a <see cref="ParticlesMove"/> pulls to its target.</summary>
     internal static GameObject FlyBurst(string name, string texture, int count)
     {
         var root = new GameObject(name, (Transform?)null);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.Duration = 0.2f;
-        ps.EmissionRate = 0f;
+        var ps = OneBurst(root, 0.2f, count);
         ps.MaxParticles = 32;
-        ps.SetBursts(new ParticleBurst(0f, count));
         ps.StartLifetime = new MinMax(3f, 3f);
         ps.StartSpeed = new MinMax(1f, 2.5f);
         ps.StartSize = new MinMax(0.35f, 0.45f);
         ps.ShapeAngle = 180f;
         ps.SortingOrder = 500;
-        var loader = root.AddComponent<SceneSprite>();
-        loader.Path = AssetUtility.GetTextureSceneAssets(texture);
+        ParticleTexture(root, texture);
         root.AddComponent<ParticlesMove>();
         return root;
     }
