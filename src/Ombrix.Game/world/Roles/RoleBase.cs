@@ -118,44 +118,67 @@ public abstract class RoleBase : GameEntity
         }
     }
 
+    // One bubble per role instance: made on first show, then hidden and shown again; it goes with the role.
+    private GameObject? m_BubbleInstance;
+    private int m_BubbleIndex;
+    private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
+    private Action? m_OnBubbleShown;
+
     public virtual void ShowTalkingBubble(int sindex)
     {
         if (TalkingBubble != null || m_BubbleLoading) return;
-        m_BubbleLoading = true;
-        AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(BubbleTemplateName), (_, template, _) =>
+        m_BubbleIndex = sindex;
+        if (m_BubbleInstance != null && !m_BubbleInstance.IsDestroyed)
         {
-            m_BubbleLoading = false;
-            if (template == null || IsDestroyed || !Available || TalkingBubble != null) return;
-            var bubble = ResourceModule.Instantiate(template, Transform);
-            TalkingBubble = bubble;
-            var talks = DRRoleData?.TalkContents;
-            var text = bubble.GetComponentInChildren<TextMesh>();
-            if (talks is { Length: > 0 } && text != null)
-            {
-                int index = sindex >= 0 ? sindex : GameEntry.Random.Range(0, talks.Length);
-                if (index < talks.Length) TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[index]));
-            }
-            var show = bubble.GetComponent<TweenAnimation>();
-            if (show == null)
-            {
-                FixBubbleScale(bubble);
-                return;
-            }
-            show.Completed = () => FixBubbleScale(bubble);
-            show.Restart();
-        });
+            OpenBubble(m_BubbleInstance);
+            return;
+        }
+        m_BubbleLoading = true;
+        m_OnBubbleTemplate ??= OnBubbleTemplate;
+        AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(BubbleTemplateName), m_OnBubbleTemplate);
     }
 
-    private void FixBubbleScale(GameObject bubble)
+    private void OnBubbleTemplate(string path, GameObject? template, string? error)
     {
-        if (bubble.IsDestroyed) return;
+        m_BubbleLoading = false;
+        if (template == null || IsDestroyed || !Available || TalkingBubble != null) return;
+        m_BubbleInstance = ResourceModule.Instantiate(template, Transform);
+        OpenBubble(m_BubbleInstance);
+    }
+
+    private void OpenBubble(GameObject bubble)
+    {
+        TalkingBubble = bubble;
+        if (!bubble.ActiveSelf) bubble.SetActive(true);
+        var talks = DRRoleData?.TalkContents;
+        var text = bubble.GetComponentInChildren<TextMesh>();
+        if (talks is { Length: > 0 } && text != null)
+        {
+            int index = m_BubbleIndex >= 0 ? m_BubbleIndex : GameEntry.Random.Range(0, talks.Length);
+            if (index < talks.Length) TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[index]));
+        }
+        var show = bubble.GetComponent<TweenAnimation>();
+        if (show == null)
+        {
+            FixBubbleScale();
+            return;
+        }
+        m_OnBubbleShown ??= FixBubbleScale;
+        show.Completed = m_OnBubbleShown;
+        show.Restart();
+    }
+
+    private void FixBubbleScale()
+    {
+        var bubble = m_BubbleInstance;
+        if (bubble == null || bubble.IsDestroyed) return;
         bubble.Transform.LocalScale = Transform.LocalScale.X < 0 ? new Vector3(-1f, 1f, 1f) : Vector3.One;
     }
 
     public virtual void HideTalkingBubble()
     {
         if (TalkingBubble == null) return;
-        SceneWorld.Destroy(TalkingBubble);
+        if (!TalkingBubble.IsDestroyed) TalkingBubble.SetActive(false);
         TalkingBubble = null;
     }
 
