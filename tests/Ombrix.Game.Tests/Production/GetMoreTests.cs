@@ -19,10 +19,7 @@ public sealed class GetMoreTests : IDisposable
     private (TestDriver Game, BaseStation Station) FinishedStation()
     {
         var game = Workshop.StartReady(configure: o => o.ContentRoot = m_Content.Root);
-        Workshop.OpenForm(game, 1);
-        Workshop.TapMaterial(game, 1);
-        var station = Workshop.Station(1, 0)!;
-        Workshop.WaitFinished(game, station);
+        var station = Workshop.FinishFirstBatch(game);
         return (game, station);
     }
 

@@ -140,11 +140,7 @@ public class StationRuleTests
     public void A_drag_across_a_finished_station_takes_nothing_out_and_a_tap_does()
     {
         using var game = Workshop.StartReady();
-        Workshop.OpenForm(game, 1);
-        Workshop.TapMaterial(game, 1);
-        var station = Workshop.Station(1, 0)!;
-        station.AbleToMore = false;
-        Workshop.WaitFinished(game, station);
+        var station = Workshop.FinishFirstBatch(game, s => { s.AbleToMore = false; });
         Assert.True(station.Touchable);
 
         var camera = GameEntry.World.MainCamera!;
@@ -165,10 +161,7 @@ public class StationRuleTests
     public void No_room_in_the_warehouse_shows_Tips_NoPlace_and_keeps_the_batch()
     {
         using var game = Workshop.StartReady();
-        Workshop.OpenForm(game, 1);
-        Workshop.TapMaterial(game, 1);
-        var station = Workshop.Station(1, 0)!;
-        Workshop.WaitFinished(game, station);
+        var station = Workshop.FinishFirstBatch(game);
         Workshop.FillWarehouse(0);
 
         Workshop.TapStation(game, station);
@@ -182,12 +175,7 @@ public class StationRuleTests
     public void A_take_out_flies_the_icon_to_the_warehouse_and_the_top_bar_stock_rises()
     {
         using var game = Workshop.StartReady();
-        Workshop.OpenForm(game, 1);
-        Workshop.TapMaterial(game, 1);
-        var station = Workshop.Station(1, 0)!;
-        station.AbleToMore = false;
-        station.DefaultProductionQuantity = 4;
-        Workshop.WaitFinished(game, station);
+        var station = Workshop.FinishFirstBatch(game, s => { s.AbleToMore = false; s.DefaultProductionQuantity = 4; });
         var topBar = game.FindForm<TopBarForm>()!;
         var form = game.FindForm<FactoryForm>()!;
         string before = topBar.WarehouseText;
@@ -215,11 +203,7 @@ public class StationRuleTests
     public void A_batch_started_while_the_last_one_flies_off_gets_its_own_bubble()
     {
         using var game = Workshop.StartReady();
-        Workshop.OpenForm(game, 1);
-        Workshop.TapMaterial(game, 1);
-        var station = Workshop.Station(1, 0)!;
-        station.AbleToMore = false;
-        Workshop.WaitFinished(game, station);
+        var station = Workshop.FinishFirstBatch(game, s => { s.AbleToMore = false; });
         var flying = station.GetBubble()!;
 
         Workshop.TapStation(game, station);

@@ -74,6 +74,20 @@ public static class Workshop
     public static void WaitFinished(TestDriver game, BaseStation station) =>
         game.RunUntil(() => station.MaterialInfo is { Finished: true }, 30 * 200, "the batch being finished");
 
+    /// <summary>
+    /// Opens the first workshop's form, starts its first material at station 0 and waits for the batch to finish;
+    /// <paramref name="prepare"/> sets the station up before the wait.
+    /// </summary>
+    public static BaseStation FinishFirstBatch(TestDriver game, Action<BaseStation>? prepare = null)
+    {
+        OpenForm(game, 1);
+        TapMaterial(game, 1);
+        var station = Station(1, 0)!;
+        prepare?.Invoke(station);
+        WaitFinished(game, station);
+        return station;
+    }
+
     /// <summary>Fills the warehouse with cotton until only <paramref name="room"/> units fit.</summary>
     public static void FillWarehouse(int room)
     {
