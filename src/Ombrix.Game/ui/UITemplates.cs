@@ -147,7 +147,7 @@ public sealed class UITemplates : ITemplateSource
         var root = UIKit.FormRoot("SettingForm");
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced);
-        UIKit.Label("Title", panel.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Settings"), 56, Ink);
+        UIKit.TitleRibbon(panel.Transform, 520f, "Title", 460f, Term("UI_Settings"));
         CloseButton("CloseButton", panel.Transform);
         Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
         Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
@@ -155,7 +155,7 @@ public sealed class UITemplates : ITemplateSource
         UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 32, Ink);
 
         var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
-        UIKit.Label("Title", info.Transform, UIKit.TopCenter, new Vector2(0f, -80f), new Vector2(700f, 90f), Term("UI_Info"), 52, Ink);
+        UIKit.TitleRibbon(info.Transform, 520f, "Title", 460f, Term("UI_Info"));
         UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
         UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
         CloseButton("InfoCloseButton", info.Transform);
