@@ -120,7 +120,7 @@ public sealed class SellingUITemplates : ITemplateSource
         label.BestFit = true;
         label.BestFitMaxSize = 26;
         label.BestFitMinSize = 16;
-        tab.GameObject.AddComponent<CategoryTab>();
+        tab.GameObject.AddComponent<CategoryItem>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
         list.Horizontal = true;
