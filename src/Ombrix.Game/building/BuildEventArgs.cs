@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Building;
 
 /// <summary>Something was built from the build menu: a new workshop (<see cref="Building"/>) or one more station.</summary>
 public sealed class BuildEventArgs : GameEventArgs

@@ -3,7 +3,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The village business: owns the factory record, the inventory, the village scene and the two permanent

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>A daily-task counter changed; listeners re-check what can be claimed.</summary>
 public sealed class DailyTaskUpdateArgs : GameEventArgs

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Owns the currencies, main-task completion and the current mode. One per running game

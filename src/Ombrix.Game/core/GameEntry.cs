@@ -16,7 +16,7 @@ using Ombrix.Framework.Time;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The one way game code reaches the engine services and the game components of the running game.

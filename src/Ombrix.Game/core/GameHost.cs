@@ -20,7 +20,7 @@ using Ombrix.Framework.Time;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Assembles and runs one game: takes the save folder, registers every engine service in one place, registers

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The platform bridge as the game uses it (adverts, analytics, vibration, web pages). The bridge component

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The warehouse stock. Materials (main category 1) and products (4) share the capacity; building materials (5,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Every saved key of the game with its value form and default. Game code reads and writes progress only here.

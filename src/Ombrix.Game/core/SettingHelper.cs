@@ -2,7 +2,7 @@ using Ombrix.Framework.Json;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Settings;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The game's view of the engine's settings store: typed values plus JSON records.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The village scene object as the business mode drives it. A scene component implements OnUpdate explicitly:

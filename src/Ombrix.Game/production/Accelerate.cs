@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The quick-finish button over a running station, showing the live diamond price.</summary>
 public sealed class Accelerate : GameEntity, IPointerClickHandler

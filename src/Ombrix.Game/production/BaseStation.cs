@@ -9,7 +9,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A production station of a workshop: runs one batch at a time on the local clock, shows its worker, progress

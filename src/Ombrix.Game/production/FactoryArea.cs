@@ -7,7 +7,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A workshop of the village: locked until built, then shows its stations, hands each picked material to its

@@ -6,7 +6,7 @@ using Ombrix.Framework.Pool;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The panel over a workshop: lists the materials of its kind with making time and stock, starts a batch when

@@ -3,7 +3,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A material cell of the factory form: icon, name, making time and stock; tapping it starts a batch.</summary>
 public sealed class MaterialItem : Component

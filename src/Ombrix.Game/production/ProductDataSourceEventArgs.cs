@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A list cell was bound to a list position and asks its form for the data to show; the sender is the cell.</summary>
 public sealed class ProductDataSourceEventArgs : GameEventArgs

@@ -3,7 +3,7 @@ using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The bubble over a station with a batch: material icon, progress fill and the finish animation.</summary>
 public sealed class StationBubble : GameEntity, IPointerClickHandler

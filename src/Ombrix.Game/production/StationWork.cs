@@ -1,6 +1,6 @@
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The production record of one station and its wall-clock timer. The record is saved under

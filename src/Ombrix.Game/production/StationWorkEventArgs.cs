@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The player picked a material to make in a workshop.</summary>
 public sealed class StationWorkEventArgs : GameEventArgs

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Output went into the inventory: a material from a workshop station or a product from a manufactory slot.</summary>
 public sealed class TakeOutEventArgs : GameEventArgs

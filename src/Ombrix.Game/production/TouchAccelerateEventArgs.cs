@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A station's accelerate button was tapped: its station buys the quick finish.</summary>
 public sealed class TouchAccelerateEventArgs : GameEventArgs

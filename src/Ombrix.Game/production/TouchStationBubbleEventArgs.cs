@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A station's progress bubble was tapped: its station toggles the accelerate button.</summary>
 public sealed class TouchStationBubbleEventArgs : GameEventArgs

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Where output flies to: the village point under the top bar's warehouse icon.</summary>
 public static class WarehouseTarget

@@ -4,7 +4,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A station's worker: paces in front of the station with idle pauses and works at its work point while a batch

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A worker hid its talking bubble; every worker starts its bubble wait again.</summary>
 public sealed class WorkerBubbleArgs : GameEventArgs

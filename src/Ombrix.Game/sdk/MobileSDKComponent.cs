@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>
 /// The game's only door to the platform: rewarded adverts with their answer, analytics events, vibration and

@@ -2,7 +2,7 @@ using Ombrix.Framework.Logging;
 using Ombrix.Framework.Pool;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// The lucky-batch offer after a take-out: one more unit for free, or three more after a rewarded advert.

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>What the get-more offer is about: a station's material or a manufactory slot's product.</summary>
 public sealed class GetMoreFormData : IReference

@@ -2,7 +2,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The main HUD: build, tasks, settings, the current main task and the sponsor buttons.</summary>
 public sealed class GameForm : UIFormBase, IGameForm

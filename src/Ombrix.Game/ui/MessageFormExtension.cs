@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The controller's three ways of showing a notice.</summary>
 public static class MessageFormExtension

@@ -3,7 +3,7 @@ using Ombrix.Framework.Sequence;
 using Ombrix.Framework.UI;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Base of every form: open and close sounds, fading, the back key (Escape on the desktop).</summary>
 public abstract class UIFormBase : UIFormLogic

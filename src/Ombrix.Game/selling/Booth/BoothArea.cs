@@ -5,7 +5,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// The booth in the village: shows the booth level in use, sends customers in, keeps the coin bubble while

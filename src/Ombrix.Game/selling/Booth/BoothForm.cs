@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The booth form: the ten slots above, the stock list below with an "up" button on every item.</summary>
 public sealed class BoothForm : UIFormBase

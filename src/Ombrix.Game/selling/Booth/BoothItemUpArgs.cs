@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A unit of stock was put on the booth.</summary>
 public sealed class BoothItemUpArgs : GameEventArgs

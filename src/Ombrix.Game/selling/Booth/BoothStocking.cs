@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Putting one unit of stock on the booth, keeping the booth form's copy of the slots equal to the store.</summary>
 public static class BoothStocking

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The player confirmed a slot unlock in the diamond form; the slot itself spends the diamonds.</summary>
 public sealed class DiamondUnlockSlotArgs : GameEventArgs

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Selling one stock item for coins: a quantity stepper, a plain sale, and an advert sale for three times as much.</summary>
 public sealed class SellForm : UIFormBase, IAdSource

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>One cell of a stock list: icon, name and units, with a sell button (warehouse) or an up button (booth).</summary>
 public sealed class StockItem : Component

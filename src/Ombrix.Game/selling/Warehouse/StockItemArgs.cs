@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A stock cell's up button was pressed (<see cref="IsSell"/> false), or the sell form sold the item (true).</summary>
 public sealed class StockItemArgs : GameEventArgs

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A stock cell was bound to a list index and asks the open form for its item.</summary>
 public sealed class StockItemDataSourceArgs : GameEventArgs

@@ -3,7 +3,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The warehouse form: stock by category with sell buttons, the warehouse level and fill, and the upgrade.</summary>
 public sealed class WarehouseForm : UIFormBase

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Base of every area of the village. Its placement, art, tap box and named points come from the scene file

@@ -5,7 +5,7 @@ using Ombrix.Framework.Pool;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The tappable coin bubble over the booth; one tap collects, until it is hidden.</summary>
 public sealed class BubbleCoin : Component, IPointerClickHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>What every entity is shown with: its serial id, its entity-table type and where it stands.</summary>
 public class EntityData

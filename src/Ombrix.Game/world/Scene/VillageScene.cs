@@ -7,7 +7,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// The village: its areas in update order, fixed points, decorations, the road and speaker reveals, and the

@@ -4,7 +4,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The sponsor who offers coins or diamonds.</summary>
 public sealed class MoneySponsor : Sponsor

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A sponsor arrived, starts back or has gone; the sender is the sponsor.</summary>
 public sealed class SponsorArgs : GameEventArgs
