@@ -22,6 +22,9 @@ public class GameController
 
     public BaseMode? CurrentMode { get; private set; }
 
+    /// <summary>The current mode when it is the village business: the typed way to it (see <see cref="GameEntry.Business"/>).</summary>
+    public BusinessMode? Business { get; private set; }
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 
@@ -68,7 +71,7 @@ public class GameController
     public virtual void OnEnter(object? userData)
     {
         m_Procedure = userData as ProcedureaMode;
-        if (m_Procedure is ProcedureMain) CurrentMode = new BusinessMode();
+        if (m_Procedure is ProcedureMain) CurrentMode = Business = new BusinessMode();
         CurrentMode?.OnEnter(userData);
 
         if (GameEntry.Setting.GetStepId() <= 11 && Guide != null && !Guide.IsGuiding) Guide.OnEnter();
@@ -86,6 +89,7 @@ public class GameController
         {
             CurrentMode.OnLeave(isShutDown);
             CurrentMode = null;
+            Business = null;
         }
         m_Procedure = null;
         Guide?.OnLeave();
@@ -100,7 +104,7 @@ public class GameController
         if (coin > CoinSoundThreshold) GameEntry.Sound.PlaySound(CoinSound);
         var setting = GameEntry.Setting;
         setting.SetCoinCount(Math.Max(setting.GetCoinCount() + coin, 0d));
-        (CurrentMode as BusinessMode)?.UpdateCoin();
+        Business?.UpdateCoin();
     }
 
     /// <summary>Changes the diamond balance (never below zero); a negative <paramref name="from"/> is a spend reason.</summary>
@@ -109,7 +113,7 @@ public class GameController
         var setting = GameEntry.Setting;
         long balance = (long)setting.GetDiamondCount() + diamond;
         setting.SetDiamondCount((int)Math.Clamp(balance, 0, int.MaxValue));
-        (CurrentMode as BusinessMode)?.UpdateDiamond();
+        Business?.UpdateDiamond();
         if (from < 0) GameEntry.MobileSDK.SendEvent_DiamondSpend(-from);
     }
 
@@ -122,7 +126,7 @@ public class GameController
         if (task.Id == GameEntry.Setting.GetCurrentMainTask()) RefreshMainTask(task.Id);
     }
 
-    public void RefreshMainTask(int taskId) => (CurrentMode as BusinessMode)?.RefreshMainTask(taskId);
+    public void RefreshMainTask(int taskId) => Business?.RefreshMainTask(taskId);
 
     private static (double Coin, int Diamond) ReadDefaultResource()
     {

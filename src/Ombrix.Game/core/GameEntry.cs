@@ -58,6 +58,9 @@ public static class GameEntry
     public static IClock Clock => Running.Clock;
     public static IRandomSource Random => Running.Random;
 
+    /// <summary>The village business while the main procedure runs; null before and after it.</summary>
+    public static BusinessMode? Business => GameController.Instance.Business;
+
     public static BuildDataComponent BuildData => Running.BuildData;
     public static IMobileSDK MobileSDK => s_Bound?.MobileSDK ?? s_NoMobileSDK;
     public static LoadingForm LoadingForm => Running.LoadingForm ?? throw NotRunning();

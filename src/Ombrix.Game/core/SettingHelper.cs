@@ -16,11 +16,6 @@ public sealed class SettingHelper
 
     public SettingModule Store => m_Store;
 
-    /// <summary>The store cannot count its keys.</summary>
-    public int Count => -1;
-
-    public bool Load() => true;
-
     /// <summary>Writes every pending value to disk now.</summary>
     public bool Save()
     {

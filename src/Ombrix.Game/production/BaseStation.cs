@@ -113,7 +113,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         var art = Transform.Find("Art")?.GameObject.GetComponent<SpriteRenderer>();
         if (art != null) art.SortingOrder = VillageSceneBuilder.DepthOrder(Data.Position.Y);
 
-        m_Work = new StationWork(Data.FactoryId, Data.Index);
+        m_Work = new StationWork(Data.FactoryId, Data.Index, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         m_Work.Load();
         FactoryData = GameEntry.DataTable.GetDataTable<DRFactory>()?.GetDataRow(Data.FactoryId);
         if (m_AnimationShow != null)
@@ -191,7 +191,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
     {
         var work = m_Work;
         if (work == null || !work.IsFinished || work.Material == null) return;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory == null) return;
         int r = GameEntry.Random.Range(0, 10000);
         switch (StationWork.ChooseTakeOut(AbleToMore, m_RateRecall, r, inventory, DefaultProductionQuantity))

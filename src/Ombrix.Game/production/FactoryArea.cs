@@ -51,6 +51,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
 
     public DRFactory Factory => m_Factory ?? throw new InvalidOperationException($"Workshop area '{GameObject.Name}' has no factory row {m_FactoryId}.");
     public bool HasFactory => m_Factory != null;
+    public bool HasIdleStation => GetAvailableStation() != null;
     public WorkshopInfo? WorkshopInfo => m_WorkshopInfo;
     public int FactoryId => m_FactoryId;
     public IReadOnlyDictionary<int, BaseStation?> Stations => m_Stations;
@@ -143,7 +144,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     {
         base.OnClick();
         if (m_Factory == null || m_WorkshopInfo == null) return;
-        var mode = Mode ?? GameController.Instance.CurrentMode as BusinessMode;
+        var mode = Mode;
         if (mode == null || IsCameraDragged()) return;
         mode.OpenFactoryForm(this, -1, -1);
     }

@@ -78,7 +78,7 @@ public sealed class MaterialItem : Component
     {
         var material = m_Data?.Material;
         if (material == null || m_TxtCount == null) return;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         TextLocalization.SetParameterValueInt(m_TxtCount, inventory?.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) ?? 0);
     }
 

@@ -8,7 +8,6 @@ public static class WarehouseTarget
     /// <summary>The origin when there is no top bar.</summary>
     public static Vector3 WorldPoint()
     {
-        var topBar = (GameController.Instance.CurrentMode as BusinessMode)?.GetTopBarForm() as TopBarForm;
-        return topBar?.GetWarehouseTransform() ?? Vector3.Zero;
+        return GameEntry.Business?.TopBar?.GetWarehouseTransform() ?? Vector3.Zero;
     }
 }

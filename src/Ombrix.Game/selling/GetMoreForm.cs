@@ -99,7 +99,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
 
     private static bool HasRoom(int count)
     {
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory != null && inventory.HasEnoughCapacity(count)) return true;
         GameController.Instance.ShowMessageForm("Tips_NoPlace");
         return false;
@@ -108,7 +108,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
     private void Claim(int count)
     {
         var data = m_Data;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (data == null || inventory == null) return;
         if (data.Product != null)
         {

@@ -136,7 +136,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     {
         var tasks = GameEntry.DataTable.GetDataTable<DRDailyTask>();
         // The open village's live record is what gets saved; reading the save again costs a parse per sale.
-        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = GameEntry.Business?.FactoryInfo;
         bool tip = false;
         if (tasks != null)
         {

@@ -66,7 +66,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_Mode = userData as BusinessMode;
+        m_Mode = GameEntry.Business;
         UpdateCoin();
         UpdateDiamond();
         UpdateInventory();

@@ -38,7 +38,7 @@ public sealed class BoothForm : UIFormBase
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        m_Inventory = GameEntry.Business?.Inventory;
         GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
         GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnCustomer ??= OnCustomer);
         m_Stock?.Open(m_Inventory);

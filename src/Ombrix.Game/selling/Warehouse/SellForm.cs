@@ -59,7 +59,7 @@ public sealed class SellForm : UIFormBase, IAdSource
     {
         base.OnOpen(userData);
         m_Data = userData as IStockItem;
-        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        m_Inventory = GameEntry.Business?.Inventory;
         if (m_Data == null)
         {
             Close();

@@ -32,7 +32,7 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        Mode = userData as BusinessMode;
+        Mode = GameEntry.Business;
     }
 
     public override void OnHide(bool isShutDown)

@@ -73,11 +73,11 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        m_Mode = userData as BusinessMode;
+        m_Mode = GameEntry.Business;
         GameEntry.Event.Subscribe(SponsorArgs.EventId, m_OnSponsor ??= OnSponsor);
         foreach (var area in m_Areas) area.OnShow(userData);
 
-        var info = m_Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = m_Mode?.FactoryInfo;
         if (info != null)
         {
             foreach (var slot in m_DecorationPositions)
@@ -138,10 +138,16 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     public BaseArea? GetRailyStationArea() => GetArea(AreaKind.RailwayStation);
 
     /// <summary>The built workshops in area order; -1 means every kind, else only that sub-category.</summary>
+    IEnumerable<IFactoryArea> IVillageScene.GetUnlockedWorkshops(int subcategoryId)
+    {
+        foreach (var area in GetUnlockedFactories(subcategoryId))
+            if (area is IFactoryArea workshop) yield return workshop;
+    }
+
     public List<BaseArea> GetUnlockedFactories(int subcategoryId)
     {
         var result = new List<BaseArea>();
-        var info = m_Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = m_Mode?.FactoryInfo;
         if (info == null) return result;
         var factories = GameEntry.DataTable.GetDataTable<DRFactory>();
         foreach (var area in m_Areas)
@@ -180,7 +186,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     private IEnumerator CustomerSpawner()
     {
         var (low, high) = ParseRange(GameEntry.DataTable.GetDataTable<DRParam>()!.GetParamValue("Guest_Time"));
-        var info = m_Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = m_Mode?.FactoryInfo;
         var boothInfo = info?.GetMaxAffiliatedFacility((int)DRSubCategory.Category.Stall);
         var booth = boothInfo == null ? null : GameEntry.DataTable.GetDataTable<DROtherFacility>()?.GetDataRow(boothInfo.Id);
         var customers = GameEntry.DataTable.GetDataTable<DRRole>()!.GetDataRows(r => r.Type == (int)RoleType.Customer);
