@@ -21,18 +21,10 @@ public sealed class Worker : RoleBase
     /// <summary>1 while some worker shows a talking bubble.</summary>
     public static int BubbleCounter => s_Talking is { Available: true, m_HoldsCounter: true } ? 1 : 0;
 
-    private EventHandler<GameEventArgs> m_OnWorkerBubble;
+    private readonly EventHandler<GameEventArgs> m_OnWorkerBubble;
     private bool m_HoldsCounter;
 
     public Worker() { m_OnWorkerBubble = OnWorkerBubble; }
-
-    // A copy of the template must not answer events through the template's handler.
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_OnWorkerBubble = OnWorkerBubble;
-        m_HoldsCounter = false;
-    }
 
     public bool ToLeft { get; private set; }
     public bool Walking { get; private set; }

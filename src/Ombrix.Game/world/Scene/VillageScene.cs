@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Ombrix.Framework.Entity;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Scene;
@@ -24,6 +25,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     private TweenAnimation? m_AnimationRoadShow;
     private TweenAnimation? m_AnimationSpeakerShow;
     private EventHandler<GameEventArgs>? m_OnSponsor;
+    private EventHandler<GameEventArgs>? m_OnShowEntity;
 
     public Transform? CustomerBornPosition { get; internal set; }
     public Transform? CustomerBuyPosition { get; internal set; }
@@ -75,6 +77,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
         base.OnShow(userData);
         m_Mode = GameEntry.Business;
         GameEntry.Event.Subscribe(SponsorArgs.EventId, m_OnSponsor ??= OnSponsor);
+        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowEntity ??= OnShowEntitySuccess);
         foreach (var area in m_Areas) area.OnShow(userData);
 
         var info = m_Mode?.FactoryInfo;
@@ -103,6 +106,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     {
         base.OnHide(isShutDown);
         if (m_OnSponsor != null) GameEntry.Event.Unsubscribe(SponsorArgs.EventId, m_OnSponsor);
+        if (m_OnShowEntity != null) GameEntry.Event.Unsubscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowEntity);
         foreach (var area in m_Areas) area.OnHide(isShutDown);
         this.StopAllSequences();
         m_Mode = null;
@@ -332,5 +336,12 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     {
         yield return new WaitUntil(() => !GameEntry.UI.HasUIForm(UIFormId.BuildForm));
         ShowDecoration(slot, true);
+    }
+
+    // The village's one listener for shown entities: each goes back to the owner that asked for it.
+    private static void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    {
+        var args = (ShowEntitySuccessEventArgs)e;
+        if (args.UserData is EntityData { Owner: { } owner } && args.Entity?.Logic is GameEntity child) owner.OnChildShown(child);
     }
 }
