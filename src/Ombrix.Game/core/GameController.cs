@@ -25,6 +25,20 @@ public class GameController
     /// <summary>The current mode when it is the village business: the typed way to it (see <see cref="GameEntry.Business"/>).</summary>
     public BusinessMode? Business { get; private set; }
 
+    /// <summary>The message form, set by the host when the interface shell is up; without it notices show nowhere.</summary>
+    public IMessageForms? Messages { get; set; }
+
+    public int? ShowMessageForm(string term, int? termParameterInt = null, string termParameterStr = "") =>
+        Messages?.ShowMessageForm(term, termParameterInt, termParameterStr);
+
+    public int? ShowMessageForm(double coin, int diamond) => Messages?.ShowMessageForm(coin, diamond);
+
+    public int? ShowMessageForm(double coin, int wood, int steel, int cement) => Messages?.ShowMessageForm(coin, wood, steel, cement);
+
+    /// <summary>A notice that stays up for <paramref name="holdSeconds"/> before it closes itself.</summary>
+    public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr = "") =>
+        Messages?.ShowLongMessageForm(term, holdSeconds, termParameterStr);
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 

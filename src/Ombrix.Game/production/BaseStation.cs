@@ -15,7 +15,7 @@ namespace Ombrix.Production;
 /// A production station of a workshop: runs one batch at a time on the local clock, shows its worker, progress
 /// bubble and accelerate button, and moves finished output into the inventory when tapped.
 /// </summary>
-public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwner
+public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwner, IGetMoreOwner
 {
     public const string MakingEffectName = "P_Making";
     private const float FlySeconds = 0.5f;
@@ -163,7 +163,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         switch (StationWork.ChooseTakeOut(AbleToMore, m_RateRecall, r, inventory, DefaultProductionQuantity))
         {
             case TakeOutChoice.OfferMore:
-                var data = GetMoreFormData.Create(FactoryId, Index, work.Material);
+                var data = GetMoreFormData.Create(FactoryId, Index, work.Material, this);
                 if (GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, data) == null) Framework.Pool.ReferencePool.Release(data);
                 return;
             case TakeOutChoice.NoPlace:
@@ -173,6 +173,13 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         if (!inventory.AddInventory(Inventory.MaterialCategory, work.Material.Id, DefaultProductionQuantity)) return;
         // Delivered at once: a second tap before the next frame must find the station empty.
         GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(FactoryId, Index, work.Material, DefaultProductionQuantity));
+    }
+
+    /// <summary>The get-more form put this station's output into the stock: the take-out is told to all.</summary>
+    public void OnMoreTaken(int count)
+    {
+        if (m_Work?.Material is { } material)
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(FactoryId, Index, material, count));
     }
 
     /// <summary>Starts a batch; the workshop calls this on its first idle station.</summary>

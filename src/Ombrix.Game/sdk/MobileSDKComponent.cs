@@ -24,6 +24,8 @@ public sealed class MobileSDKComponent : IMobileSDK
     }
 
     public IHostActivity? Host => m_Host;
+
+    public bool IsShowingAdvert => AdvertOverlay.Current != null;
     public IAdSource? AdSource => m_AdSource;
     public AdType LastAdType => m_AdType;
 

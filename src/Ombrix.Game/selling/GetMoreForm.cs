@@ -113,12 +113,12 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
         if (data.Product != null)
         {
             if (!inventory.AddInventory(Inventory.ProductCategory, data.Product.Id, count)) return;
-            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(data.Index, data.Product, count));
+            data.Owner?.OnMoreTaken(count);
         }
         else if (data.Material != null)
         {
             if (!inventory.AddInventory(Inventory.MaterialCategory, data.Material.Id, count)) return;
-            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(data.FactoryId, data.Index, data.Material, count));
+            data.Owner?.OnMoreTaken(count);
         }
         Close();
     }

@@ -56,7 +56,7 @@ public abstract class UIFormBase : UIFormLogic
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         // Only the top form answers, so one press of the key closes one form.
-        if (GameEntry.Input.BackPressed && Available && AdvertOverlay.Current == null && UIFormExtension.IsTopForm(this)) AndroidBackButtonClicked();
+        if (GameEntry.Input.BackPressed && Available && !GameEntry.MobileSDK.IsShowingAdvert && UIFormExtension.IsTopForm(this)) AndroidBackButtonClicked();
     }
 
     public void Close() => GameEntry.UI.CloseUIForm(UIForm);

@@ -1,4 +1,4 @@
-namespace Ombrix.Sdk;
+namespace Ombrix.Core;
 
 /// <summary>What a rewarded advert is watched for.</summary>
 public enum AdType
