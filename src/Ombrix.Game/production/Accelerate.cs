@@ -49,6 +49,6 @@ public sealed class Accelerate : GameEntity, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (m_Data == null || Vector2.Distance(eventData.PressPosition, eventData.Position) >= BaseArea.TapDistance) return;
-        GameEntry.Event.Fire(this, TouchAccelerateEventArgs.Fill(m_Data.FactoryId, m_Data.Index));
+        GameEntry.Event.Fire(this, TouchAccelerateEventArgs.Create(m_Data.FactoryId, m_Data.Index));
     }
 }

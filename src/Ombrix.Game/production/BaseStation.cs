@@ -172,14 +172,14 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         }
         if (!inventory.AddInventory(Inventory.MaterialCategory, work.Material.Id, DefaultProductionQuantity)) return;
         // Delivered at once: a second tap before the next frame must find the station empty.
-        GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(FactoryId, Index, work.Material, DefaultProductionQuantity));
+        GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(FactoryId, Index, work.Material, DefaultProductionQuantity));
     }
 
     /// <summary>The get-more form put this station's output into the stock: the take-out is told to all.</summary>
     public void OnMoreTaken(int count)
     {
         if (m_Work?.Material is { } material)
-            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(FactoryId, Index, material, count));
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(FactoryId, Index, material, count));
     }
 
     /// <summary>Starts a batch; the workshop calls this on its first idle station.</summary>

@@ -48,7 +48,7 @@ public sealed class MaterialItem : Component
     {
         OnInit();
         BoundIndex = index;
-        GameEntry.Event.FireNow(this, ProductDataSourceEventArgs.Fill(index));
+        GameEntry.Event.FireNow(this, ProductDataSourceEventArgs.Create(index));
     }
 
     public void OnShow(MaterialItemData data)
@@ -111,6 +111,6 @@ public sealed class MaterialItem : Component
         var material = m_Data?.Material;
         if (material == null) return;
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-        GameEntry.Event.Fire(this, StationWorkEventArgs.Fill(m_Data!.FactoryId, material));
+        GameEntry.Event.Fire(this, StationWorkEventArgs.Create(m_Data!.FactoryId, material));
     }
 }

@@ -147,7 +147,7 @@ public sealed class Worker : RoleBase
         if (!m_HoldsCounter) return;
         m_HoldsCounter = false;
         if (s_Talking == this) s_Talking = null;
-        if (had) GameEntry.Event.Fire(this, Framework.Pool.ReferencePool.Acquire<WorkerBubbleArgs>());
+        if (had) GameEntry.Event.Fire(this, WorkerBubbleArgs.Create());
     }
 
     public override bool ShouldShowBubble() => base.ShouldShowBubble() && Data != null && !Data.Working && BubbleCounter == 0;

@@ -49,7 +49,7 @@ public static class BoothStocking
         }
 
         inventory.AddInventory(item.StockMainCategory, item.Id, -1);
-        GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<BoothItemUpArgs>());
+        GameEntry.Event.Fire(null, BoothItemUpArgs.Create());
         return index;
     }
 }
