@@ -169,7 +169,8 @@ public sealed class ProcedurePreload : ProcedureBase
         foreach (string problem in check.Problems) Log.Error(problem);
         string shown = check.Problems[0];
         if (check.ProblemCount > 1)
-            shown += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n(and {0} more problems; the log lists them)", check.ProblemCount - 1);
+            shown += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n(and {0} more {1}; the log lists them)",
+                check.ProblemCount - 1, check.ProblemCount == 2 ? "problem" : "problems");
         GameEntry.LoadingForm.ShowError(shown);
         return false;
     }
