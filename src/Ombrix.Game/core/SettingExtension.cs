@@ -189,6 +189,7 @@ public static partial class SettingExtension
     /// <summary>Adds to today's counter and tells the listeners.</summary>
     public static void AddDailyTaskCount(this SettingHelper setting, DailyTaskType type, int cnt)
     {
+        DailyDate.KeepToday();
         string key = DailyTaskKey(s_DailyCountKeys, type, "");
         setting.SetInt(key, setting.GetInt(key, 0) + cnt);
         GameEntry.Event.Fire(null, DailyTaskUpdateArgs.Create());
@@ -197,17 +198,23 @@ public static partial class SettingExtension
     public static bool GetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type) =>
         setting.GetBool(DailyTaskKey(s_DailyClaimedKeys, type, "_Claimed"), false);
 
-    public static void SetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type, bool value) =>
+    public static void SetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type, bool value)
+    {
+        DailyDate.KeepToday();
         setting.SetBool(DailyTaskKey(s_DailyClaimedKeys, type, "_Claimed"), value);
+    }
 
     public static bool GetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index) =>
         setting.GetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), false);
 
-    public static void SetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index, bool flag) =>
+    public static void SetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index, bool flag)
+    {
+        DailyDate.KeepToday();
         setting.SetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), flag);
+    }
 
-    /// <summary>Today as used in the daily keys: the local date "yyyyMMdd".</summary>
-    public static string Today() => GameEntry.Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    /// <summary>Today as used in the daily keys: the local date "yyyyMMdd", never earlier than a day already seen.</summary>
+    public static string Today() => DailyDate.Today.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     // ---- helpers
 
@@ -228,7 +235,7 @@ public static partial class SettingExtension
     private static string DailyTaskKey(Dictionary<DailyTaskType, string> cache, DailyTaskType type, string suffix)
     {
         // A new local day means new keys; the old ones must never be reused.
-        var date = GameEntry.Clock.Now.Date;
+        var date = DailyDate.Today;
         if (date != s_DailyKeysDate)
         {
             s_DailyCountKeys.Clear();
