@@ -37,6 +37,7 @@ public class GameController
         m_Initialized = true;
 
         var setting = GameEntry.Setting;
+        setting.UpgradeSaveFormat();
         if (setting.GetGameVersion() != -1) return;
 
         var (coin, diamond) = ReadDefaultResource();
@@ -60,6 +61,7 @@ public class GameController
         if (NewGameTutorialDone) setting.SetStepId(12);
 
         factoryInfo.Save();
+        setting.SetSaveFormat();
         setting.SetGameVersion(GameEntry.BuildData.BuildInfo?.InternalGameVersion ?? 0);
         setting.Save();
         Log.Info("New game created.");
