@@ -48,7 +48,10 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnCustomer ??= OnCustomer);
         GameEntry.Event.Subscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin ??= OnBubbleCoin);
         InitStall();
-        this.StartSequence(CheckCoinWhenLoaded(0d));
+        // Customers of the last run who took goods and were gone before paying pay now.
+        double held = BoothCoins.TakeHeldPayments(out int heldSales);
+        Customer.CountSales(heldSales);
+        this.StartSequence(CheckCoinWhenLoaded(held));
     }
 
     public override void OnHide(bool isShutDown)
