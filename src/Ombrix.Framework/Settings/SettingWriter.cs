@@ -10,6 +10,9 @@ internal sealed class SettingWriter : IDisposable
 {
     public const double RetrySeconds = 1.0;
 
+    /// <summary>How often an idle writer looks for a batch: a few milliseconds, well inside one frame.</summary>
+    public const int PollMilliseconds = 2;
+
     private readonly ISettingBackend m_Backend;
     private readonly object m_Gate = new();
     private readonly Thread m_Thread;
@@ -60,7 +63,8 @@ internal sealed class SettingWriter : IDisposable
             m_BatchFrame = frame;
             clearFirst = false;
             m_Busy = true;
-            Monitor.PulseAll(m_Gate);
+            // No wake-up from the frame: waking a thread costs the frame tens of microseconds on a busy machine.
+            // The writer looks every PollMilliseconds; Save and shutdown wake it at once.
             return true;
         }
     }
@@ -74,11 +78,8 @@ internal sealed class SettingWriter : IDisposable
         lock (m_Gate)
         {
             long attemptsBefore = m_Attempts;
-            if (m_Busy && m_Failing)
-            {
-                m_RetryNow = true;
-                Monitor.PulseAll(m_Gate);
-            }
+            if (m_Busy && m_Failing) m_RetryNow = true;
+            Monitor.PulseAll(m_Gate);
             while (m_Busy && !(m_Failing && m_Attempts > attemptsBefore) && m_Thread.IsAlive) Monitor.Wait(m_Gate);
             return !m_Busy;
         }
@@ -111,7 +112,7 @@ internal sealed class SettingWriter : IDisposable
                         // Failing: a retry is due after the pause, or at once when someone waits for the store.
                         if (!Monitor.Wait(m_Gate, TimeSpan.FromSeconds(RetrySeconds))) break;
                     }
-                    else Monitor.Wait(m_Gate);
+                    else Monitor.Wait(m_Gate, PollMilliseconds);
                 }
                 if (m_Stop) return;
                 m_RetryNow = false;
