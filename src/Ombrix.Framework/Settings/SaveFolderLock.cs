@@ -93,7 +93,8 @@ public sealed class SaveFolderLock : IDisposable
 
     public void Dispose()
     {
-        m_Stream?.Dispose();
+        try { m_Stream?.Dispose(); }
+        catch (IOException) { /* the owner note could not reach a full disk; the lock goes with the handle anyway */ }
         m_Stream = null;
     }
 }

@@ -111,9 +111,11 @@ public sealed class SqliteSettingBackend : ISettingBackend
     /// What a person can act on, for a store that the disk or the folder will not let the game use. The file itself
     /// was not changed.
     /// </summary>
-    public static string Describe(string path, SqliteException e)
-    {
-        string what = (e.SqliteErrorCode & 0xFF) switch
+    public static string Describe(string path, SqliteException e) =>
+        $"The saved game '{path}' can not be used: {Reason(e)}. Nothing in it was changed. ({e.Message})";
+
+    /// <summary>What stops the disk or the folder from taking a write, in words a player can act on.</summary>
+    public static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
         {
             SqliteFull => "there is no room left on the disk",
             SqliteReadOnly => "the file or its folder is read-only",
@@ -122,8 +124,6 @@ public sealed class SqliteSettingBackend : ISettingBackend
             SqliteBusy or SqliteLocked => "another program holds the file",
             _ => e.Message,
         };
-        return $"The saved game '{path}' can not be used: {what}. Nothing in it was changed. ({e.Message})";
-    }
 
     public IReadOnlyDictionary<string, SettingValue> LoadAll() => m_Loaded;
 
@@ -174,7 +174,9 @@ public sealed class SqliteSettingBackend : ISettingBackend
             try { transaction?.Rollback(); }
             catch (Exception) { /* a failed commit may already have rolled back */ }
             m_LastCommitFailed = true;
-            error = e is SqliteException se ? Describe(DatabasePath, se) : $"Writing '{DatabasePath}' failed: {e.Message}";
+            error = e is SqliteException se
+                ? $"Writing '{DatabasePath}' failed: {Reason(se)} ({e.Message})."
+                : $"Writing '{DatabasePath}' failed: {e.Message}";
             return false;
         }
         finally
