@@ -266,6 +266,7 @@ public static partial class SettingExtension
     /// </summary>
     public static void UpgradeSaveFormat(this SettingHelper setting)
     {
+        s_ReportedKeys.Clear(); // a new game session reports its own damage
         if (setting.GetGameVersion() == -1 || setting.GetInt(SaveFormatKey, 0) >= CurrentSaveFormat) return;
         foreach (string key in s_NumberTextKeys)
         {
@@ -288,7 +289,7 @@ public static partial class SettingExtension
     private static bool TryParseNumber(string text, IFormatProvider culture, out double value) =>
         double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, culture, out value);
 
-    // Each damaged key is reported once per run: balances are read every frame.
+    // Each damaged key is reported once per game session: balances are read every frame.
     private static readonly HashSet<string> s_ReportedKeys = new(StringComparer.Ordinal);
 
     private static void ReportDamage(string key, string text, string reading)
