@@ -114,10 +114,9 @@ public sealed class Customer : RoleBase
         }
     }
 
-    /// <summary>Pays for what was taken: the booth collects it, and the sale is counted.</summary>
+    /// <summary>Pays for what was taken: the booth collects it (and drops the held price) when the event arrives; the sale is counted.</summary>
     public void Account(double coin)
     {
-        BoothCoins.ReleasePayment(coin);
         GameEntry.Event.Fire(this, CustomerEventArgs.Create(CustomerEventType.Account, coin));
         CountSales(1);
     }
