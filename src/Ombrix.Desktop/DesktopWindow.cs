@@ -109,6 +109,7 @@ public sealed class DesktopWindow
     {
         int frame = 0;
         int exit = ExitCodes.Ok;
+        bool ready = false;
         bool wasFocused = Raylib.IsWindowFocused();
         var samples = new InputSamples();
         using var quit = new QuitSignal();
@@ -154,6 +155,12 @@ public sealed class DesktopWindow
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
             Raylib.EndDrawing(); // swaps and polls the window's events
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
+            if (frame == 1) Log.Info("First frame drawn.");
+            if (!ready && game.IsReady)
+            {
+                ready = true;
+                Log.Info("Ready to play at frame {0}.", frame);
+            }
             RaylibInputReader.Sample(samples);
             if (last) break;
             if (frames == 0) WaitForNextFrame(clock, frameStart, samples);
