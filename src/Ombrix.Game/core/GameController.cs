@@ -22,6 +22,9 @@ public class GameController
 
     public BaseMode? CurrentMode { get; private set; }
 
+    /// <summary>The language the player chose (or the system's).</summary>
+    public LanguageSetting Language { get; } = new();
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 

@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
     private LoadingForm? m_LoadingForm;
     private bool m_Started;
     private bool m_RecoveryNoticePending;
+    private bool m_FontCheckPending = true;
 
     /// <summary>Dictionary term telling the player their unreadable save was kept aside.</summary>
     public const string SaveRecoveredTerm = "Tips_SaveRecovered";
@@ -147,7 +148,7 @@ public sealed class GameHost : IDisposable
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
             int seed = m_Options.Seed ?? Environment.TickCount;
             var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
-            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
+            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent { SystemCulture = m_Options.SystemCulture }, buildData, m_LoadingForm,
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
@@ -176,6 +177,11 @@ public sealed class GameHost : IDisposable
         float elapse = deltaSeconds * GameEntry.Base.GameSpeed;
         m_Root!.Update(elapse, deltaSeconds);
         if (m_RecoveryNoticePending && IsReady) ShowRecoveryNotice();
+        if (m_FontCheckPending && IsReady)
+        {
+            m_FontCheckPending = false;
+            LanguageSetting.CheckFont();
+        }
         m_RenderBuilder!.Build();
         FrameCount++;
         GameTime += elapse;
