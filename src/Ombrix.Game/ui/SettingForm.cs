@@ -10,13 +10,13 @@ public sealed class SettingForm : UIFormBase
     public const string PrivacyPage = "docs/pages/privacy.html";
     public const string TermsPage = "docs/pages/terms.html";
 
-    /// <summary>Tints of a language button: the language shown, and the others.</summary>
-    public static readonly Color LanguageChosen = UIKit.Rgb(0x7BC043);
-    public static readonly Color LanguageIdle = UIKit.Rgb(0xA0A0A0);
+    /// <summary>Tints of a language button: the language shown at full colour, the others dimmed.</summary>
+    public static readonly Color LanguageChosen = Color.White;
+    public static readonly Color LanguageIdle = new(0.55f, 0.55f, 0.55f, 1f);
 
     private GameObject? m_InfoPanel, m_MusicOn, m_MusicOff, m_SoundOn, m_SoundOff;
     private Text? m_VersionText;
-    private readonly List<(string Language, Image Image)> m_LanguageButtons = new();
+    private readonly List<(string Language, Button Button)> m_LanguageButtons = new();
     private string m_ShownLanguage = "";
 
     public bool MusicShownOn => m_MusicOn is { ActiveSelf: true } && m_MusicOff is { ActiveSelf: false };
@@ -29,7 +29,7 @@ public sealed class SettingForm : UIFormBase
     {
         get
         {
-            foreach (var (language, image) in m_LanguageButtons) if (image.Color == LanguageChosen) return language;
+            foreach (var (language, button) in m_LanguageButtons) if (button.NormalColor == LanguageChosen) return language;
             return "";
         }
     }
@@ -55,9 +55,9 @@ public sealed class SettingForm : UIFormBase
         foreach (var (language, _) in LanguageSetting.Shipped)
         {
             string path = "SettingPanel/Language/" + language;
-            var image = Transform.Find(path)?.GameObject.GetComponent<Image>();
-            if (image == null) continue;
-            m_LanguageButtons.Add((language, image));
+            var button = Transform.Find(path)?.GameObject.GetComponent<Button>();
+            if (button == null) continue;
+            m_LanguageButtons.Add((language, button));
             Wire(path, () => GameController.Instance.Language.Choose(language));
         }
     }
@@ -95,7 +95,7 @@ public sealed class SettingForm : UIFormBase
     private void ShowLanguage()
     {
         m_ShownLanguage = LanguageSetting.Current;
-        foreach (var (language, image) in m_LanguageButtons) image.Color = language == m_ShownLanguage ? LanguageChosen : LanguageIdle;
+        foreach (var (language, button) in m_LanguageButtons) button.NormalColor = language == m_ShownLanguage ? LanguageChosen : LanguageIdle;
     }
 
     private void Toggle(string group)

@@ -171,7 +171,7 @@ public sealed class UITemplates : ITemplateSource
     private static void Languages(Transform panel, float y)
     {
         var row = UIKit.Node("Language", panel, UIKit.Center, new Vector2(0f, y), new Vector2(760f, 220f));
-        UIKit.Label("LanguageLabel", row, UIKit.TopLeft, new Vector2(190f, -40f), new Vector2(360f, 80f), "", 44, Ink, TextAnchor.MiddleLeft)
+        UIKit.Label("LanguageLabel", row, UIKit.TopLeft, new Vector2(220f, -30f), new Vector2(360f, 80f), "", 44, Ink, TextAnchor.MiddleLeft)
             .Localized("UI_Language");
         var shipped = LanguageSetting.Shipped;
         float width = 740f / shipped.Count;
@@ -179,7 +179,7 @@ public sealed class UITemplates : ITemplateSource
         {
             var (language, nativeName) = shipped[i];
             UIKit.Button(language, row, UIKit.BottomLeft, new Vector2(width * (i + 0.5f) + 10f, 60f), new Vector2(width - 30f, 100f),
-                "ButtonBlue_Normal", SettingForm.LanguageIdle, nativeName, 40);
+                "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), nativeName, 40);
         }
     }
 
