@@ -1,23 +1,18 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A product card asks to make its product; its ingredients are in stock.</summary>
-public sealed class MachiningEventArgs : GameEventArgs
+public sealed class MachiningEventArgs : PooledEventArgs<MachiningEventArgs>
 {
-    public static readonly int EventId = typeof(MachiningEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public DRProduct? Product { get; private set; }
 
-    public static MachiningEventArgs Fill(DRProduct product)
+    public static MachiningEventArgs Create(DRProduct product)
     {
-        var e = ReferencePool.Acquire<MachiningEventArgs>();
+        var e = Acquire(null);
         e.Product = product;
         return e;
     }
 
-    public override void Clear() => Product = null;
+    protected override void ClearOwnFields() => Product = null;
 }

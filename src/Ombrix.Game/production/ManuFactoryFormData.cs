@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Opens the manufactory form on a product (its kind selected, its card highlighted) and an order.</summary>
 public sealed class ManuFactoryFormData : IReference

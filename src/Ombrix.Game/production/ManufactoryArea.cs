@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The manufactory in the village: remembers which product every slot holds (running or done, not yet taken

@@ -6,7 +6,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The manufactory's form: product kinds and product cards above, the production slots with the queue, the
@@ -183,8 +183,8 @@ public sealed class ManufactoryForm : UIFormBase
     {
         base.OnOpen(userData);
         m_Data = userData as ManuFactoryFormData;
-        m_Mode = GameController.Instance.CurrentMode as BusinessMode;
-        m_Area = (m_Mode?.Scene as VillageScene)?.GetManufactoryArea() as ManufactoryArea;
+        m_Mode = GameEntry.Business;
+        m_Area = m_Mode?.Scene?.FindArea<ManufactoryArea>();
         var events = GameEntry.Event;
         events.Subscribe(CategoryDataSourceEventArgs.EventId, m_OnCategoryDataSource);
         events.Subscribe(CategorySelectedEventArgs.EventId, m_OnCategorySelected);
@@ -582,7 +582,7 @@ public sealed class ManufactoryForm : UIFormBase
     {
         var camera = GameEntry.World.MainCamera;
         if (camera == null) return Vector2.Zero;
-        var point = (m_Mode?.GetTopBarForm() as TopBarForm)?.GetWarehouseTransform() ?? Vector3.Zero;
+        var point = m_Mode?.TopBar?.GetWarehouseTransform() ?? Vector3.Zero;
         return camera.WorldToScreen(point);
     }
 

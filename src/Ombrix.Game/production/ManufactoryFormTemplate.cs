@@ -4,7 +4,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The manufactory form's template on the 1080 × 1920 reference screen: kinds and cards in the top half, the ten

@@ -2,7 +2,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A product card of the manufactory form: the product with its making time and stock, each ingredient with the
@@ -85,7 +85,7 @@ public sealed class ProductCardItem : Component
     {
         OnInit();
         BoundIndex = index;
-        GameEntry.Event.FireNow(this, ProductDataSourceEventArgs.Fill(index));
+        GameEntry.Event.FireNow(this, ProductDataSourceEventArgs.Create(index));
     }
 
     public void OnShow(DRProduct product)
@@ -109,7 +109,7 @@ public sealed class ProductCardItem : Component
     public void Refresh()
     {
         var product = m_Data;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (product == null) return;
         if (m_TxtInventory != null)
             TextLocalization.SetParameterValueInt(m_TxtInventory, inventory?.GetInventoryQuantity(Inventory.ProductCategory, product.Id) ?? 0);
@@ -153,7 +153,7 @@ public sealed class ProductCardItem : Component
     private void OnBtnMachiningClicked()
     {
         var product = m_Data;
-        var mode = GameController.Instance.CurrentMode as BusinessMode;
+        var mode = GameEntry.Business;
         if (product == null || mode?.Inventory == null) return;
         int missing = IngredientCheck.FirstMissing(product, mode.Inventory);
         if (missing >= 0)
@@ -166,6 +166,6 @@ public sealed class ProductCardItem : Component
         }
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         // Handled before the next tap can check the same stock again.
-        GameEntry.Event.FireNow(this, MachiningEventArgs.Fill(product));
+        GameEntry.Event.FireNow(this, MachiningEventArgs.Create(product));
     }
 }

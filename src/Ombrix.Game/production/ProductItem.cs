@@ -1,14 +1,14 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// One production slot of the manufactory form: Locked (unlock price), Free, Making (countdown, progress and
 /// quick finish price) or Done (tap to take the product out). Its form drives its frames and hands it the events
 /// meant for it.
 /// </summary>
-public sealed class ProductItem : Component
+public sealed class ProductItem : Component, IGetMoreOwner
 {
     // Parts, set by the form's template.
     internal Image? m_ImgIcon;
@@ -257,13 +257,13 @@ public sealed class ProductItem : Component
         }
         var product = m_Work.Product;
         if (m_Work.Working || !m_Work.IsFinished || product == null) return;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory == null) return;
         int r = GameEntry.Random.Range(0, 10000);
         switch (StationWork.ChooseTakeOut(AbleToMore, m_RateRecall, r, inventory, DefaultProductionQuantity))
         {
             case TakeOutChoice.OfferMore:
-                var data = GetMoreFormData.Create(m_Data.Index, product);
+                var data = GetMoreFormData.Create(m_Data.Index, product, this);
                 if (GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, data) == null) Framework.Pool.ReferencePool.Release(data);
                 return;
             case TakeOutChoice.NoPlace:
@@ -272,7 +272,14 @@ public sealed class ProductItem : Component
         }
         if (!inventory.AddInventory(Inventory.ProductCategory, product.Id, DefaultProductionQuantity)) return;
         // Delivered at once: a second tap before the next frame must find the slot empty.
-        GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(m_Data.Index, product, DefaultProductionQuantity));
+        GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_Data.Index, product, DefaultProductionQuantity));
+    }
+
+    /// <summary>The get-more form put extra units of this slot's product into the warehouse.</summary>
+    public void OnMoreTaken(int count)
+    {
+        if (m_Data != null && m_Work?.Product is { } product)
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_Data.Index, product, count));
     }
 
     private void OnBtnSpeedUpClicked()

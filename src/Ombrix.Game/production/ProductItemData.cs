@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>What a manufactory slot is shown with: its place and its unlock price.</summary>
 public sealed class ProductItemData : IReference

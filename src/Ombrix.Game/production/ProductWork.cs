@@ -1,7 +1,7 @@
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The product record of one manufactory slot and its wall-clock timer. The record is saved under

@@ -2,7 +2,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The main HUD: build, tasks, settings, the current main task and the sponsor buttons.</summary>
 public sealed class GameForm : UIFormBase, IGameForm
@@ -128,7 +128,7 @@ public sealed class GameForm : UIFormBase, IGameForm
             return;
         }
         m_PanelTask?.SetActive(true);
-        if (m_TxtTask != null) m_TxtTask.Value = GameEntry.Localization.GetString(row.Des);
+        if (m_TxtTask != null) TextLocalization.SetTerm(m_TxtTask, row.Des);
         m_TaskTip?.SetActive(GameEntry.Setting.GetMainTaskStatus(taskId) == 1);
     }
 
@@ -136,11 +136,11 @@ public sealed class GameForm : UIFormBase, IGameForm
     {
         var tasks = GameEntry.DataTable.GetDataTable<DRDailyTask>();
         // The open village's live record is what gets saved; reading the save again costs a parse per sale.
-        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = GameEntry.Business?.FactoryInfo;
         bool tip = false;
         if (tasks != null)
         {
-            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, GameEntry.Clock.Now.Day);
+            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, DailyDate.Today.Day);
             var rows = tasks.GetAllDataRows();
             for (int i = 0; i < rows.Count; i++)
             {

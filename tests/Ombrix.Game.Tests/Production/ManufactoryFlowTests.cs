@@ -164,7 +164,7 @@ public class ManufactoryFlowTests
 
         Manufactory.Open(game);
         // A workshop take-out at station 2 is no manufactory take-out.
-        GameEntry.Event.FireNow(null, TakeOutEventArgs.Fill(1, 2, Workshop.Material(Straw), 1));
+        GameEntry.Event.FireNow(null, TakeOutEventArgs.Create(1, 2, Workshop.Material(Straw), 1));
         Assert.True(Manufactory.Slot(game, 2).HasProduct());
         Assert.NotNull(setting.GetProductInfo(2));
 
