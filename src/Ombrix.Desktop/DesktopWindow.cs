@@ -115,7 +115,7 @@ public sealed class DesktopWindow
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double frameStart = 0;
         RaylibInputReader.Sample(samples);
-        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        while (!samples.CloseRequested && !quit.Requested)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
@@ -175,7 +175,7 @@ public sealed class DesktopWindow
         while (true)
         {
             double left = frameStart + frame - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0 || samples.CloseRequested) return;
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollInterval)));
             Raylib.PollInputEvents();
             RaylibInputReader.Sample(samples);
