@@ -144,7 +144,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         base.OnClick();
         if (m_Factory == null || m_WorkshopInfo == null) return;
         var mode = Mode ?? GameController.Instance.CurrentMode as BusinessMode;
-        if (mode == null || IsCameraDragged()) return;
+        if (mode == null || IsCameraDragged() || mode.CameraMovingByScript) return;
         mode.OpenFactoryForm(this, -1, -1);
     }
 
