@@ -305,6 +305,12 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
     {
         var args = (TouchStationBubbleEventArgs)e;
         if (Data == null || args.FactoryId != Data.FactoryId || args.Index != Data.Index) return;
+        // Players tap the check bubble first: on a finished batch it takes the output out, as the station does.
+        if (m_Work is { IsFinished: true })
+        {
+            OnClick();
+            return;
+        }
         if (m_AccelerateId == 0)
         {
             // Nothing to speed up once the batch is done.
