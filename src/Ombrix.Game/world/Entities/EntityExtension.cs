@@ -48,6 +48,8 @@ public static class EntityExtension
     public static void ShowRoleEntity(this EntityModule entity, Type logicType, string entityGroup, int priority, RoleData? data)
     {
         if (data == null) return;
+        // A role's size and facing are its template's and its own (Turn mirrors the scale), never the data's.
+        data.UseNativeScale = true;
         entity.ShowEntity(data.Id, logicType, RoleTemplatePath(data.Data.TemplateName), entityGroup, priority, data);
     }
 
@@ -59,6 +61,9 @@ public static class EntityExtension
 
     public static void ShowDecoration(this EntityModule entity, DecorationData data) =>
         entity.ShowEntity(typeof(Decoration), Constant.EntityGroup.Scene, ScenePriority, data);
+
+    public static void ShowCustomer(this EntityModule entity, CustomerData data) =>
+        entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, RolePriority, data);
 
     public static void ShowMoneySponsor(this EntityModule entity, SponsorData data) =>
         entity.ShowRoleEntity(typeof(MoneySponsor), Constant.EntityGroup.Role, RolePriority, data);
