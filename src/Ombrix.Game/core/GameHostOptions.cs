@@ -55,6 +55,9 @@ public sealed class GameHostOptions
 /// <summary>Services of the platform the game runs on.</summary>
 public interface IBridgeHost
 {
-    /// <summary>Opens a fixed address of the game (never one taken from outside input) in the user's browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a fixed address of the game (never one taken from outside input) in the user's browser; false when no
+    /// browser could be started.
+    /// </summary>
+    bool OpenUrl(string url);
 }

@@ -10,12 +10,13 @@ public sealed class SettingForm : UIFormBase
     public const string PrivacyPage = "docs/pages/privacy.html";
     public const string TermsPage = "docs/pages/terms.html";
 
-    private GameObject? m_InfoPanel, m_MusicOn, m_MusicOff, m_SoundOn, m_SoundOff;
+    private GameObject? m_InfoPanel, m_SettingPanel, m_MusicOn, m_MusicOff, m_SoundOn, m_SoundOff;
     private Text? m_VersionText;
 
     public bool MusicShownOn => m_MusicOn is { ActiveSelf: true } && m_MusicOff is { ActiveSelf: false };
     public bool SoundShownOn => m_SoundOn is { ActiveSelf: true } && m_SoundOff is { ActiveSelf: false };
     public bool InfoShown => m_InfoPanel is { ActiveSelf: true };
+    public bool SettingPanelShown => m_SettingPanel is { ActiveSelf: true };
     public string VersionText => m_VersionText?.Value ?? "";
 
     protected override void AndroidBackButtonClicked() => Close();
@@ -24,14 +25,15 @@ public sealed class SettingForm : UIFormBase
     {
         base.OnInit(userData);
         m_InfoPanel = Transform.Find("InfoPanel")?.GameObject;
+        m_SettingPanel = Transform.Find("SettingPanel")?.GameObject;
         m_MusicOn = Transform.Find("SettingPanel/MusicToggleButton/MusicOnPanel")?.GameObject;
         m_MusicOff = Transform.Find("SettingPanel/MusicToggleButton/MusicOffPanel")?.GameObject;
         m_SoundOn = Transform.Find("SettingPanel/SoundToggleButton/SoundOnPanel")?.GameObject;
         m_SoundOff = Transform.Find("SettingPanel/SoundToggleButton/SoundOffPanel")?.GameObject;
         m_VersionText = Transform.Find("SettingPanel/VersionText")?.GameObject.GetComponent<Text>();
         Wire("SettingPanel/CloseButton", Close);
-        Wire("SettingPanel/InfoButton", () => m_InfoPanel?.SetActive(true));
-        Wire("InfoPanel/InfoCloseButton", () => m_InfoPanel?.SetActive(false));
+        Wire("SettingPanel/InfoButton", () => ShowInfo(true));
+        Wire("InfoPanel/InfoCloseButton", () => ShowInfo(false));
         Wire("SettingPanel/MusicToggleButton", () => Toggle(SoundExtension.MusicGroupName));
         Wire("SettingPanel/SoundToggleButton", () => Toggle(SoundExtension.SoundGroupName));
         Wire("InfoPanel/PrivateButton", () => GameEntry.MobileSDK.OpenPage(PrivacyPage));
@@ -52,8 +54,15 @@ public sealed class SettingForm : UIFormBase
     {
         base.OnOpen(userData);
         ShowSwitches();
-        m_InfoPanel?.SetActive(false);
+        ShowInfo(false);
         if (m_VersionText != null) m_VersionText.Value = GameEntry.Localization.GetStringString("UI_Version", Utilities.VersionName);
+    }
+
+    /// <summary>The about panel shows alone: the settings panel's ribbon, close button and version would show through.</summary>
+    private void ShowInfo(bool show)
+    {
+        m_InfoPanel?.SetActive(show);
+        m_SettingPanel?.SetActive(!show);
     }
 
     private void Toggle(string group)
