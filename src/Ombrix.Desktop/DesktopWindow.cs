@@ -155,7 +155,7 @@ public sealed class DesktopWindow
             Raylib.EndDrawing(); // swaps and polls the window's events
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
             RaylibInputReader.Sample(samples);
-            if (last) break;
+            if (last || game.QuitRequested) break;
             if (frames == 0) WaitForNextFrame(clock, frameStart, samples);
         }
         if (frames > 0 && m_DrawFramesCounted > 0)

@@ -31,6 +31,8 @@ public sealed class HostedGame : IDesktopGame
 
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
 
+    public bool QuitRequested => m_Host.QuitRequested;
+
     public void Shutdown() => m_Host.Shutdown();
 
     public void Dispose() => m_Host.Dispose();

@@ -17,6 +17,8 @@ public interface IDesktopGame : IDisposable
     /// <summary>The save folder another copy of the game holds, when that is why <see cref="Start"/> refused.</summary>
     string? BusySaveFolder { get; }
     void Frame(float deltaSeconds);
+    /// <summary>The player asked the game itself to quit (its own quit confirmation).</summary>
+    bool QuitRequested => false;
     /// <summary>Saves and releases everything; called once.</summary>
     void Shutdown();
 }

@@ -66,6 +66,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames per second the game is designed for.</summary>
     public int FrameRate => m_Started ? GameEntry.Base.FrameRate : 30;
 
+    /// <summary>The player confirmed quitting in the game: the host should shut down.</summary>
+    public bool QuitRequested => m_Started && GameEntry.IsBound && GameEntry.Base.QuitRequested;
+
     /// <summary>The viewport size in pixels (the window's drawing area).</summary>
     public void SetScreenSize(int width, int height)
     {

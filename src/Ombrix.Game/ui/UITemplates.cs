@@ -90,8 +90,23 @@ public sealed class UITemplates : ITemplateSource
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
         UIKit.Glyph("Icon", build.Transform, new Vector2(120f, 120f), "Build");
         UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), Term("UI_Build"), 34, White).OutlineWidth = 2f;
+        QuitPanel(root);
         AddForm<GameForm>(root);
         return root.GameObject;
+    }
+
+    /// <summary>The back key's question on the main view: a dimmed screen with Yes and No; shown by the game form.</summary>
+    private static void QuitPanel(RectTransform root)
+    {
+        var quit = UIKit.Stretch("QuitPanel", root);
+        quit.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var panel = UIKit.Image("Dialog", quit, UIKit.Center, Vector2.Zero, new Vector2(760f, 420f), "Panel", Cream, ImageType.Sliced);
+        UIKit.Label("TxtQuit", panel.Transform, UIKit.Center, new Vector2(0f, 80f), new Vector2(680f, 120f), Term("UI_QuitGame"), 48, Ink);
+        UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -90f), new Vector2(280f, 110f), "ButtonBlue_Normal",
+            UIKit.Rgb(0xE06666), Term("UI_Yes"), 42);
+        UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -90f), new Vector2(280f, 110f), "ButtonBlue_Normal",
+            UIKit.Rgb(0x7BC043), Term("UI_No"), 42);
+        quit.GameObject.SetActive(false);
     }
 
     private static void Sponsor(RectTransform parent, string name, Vector2 position, Color color, string head)

@@ -49,6 +49,34 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_on_the_main_view_asks_before_quitting()
+    {
+        using var game = m_Village.Start();
+        var hud = game.FindForm<GameForm>()!;
+        Assert.False(hud.QuitQuestionShown);
+        game.Back();
+        Assert.True(hud.QuitQuestionShown);
+        game.Back(); // again: keep playing
+        Assert.False(hud.QuitQuestionShown);
+        game.Back();
+        game.Tap("BtnQuitNo");
+        Assert.False(hud.QuitQuestionShown);
+        Assert.False(game.Host.QuitRequested);
+
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        game.Back(); // a form above the main view takes the key
+        game.RunFrames(2);
+        Assert.Null(game.FindForm<SettingForm>());
+        Assert.False(hud.QuitQuestionShown);
+
+        game.Back();
+        game.Tap("BtnQuitYes");
+        Assert.True(game.Host.QuitRequested);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_top_bar_shows_the_balances_and_the_warehouse_fill()
     {
         using var game = m_Village.Start();
