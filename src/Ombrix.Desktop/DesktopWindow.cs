@@ -69,7 +69,6 @@ public sealed class DesktopWindow
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
         var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
-        if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
         IDesktopGame? game = null;
         TextureCache? textures = null;
         int exit = ExitCodes.Ok;
@@ -84,6 +83,9 @@ public sealed class DesktopWindow
                 if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError));
                 return ExitCodes.CannotStart;
             }
+            // Said once the game's own log file is open, so Ombrix.log has them too.
+            if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
+            if (!audio.Available) Log.Warning(RaylibSoundBackend.NoDeviceLine);
             audio.ContentRoot = game.ContentRoot;
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
@@ -118,7 +120,10 @@ public sealed class DesktopWindow
         while (!samples.CloseRequested && !quit.Requested)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
+            // The UI scale follows the window's height unless the player chose one.
+            float uiScale = m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh);
+            game.SetUIScale(uiScale);
+            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, uiScale);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
             // A button held while the window loses focus may never report its release: end the touch then.
             bool focused = Raylib.IsWindowFocused();

@@ -23,7 +23,6 @@ public sealed class HostedGame : IDesktopGame
     {
         if (!m_Host.Start(out error)) return false;
         if (m_Host.SaveRecoveryMessage != null) Log.Warning(m_Host.SaveRecoveryMessage);
-        if (m_Host.ReplacedSavePath != null) Log.Info("The previous save was moved to '{0}'.", m_Host.ReplacedSavePath);
         return true;
     }
 
@@ -32,6 +31,8 @@ public sealed class HostedGame : IDesktopGame
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
 
     public bool QuitRequested => m_Host.QuitRequested;
+
+    public void SetUIScale(float scale) => m_Host.SetUIScale(scale);
 
     public void Shutdown() => m_Host.Shutdown();
 

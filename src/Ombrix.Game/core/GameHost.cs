@@ -77,6 +77,8 @@ public sealed class GameHost : IDisposable
         world.SetScreenSize(width, height);
     }
 
+    public void SetUIScale(float scale) => Root.Get<SceneWorld>().SetUIScale(scale);
+
     /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
 
@@ -135,6 +137,7 @@ public sealed class GameHost : IDisposable
 
             var world = root.Get<SceneWorld>();
             world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
+            world.SetUIScale(m_Options.UIScale);
 
             ConfigureGroups(root);
             var resources = root.Get<ResourceModule>();

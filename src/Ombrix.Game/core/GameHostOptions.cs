@@ -50,6 +50,9 @@ public sealed class GameHostOptions
     /// <summary>Viewport size in pixels until the window reports its own.</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>How much larger than their 1080 x 1920 layout the forms and the HUD are drawn.</summary>
+    public float UIScale { get; set; } = 1f;
 }
 
 /// <summary>Services of the platform the game runs on.</summary>

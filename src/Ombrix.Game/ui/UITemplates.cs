@@ -73,12 +73,10 @@ public sealed class UITemplates : ITemplateSource
         var left = UIKit.Stretch("Left", root);
         UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(715f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
         UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
-        UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
-            Term("UI_MainTask"), 26, White).OutlineWidth = 2f;
+        TaskCaption(left.Find("BtnMainTask")!, Term("UI_MainTask"));
         var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(865f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
         UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
-        UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
-            Term("UI_DailyTask"), 26, White).OutlineWidth = 2f;
+        TaskCaption(daily.Transform, Term("UI_DailyTask"));
         UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var right = UIKit.Stretch("Right", root);
@@ -95,16 +93,25 @@ public sealed class UITemplates : ITemplateSource
         return root.GameObject;
     }
 
+    /// <summary>A caption under a round task button, on two lines where it is two words, so it stays readable.</summary>
+    private static void TaskCaption(Transform button, string caption)
+    {
+        var label = UIKit.Label("Text", button, UIKit.BottomCenter, new Vector2(0f, -36f), new Vector2(120f, 84f), caption, 34, White);
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+    }
+
     /// <summary>The back key's question on the main view: a dimmed screen with Yes and No; shown by the game form.</summary>
     private static void QuitPanel(RectTransform root)
     {
         var quit = UIKit.Stretch("QuitPanel", root);
         quit.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var panel = UIKit.Image("Dialog", quit, UIKit.Center, Vector2.Zero, new Vector2(760f, 420f), "Panel", Cream, ImageType.Sliced);
-        UIKit.Label("TxtQuit", panel.Transform, UIKit.Center, new Vector2(0f, 80f), new Vector2(680f, 120f), Term("UI_QuitGame"), 48, Ink);
-        UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -90f), new Vector2(280f, 110f), "ButtonBlue_Normal",
+        // In the gap between the village's middle and bottom rows, like every HUD control of the start view.
+        var panel = UIKit.Image("Dialog", quit, UIKit.Center, new Vector2(0f, -250f), new Vector2(760f, 380f), "Panel", Cream, ImageType.Sliced);
+        UIKit.Label("TxtQuit", panel.Transform, UIKit.Center, new Vector2(0f, 80f), new Vector2(680f, 110f), Term("UI_QuitGame"), 48, Ink);
+        UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
             UIKit.Rgb(0xE06666), Term("UI_Yes"), 42);
-        UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -90f), new Vector2(280f, 110f), "ButtonBlue_Normal",
+        UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
             UIKit.Rgb(0x7BC043), Term("UI_No"), 42);
         quit.GameObject.SetActive(false);
     }
@@ -167,7 +174,7 @@ public sealed class UITemplates : ITemplateSource
         Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
         Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
         UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
-        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 32, Ink);
+        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 34, Ink);
 
         var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
         UIKit.TitleRibbon(info.Transform, 520f, "Title", 460f, Term("UI_Info"));
