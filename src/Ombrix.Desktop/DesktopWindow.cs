@@ -121,7 +121,7 @@ public sealed class DesktopWindow
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
             // The UI scale follows the window's height unless the player chose one.
-            float uiScale = m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh);
+            float uiScale = !game.ScalesUI ? 1f : m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh);
             game.SetUIScale(uiScale);
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, uiScale);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);

@@ -32,6 +32,8 @@ public sealed class HostedGame : IDesktopGame
 
     public bool QuitRequested => m_Host.QuitRequested;
 
+    public bool ScalesUI => true;
+
     public void SetUIScale(float scale) => m_Host.SetUIScale(scale);
 
     public void Shutdown() => m_Host.Shutdown();

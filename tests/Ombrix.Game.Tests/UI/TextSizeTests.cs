@@ -70,7 +70,7 @@ public sealed class TextSizeTests
         Shop.TapPath(game, booth, "Panel/BtnClose");
         Shop.WaitClosed<BoothForm>(game);
 
-        GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, GetMoreFormData.Create(1, 0, Workshop.Material(1)));
+        GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, GetMoreFormData.Create(1, 0, Workshop.Material(1), Workshop.Station(1, 0)));
         game.RunUntil(() => game.FindForm<GetMoreForm>() is { Available: true }, 60, "the get-more form");
         Measure("get-more form");
         GameEntry.UI.CloseUIForm(game.FindForm<GetMoreForm>()!.UIForm);

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Ombrix.Framework.Entity;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Showing, finding, hiding and attaching the game's entities.</summary>
 public static class EntityExtension
@@ -61,9 +61,6 @@ public static class EntityExtension
 
     public static void ShowDecoration(this EntityModule entity, DecorationData data) =>
         entity.ShowEntity(typeof(Decoration), Constant.EntityGroup.Scene, ScenePriority, data);
-
-    public static void ShowCustomer(this EntityModule entity, CustomerData data) =>
-        entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, RolePriority, data);
 
     public static void ShowMoneySponsor(this EntityModule entity, SponsorData data) =>
         entity.ShowRoleEntity(typeof(MoneySponsor), Constant.EntityGroup.Role, RolePriority, data);
