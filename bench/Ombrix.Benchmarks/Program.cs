@@ -10,6 +10,10 @@ public static class Program
         // "--probe [frames]" counts steady-frame allocations without BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "--probe")
             return AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900);
+        // "--commit [frames] [pause-ms]" measures the end-of-frame settings commit, in the frame and on the writer thread.
+        if (args.Length > 0 && args[0] == "--commit")
+            return CommitCostProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000,
+                args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

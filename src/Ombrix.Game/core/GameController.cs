@@ -54,6 +54,7 @@ public class GameController
         m_Initialized = true;
 
         var setting = GameEntry.Setting;
+        setting.UpgradeSaveFormat();
         if (setting.GetGameVersion() != -1) return;
 
         var (coin, diamond) = ReadDefaultResource();
@@ -77,6 +78,7 @@ public class GameController
         if (NewGameTutorialDone) setting.SetStepId(12);
 
         factoryInfo.Save();
+        setting.SetSaveFormat();
         setting.SetGameVersion(GameEntry.BuildData.BuildInfo?.InternalGameVersion ?? 0);
         setting.Save();
         Log.Info("New game created.");

@@ -41,6 +41,18 @@ public sealed class GameHost : IDisposable
     private LoadingForm? m_LoadingForm;
     private bool m_Started;
     private bool m_RecoveryNoticePending;
+    private SettingModule? m_Settings;
+    private LocalHostActivity? m_LocalHost;
+    private bool m_ToldSaveFailing;
+
+    /// <summary>Dictionary term telling the player their progress can not be saved at the moment.</summary>
+    public const string SaveFailingTerm = "Tips_SaveFailing";
+
+    /// <summary>Dictionary term telling the player saving works again.</summary>
+    public const string SaveWorksAgainTerm = "Tips_SaveWorksAgain";
+
+    /// <summary>Dictionary term telling the player a new game replaced their save, which was kept.</summary>
+    public const string SaveReplacedTerm = "Tips_SaveReplaced";
 
     /// <summary>Dictionary term telling the player their unreadable save was kept aside.</summary>
     public const string SaveRecoveredTerm = "Tips_SaveRecovered";
@@ -107,28 +119,34 @@ public sealed class GameHost : IDisposable
     public bool Start(out string? error)
     {
         if (m_Started) throw new InvalidOperationException("The game is already started.");
-        m_Lock = SaveFolderLock.TryAcquire(m_Options.SaveFolder, out error);
+        m_Lock = SaveFolderLock.TryAcquire(m_Options.SaveFolder, out error, out bool heldByAnother);
         if (m_Lock == null)
         {
-            // The lock file exists only once some copy has taken the folder; a folder that can not be made has none.
-            SaveFolderInUse = File.Exists(Path.Combine(Path.GetFullPath(m_Options.SaveFolder), SaveFolderLock.LockFileName));
+            SaveFolderInUse = heldByAnother;
             return false;
         }
         string folder = m_Lock.Folder;
 
         try
         {
-            if (m_Options.LogToFile)
-            {
-                m_FileLog = new FileLogSink(folder);
-                Log.AddSink(m_FileLog);
-            }
+            if (m_Options.LogToFile) OpenFileLog(folder);
             if (m_Options.NewGame) ReplacedSavePath = MoveSaveAside(folder);
 
-            m_Backend = SqliteSettingBackend.Open(folder);
+            try
+            {
+                m_Backend = SqliteSettingBackend.Open(folder);
+            }
+            catch (IOException e)
+            {
+                // A full disk, a read-only folder or file: say what and where; the save stays as it is.
+                Log.Error("The game can not start: {0}", e.Message);
+                error = e.Message;
+                Abort();
+                return false;
+            }
             SaveRecoveryMessage = m_Backend.RecoveryMessage;
             SaveMovedAsidePath = m_Backend.MovedAsidePath;
-            m_RecoveryNoticePending = SaveMovedAsidePath != null;
+            m_RecoveryNoticePending = SaveMovedAsidePath != null || ReplacedSavePath != null;
 
             var root = new FrameworkRoot();
             RegisterModules(root, m_Backend);
@@ -183,6 +201,7 @@ public sealed class GameHost : IDisposable
         float elapse = deltaSeconds * GameEntry.Base.GameSpeed;
         m_Root!.Update(elapse, deltaSeconds);
         if (m_RecoveryNoticePending && IsReady) ShowRecoveryNotice();
+        if (m_Settings!.IsSaveFailing != m_ToldSaveFailing && IsReady) TellSaving();
         m_RenderBuilder!.Build();
         FrameCount++;
         GameTime += elapse;
@@ -204,6 +223,9 @@ public sealed class GameHost : IDisposable
         {
             GameEntry.Reset();
             m_Backend = null;
+            m_Settings = null;
+            m_LocalHost?.Dispose();
+            m_LocalHost = null;
             if (m_FileLog != null)
             {
                 Log.RemoveSink(m_FileLog);
@@ -221,7 +243,31 @@ public sealed class GameHost : IDisposable
     private void ShowRecoveryNotice()
     {
         m_RecoveryNoticePending = false;
-        GameController.Instance.ShowLongMessageForm(SaveRecoveredTerm, RecoveryNoticeSeconds, Path.GetFileName(SaveMovedAsidePath!));
+        if (SaveMovedAsidePath != null)
+            GameController.Instance.ShowLongMessageForm(SaveRecoveredTerm, RecoveryNoticeSeconds, Path.GetFileName(SaveMovedAsidePath));
+        else
+            GameController.Instance.ShowLongMessageForm(SaveReplacedTerm, RecoveryNoticeSeconds, Path.GetFileName(ReplacedSavePath!));
+    }
+
+    /// <summary>The moment saving stops working, and the moment it works again, the player hears of it.</summary>
+    private void TellSaving()
+    {
+        m_ToldSaveFailing = m_Settings!.IsSaveFailing;
+        GameController.Instance.ShowLongMessageForm(m_ToldSaveFailing ? SaveFailingTerm : SaveWorksAgainTerm, RecoveryNoticeSeconds);
+    }
+
+    private void OpenFileLog(string folder)
+    {
+        try
+        {
+            m_FileLog = new FileLogSink(folder);
+            Log.AddSink(m_FileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs without its log file rather than not at all; the reason goes to the console.
+            Console.Error.WriteLine("The log file in '" + folder + "' can not be opened: " + e.Message);
+        }
     }
 
     private void Abort()
@@ -238,6 +284,8 @@ public sealed class GameHost : IDisposable
         }
         m_Root = null;
         m_Backend = null;
+        m_LocalHost?.Dispose();
+        m_LocalHost = null;
         if (m_FileLog != null)
         {
             Log.RemoveSink(m_FileLog);
@@ -257,7 +305,7 @@ public sealed class GameHost : IDisposable
         if (m_Options.WrapContentFiles != null) files = m_Options.WrapContentFiles(files);
 
         root.Register(new EventModule());
-        root.Register(new SettingModule(backend));
+        m_Settings = root.Register(new SettingModule(backend, writeInBackground: true));
         root.Register(resources);
         root.Register(new DataTableModule(files));
         root.Register(new ConfigModule(files));
@@ -278,7 +326,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The computer's stand-in for the phone SDK: in-game adverts, analytics to the save folder.</summary>
     private MobileSDKComponent CreateLocalBridge(string folder)
     {
-        var host = new LocalHostActivity(folder, m_Options.Clock, () => GameEntry.BuildData.BuildInfo?.GameVersion);
+        var settings = m_Settings!;
+        var host = m_LocalHost = new LocalHostActivity(folder, m_Options.Clock, () => GameEntry.BuildData.BuildInfo?.GameVersion, () => settings.IsSaveFailing);
         var bridge = new MobileSDKComponent(host, m_Options.BridgeHost);
         host.Bridge = bridge;
         return bridge;

@@ -158,7 +158,7 @@ public sealed class GameForm : UIFormBase, IGameForm
         bool tip = false;
         if (tasks != null)
         {
-            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, GameEntry.Clock.Now.Day);
+            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, DailyDate.Today.Day);
             var rows = tasks.GetAllDataRows();
             for (int i = 0; i < rows.Count; i++)
             {
