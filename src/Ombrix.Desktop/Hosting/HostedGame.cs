@@ -30,6 +30,8 @@ public sealed class HostedGame : IDesktopGame
 
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
 
+    public bool IsReady => m_Host.IsReady;
+
     public bool QuitRequested => m_Host.QuitRequested;
 
     public bool ScalesUI => true;

@@ -17,6 +17,8 @@ public interface IDesktopGame : IDisposable
     /// <summary>The save folder another copy of the game holds, when that is why <see cref="Start"/> refused.</summary>
     string? BusySaveFolder { get; }
     void Frame(float deltaSeconds);
+    /// <summary>The player can play: the loading screen is gone.</summary>
+    bool IsReady { get; }
     /// <summary>The player asked the game itself to quit (its own quit confirmation).</summary>
     bool QuitRequested => false;
     /// <summary>Whether it has forms a UI scale enlarges (the renderer's test scene draws at one fixed scale).</summary>

@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
     private SqliteSettingBackend? m_Backend;
     private FileLogSink? m_FileLog;
     private RenderBuilder? m_RenderBuilder;
+    private SceneWorld? m_World;
     private LoadingForm? m_LoadingForm;
     private bool m_Started;
     private bool m_RecoveryNoticePending;
@@ -71,7 +72,25 @@ public sealed class GameHost : IDisposable
 
     public InputModule Input => Root.Get<InputModule>();
 
-    public RenderList RenderList { get; } = new();
+    /// <summary>The draw list of the scene after the last frame, built on the first read after each frame.</summary>
+    public RenderList RenderList
+    {
+        get
+        {
+            if (m_Started && m_ListFrame != FrameCount) BuildRenderList();
+            return m_RenderList;
+        }
+    }
+
+    private readonly RenderList m_RenderList = new();
+    /// <summary>The frame count the draw list was last built at.</summary>
+    private long m_ListFrame = -1;
+
+    private void BuildRenderList()
+    {
+        m_RenderBuilder!.Build();
+        m_ListFrame = FrameCount;
+    }
 
     public TextureRegistry Textures => Root.Get<ResourceModule>().Textures;
 
@@ -154,6 +173,7 @@ public sealed class GameHost : IDisposable
             m_Root = root;
 
             var world = root.Get<SceneWorld>();
+            m_World = world;
             world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
             world.SetUIScale(m_Options.UIScale);
 
@@ -165,7 +185,7 @@ public sealed class GameHost : IDisposable
             scenes.RegisterBuilders(typeof(GameHost).Assembly);
             foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
             Framework.UI.Text.Measurer = m_Options.TextMeasurer;
-            m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
+            m_RenderBuilder = new RenderBuilder(world, m_RenderList, resources.Textures, m_Options.TextMeasurer);
 
             m_LoadingForm = LoadingForm.Create(world);
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
@@ -202,9 +222,11 @@ public sealed class GameHost : IDisposable
         m_Root!.Update(elapse, deltaSeconds);
         if (m_RecoveryNoticePending && IsReady) ShowRecoveryNotice();
         if (m_Settings!.IsSaveFailing != m_ToldSaveFailing && IsReady) TellSaving();
-        m_RenderBuilder!.Build();
+        // Objects destroyed late in the frame go now, drawn or not, so a frame is the same whoever reads the list.
+        m_World!.FlushDestroyed();
         FrameCount++;
         GameTime += elapse;
+        if (m_Options.DrawListEveryFrame) BuildRenderList();
     }
 
     /// <summary>Leaves the procedures, saves, shuts the engine down and releases the save folder.</summary>

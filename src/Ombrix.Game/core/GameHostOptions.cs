@@ -47,6 +47,12 @@ public sealed class GameHostOptions
     /// <summary>Scene builders registered after the game's own.</summary>
     public IList<ISceneBuilder> ExtraSceneBuilders { get; } = new List<ISceneBuilder>();
 
+    /// <summary>
+    /// Builds the draw list at the end of every frame, read or not. Off, it is built when first read after a frame,
+    /// so headless runs that never draw never pay for it.
+    /// </summary>
+    public bool DrawListEveryFrame { get; set; }
+
     /// <summary>Viewport size in pixels until the window reports its own.</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;

@@ -29,7 +29,7 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         VillageSceneFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<VillageSceneFile>(text, VillageSceneFile.Options);
+            file = JsonSerializer.Deserialize(text, VillageSceneJson.Default.VillageSceneFile);
         }
         catch (JsonException e)
         {
