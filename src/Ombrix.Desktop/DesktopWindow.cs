@@ -72,7 +72,7 @@ public sealed class DesktopWindow
         if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
-        var fonts = new FontCache(fontPath.GetAwaiter().GetResult());
+        var fonts = new FontCache(fontPath.GetAwaiter().GetResult(), new ChineseFontLocator());
         IDesktopGame? game = null;
         TextureCache? textures = null;
         int exit = ExitCodes.Ok;
@@ -91,6 +91,8 @@ public sealed class DesktopWindow
             if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
             if (!audio.Available) Log.Warning(RaylibSoundBackend.NoDeviceLine);
             audio.ContentRoot = game.ContentRoot;
+            var started = game;
+            fonts.TextSource = () => started.Texts;
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);

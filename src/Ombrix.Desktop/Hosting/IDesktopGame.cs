@@ -19,6 +19,8 @@ public interface IDesktopGame : IDisposable
     void Frame(float deltaSeconds);
     /// <summary>The player can play: the loading screen is gone.</summary>
     bool IsReady { get; }
+    /// <summary>Every text of the language shown, so the fonts can prepare its characters in one go.</summary>
+    IReadOnlyCollection<string> Texts => [];
     /// <summary>The player asked the game itself to quit (its own quit confirmation).</summary>
     bool QuitRequested => false;
     /// <summary>Whether it has forms a UI scale enlarges (the renderer's test scene draws at one fixed scale).</summary>

@@ -39,6 +39,9 @@ public class GameController
     public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr = "") =>
         Messages?.ShowLongMessageForm(term, holdSeconds, termParameterStr);
 
+    /// <summary>The language the player chose (or the system's).</summary>
+    public LanguageSetting Language { get; } = new();
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 

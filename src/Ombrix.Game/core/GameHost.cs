@@ -54,6 +54,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Dictionary term telling the player a new game replaced their save, which was kept.</summary>
     public const string SaveReplacedTerm = "Tips_SaveReplaced";
+    private bool m_FontCheckPending = true;
 
     /// <summary>Dictionary term telling the player their unreadable save was kept aside.</summary>
     public const string SaveRecoveredTerm = "Tips_SaveRecovered";
@@ -191,7 +192,7 @@ public sealed class GameHost : IDisposable
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
             int seed = m_Options.Seed ?? Environment.TickCount;
             var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
-            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
+            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent { SystemCulture = m_Options.SystemCulture }, buildData, m_LoadingForm,
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             GameController.Instance.Messages = new MessageForms();
@@ -222,6 +223,11 @@ public sealed class GameHost : IDisposable
         m_Root!.Update(elapse, deltaSeconds);
         if (m_RecoveryNoticePending && IsReady) ShowRecoveryNotice();
         if (m_Settings!.IsSaveFailing != m_ToldSaveFailing && IsReady) TellSaving();
+        if (m_FontCheckPending && IsReady)
+        {
+            m_FontCheckPending = false;
+            LanguageSetting.CheckFont();
+        }
         // Objects destroyed late in the frame go now, drawn or not, so a frame is the same whoever reads the list.
         m_World!.FlushDestroyed();
         FrameCount++;

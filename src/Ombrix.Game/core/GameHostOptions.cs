@@ -26,6 +26,9 @@ public sealed class GameHostOptions
 
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The system's interface culture: a first start shows the game in its language.</summary>
+    public System.Globalization.CultureInfo SystemCulture { get; set; } = System.Globalization.CultureInfo.CurrentUICulture;
+
     /// <summary>Folder containing "Assets/Game"; null finds it above the program folder.</summary>
     public string? ContentRoot { get; set; }
 

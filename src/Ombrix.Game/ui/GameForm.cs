@@ -146,7 +146,7 @@ public sealed class GameForm : UIFormBase, IGameForm
             return;
         }
         m_PanelTask?.SetActive(true);
-        if (m_TxtTask != null) m_TxtTask.Value = GameEntry.Localization.GetString(row.Des);
+        if (m_TxtTask != null) TextLocalization.SetTerm(m_TxtTask, row.Des);
         m_TaskTip?.SetActive(GameEntry.Setting.GetMainTaskStatus(taskId) == 1);
     }
 
