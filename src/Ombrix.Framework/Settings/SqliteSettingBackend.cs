@@ -264,6 +264,21 @@ public sealed class SqliteSettingBackend : ISettingBackend
         }
     }
 
+    // With a write-ahead log beside it, SQLite can take the write lock on a store whose file it may not write and
+    // fail only at a later commit: ask the file system itself before opening.
+    private static void EnsureWritable(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            throw new SqliteException("attempt to write a readonly database (" + e.Message + ")", SqliteReadOnly);
+        }
+    }
+
     private static (SqliteConnection, Dictionary<string, SettingValue>, int) OpenAndRead(string path)
     {
         var builder = new SqliteConnectionStringBuilder
@@ -273,6 +288,7 @@ public sealed class SqliteSettingBackend : ISettingBackend
             Pooling = false,
             DefaultTimeout = 1,
         };
+        EnsureWritable(path);
         var connection = new SqliteConnection(builder.ToString());
         try
         {
