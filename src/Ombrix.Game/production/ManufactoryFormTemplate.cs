@@ -90,10 +90,11 @@ public static class ManufactoryFormTemplate
         var tab = UIKit.Image("CategoryItem", view, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), CategoryItem.NormalPicture,
             UIKit.Rgb(0xD9C9A8), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 30f, TabHeight - 24f), "", 26, CategoryItem.NormalColor);
+        // As on the stock lists' tabs: two-word names take two lines rather than shrinking out of reading size.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, CategoryItem.NormalColor);
         label.BestFit = true;
-        label.BestFitMaxSize = 26;
-        label.BestFitMinSize = 16;
+        label.BestFitMaxSize = 34;
+        label.BestFitMinSize = 34;
         tab.GameObject.AddComponent<CategoryItem>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
