@@ -127,6 +127,18 @@ public sealed class ManufactoryForm : UIFormBase
     public bool MaxShown => m_MaxPanel is { ActiveSelf: true };
     public bool UpgradeShown => m_BtnUpgrade != null && m_BtnUpgrade.GameObject.ActiveSelf;
 
+    /// <summary>Product icons made for the fly-off so far, and those in the air now.</summary>
+    public int FlyIconCount => m_FlyIcons.Count;
+    public int FlyingIconCount
+    {
+        get
+        {
+            int flying = 0;
+            for (int i = 0; i < m_FlyIcons.Count; i++) if (m_FlyIcons[i].ActiveSelf) flying++;
+            return flying;
+        }
+    }
+
     /// <summary>The order panel's place in the form; the panel itself comes with road orders.</summary>
     public GameObject? OrderBar => m_OrderPanel;
 

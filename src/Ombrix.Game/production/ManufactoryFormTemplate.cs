@@ -193,7 +193,7 @@ public static class ManufactoryFormTemplate
         item.m_ImgIcon = icon;
         item.m_IconLoader = icon.GameObject.GetComponent<UISprite>();
 
-        item.m_TxtCountDown = UIKit.Label("TxtCountDown", bg.Transform, UIKit.Center, new Vector2(-36f, -64f), new Vector2(80f, 34f), "", 24, Ink);
+        item.m_TxtCountDown = UIKit.Label("TxtCountDown", bg.Transform, UIKit.Center, new Vector2(-44f, -64f), new Vector2(76f, 34f), "", 24, Ink);
         Term(item.m_TxtCountDown, "UI_Duration");
         var bar = UIKit.Image("ProgressBar", bg.Transform, UIKit.Center, new Vector2(0f, -28f), new Vector2(136f, 20f), "ProgressBar_Back", UIKit.Rgb(0x8A7050),
             ImageType.Sliced);
@@ -205,9 +205,9 @@ public static class ManufactoryFormTemplate
         item.m_ImgProgress = fill;
         item.m_ProgressBar = bar.GameObject;
 
-        var speedUp = UIKit.Button("BtnSpeedUp", bg.Transform, UIKit.Center, new Vector2(38f, -64f), new Vector2(84f, 42f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
-        UIKit.Icon("Diamond", speedUp.Transform, UIKit.Center, new Vector2(-20f, 0f), new Vector2(28f, 28f), "Diamond");
-        item.m_TxtSpeedUpCost = UIKit.Label("TxtSpeedUpCost", speedUp.Transform, UIKit.Center, new Vector2(16f, 0f), new Vector2(46f, 40f), "", 26, Color.White);
+        var speedUp = UIKit.Button("BtnSpeedUp", bg.Transform, UIKit.Center, new Vector2(36f, -64f), new Vector2(92f, 42f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        UIKit.Icon("Diamond", speedUp.Transform, UIKit.Center, new Vector2(-26f, 0f), new Vector2(26f, 26f), "Diamond");
+        item.m_TxtSpeedUpCost = UIKit.Label("TxtSpeedUpCost", speedUp.Transform, UIKit.Center, new Vector2(14f, 0f), new Vector2(50f, 40f), "", 26, Color.White);
         item.m_TxtSpeedUpCost.OutlineWidth = 2f;
         item.m_TxtSpeedUpCost.OutlineColor = new Color(0.3f, 0.2f, 0.05f, 1f);
         item.m_BtnSpeedUp = speedUp;

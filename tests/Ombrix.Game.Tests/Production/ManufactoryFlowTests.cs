@@ -249,4 +249,46 @@ public class ManufactoryFlowTests
         Assert.Equal(3, form.TotalSlot);
         Assert.Equal(2, game.Log.Entries.Count(e => e.Message.Contains("'MoneySponsorForm' is not in this build yet")));
     }
+
+    [Fact]
+    public void A_take_out_flies_the_product_off_and_the_next_one_reuses_the_icon()
+    {
+        using var game = Workshop.StartReady();
+        var form = Manufactory.Open(game);
+        Manufactory.GiveMaterial(Straw, 6);
+        Manufactory.TapProduce(game, Broom);
+        Manufactory.TapProduce(game, Broom);
+        game.RunSeconds(21f);
+        Manufactory.TakeOut(game, 0);
+        Assert.Equal(1, form.FlyingIconCount);
+        game.RunSeconds(0.7f);
+        Assert.Equal(0, form.FlyingIconCount);
+        Manufactory.TakeOut(game, 1);
+        Assert.Equal((1, 1), (form.FlyingIconCount, form.FlyIconCount));
+        Assert.Equal(2, Manufactory.ProductStock(Broom));
+        Assert.Equal(2, GameEntry.Setting.GetDailyTaskCount(DailyTaskType.MakeSecondary));
+    }
+
+    [Fact]
+    public void A_lucky_take_out_offers_more_and_the_offer_empties_the_slot_it_came_from()
+    {
+        using var content = new TestContent();
+        content.SetRow("Param", 8, "RateRecall", "1", "every take-out offers more");
+        using var game = Workshop.StartReady(configure: o => o.ContentRoot = content.Root);
+        var form = Manufactory.Open(game);
+        Manufactory.GiveMaterial(Straw, 3);
+        Manufactory.TapProduce(game, Broom);
+        game.RunSeconds(21f);
+        Manufactory.TapSlot(game, 0);
+        game.RunUntil(() => game.FindForm<GetMoreForm>() is { Available: true }, 60, "the get-more form");
+        var more = game.FindForm<GetMoreForm>()!;
+        Assert.Equal(Broom, more.Data!.Product!.Id);
+        Assert.True(Manufactory.Slot(game, 0).HasProduct()); // the offer does the take-out
+        game.Tap(more.BtnPlain!);
+        game.RunFrames(2);
+        Assert.Equal(1, Manufactory.ProductStock(Broom));
+        Assert.False(Manufactory.Slot(game, 0).HasProduct());
+        Assert.Null(GameEntry.Setting.GetProductInfo(0));
+        Assert.Equal("Queue 0/2", form.QueueText);
+    }
 }
