@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
@@ -17,7 +16,6 @@ public sealed class ManufactoryForm : UIFormBase
 {
     public const int ProductParentCategory = (int)DRMainCategory.Category.Manufactory;
     private const float ScrollToProductSpeed = 1000f;
-    private const float FlySeconds = 0.5f;
 
     // Parts, set by the form's template.
     internal Button? m_BtnClose;
@@ -37,7 +35,7 @@ public sealed class ManufactoryForm : UIFormBase
     private List<DRSubCategory> m_SubCategories = new();
     private List<DRProduct> m_Products = new();
     private List<ProductCardItem> m_Cards = new();
-    private List<GameObject> m_FlyIcons = new();
+    private ProductFlyOff m_FlyOff = new();
     private ManufactoryLevels m_Levels = new();
     private int[] m_SlotCosts = [];
     private CategoryStripCursor m_CategoryCursor;
@@ -89,7 +87,7 @@ public sealed class ManufactoryForm : UIFormBase
         m_SubCategories = new List<DRSubCategory>();
         m_Products = new List<DRProduct>();
         m_Cards = new List<ProductCardItem>();
-        m_FlyIcons = new List<GameObject>();
+        m_FlyOff = new ProductFlyOff();
         m_Levels = new ManufactoryLevels();
         m_OnCategoryDataSource = OnCategoryDataSource;
         m_OnCategorySelected = OnCategorySelected;
@@ -128,16 +126,8 @@ public sealed class ManufactoryForm : UIFormBase
     public bool UpgradeShown => m_BtnUpgrade != null && m_BtnUpgrade.GameObject.ActiveSelf;
 
     /// <summary>Product icons made for the fly-off so far, and those in the air now.</summary>
-    public int FlyIconCount => m_FlyIcons.Count;
-    public int FlyingIconCount
-    {
-        get
-        {
-            int flying = 0;
-            for (int i = 0; i < m_FlyIcons.Count; i++) if (m_FlyIcons[i].ActiveSelf) flying++;
-            return flying;
-        }
-    }
+    public int FlyIconCount => m_FlyOff.Count;
+    public int FlyingIconCount => m_FlyOff.Flying;
 
     /// <summary>The order panel's place in the form; the panel itself comes with road orders.</summary>
     public GameObject? OrderBar => m_OrderPanel;
@@ -279,7 +269,7 @@ public sealed class ManufactoryForm : UIFormBase
         EnableProductScroll(true);
         // A flight cut short by the close leaves its icon for the next one.
         this.StopAllSequences();
-        ParkFlyIcons();
+        m_FlyOff.ParkAll();
         base.OnClose(isShutdown, userData);
     }
 
@@ -522,7 +512,8 @@ public sealed class ManufactoryForm : UIFormBase
         for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].Refresh();
         // Counted here, not in the flight, so closing the form mid-flight loses nothing.
         GameEntry.Setting.AddDailyTaskCount(DailyTaskType.MakeSecondary, 1);
-        this.StartSequence(FlyOff(slot, args.Product));
+        if (m_FlyTemplate != null && Transform is RectTransform root)
+            this.StartSequence(m_FlyOff.Fly(m_FlyTemplate, root, slot.CachedTransform, args.Product, WarehouseScreenPoint()));
     }
 
     private void OnSlotUnlock(object? sender, GameEventArgs e)
@@ -545,50 +536,6 @@ public sealed class ManufactoryForm : UIFormBase
         }
     }
 
-    private IEnumerator FlyOff(ProductItem slot, DRProduct product)
-    {
-        if (m_FlyTemplate == null || Transform is not RectTransform root) yield break;
-        var icon = TakeFlyIcon(root);
-        icon.GetComponent<UISprite>()?.SetPath(AssetUtility.GetTextureIconAssets(product.Icon));
-        var start = LocalPoint(root, ScreenCenter(slot.CachedTransform));
-        var target = LocalPoint(root, WarehouseScreenPoint());
-        var rt = (RectTransform)icon.Transform;
-        rt.AnchoredPosition = start;
-        icon.SetActive(true);
-        var world = GameEntry.World;
-        float t = 0f;
-        while (t < FlySeconds)
-        {
-            t += world.Time.DeltaTime;
-            rt.AnchoredPosition = Vector2.Lerp(start, target, MathF.Min(2f * t, 1f));
-            yield return WaitForEndOfFrame.Instance;
-        }
-        icon.SetActive(false);
-    }
-
-    // Flying icons are reused; a new one is made only while every one is in the air.
-    private GameObject TakeFlyIcon(RectTransform root)
-    {
-        for (int i = 0; i < m_FlyIcons.Count; i++)
-            if (!m_FlyIcons[i].ActiveSelf && !m_FlyIcons[i].IsDestroyed) return m_FlyIcons[i];
-        var copy = m_FlyTemplate!.Clone(root);
-        copy.SetActive(false);
-        m_FlyIcons.Add(copy);
-        return copy;
-    }
-
-    private void ParkFlyIcons()
-    {
-        for (int i = 0; i < m_FlyIcons.Count; i++) m_FlyIcons[i].SetActive(false);
-    }
-
-    private static Vector2 ScreenCenter(Transform transform)
-    {
-        if (transform is not RectTransform rt) return Vector2.Zero;
-        var r = rt.GetScreenRect();
-        return new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f);
-    }
-
     /// <summary>The top bar's warehouse icon on screen, or the screen point of the village origin without a top bar.</summary>
     private Vector2 WarehouseScreenPoint()
     {
@@ -596,11 +543,5 @@ public sealed class ManufactoryForm : UIFormBase
         if (camera == null) return Vector2.Zero;
         var point = m_Mode?.TopBar?.GetWarehouseTransform() ?? Vector3.Zero;
         return camera.WorldToScreen(point);
-    }
-
-    private static Vector2 LocalPoint(RectTransform root, Vector2 screen)
-    {
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(root, screen, out var local);
-        return local;
     }
 }
