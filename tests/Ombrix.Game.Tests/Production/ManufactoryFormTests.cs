@@ -193,4 +193,27 @@ public class ManufactoryFormTests
         Assert.True(Manufactory.Slot(game, 0).Working && Manufactory.Slot(game, 1).Working);
         Assert.Equal(0, perFrame);
     }
+
+    [Fact]
+    public void An_order_asking_for_a_product_selects_its_kind_scrolls_to_it_and_highlights_only_its_card()
+    {
+        using var game = Workshop.StartReady();
+        Manufactory.RestartAtLevel(game, 2);
+        var form = Manufactory.Open(game);
+        form.SelectProduct(3); // straw hat, the kind shown
+        Assert.Equal(3, form.SelectedProductId);
+        Assert.True(form.GetProductCardItem(3)!.IsSelected);
+        Assert.False(form.GetProductCardItem(1)!.IsSelected);
+
+        form.SelectProduct(9); // rug, textiles
+        game.RunUntil(() => !form.ProductScrollView!.IsScrollingToCell, 120, "the card list scrolling");
+        Assert.Equal(1, form.SelectedCategoryIndex);
+        Assert.True(form.GetCategoryItem(1)!.IsSelected);
+        Assert.False(form.GetCategoryItem(0)!.IsSelected);
+        Assert.True(form.GetProductCardItem(9)!.IsSelected);
+        Assert.False(form.GetProductCardItem(8)?.IsSelected ?? false);
+
+        form.SelectProduct(14); // gloves: leather is not unlocked at level 2
+        Assert.Equal((1, 9), (form.SelectedCategoryIndex, form.SelectedProductId));
+    }
 }
