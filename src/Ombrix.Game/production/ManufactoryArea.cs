@@ -37,6 +37,7 @@ public sealed class ManufactoryArea : BaseArea
     public override void OnClick()
     {
         base.OnClick();
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         GameEntry.UI.OpenUIForm(UIFormId.ManufacotryForm);
     }
 

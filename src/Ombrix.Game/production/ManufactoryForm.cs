@@ -334,7 +334,10 @@ public sealed class ManufactoryForm : UIFormBase
             item.OnShow(ProductItemData.Create(i, cost));
             if (!item.IsUnlocked) continue;
             m_TotalSlot++;
-            if (item.HasProduct()) m_CurrentSlot++;
+            if (!item.HasProduct()) continue;
+            m_CurrentSlot++;
+            // The area read only the slots saved unlocked; one that just unlocked itself may hold a product too.
+            m_Area?.AddProductInfo(i, item.Product!.Id);
         }
         RefreshQueue();
     }

@@ -154,6 +154,7 @@ public sealed class ProductItem : Component, IGetMoreOwner
             // A free slot unlocks itself the first time it is shown.
             IsUnlocked = true;
             GameEntry.Setting.SetIsManufactorySlotUnlock(m_Data.Index, true);
+            m_Work.Load();
         }
         m_PanelLock?.SetActive(false);
         if (m_Work.Product == null)
@@ -222,6 +223,8 @@ public sealed class ProductItem : Component, IGetMoreOwner
         IsUnlocked = true;
         GameEntry.Setting.SetIsManufactorySlotUnlock(m_Data.Index, true);
         if (m_Data.Cost > 0) GameController.Instance.AddDiamond(-m_Data.Cost, ManufactorySpend.SlotUnlock);
+        // A record kept under a lost unlock flag comes back rather than being overwritten by the next product.
+        m_Work?.Load();
         Refresh();
     }
 

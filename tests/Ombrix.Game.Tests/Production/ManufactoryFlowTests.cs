@@ -291,4 +291,18 @@ public class ManufactoryFlowTests
         Assert.Null(GameEntry.Setting.GetProductInfo(0));
         Assert.Equal("Queue 0/2", form.QueueText);
     }
+
+    [Fact]
+    public void A_product_saved_under_a_lost_unlock_flag_is_kept_when_the_free_slot_unlocks_itself()
+    {
+        using var game = Workshop.StartReady();
+        GameEntry.Setting.SetProductInfo(1, new ProductInfo { Id = Broom, Start = game.Clock.Now.AddMinutes(-5), Finished = false });
+        var form = Manufactory.Open(game);
+        var slot = Manufactory.Slot(game, 1);
+        Assert.True(slot.IsUnlocked);
+        Assert.Equal(Broom, slot.Product?.Id);
+        Assert.True(slot.DoneShown);
+        Assert.Equal("Queue 1/2", form.QueueText);
+        Assert.Equal(1, Manufactory.Area(game).CalCachedProductCount(Broom));
+    }
 }
