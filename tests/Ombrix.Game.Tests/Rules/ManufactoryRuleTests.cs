@@ -79,6 +79,38 @@ public class ManufactoryRuleTests
         Assert.Equal(0, left);
     }
 
+    [Theory]
+    [InlineData(-30, 10)] // moved back 30 s while making: the 10 s made stay made
+    [InlineData(-3600, 10)]
+    public void A_clock_moved_back_while_making_costs_the_product_nothing(int moveSeconds, int madeSeconds)
+    {
+        var fx = new Rules();
+        var work = fx.Slot(0);
+        work.Start(fx.Product(1), Now); // 20 s
+        Assert.False(work.IsDue(Now.AddSeconds(madeSeconds), out int left));
+        Assert.Equal(10, left);
+        var back = Now.AddSeconds(madeSeconds + moveSeconds);
+        Assert.False(work.IsDue(back, out left));
+        Assert.Equal(10, left);
+        Assert.True(work.IsDue(back.AddSeconds(10), out _));
+        var reloaded = fx.Slot(0);
+        reloaded.Load();
+        Assert.True(reloaded.IsDue(back.AddSeconds(10), out _));
+    }
+
+    [Fact]
+    public void A_start_later_than_now_after_the_clock_went_back_while_closed_waits_at_most_the_making_time()
+    {
+        var fx = new Rules();
+        fx.Setting.SetProductInfo(0, new ProductInfo { Id = 1, Start = Now.AddHours(5), Finished = false });
+        var work = fx.Slot(0);
+        work.Load();
+        Assert.False(work.IsDue(Now, out int left));
+        Assert.Equal(20, left);
+        Assert.True(work.IsDue(Now.AddSeconds(20), out _));
+        Assert.Equal(7, work.QuickCost(new QuickProduceCost(7, 1), Now.AddSeconds(1)));
+    }
+
     [Fact]
     public void A_record_of_an_unknown_product_leaves_the_slot_free_keeps_the_key_and_says_so()
     {
