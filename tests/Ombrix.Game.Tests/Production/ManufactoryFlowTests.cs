@@ -290,6 +290,22 @@ public class ManufactoryFlowTests
         Assert.False(Manufactory.Slot(game, 0).HasProduct());
         Assert.Null(GameEntry.Setting.GetProductInfo(0));
         Assert.Equal("Queue 0/2", form.QueueText);
+
+        // The manufactory form closed under an offer: claiming still empties the slot, so nothing is had twice.
+        Manufactory.GiveMaterial(Straw, 3);
+        Manufactory.TapProduce(game, Broom);
+        game.RunSeconds(21f);
+        Manufactory.TapSlot(game, 0);
+        game.RunUntil(() => game.FindForm<GetMoreForm>() is { Available: true }, 60, "the get-more form");
+        GameEntry.UI.CloseUIForm(form.UIForm);
+        game.RunFrames(2);
+        game.Tap(game.FindForm<GetMoreForm>()!.BtnPlain!);
+        game.RunFrames(2);
+        Assert.Equal(2, Manufactory.ProductStock(Broom));
+        Assert.Null(GameEntry.Setting.GetProductInfo(0));
+        Assert.Equal(0, Manufactory.Area(game).CalCachedProductCount(Broom));
+        form = Manufactory.Open(game);
+        Assert.False(Manufactory.Slot(game, 0).HasProduct());
     }
 
     [Fact]
