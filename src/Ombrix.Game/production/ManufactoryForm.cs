@@ -223,6 +223,12 @@ public sealed class ManufactoryForm : UIFormBase
             m_CategoryScrollView.RefillCells(0);
         }
         m_CategoryCursor = new CategoryStripCursor(m_SubCategories.Count, m_CategoryScrollView?.ActiveCellCount ?? 0);
+        // A preselected kind past the first cells is brought into view.
+        if (target >= m_CategoryCursor.ContentSize)
+        {
+            m_CategoryCursor.ShowCell(target);
+            m_CategoryScrollView?.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
+        }
         UpdateArrows();
 
         if (m_Data is { ScrollToProduct: true } && m_SelectedProductId != -1) ScrollToProduct(m_SelectedProductId);
