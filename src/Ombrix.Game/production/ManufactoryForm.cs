@@ -282,6 +282,8 @@ public sealed class ManufactoryForm : UIFormBase
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        // An upgrade done while the form is open (from any form) shows at once: new kinds lose their lock.
+        if (m_Mode?.FactoryInfo is { } info && info.ManufactoryLevel != m_Levels.Level) RefreshLevel();
         for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnSlotUpdate(elapseSeconds, realElapseSeconds);
     }
 
