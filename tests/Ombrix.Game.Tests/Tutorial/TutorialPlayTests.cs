@@ -1,0 +1,32 @@
+using Ombrix.Game.Tests.Village;
+using Ombrix.Host.SelfPlay;
+using Ombrix.Tutorial;
+
+namespace Ombrix.Game.Tests.Tutorial;
+
+/// <summary>A new game played through the guide by taps only: dialogue taps and taps inside the hole.</summary>
+[Collection(Core.GameCollection.Name)]
+public class TutorialPlayTests
+{
+    [Fact]
+    public void A_new_game_is_played_through_the_tutorial_by_taps_alone()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        var player = new TutorialPlayer(game);
+        double coins = GameEntry.Setting.GetCoinCount();
+        Assert.True(TutorialGame.Complete(game, player), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
+        Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
+        // The steps this build runs were played, not passed over: sales at the booth and the warehouse, a product made.
+        Assert.True(GameEntry.Setting.GetCoinCount() > coins);
+        Assert.True(GameEntry.Setting.GetBoothSaleTimes() > 0 && GameEntry.Setting.GetStockSaleTimes() > 0);
+        Assert.True(GameEntry.Business!.Inventory!.GetInventoryQuantity(Inventory.ProductCategory, Guide.FirstProduct) > 0);
+        var passedOver = game.Log.Entries.Where(e => e.Message.Contains("is passed over", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|7|8|9|10|11) ", m));
+        Assert.True(player.HoleTaps > 0 && player.DialogueTaps > 0);
+        game.RunFrames(30);
+        Assert.Null(game.FindForm<GuideForm>());
+        Assert.Null(game.FindForm<ManufactoryForm>());
+        game.AssertNoErrors();
+    }
+}
