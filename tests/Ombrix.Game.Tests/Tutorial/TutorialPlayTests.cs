@@ -1,4 +1,5 @@
 using Ombrix.Game.Tests.Village;
+using Ombrix.Host;
 using Ombrix.Host.SelfPlay;
 using Ombrix.Tutorial;
 
@@ -28,5 +29,29 @@ public class TutorialPlayTests
         Assert.Null(game.FindForm<GuideForm>());
         Assert.Null(game.FindForm<ManufactoryForm>());
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_self_play_bot_taps_through_the_tutorial_before_it_plays_on()
+    {
+        string folder = TestDriver.NewSaveFolder();
+        try
+        {
+            string report = Path.Combine(folder, "report.json");
+            var options = SelfPlayOptions.Parse(["--hours", "0.3", "--seed", "2", "--report", report], out _)!;
+            Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null));
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            var root = json.RootElement;
+            Assert.Equal(0, root.GetProperty("Exceptions").GetArrayLength());
+            var counters = root.GetProperty("Counters");
+            Assert.True(counters.GetProperty("TutorialHoleTaps").GetInt32() > 0 && counters.GetProperty("TutorialDialogueTaps").GetInt32() > 0);
+            Assert.InRange(counters.GetProperty("TutorialMinutes").GetDouble(), 0.1, SelfPlayRunner.TutorialSeconds / 60);
+            Assert.True(counters.GetProperty("UnitsStocked").GetInt32() > 0); // and then the bot's own play
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); }
+            catch (IOException) { }
+        }
     }
 }
