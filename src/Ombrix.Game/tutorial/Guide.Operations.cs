@@ -121,7 +121,12 @@ public sealed partial class Guide
         }
         HoldCamera(camera!);
         m_Form.HitCollider(collider, ortho);
-        PlaceHand(ortho.WorldToScreen(handAt ?? collider.Transform.Position));
+        // An object's position is often its foot, below its box: the hand then points at the middle of the hole.
+        var at = ortho.WorldToScreen(handAt ?? collider.Transform.Position);
+        var hole = m_Form.TouchRect;
+        var inner = new Framework.Rendering.RectF(hole.X + hole.W * 0.15f, hole.Y + hole.H * 0.15f, hole.W * 0.7f, hole.H * 0.7f);
+        if (!inner.Contains(at.X, at.Y)) at = new Vector2(hole.X + hole.W * 0.5f, hole.Y + hole.H * 0.5f);
+        PlaceHand(at);
     }
 
     private static BoxCollider2D? FindCollider(GameObject go)

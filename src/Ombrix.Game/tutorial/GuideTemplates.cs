@@ -61,6 +61,7 @@ public sealed class GuideTemplates : ITemplateSource
         // The fingertip of the picture is at the hand's position.
         root.Set(UIKit.Center, UIKit.Center, new Vector2(0.2f, 0.9f), Vector2.Zero, new Vector2(150f, 150f));
         var image = UIKit.Picture("ImgHand", root, UIKit.Center, Vector2.Zero, new Vector2(150f, 150f), AssetUtility.GetTextureUIAssets("GuideHand"));
+        image.RectTransform.Stretch();
         image.RectTransform.Pivot = new Vector2(0.2f, 0.9f);
         var pulse = image.GameObject.AddComponent<TweenAnimation>();
         pulse.Kind = TweenKind.Scale;
