@@ -79,6 +79,64 @@ public class GuideFlowTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_finished_batch_on_the_bench_when_the_making_step_starts_is_kept_and_the_step_is_done()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        game.RunUntil(() => game.FindForm<GuideForm>() is { WaitingForTap: true }, 300, "the first line of step 1");
+        // Made and paid for before the game closed: the record says finished.
+        GameEntry.Setting.SetWorkShopWorkInfo(1, 0, new MaterialInfo { Id = 1, Start = game.Clock.Now.AddMinutes(-5), Finished = true });
+        game.Restart();
+        game.RunUntilReady(600);
+        game.RunUntil(() => LiveStep(game) == 2, 300, "step 1 done at once");
+        Assert.Null(game.FindForm<FactoryForm>());
+        var station = ((FactoryArea)VillageScene(game).GetFactoryArea(1)!).Stations[0]!;
+        Assert.NotNull(station.Material);
+        Assert.True(TutorialGame.Complete(game, new TutorialPlayer(game)));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_empty_booth_with_no_coins_waiting_at_the_buying_step_lets_the_customers_sell_instead()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        var player = new TutorialPlayer(game);
+        Assert.True(player.PlayUntil(() => LiveStep(game) == 4, StepMinutes));
+        // The goods gone from the booth before a restart (no customer walks in before this step is over).
+        var slot = GameEntry.Setting.GetBoothItemData(0);
+        slot.Count = 0;
+        GameEntry.Setting.SetBoothItemData(slot);
+        game.Restart();
+        game.RunUntilReady(600);
+        game.RunUntil(() => LiveStep(game) >= 5, 300, "the buying step passed");
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("the booth is empty", StringComparison.Ordinal));
+        Assert.True(TutorialGame.Complete(game, new TutorialPlayer(game)));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_product_already_waiting_in_the_first_slot_skips_the_machining_tap()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        var player = new TutorialPlayer(game);
+        Assert.True(player.PlayUntil(() => LiveStep(game) == 6 && game.FindForm<ManufactoryForm>() is { ShowCompleted: true }, StepMinutes));
+        var form = game.FindForm<ManufactoryForm>()!;
+        var product = GameEntry.DataTable.GetDataTable<DRProduct>()!.GetDataRow(Guide.FirstProduct)!;
+        Assert.True(form.GetFirstProductItem()!.StartWork(product));
+        bool pointedAtMachining = false;
+        Assert.True(player.PlayUntil(() =>
+        {
+            pointedAtMachining |= game.FindForm<GuideForm>()?.TouchArea?.GameObject.Name == "BtnMachining";
+            return LiveStep(game) > 6;
+        }, StepMinutes));
+        Assert.False(pointedAtMachining);
+        Assert.True(GameEntry.Business!.Inventory!.GetInventoryQuantity(Inventory.ProductCategory, Guide.FirstProduct) > 0);
+        game.AssertNoErrors();
+    }
+
     // After the saved step reached the value, the game runs a few more taps into that step, then restarts.
     [Theory]
     [InlineData(1, 0)]

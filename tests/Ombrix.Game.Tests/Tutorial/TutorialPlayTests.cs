@@ -16,7 +16,14 @@ public class TutorialPlayTests
         using var game = village.Start(tutorialDone: false);
         var player = new TutorialPlayer(game);
         double coins = GameEntry.Setting.GetCoinCount();
-        Assert.True(TutorialGame.Complete(game, player), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
+        // Every line is read behind a closed mask: no hole stays open under a line for a reader's tap to fall through.
+        int linesWithHole = 0;
+        Assert.True(player.PlayUntil(() =>
+        {
+            if (game.FindForm<GuideForm>() is { WaitingForTap: true } f && f.HoleScreenRect.W > 0f) linesWithHole++;
+            return !TutorialPlayer.Running;
+        }, TutorialGame.StepSeconds), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
+        Assert.Equal(0, linesWithHole);
         Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
         // The steps this build runs were played, not passed over: sales at the booth and the warehouse, a product made.
         Assert.True(GameEntry.Setting.GetCoinCount() > coins);
