@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The daily keys of a named day ("yyyyMMdd"): a form that shows one day can claim on that day even when the

@@ -1,7 +1,6 @@
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Settings;
 using Ombrix.Game.Tests.DataTables;
-using Ombrix.Tasks;
 
 namespace Ombrix.Game.Tests.Tasks;
 

@@ -14,6 +14,7 @@ public sealed class BuildSponsor : Sponsor
     private GameObject? m_ResourceTemplate;
 
     protected override int FormEventId => BuildSponsorFormArgs.EventId;
+    protected override UIFormId FormId => UIFormId.BuildSponsorForm;
 
     protected override void OnInit(object? userData)
     {

@@ -25,12 +25,16 @@ public abstract class Sponsor : RoleBase
 
     protected abstract int FormEventId { get; }
 
+    /// <summary>The offer form of this kind of sponsor.</summary>
+    protected abstract UIFormId FormId { get; }
+
     public override void InitBody() => FindBody("UpperBody/");
 
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        UIBlock = false;
+        // Arriving while its offer is already open, it waits as if it had been there when the offer opened.
+        UIBlock = GameEntry.UI.HasUIForm(FormId) || GameEntry.UI.IsLoadingUIForm(FormId);
         Data = userData as SponsorData;
         Flag = -1;
         stopTime = 0f;
