@@ -51,9 +51,9 @@ public sealed class DailyTaskItem : Component
         m_Fly?.GameObject.SetActive(false);
         m_GreyPath = AssetUtility.GetTextureUIAssets(GreyButtonSprite);
         m_NormalPath = AssetUtility.GetTextureUIAssets(NormalButtonSprite);
-        m_WoodPath = AssetUtility.GetTextureUIAssets(WoodSprite);
-        m_SteelPath = AssetUtility.GetTextureUIAssets(SteelSprite);
-        m_CementPath = AssetUtility.GetTextureUIAssets(ConcreteSprite);
+        m_WoodPath = AssetUtility.GetTextureIconAssets(WoodSprite);
+        m_SteelPath = AssetUtility.GetTextureIconAssets(SteelSprite);
+        m_CementPath = AssetUtility.GetTextureIconAssets(ConcreteSprite);
         BtnClaim?.OnClick.AddListener(OnClaim);
     }
 
