@@ -105,7 +105,7 @@ public sealed class MoneySponsorForm : UIFormBase, IAdSource
         bool any = false;
         foreach (var entity in m_Entities)
         {
-            if (entity.Logic is MoneySponsor { Available: true, Flag: <= 0 })
+            if (entity.Logic is MoneySponsor { Available: true, Flag: <= 0, Rewarded: false })
             {
                 any = true;
                 break;

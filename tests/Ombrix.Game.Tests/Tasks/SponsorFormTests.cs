@@ -83,6 +83,9 @@ public sealed class SponsorFormTests : IDisposable
         WatchAdvert(game, form.AdButton!, toTheEnd: true);
         Assert.Equal(coins + offer, GameEntry.Setting.GetCoinCount(), 2);
         Assert.Null(game.FindForm<MoneySponsorForm>());
+        // Paid: its button goes at once, while the reward still flies, so the offer cannot be taken twice.
+        Assert.False(hud.MoneySponsorButtonShown);
+        Assert.True(sponsor.Rewarded);
         game.RunUntil(() => game.FindForm<MessageForm>() is { Data: { } }, 60, "the reward message");
         game.RunUntil(() => sponsor.Flag == 1, 30 * 10, "the sponsor starting home");
         game.RunFrames(2);

@@ -13,6 +13,7 @@ public sealed class BuildSponsor : Sponsor
 
     private GameObject? m_ResourceTemplate;
 
+    protected override bool IsMoneySponsor => false;
     protected override int FormEventId => BuildSponsorFormArgs.EventId;
     protected override UIFormId FormId => UIFormId.BuildSponsorForm;
 

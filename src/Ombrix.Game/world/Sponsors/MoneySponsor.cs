@@ -16,6 +16,7 @@ public sealed class MoneySponsor : Sponsor
     private GameObject? m_DiamondTemplate;
     private bool m_CoinFailed, m_DiamondFailed;
 
+    protected override bool IsMoneySponsor => true;
     protected override int FormEventId => MoneySponsorFormArgs.EventId;
     protected override UIFormId FormId => UIFormId.MoneySponsorForm;
 
