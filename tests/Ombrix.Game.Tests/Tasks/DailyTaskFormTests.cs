@@ -84,6 +84,8 @@ public class DailyTaskFormTests
         var item = form.Item(i)!;
         Assert.Equal($"(32/{row.Require})", item.NumText); // past the goal, shown as it is
         Assert.True(item.Claimable && item.TipShown && form.ClaimAllTipShown);
+        Assert.Equal(Utilities.ParseColor("#5EB32D"), item.NumColor);
+        Assert.Equal(Utilities.ParseColor("#7B4E14"), form.Item(ItemOf(form, DailyTaskType.WatchAd))!.NumColor);
         int wood = inventory.GetInventoryQuantity(Inventory.BuildMaterialCategory, Wood);
 
         game.Tap(item.BtnClaim!);
