@@ -40,6 +40,8 @@ public sealed class BuildSponsor : Sponsor
             var move = effect.GetComponent<ParticlesMove>();
             if (move != null)
             {
+                // Its walk home waits for this flight, so the flight follows the sponsor's serial id, not the process.
+                move.Seed(Id);
                 move.Play(0f, target);
                 yield return move.WaitForMoveCompletion();
             }
