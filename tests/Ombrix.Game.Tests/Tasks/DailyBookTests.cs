@@ -1,5 +1,4 @@
 using Ombrix.Framework.DataTable;
-using Ombrix.Framework.Settings;
 using Ombrix.Game.Tests.DataTables;
 
 namespace Ombrix.Game.Tests.Tasks;
@@ -8,7 +7,7 @@ namespace Ombrix.Game.Tests.Tasks;
 [Collection(Ombrix.Game.Tests.Core.GameCollection.Name)]
 public class DailyBookTests
 {
-    private static SettingHelper Store() => new(new SettingModule(new MemorySettingBackend()));
+    private static SettingHelper Store() => new Rules.Headless().Setting;
 
     // Road orders (5) and train orders (6) between two other tasks; activity 20 + 30 + 40 + 10.
     private static IDataTable<DRDailyTask> Table() => TableText.Parse<DRDailyTask>("#\n"

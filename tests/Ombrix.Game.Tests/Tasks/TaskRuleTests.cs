@@ -1,5 +1,4 @@
 using Ombrix.Framework.DataTable;
-using Ombrix.Framework.Settings;
 using Ombrix.Game.Tests.DataTables;
 
 namespace Ombrix.Game.Tests.Tasks;
@@ -9,7 +8,7 @@ public class TaskRuleTests
 {
     private const string Head = "#\n#\n#\n#\n";
 
-    private static SettingHelper Store() => new(new SettingModule(new MemorySettingBackend()));
+    private static SettingHelper Store() => new Rules.Headless().Setting;
 
     private static IDataTable<DRMainTask> MainTasks() => TableText.Parse<DRMainTask>(Head
         + TableText.Line(1, 1, "T1", 1, 5, "E1") + "\n"
