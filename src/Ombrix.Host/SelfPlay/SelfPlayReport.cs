@@ -57,4 +57,11 @@ public sealed class SelfPlayCounters
     public int TutorialDialogueTaps { get; set; }
     public int TutorialHoleTaps { get; set; }
     public double TutorialMinutes { get; set; }
+    public int MainTasksClaimed { get; set; }
+    public int DailyTasksClaimed { get; set; }
+    public int BoxesOpened { get; set; }
+    public int MoneySponsorOffers { get; set; }
+    public int BuildSponsorOffers { get; set; }
+    public double SponsorCoins { get; set; }
+    public int SponsorDiamonds { get; set; }
 }
