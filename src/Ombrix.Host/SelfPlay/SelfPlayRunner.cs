@@ -4,7 +4,7 @@ using Ombrix.Framework.Logging;
 
 namespace Ombrix.Host.SelfPlay;
 
-/// <summary>Plays a new game for some game hours, the tutorial first, with the bot and writes the report.</summary>
+/// <summary>Plays a new game for some game hours with the bot (after the tutorial, if asked) and writes the report.</summary>
 public static class SelfPlayRunner
 {
     public const double SampleSeconds = 60;
@@ -22,14 +22,18 @@ public static class SelfPlayRunner
         TestDriver? game = null;
         try
         {
-            void Configure(GameHostOptions o) => configure?.Invoke(o);
+            void Configure(GameHostOptions o)
+            {
+                o.TutorialDone = !options.Tutorial;
+                configure?.Invoke(o);
+            }
             game = options.SaveFolder == null
                 ? TestDriver.StartNew(options.Seed, configure: Configure)
                 : TestDriver.Start(Path.GetFullPath(options.SaveFolder), options.Seed, configure: Configure);
             game.RunUntilReady();
             report.Start = Sample(game);
             report.Samples.Add(report.Start);
-            PlayTutorial(game, report);
+            if (options.Tutorial) PlayTutorial(game, report);
 
             var bot = new SelfPlayBot(game, report.Counters);
             double end = options.Hours * 3600.0;

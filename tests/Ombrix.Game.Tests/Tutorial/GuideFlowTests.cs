@@ -153,6 +153,9 @@ public class GuideFlowTests
     [InlineData(6, 3)]
     [InlineData(6, 6)]
     [InlineData(6, 8)]
+    [InlineData(10, 1)]
+    [InlineData(10, 3)]
+    [InlineData(10, 5)]
     public void A_restart_inside_any_step_resumes_and_the_tutorial_still_completes(int step, int tapsIntoStep)
     {
         using var village = new VillageGame();
