@@ -137,6 +137,22 @@ public class GuideFlowTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_main_task_claimed_before_its_step_leaves_the_step_to_finish_without_a_claim()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        var player = new TutorialPlayer(game);
+        Assert.True(player.PlayUntil(() => LiveStep(game) == 10, StepMinutes));
+        // Claimed through the task panel, which opens the main tasks before this step shows their button.
+        GameEntry.Setting.SetMainTaskStatus(1, 2);
+        GameEntry.Setting.SetCurrentMainTask(2);
+        Assert.True(TutorialGame.Complete(game, player));
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("no main task waits to be claimed", StringComparison.Ordinal));
+        Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
+        game.AssertNoErrors();
+    }
+
     // After the saved step reached the value, the game runs a few more taps into that step, then restarts.
     [Theory]
     [InlineData(1, 0)]
