@@ -31,7 +31,7 @@ public sealed class SellingTemplates : ITemplateSource
 
     private static GameObject BoothTemplate(string name)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, new Vector2(BoothWidth, BoothHeight),
             new Color(0.75f, 0.5f, 0.3f, 1f), 0, new Vector2(0.5f, 1f - FootFromTop));
         for (int i = 0; i < BoothPicker.SlotCount; i++)
@@ -50,7 +50,7 @@ public sealed class SellingTemplates : ITemplateSource
 
     private static GameObject BubbleCoinTemplate()
     {
-        var root = new GameObject(BoothArea.BubbleCoinTemplate, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(BoothArea.BubbleCoinTemplate);
         root.Layer = Constant.Layer.Touchable;
         var art = new GameObject("Art", root.Transform);
         var renderer = art.AddComponent<SpriteRenderer>();

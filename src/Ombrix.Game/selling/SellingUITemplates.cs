@@ -51,8 +51,8 @@ public sealed class SellingUITemplates : ITemplateSource
         for (int i = 0; i < BoothPicker.SlotCount; i++)
             BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
         UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), "", 40, Ink).Localized("UI_Warehouse");
-        Strip(root, panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
-        ItemList(root, panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
+        Strip(panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
+        ItemList(panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
         root.GameObject.AddComponent<BoothForm>();
         return root.GameObject;
     }
@@ -97,23 +97,37 @@ public sealed class SellingUITemplates : ITemplateSource
         max.GameObject.SetActive(false);
 
         float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
-        Strip(root, panel, new Vector2(0f, -330f), stripWidth);
+        Strip(panel, new Vector2(0f, -330f), stripWidth);
         UIKit.Button("BtnLeft", panel, UIKit.TopCenter, new Vector2(-stripWidth * 0.5f - 60f, -330f), new Vector2(80f, 86f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
         UIKit.Button("BtnRight", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -330f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
-        ItemList(root, panel, new Vector2(0f, -880f), new Vector2(940f, 1000f));
+        ItemList(panel, new Vector2(0f, -880f), new Vector2(940f, 1000f));
         root.GameObject.AddComponent<WarehouseForm>();
         return root.GameObject;
     }
 
     // ---- shared stock list pieces
 
-    private static void Strip(RectTransform root, RectTransform panel, Vector2 position, float width)
+    private static void Strip(RectTransform panel, Vector2 position, float width)
     {
         var view = UIKit.Node("CategoryStrip", panel, UIKit.TopCenter, position, new Vector2(width, TabHeight + 4f));
         view.GameObject.AddComponent<Image>().Color = Color.Clear;
         view.GameObject.AddComponent<RectMask2D>();
         var content = RectTransform.Create("Content", view);
-        var tab = UIKit.Image("CategoryTab", root, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
+        var list = view.GameObject.AddComponent<LoopScrollRect>();
+        list.Horizontal = true;
+        list.Vertical = false;
+        list.Content = content;
+        list.CellSize = new Vector2(TabWidth, TabHeight);
+        list.CellBuilder = s_Tab;
+        list.Spacing = new Vector2(TabGap, 0f);
+        list.MovementType = ScrollMovementType.Clamped;
+    }
+
+    private static readonly Func<RectTransform, GameObject> s_Tab = Tab;
+
+    private static GameObject Tab(RectTransform parent)
+    {
+        var tab = UIKit.Image("CategoryTab", parent, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
         // Inside the picture's rounded rim, and one size for every tab so two-word names do not outgrow one-word ones.
@@ -122,33 +136,30 @@ public sealed class SellingUITemplates : ITemplateSource
         label.BestFitMaxSize = 26;
         label.BestFitMinSize = 16;
         tab.GameObject.AddComponent<CategoryTab>();
-        tab.GameObject.SetActive(false);
-        var list = view.GameObject.AddComponent<LoopScrollRect>();
-        list.Horizontal = true;
-        list.Vertical = false;
-        list.Content = content;
-        list.CellTemplate = tab.GameObject;
-        list.Spacing = new Vector2(TabGap, 0f);
-        list.MovementType = ScrollMovementType.Clamped;
+        return tab.GameObject;
     }
 
-    private static void ItemList(RectTransform root, RectTransform panel, Vector2 position, Vector2 size)
+    private static void ItemList(RectTransform panel, Vector2 position, Vector2 size)
     {
         var view = UIKit.Image("ItemList", panel, UIKit.TopCenter, position, size, "PanelInner", UIKit.Rgb(0xF3E3C3), ImageType.Sliced, PanelBorder);
         view.GameObject.AddComponent<RectMask2D>();
         var content = RectTransform.Create("Content", view.Transform);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
         list.Content = content;
-        list.CellTemplate = StockItemTemplate(root);
+        list.CellSize = StockItemSize;
+        list.CellBuilder = s_StockItem;
         list.ConstraintCount = 2;
         list.Spacing = new Vector2(12f, 12f);
         list.Padding = 12f;
         list.MovementType = ScrollMovementType.Clamped;
     }
 
-    private static GameObject StockItemTemplate(RectTransform root)
+    private static readonly Vector2 StockItemSize = new(456f, 170f);
+    private static readonly Func<RectTransform, GameObject> s_StockItem = StockItem;
+
+    private static GameObject StockItem(RectTransform parent)
     {
-        var cell = UIKit.Image("StockItem", root, UIKit.Center, Vector2.Zero, new Vector2(456f, 170f), "PanelInner", Color.White,
+        var cell = UIKit.Image("StockItem", parent, UIKit.Center, Vector2.Zero, StockItemSize, "PanelInner", Color.White,
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
         SlotIcon("Icon", cell.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(120f, 120f));
         // Names end before the button on the right; a long one shrinks instead of running under it.
@@ -163,7 +174,6 @@ public sealed class SellingUITemplates : ITemplateSource
         var sell = SquareButton("BtnSell", cell.Transform, "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
         UIKit.Image("Coin", sell.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "Sell", Color.White).RaycastTarget = false;
         cell.GameObject.AddComponent<StockItem>();
-        cell.GameObject.SetActive(false);
         return cell.GameObject;
     }
 

@@ -22,7 +22,6 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private Image? m_ImgWarehouseFill;
     private RectTransform? m_ImgCoin, m_ImgDiamond, m_WarehouseTransform;
     private IObjectPool<FlyEffectObject>?[] m_Pools = [];
-    private GameObject?[] m_Templates = [];
     private List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
@@ -40,7 +39,6 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         base.OnInit(userData);
         // Templates are copied field by field: each form gets its own arrays.
         m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
-        m_Templates = new GameObject?[EffectNames.Length];
         m_InFlight = new List<FlyEffectObject>();
         m_TxtCoin = Find<Text>("Bar/Coin/TxtCoin");
         m_TxtDiamond = Find<Text>("Bar/Diamond/TxtDiamond");
@@ -147,8 +145,8 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         var item = pool.Spawn();
         if (item == null || item.Effect.IsDestroyed)
         {
-            var template = m_Templates[kind] ??= Inactive(WorldTemplates.FlyBurst(EffectNames[kind], EffectTextures[kind], 8));
-            var effect = ResourceModule.Instantiate(template);
+            var effect = WorldTemplates.FlyBurst(EffectNames[kind], EffectTextures[kind], 8);
+            effect.SetActive(true);
             effect.Name = EffectNames[kind];
             item = FlyEffectObject.Create(effect);
             pool.Register(item, true);
@@ -166,18 +164,5 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         m_InFlight.Remove(item);
         go.SetActive(false);
         pool.Unspawn(item);
-    }
-
-    private static GameObject Inactive(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var template in m_Templates)
-            if (template != null && !template.IsDestroyed) SceneWorld.Destroy(template);
-        base.OnDestroy();
     }
 }

@@ -19,6 +19,8 @@ public static class UIKit
     public static RectTransform FormRoot(string name)
     {
         var root = RectTransform.Create(name);
+        // Asleep until the form module places it, so nothing wakes while the template builds it.
+        root.GameObject.SetActive(false);
         root.Stretch();
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpace;
         root.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;

@@ -34,7 +34,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject Role(string name, bool upperBody)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         root.Layer = Constant.Layer.Roles;
         root.AddComponent<SortingGroup>();
         var animator = root.AddComponent<Animator>();
@@ -72,7 +72,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject TalkingBubble()
     {
-        var root = new GameObject(RoleBase.BubbleTemplateName, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(RoleBase.BubbleTemplateName);
         root.Transform.LocalPosition = new Vector3(0f, TalkingBubbleLayout.RootHeight, 0f);
         // Talk reads over the buildings, under the workshop bubbles the player taps.
         root.AddComponent<SortingGroup>().SortingOrder = ProductionTemplates.OverOrder - 100;
@@ -98,7 +98,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject DecorationTemplate(string name, string texture)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         SceneSprite.Create("Art", root.Transform, texture, Vector3.Zero, new Vector2(1.4f, 1.2f), new Color(0.55f, 0.75f, 0.45f, 1f), 0, new Vector2(0.5f, 0f));
         ScaleIn(root, 0f, 0.4f);
         return root;
@@ -106,7 +106,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject BrickTemplate()
     {
-        var root = new GameObject("EffectBuildBrick", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("EffectBuildBrick");
         SceneSprite.Create("Brick", root.Transform, "FxBrick", Vector3.Zero, new Vector2(0.35f, 0.25f), new Color(0.75f, 0.35f, 0.25f, 1f), 50);
         var animator = root.AddComponent<Animator>();
         var hop = new AnimationClip("Hop", 0.6f, loop: true)
@@ -118,7 +118,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject DustTemplate()
     {
-        var root = new GameObject("EffectBuildDust", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("EffectBuildDust");
         var dust = new GameObject("Dust", root.Transform);
         SceneSprite.Create("Cloud", dust.Transform, "FxDust", Vector3.Zero, new Vector2(0.9f, 0.6f), new Color(0.85f, 0.8f, 0.7f, 0.8f), 49);
         var animator = dust.AddComponent<Animator>();
@@ -140,7 +140,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject SparkTemplate()
     {
-        var root = new GameObject("EffectTrainSpark", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("EffectTrainSpark");
         var ps = root.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.EmissionRate = 25f;
@@ -193,7 +193,7 @@ public sealed class WorldTemplates : ITemplateSource
     /// <summary>A burst of reward particles that a <see cref="ParticlesMove"/> pulls to its target.</summary>
     internal static GameObject FlyBurst(string name, string texture, int count)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         var ps = OneBurst(root, 0.2f, count);
         ps.MaxParticles = 32;
         ps.StartLifetime = new MinMax(3f, 3f);

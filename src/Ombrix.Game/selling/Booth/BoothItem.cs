@@ -39,14 +39,6 @@ public sealed class BoothItem : Component
         m_MainButton?.OnClick.AddListener(OnClickSlot);
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        // A copy answers the unlock through its own handler, never the template's.
-        m_OnUnlock = null;
-        Data = null;
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();

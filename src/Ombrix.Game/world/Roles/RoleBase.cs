@@ -121,7 +121,7 @@ public abstract class RoleBase : GameEntity
     // One bubble per role instance: made on first show, then hidden and shown again; it goes with the role.
     private GameObject? m_BubbleInstance;
     private int m_BubbleIndex;
-    private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
+    private AssetUtility.LoadCallback<ObjectTemplate>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
     public virtual void ShowTalkingBubble(int sindex)
@@ -138,7 +138,7 @@ public abstract class RoleBase : GameEntity
         AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(BubbleTemplateName), m_OnBubbleTemplate);
     }
 
-    private void OnBubbleTemplate(string path, GameObject? template, string? error)
+    private void OnBubbleTemplate(string path, ObjectTemplate? template, string? error)
     {
         m_BubbleLoading = false;
         if (template == null || IsDestroyed || !Available || TalkingBubble != null) return;

@@ -19,12 +19,6 @@ public sealed class TalkingBubbleInView : Component
     /// <summary>How far the box is moved from the middle, in the bubble's own units.</summary>
     public float Offset { get; private set; }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Back = m_Text = null; // the copy has its own children
-    }
-
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         var camera = GameObject.World.MainCamera;
