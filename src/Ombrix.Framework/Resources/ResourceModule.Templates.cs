@@ -24,6 +24,9 @@ public sealed partial class ResourceModule
 
     public bool HasTemplate(string assetPath) => m_TemplateBuilders.ContainsKey(assetPath);
 
+    /// <summary>Every registered template path.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => m_TemplateBuilders.Keys;
+
     /// <summary>An inactive root for an instance under construction: its components stay asleep until it is shown.</summary>
     public static GameObject CreateTemplateRoot(string name)
     {
