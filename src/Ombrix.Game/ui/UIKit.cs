@@ -23,7 +23,7 @@ public static class UIKit
         root.GameObject.SetActive(false);
         root.Stretch();
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpace;
-        root.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        root.GameObject.AddComponent<CanvasScaler>().FitWhole = true;
         return root;
     }
 
