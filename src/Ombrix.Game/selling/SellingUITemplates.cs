@@ -46,41 +46,45 @@ public sealed class SellingUITemplates : ITemplateSource
     private static GameObject BoothFormTemplate()
     {
         var (root, panel, close) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth", 460f);
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 36).Localized("UI_Upgrade");
+        var upgrade = UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 36).Localized("UI_Upgrade");
         var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -340f), new Vector2(960f, 420f));
+        var items = new BoothItem[BoothPicker.SlotCount];
         for (int i = 0; i < BoothPicker.SlotCount; i++)
-            BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
+            items[i] = BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
         UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), "", 40, Ink).Localized("UI_Warehouse");
-        Strip(panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
-        ItemList(panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
-        root.GameObject.AddComponent<BoothForm>();
+        var strip = Strip(panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
+        var list = ItemList(panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
+        root.GameObject.AddComponent<BoothForm>().Parts = new BoothFormParts(items, strip, list, close, upgrade);
         return root.GameObject;
     }
 
-    private static void BoothItemTemplate(RectTransform parent, int index, Vector2 position)
+    private static BoothItem BoothItemTemplate(RectTransform parent, int index, Vector2 position)
     {
         var cell = UIKit.Image("BoothItem" + index.ToString(CultureInfo.InvariantCulture), parent, UIKit.Center, position,
             new Vector2(172f, 190f), "Slot", UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        cell.GameObject.AddComponent<Button>().TargetGraphic = cell;
+        var button = cell.GameObject.AddComponent<Button>();
+        button.TargetGraphic = cell;
 
         var locked = UIKit.Node("LockPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
         UIKit.Image("Lock", locked, UIKit.Center, new Vector2(0f, 25f), new Vector2(80f, 80f), "Lock", UIKit.Rgb(0x8A8A8A)).RaycastTarget = false;
         UIKit.Icon("Diamond", locked, UIKit.Center, new Vector2(-38f, -55f), new Vector2(44f, 44f), "Diamond");
-        UIKit.Label("DiamondText", locked, UIKit.Center, new Vector2(20f, -55f), new Vector2(90f, 50f), "0", 34, Ink);
+        var diamond = UIKit.Label("DiamondText", locked, UIKit.Center, new Vector2(20f, -55f), new Vector2(90f, 50f), "0", 34, Ink);
 
         var idle = UIKit.Node("IdlePanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
         UIKit.Label("Text", idle, UIKit.Center, Vector2.Zero, new Vector2(160f, 60f), "+", 64, new Color(0.35f, 0.23f, 0.12f, 0.35f));
         idle.GameObject.SetActive(false);
 
         var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
-        SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 20f), new Vector2(100f, 100f));
+        var (_, icon) = SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 20f), new Vector2(100f, 100f));
         // The count sits inside the slot's rim, over the icon's corner.
-        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-60f, -34f), new Vector2(90f, 42f), "", 34, Ink, TextAnchor.MiddleRight);
+        var count = UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-60f, -34f), new Vector2(90f, 42f), "", 34, Ink, TextAnchor.MiddleRight);
         var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
         price.OutlineWidth = 0f;
         UIKit.Icon("Coin", normal, UIKit.BottomLeft, new Vector2(24f, 26f), new Vector2(34f, 34f), "Coin");
         normal.GameObject.SetActive(false);
-        cell.GameObject.AddComponent<BoothItem>();
+        var item = cell.GameObject.AddComponent<BoothItem>();
+        item.Parts = new BoothItemParts(button, locked.GameObject, diamond, idle.GameObject, normal.GameObject, icon, count, price);
+        return item;
     }
 
     // ---- warehouse form
@@ -199,19 +203,20 @@ public sealed class SellingUITemplates : ITemplateSource
     private static GameObject SellFormTemplate()
     {
         var (root, panel, close) = Dialog("SellForm", new Vector2(860f, 1000f), Vector2.Zero, "UI_Sell");
-        SlotIcon("Icon", panel, UIKit.Center, new Vector2(0f, 250f), new Vector2(180f, 180f));
-        UIKit.Label("NameText", panel, UIKit.Center, new Vector2(0f, 120f), new Vector2(700f, 70f), "", 44, Ink);
-        UIKit.Button("BtnDecrease", panel, UIKit.Center, new Vector2(-220f, 10f), new Vector2(110f, 110f), "Minus_Grey", Color.White);
-        UIKit.Label("QtyText", panel, UIKit.Center, new Vector2(0f, 10f), new Vector2(240f, 100f), "1", 64, Ink);
-        UIKit.Button("BtnIncrease", panel, UIKit.Center, new Vector2(220f, 10f), new Vector2(110f, 110f), "Plus", Color.White);
-        UIKit.Label("RemainText", panel, UIKit.Center, new Vector2(0f, -90f), new Vector2(500f, 60f), "", 36, Ink);
-        SaleButton(panel, "BtnSell", "NormalText", new Vector2(-190f, -300f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "UI_Sell");
-        SaleButton(panel, "BtnSellAd", "MultipleText", new Vector2(190f, -300f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "UI_SellAd");
-        root.GameObject.AddComponent<SellForm>();
+        var (_, icon) = SlotIcon("Icon", panel, UIKit.Center, new Vector2(0f, 250f), new Vector2(180f, 180f));
+        var name = UIKit.Label("NameText", panel, UIKit.Center, new Vector2(0f, 120f), new Vector2(700f, 70f), "", 44, Ink);
+        var decrease = UIKit.Button("BtnDecrease", panel, UIKit.Center, new Vector2(-220f, 10f), new Vector2(110f, 110f), "Minus_Grey", Color.White);
+        var quantity = UIKit.Label("QtyText", panel, UIKit.Center, new Vector2(0f, 10f), new Vector2(240f, 100f), "1", 64, Ink);
+        var increase = UIKit.Button("BtnIncrease", panel, UIKit.Center, new Vector2(220f, 10f), new Vector2(110f, 110f), "Plus", Color.White);
+        var remain = UIKit.Label("RemainText", panel, UIKit.Center, new Vector2(0f, -90f), new Vector2(500f, 60f), "", 36, Ink);
+        var (sell, sellPrice) = SaleButton(panel, "BtnSell", "NormalText", new Vector2(-190f, -300f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "UI_Sell");
+        var (sellAd, sellAdPrice) = SaleButton(panel, "BtnSellAd", "MultipleText", new Vector2(190f, -300f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "UI_SellAd");
+        root.GameObject.AddComponent<SellForm>().Parts =
+            new SellFormParts(icon, name, quantity, remain, increase, decrease, sell, sellPrice, sellAd, sellAdPrice, close);
         return root.GameObject;
     }
 
-    private static void SaleButton(RectTransform panel, string name, string textName, Vector2 position, string sprite, Color color, string caption)
+    private static (Button Button, Text Price) SaleButton(RectTransform panel, string name, string textName, Vector2 position, string sprite, Color color, string caption)
     {
         var button = UIKit.Button(name, panel, UIKit.Center, position, new Vector2(330f, 160f), sprite, color);
         // Caption and price share the raised face above the picture's bottom ledge.
@@ -219,6 +224,7 @@ public sealed class SellingUITemplates : ITemplateSource
         UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -16f), new Vector2(52f, 52f), "Coin");
         var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -16f), new Vector2(180f, 56f), "", 40, Color.White);
         price.OutlineWidth = 2f;
+        return (button, price);
     }
 
     // ---- diamond form
