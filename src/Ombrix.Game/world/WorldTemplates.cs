@@ -40,22 +40,24 @@ public sealed class WorldTemplates : ITemplateSource
         var animator = root.AddComponent<Animator>();
         animator.Controller = WalkController();
         var upper = upperBody ? new GameObject("UpperBody", root.Transform).Transform : root.Transform;
-        Part("LegL", root.Transform, new Vector3(-HipX, HipY, 0f), 0, flip: false);
-        Part("LegR", root.Transform, new Vector3(HipX, HipY, 0f), 0, flip: true);
-        Part("Body", upper, new Vector3(0f, HipY, 0f), 1, false);
-        Part("ArmL", upper, new Vector3(-ShoulderX, ShoulderY, 0f), 2, false);
-        Part("ArmR", upper, new Vector3(ShoulderX, ShoulderY, 0f), 2, false);
-        Part("Head", upper, new Vector3(0f, NeckY, 0f), 3, false);
+        var legLeft = Part("LegL", root.Transform, new Vector3(-HipX, HipY, 0f), 0, flip: false);
+        var legRight = Part("LegR", root.Transform, new Vector3(HipX, HipY, 0f), 0, flip: true);
+        var body = Part("Body", upper, new Vector3(0f, HipY, 0f), 1, false);
+        var armLeft = Part("ArmL", upper, new Vector3(-ShoulderX, ShoulderY, 0f), 2, false);
+        var armRight = Part("ArmR", upper, new Vector3(ShoulderX, ShoulderY, 0f), 2, false);
+        var head = Part("Head", upper, new Vector3(0f, NeckY, 0f), 3, false);
+        root.AddComponent<RoleBody>().Parts = new RoleBodyParts(head, body, armLeft, armRight, legLeft, legRight);
         return root;
     }
 
-    private static void Part(string name, Transform parent, Vector3 position, int order, bool flip)
+    private static SpriteRenderer Part(string name, Transform parent, Vector3 position, int order, bool flip)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         var r = go.AddComponent<SpriteRenderer>();
         r.SortingOrder = order;
         r.FlipX = flip;
+        return r;
     }
 
     /// <summary>"walk" swings the legs; standing keeps them still.</summary>
@@ -90,7 +92,7 @@ public sealed class WorldTemplates : ITemplateSource
         text.FontSize = 34f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
         text.SortingOrder = 22;
-        root.AddComponent<TalkingBubbleInView>();
+        root.AddComponent<TalkingBubbleInView>().Parts = new TalkingBubbleParts(back, tail, text);
         TalkingBubbleLayout.Fit(root, "");
         ScaleIn(root, 0.2f, 0.25f);
         return root;
@@ -121,12 +123,12 @@ public sealed class WorldTemplates : ITemplateSource
         var root = ResourceModule.CreateTemplateRoot("EffectBuildDust");
         var dust = new GameObject("Dust", root.Transform);
         SceneSprite.Create("Cloud", dust.Transform, "FxDust", Vector3.Zero, new Vector2(0.9f, 0.6f), new Color(0.85f, 0.8f, 0.7f, 0.8f), 49);
-        var animator = dust.AddComponent<Animator>();
+        var cloud = dust.AddComponent<Animator>();
         var puff = new AnimationClip("Puff", 0.8f, loop: true)
             .AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f))
             .AddTrack("Cloud", AnimatedProperty.ScaleY, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f));
         var still = new AnimationClip("Still", 0.1f, loop: true).AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0f));
-        animator.Controller = Toggle(BuildBrickEffect.PlayingParameter, still, puff);
+        cloud.Controller = Toggle(BuildBrickEffect.PlayingParameter, still, puff);
         var spit = new GameObject("P_Spit1", root.Transform);
         var ps = OneBurst(spit, 1f, 8);
         ps.StartSpeed = new MinMax(0.5f, 1.2f);
@@ -135,6 +137,7 @@ public sealed class WorldTemplates : ITemplateSource
         ps.ShapeAngle = 70f;
         ps.SortingOrder = 51;
         ParticleTexture(spit, "FxDust");
+        root.AddComponent<BuildDustEffect>().Parts = new BuildDustParts(cloud, ps);
         return root;
     }
 

@@ -35,7 +35,12 @@ public sealed class TemplatePartsTests
             SceneWorld.Destroy(b);
         }
         // The logics handed parts today; a new one joins this check by having a Parts property.
-        Assert.Superset(new HashSet<string> { "StationBubble", "Accelerate", "ManualStation", "ChemicalStation", "MachiningStation", "FactoryForm", "MaterialItem" }, owners);
+        Assert.Superset(new HashSet<string>
+        {
+            "StationBubble", "Accelerate", "ManualStation", "ChemicalStation", "MachiningStation", "FactoryForm", "MaterialItem",
+            "Booth", "BoothForm", "BoothItem", "WarehouseForm", "StockItem", "SellForm", "DiamondForm", "GetMoreForm",
+            "RoleBody", "TalkingBubbleInView", "BuildDustEffect",
+        }, owners);
     }
 
     private static void CheckOwnParts(GameObject a, GameObject b, string what, HashSet<string> owners)

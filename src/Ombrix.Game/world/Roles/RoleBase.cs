@@ -54,20 +54,17 @@ public abstract class RoleBase : GameEntity
     /// <summary>Lower on the screen draws in front.</summary>
     public static int SortingOrderAt(float worldY) => -(int)MathF.Truncate(worldY * 10f);
 
-    public virtual void InitBody() => FindBody("");
-
-    /// <summary>Finds the six body parts under a path prefix such as "UpperBody/".</summary>
-    protected void FindBody(string upperPrefix)
+    /// <summary>Takes the body pictures the role template built.</summary>
+    private void InitBody()
     {
-        ImgHead = Part(upperPrefix + "Head");
-        ImgBody = Part(upperPrefix + "Body");
-        ImgArmLeft = Part(upperPrefix + "ArmL");
-        ImgArmRight = Part(upperPrefix + "ArmR");
-        ImgLegLeft = Part("LegL");
-        ImgLegRight = Part("LegR");
+        var body = GameObject.GetComponent<RoleBody>()?.Parts;
+        ImgHead = body?.Head;
+        ImgBody = body?.Body;
+        ImgArmLeft = body?.ArmLeft;
+        ImgArmRight = body?.ArmRight;
+        ImgLegLeft = body?.LegLeft;
+        ImgLegRight = body?.LegRight;
     }
-
-    private SpriteRenderer? Part(string path) => Transform.Find(path)?.GameObject.GetComponent<SpriteRenderer>();
 
     private void ChangeImages(DRRole row)
     {

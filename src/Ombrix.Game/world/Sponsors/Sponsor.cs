@@ -25,8 +25,6 @@ public abstract class Sponsor : RoleBase
 
     protected abstract int FormEventId { get; }
 
-    public override void InitBody() => FindBody("UpperBody/");
-
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
