@@ -25,6 +25,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
+    private TopBarFormParts? m_Parts;
 
     public float EffectDelay { get => m_EffectDelay; set => m_EffectDelay = value; }
     public string CoinText => m_TxtCoin?.Value ?? "";
@@ -32,24 +33,31 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     public string WarehouseText => m_TxtWarehouse?.Value ?? "";
     public float WarehouseFill => m_ImgWarehouseFill?.FillAmount ?? 0f;
 
+    /// <summary>Handed over by the template that built this top bar.</summary>
+    public TopBarFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This top bar was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override bool ShouldPlayOpenSound() => false;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        // Templates are copied field by field: each form gets its own arrays.
         m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
         m_InFlight = new List<FlyEffectObject>();
-        m_TxtCoin = Find<Text>("Bar/Coin/TxtCoin");
-        m_TxtDiamond = Find<Text>("Bar/Diamond/TxtDiamond");
-        m_TxtWarehouse = Find<Text>("Bar/Warehouse/TxtWarehouse");
-        m_ImgWarehouseFill = Find<Image>("Bar/Warehouse/Fill");
-        m_ImgCoin = Transform.Find("Bar/Coin/ImgCoin") as RectTransform;
-        m_ImgDiamond = Transform.Find("Bar/Diamond/ImgDiamond") as RectTransform;
-        m_WarehouseTransform = Transform.Find("Bar/Warehouse/ImgWarehouse") as RectTransform;
+        var parts = Parts;
+        m_TxtCoin = parts.Coin;
+        m_TxtDiamond = parts.Diamond;
+        m_TxtWarehouse = parts.Warehouse;
+        m_ImgWarehouseFill = parts.WarehouseFill;
+        m_ImgCoin = parts.CoinIcon;
+        m_ImgDiamond = parts.DiamondIcon;
+        m_WarehouseTransform = parts.WarehouseIcon;
         // The add buttons are there for the look of the bar; they open nothing.
-        Find<Button>("Bar/Coin/BtnAddCoin")?.OnClick.AddListener(static () => { });
-        Find<Button>("Bar/Diamond/BtnAddDiamond")?.OnClick.AddListener(static () => { });
+        parts.AddCoin.OnClick.AddListener(static () => { });
+        parts.AddDiamond.OnClick.AddListener(static () => { });
 
         var pools = GameEntry.ObjectPool;
         for (int i = 0; i < EffectNames.Length; i++)
@@ -58,8 +66,6 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
                 ?? pools.CreateSingleSpawnObjectPool<FlyEffectObject>(EffectNames[i], PoolCapacity, PoolSeconds, PoolSeconds);
         }
     }
-
-    private T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
 
     protected override void OnOpen(object? userData)
     {

@@ -28,23 +28,27 @@ public sealed class UITemplates : ITemplateSource
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(0f, 120f));
 
         var coin = Pill("Coin", bar, new Vector2(190f, 0f));
-        UIKit.Icon("ImgCoin", coin, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Coin");
-        UIKit.Label("TxtCoin", coin, UIKit.Center, new Vector2(10f, 0f), new Vector2(190f, 80f), "0", 44, White).OutlineWidth = 2f;
-        UIKit.Button("BtnAddCoin", coin, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f), "Plus", UIKit.Rgb(0x7BC043));
+        var coinIcon = UIKit.Icon("ImgCoin", coin, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Coin");
+        var coinText = UIKit.Label("TxtCoin", coin, UIKit.Center, new Vector2(10f, 0f), new Vector2(190f, 80f), "0", 44, White);
+        coinText.OutlineWidth = 2f;
+        var addCoin = UIKit.Button("BtnAddCoin", coin, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f), "Plus", UIKit.Rgb(0x7BC043));
 
         var diamond = Pill("Diamond", bar, new Vector2(540f, 0f));
-        UIKit.Icon("ImgDiamond", diamond, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Diamond");
-        UIKit.Label("TxtDiamond", diamond, UIKit.Center, new Vector2(10f, 0f), new Vector2(190f, 80f), "0", 44, White).OutlineWidth = 2f;
-        UIKit.Button("BtnAddDiamond", diamond, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f), "Plus", UIKit.Rgb(0x7BC043));
+        var diamondIcon = UIKit.Icon("ImgDiamond", diamond, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Diamond");
+        var diamondText = UIKit.Label("TxtDiamond", diamond, UIKit.Center, new Vector2(10f, 0f), new Vector2(190f, 80f), "0", 44, White);
+        diamondText.OutlineWidth = 2f;
+        var addDiamond = UIKit.Button("BtnAddDiamond", diamond, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f), "Plus", UIKit.Rgb(0x7BC043));
 
         var warehouse = Pill("Warehouse", bar, new Vector2(890f, 0f));
         var fill = UIKit.Image("Fill", warehouse, UIKit.Center, new Vector2(24f, 0f), new Vector2(200f, 26f), null, UIKit.Rgb(0xFFC23D), ImageType.Filled);
         fill.FillMethod = Framework.Rendering.FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.Transform.LocalPosition = new Vector3(24f, -28f, 0f);
-        UIKit.Icon("ImgWarehouse", warehouse, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Warehouse");
-        UIKit.Label("TxtWarehouse", warehouse, UIKit.Center, new Vector2(24f, 10f), new Vector2(200f, 60f), "0/0", 36, White).OutlineWidth = 2f;
-        AddForm<TopBarForm>(root);
+        var warehouseIcon = UIKit.Icon("ImgWarehouse", warehouse, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f, 96f), "Warehouse");
+        var warehouseText = UIKit.Label("TxtWarehouse", warehouse, UIKit.Center, new Vector2(24f, 10f), new Vector2(200f, 60f), "0/0", 36, White);
+        warehouseText.OutlineWidth = 2f;
+        root.GameObject.AddComponent<TopBarForm>().Parts = new TopBarFormParts(coinText, diamondText, warehouseText, fill,
+            coinIcon.RectTransform, diamondIcon.RectTransform, warehouseIcon.RectTransform, addCoin, addDiamond);
         return root.GameObject;
     }
 
@@ -60,36 +64,38 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("GameForm");
         var top = UIKit.Stretch("Top", root);
-        UIKit.Button("BtnSetting", top, UIKit.TopRight, new Vector2(-80f, -220f), new Vector2(110f, 110f), "ButtonRound", UIKit.Rgb(0x6FA8DC), "", 40);
-        UIKit.Glyph("Icon", top.Find("BtnSetting")!, new Vector2(80f, 80f), "Settings");
+        var setting = UIKit.Button("BtnSetting", top, UIKit.TopRight, new Vector2(-80f, -220f), new Vector2(110f, 110f), "ButtonRound", UIKit.Rgb(0x6FA8DC), "", 40);
+        UIKit.Glyph("Icon", setting.Transform, new Vector2(80f, 80f), "Settings");
 
         var panel = UIKit.Image("PanelTask", root, UIKit.TopLeft, new Vector2(330f, -230f), new Vector2(600f, 110f), "Panel",
             Cream, ImageType.Sliced);
-        panel.GameObject.AddComponent<Button>().TargetGraphic = panel;
-        UIKit.Label("TxtTask", panel.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(560f, 90f), "", 34, Ink);
-        UIKit.Image("TaskTip", panel.Transform, UIKit.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
+        var taskPanel = panel.GameObject.AddComponent<Button>();
+        taskPanel.TargetGraphic = panel;
+        var taskText = UIKit.Label("TxtTask", panel.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(560f, 90f), "", 34, Ink);
+        var taskTip = UIKit.Image("TaskTip", panel.Transform, UIKit.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         // The task buttons share the top row with the task panel, so the village's buildings stay clear of the HUD.
         var left = UIKit.Stretch("Left", root);
-        UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(715f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
-        UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
-        TaskCaption(left.Find("BtnMainTask")!, "UI_MainTask");
+        var mainTask = UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(715f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
+        UIKit.Glyph("Icon", mainTask.Transform, new Vector2(84f, 84f), "Task");
+        TaskCaption(mainTask.Transform, "UI_MainTask");
         var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(865f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
         UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
         TaskCaption(daily.Transform, "UI_DailyTask");
-        UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
+        var dailyTip = UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var right = UIKit.Stretch("Right", root);
         // Sponsor buttons sit in the gaps between the right-hand buildings of the start view.
-        Sponsor(right, "BtnMoneySponsor", new Vector2(-90f, -1225f), UIKit.Rgb(0xFFD966), "MoneySponsor_Head");
-        Sponsor(right, "BtnBuildSponsor", new Vector2(-90f, -750f), UIKit.Rgb(0xB4A7D6), "BuildSponsor_Head");
+        var (money, moneyAd) = Sponsor(right, "BtnMoneySponsor", new Vector2(-90f, -1225f), UIKit.Rgb(0xFFD966), "MoneySponsor_Head");
+        var (builder, buildAd) = Sponsor(right, "BtnBuildSponsor", new Vector2(-90f, -750f), UIKit.Rgb(0xB4A7D6), "BuildSponsor_Head");
 
         var bottom = UIKit.Stretch("Bottom", root);
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
         UIKit.Glyph("Icon", build.Transform, new Vector2(120f, 120f), "Build");
         UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), "", 34, White).Localized("UI_Build").OutlineWidth = 2f;
-        QuitPanel(root);
-        AddForm<GameForm>(root);
+        var (quit, quitYes, quitNo) = QuitPanel(root);
+        root.GameObject.AddComponent<GameForm>().Parts = new GameFormParts(build, mainTask, daily, dailyTip.GameObject, taskPanel, taskText,
+            taskTip.GameObject, money, moneyAd, builder, buildAd, setting, quit, quitYes, quitNo);
         return root.GameObject;
     }
 
@@ -102,21 +108,22 @@ public sealed class UITemplates : ITemplateSource
     }
 
     /// <summary>The back key's question on the main view: a dimmed screen with Yes and No; shown by the game form.</summary>
-    private static void QuitPanel(RectTransform root)
+    private static (GameObject Panel, Button Yes, Button No) QuitPanel(RectTransform root)
     {
         var quit = UIKit.Stretch("QuitPanel", root);
         quit.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         // In the gap between the village's middle and bottom rows, like every HUD control of the start view.
         var panel = UIKit.Image("Dialog", quit, UIKit.Center, new Vector2(0f, -250f), new Vector2(760f, 380f), "Panel", Cream, ImageType.Sliced);
         UIKit.Label("TxtQuit", panel.Transform, UIKit.Center, new Vector2(0f, 80f), new Vector2(680f, 110f), "", 48, Ink).Localized("UI_QuitGame");
-        UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
+        var yes = UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
             UIKit.Rgb(0xE06666), "", 42).Localized("UI_Yes");
-        UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
+        var no = UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
             UIKit.Rgb(0x7BC043), "", 42).Localized("UI_No");
         quit.GameObject.SetActive(false);
+        return (quit.GameObject, yes, no);
     }
 
-    private static void Sponsor(RectTransform parent, string name, Vector2 position, Color color, string head)
+    private static (Button Button, GameObject Ad) Sponsor(RectTransform parent, string name, Vector2 position, Color color, string head)
     {
         var button = UIKit.Button(name, parent, UIKit.TopRight, position, new Vector2(130f, 130f), "ButtonRound", color, "", 30);
         var face = UIKit.Node("Face", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(90f, 110f));
@@ -126,7 +133,8 @@ public sealed class UITemplates : ITemplateSource
         var loader = face.GameObject.AddComponent<UISprite>();
         loader.HideUntilLoaded = true;
         loader.Path = AssetUtility.GetTextureRoleAssets(head);
-        UIKit.Image("ImgAd", button.Transform, UIKit.BottomRight, new Vector2(-10f, 14f), new Vector2(56f, 44f), "Video", UIKit.Rgb(0xE8453C));
+        var ad = UIKit.Image("ImgAd", button.Transform, UIKit.BottomRight, new Vector2(-10f, 14f), new Vector2(56f, 44f), "Video", UIKit.Rgb(0xE8453C));
+        return (button, ad.GameObject);
     }
 
     private static GameObject Message()
