@@ -145,15 +145,16 @@ public sealed class UITemplates : ITemplateSource
         content.RaycastTarget = false;
         content.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         root.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, Ink);
+        var message = UIKit.Label("TxtMessage", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 180f), "", 40, Ink);
         var resources = UIKit.Node("PanelResource", content.Transform, UIKit.Center, Vector2.Zero, new Vector2(740f, 180f));
         string[] names = ["Coin", "Diamond", "Wood", "Steel", "Cement"];
+        var amounts = new Text[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             var line = UIKit.Node("Line" + names[i], resources, new Vector2(0f, 0.5f), new Vector2(74f + i * 148f, 0f), new Vector2(148f, 160f));
             string path = i < 2 ? AssetUtility.GetTextureIconAssets(names[i]) : AssetUtility.GetTextureUIAssets(names[i]);
             UIKit.Picture("Icon", line, UIKit.Center, new Vector2(0f, 30f), new Vector2(80f, 80f), path);
-            UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 40, UIKit.Rgb(0x3F8F2F));
+            amounts[i] = UIKit.Label("Txt" + names[i], line, UIKit.Center, new Vector2(0f, -45f), new Vector2(148f, 60f), "", 40, UIKit.Rgb(0x3F8F2F));
         }
         var show = content.GameObject.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;
@@ -168,7 +169,8 @@ public sealed class UITemplates : ITemplateSource
         close.Delay = 1.2f;
         close.Duration = 0.3f;
         close.Ease = Ease.Linear;
-        AddForm<MessageForm>(root);
+        root.GameObject.AddComponent<MessageForm>().Parts = new MessageFormParts(content.GameObject, message, resources.GameObject,
+            amounts[0], amounts[1], amounts[2], amounts[3], amounts[4], show, close);
         return root.GameObject;
     }
 
@@ -178,60 +180,66 @@ public sealed class UITemplates : ITemplateSource
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 1020f), "Panel", Cream, ImageType.Sliced);
         UIKit.TitleRibbon(panel.Transform, 520f, "Title", 460f, "").Title.Localized("UI_Settings");
-        CloseButton("CloseButton", panel.Transform);
-        Switch(panel.Transform, "MusicToggleButton", "Music", "UI_Music", 250f);
-        Switch(panel.Transform, "SoundToggleButton", "Sound", "UI_Sound", 110f);
-        Languages(panel.Transform, -60f);
-        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -290f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+        var close = CloseButton("CloseButton", panel.Transform);
+        var (music, musicOn, musicOff) = Switch(panel.Transform, "MusicToggleButton", "Music", "UI_Music", 250f);
+        var (sound, soundOn, soundOff) = Switch(panel.Transform, "SoundToggleButton", "Sound", "UI_Sound", 110f);
+        var languages = Languages(panel.Transform, -60f);
+        var infoButton = UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -290f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
             .Localized("UI_Info");
-        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 60f), new Vector2(700f, 60f), "", 34, Ink);
+        var version = UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 60f), new Vector2(700f, 60f), "", 34, Ink);
 
         var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
         UIKit.TitleRibbon(info.Transform, 520f, "Title", 460f, "").Title.Localized("UI_Info");
-        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+        var privacy = UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
             .Localized("UI_Privacy");
-        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+        var terms = UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
             .Localized("UI_Agreement");
-        CloseButton("InfoCloseButton", info.Transform);
-        AddForm<SettingForm>(root);
+        var infoClose = CloseButton("InfoCloseButton", info.Transform);
+        root.GameObject.AddComponent<SettingForm>().Parts = new SettingFormParts(panel.GameObject, info.GameObject, close, infoButton, infoClose,
+            music, musicOn, musicOff, sound, soundOn, soundOff, version, privacy, terms, languages);
         return root.GameObject;
     }
 
     /// <summary>The language row: its label, then one button per shipped language, captioned in that language.</summary>
-    private static void Languages(Transform panel, float y)
+    private static List<(string Language, Button Button)> Languages(Transform panel, float y)
     {
         var row = UIKit.Node("Language", panel, UIKit.Center, new Vector2(0f, y), new Vector2(760f, 220f));
         UIKit.Label("LanguageLabel", row, UIKit.TopLeft, new Vector2(220f, -30f), new Vector2(360f, 80f), "", 44, Ink, TextAnchor.MiddleLeft)
             .Localized("UI_Language");
         var shipped = LanguageSetting.Shipped;
         float width = 740f / shipped.Count;
+        var buttons = new List<(string Language, Button Button)>(shipped.Count);
         for (int i = 0; i < shipped.Count; i++)
         {
             var (language, nativeName) = shipped[i];
-            UIKit.Button(language, row, UIKit.BottomLeft, new Vector2(width * (i + 0.5f) + 10f, 60f), new Vector2(width - 30f, 100f),
+            var button = UIKit.Button(language, row, UIKit.BottomLeft, new Vector2(width * (i + 0.5f) + 10f, 60f), new Vector2(width - 30f, 100f),
                 "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), nativeName, 40);
+            buttons.Add((language, button));
         }
+        return buttons;
     }
 
-    internal static void CloseButton(string name, Transform parent)
+    internal static Button CloseButton(string name, Transform parent)
     {
         var image = UIKit.Image(name, parent, UIKit.TopRight, new Vector2(-30f, -30f), new Vector2(100f, 100f), "Close", UIKit.Rgb(0xE06666));
-        image.GameObject.AddComponent<Button>().TargetGraphic = image;
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
     }
 
-    private static void Switch(Transform panel, string name, string group, string captionTerm, float y)
+    private static (Button Button, GameObject On, GameObject Off) Switch(Transform panel, string name, string group, string captionTerm, float y)
     {
         UIKit.Label(group + "Label", panel, UIKit.Center, new Vector2(-170f, y), new Vector2(360f, 90f), "", 44, Ink, TextAnchor.MiddleLeft)
             .Localized(captionTerm);
         var button = UIKit.Image(name, panel, UIKit.Center, new Vector2(200f, y), new Vector2(220f, 100f), null, Color.Clear);
-        button.GameObject.AddComponent<Button>().TargetGraphic = button;
+        var toggle = button.GameObject.AddComponent<Button>();
+        toggle.TargetGraphic = button;
         var on = UIKit.Image(group + "OnPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_On", UIKit.Rgb(0x7BC043));
         on.RaycastTarget = false;
         UIKit.Label("Text", on.Transform, UIKit.Center, new Vector2(-40f, 0f), new Vector2(120f, 90f), "", 34, White).Localized("UI_On");
         var off = UIKit.Image(group + "OffPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_Off", UIKit.Rgb(0x999999));
         off.RaycastTarget = false;
         UIKit.Label("Text", off.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(120f, 90f), "", 34, White).Localized("UI_Off");
+        return (toggle, on.GameObject, off.GameObject);
     }
-
-    private static void AddForm<T>(RectTransform root) where T : UIFormBase, new() => root.GameObject.AddComponent<T>();
 }
