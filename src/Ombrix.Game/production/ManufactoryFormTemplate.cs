@@ -109,13 +109,16 @@ public static class ManufactoryFormTemplate
     {
         var tab = UIKit.Image("CategoryItem", parent, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), CategoryItem.NormalPicture,
             UIKit.Rgb(0xD9C9A8), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
+        // Asleep until the list places it, so the tab wakes with its parts handed over.
+        tab.GameObject.SetActive(false);
+        var button = tab.GameObject.AddComponent<Button>();
+        button.TargetGraphic = tab;
         // As on the stock lists' tabs: two-word names take two lines rather than shrinking out of reading size.
         var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, CategoryItem.NormalColor);
         label.BestFit = true;
         label.BestFitMaxSize = 34;
         label.BestFitMinSize = 34;
-        tab.GameObject.AddComponent<CategoryItem>();
+        tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
         return tab.GameObject;
     }
 

@@ -39,7 +39,7 @@ public sealed class TemplatePartsTests
         {
             "StationBubble", "Accelerate", "ManualStation", "ChemicalStation", "MachiningStation", "FactoryForm", "MaterialItem",
             "Booth", "BoothForm", "BoothItem", "WarehouseForm", "StockItem", "SellForm", "DiamondForm", "GetMoreForm",
-            "RoleBody", "TalkingBubbleInView", "BuildDustEffect", "TopBarForm", "GameForm", "MessageForm", "SettingForm",
+            "RoleBody", "TalkingBubbleInView", "BuildDustEffect", "TopBarForm", "GameForm", "MessageForm", "SettingForm", "CategoryItem",
         }, owners);
     }
 
