@@ -52,7 +52,7 @@ public static class ManufactoryFormTemplate
         Term(form.m_TxtLevel, "UI_Level");
         form.m_BtnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "ButtonYellow_Normal",
             UIKit.Rgb(0xF6B26B), "", 36);
-        Term(form.m_BtnUpgrade.Transform.Find("Text")!.GameObject.GetComponent<Text>()!, "UI_Upgrade");
+        Term(UIKit.Caption(form.m_BtnUpgrade), "UI_Upgrade");
         var max = UIKit.Image("MaxPanel", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "Max", UIKit.Rgb(0xC9A227));
         var maxText = UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(210f, 80f), "", 40, Color.White);
         Term(maxText, "UI_Max");
@@ -191,7 +191,7 @@ public static class ManufactoryFormTemplate
 
         var produce = UIKit.Button("BtnMachining", cell.Transform, UIKit.BottomCenter, new Vector2(0f, 42f), new Vector2(220f, 66f), "ButtonBlue_Normal",
             UIKit.Rgb(0x6FA8DC), "", 32);
-        Term(produce.Transform.Find("Text")!.GameObject.GetComponent<Text>()!, "UI_Produce");
+        Term(UIKit.Caption(produce), "UI_Produce");
         item.m_BtnMachining = produce;
         return cell;
     }

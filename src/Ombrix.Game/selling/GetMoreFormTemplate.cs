@@ -28,16 +28,12 @@ public sealed class GetMoreFormTemplate : ITemplateSource
         var adLine = UIKit.Label("TxtAdText", panel.Transform, UIKit.Center, new Vector2(0f, -130f), new Vector2(760f, 90f), "", 34, UIKit.Rgb(0x7A5A3A));
         var plain = UIKit.Button("BtnPlain", panel.Transform, UIKit.BottomCenter, new Vector2(-200f, 110f), new Vector2(320f, 120f),
             "ButtonBlue_Normal", Color.White, "", 40);
-        var plainText = plain.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (plainText != null) TextLocalization.SetTerm(plainText, "UI_Free");
+        TextLocalization.SetTerm(UIKit.Caption(plain), "UI_Free");
         var ad = UIKit.Button("BtnAd", panel.Transform, UIKit.BottomCenter, new Vector2(200f, 110f), new Vector2(320f, 120f),
             "ButtonYellow_Normal", Color.White, "", 40);
-        var adText = ad.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (adText != null)
-        {
-            TextLocalization.SetTerm(adText, "UI_WatchAd");
-            adText.FontSize = 34;
-        }
+        var adText = UIKit.Caption(ad);
+        TextLocalization.SetTerm(adText, "UI_WatchAd");
+        adText.FontSize = 34;
         root.GameObject.AddComponent<GetMoreForm>().Parts = new GetMoreFormParts(icon, description, adLine, plain, ad);
         return root.GameObject;
     }

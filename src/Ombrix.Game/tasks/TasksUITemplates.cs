@@ -40,7 +40,7 @@ public sealed class TasksUITemplates : ITemplateSource
 
     private static Text Caption(Button button, string term, int size)
     {
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = UIKit.Caption(button);
         TextLocalization.SetTerm(text, term);
         text.FontSize = size;
         return text;
