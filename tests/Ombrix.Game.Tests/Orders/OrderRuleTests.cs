@@ -97,3 +97,23 @@ public class OrderRuleTests(ShippedContent content)
         Assert.Equal(target, OrderPanelItems.Step(orders, selected, next));
     }
 }
+
+public class AdDeliveryOfferTests
+{
+    [Theory]
+    [InlineData(3.0, 2.0)]
+    [InlineData(10.0, 0.0)]
+    [InlineData(0.0, 5.0)]
+    public void The_advert_delivery_is_offered_five_seconds_after_departure(double openedAfter, double moreSeconds)
+    {
+        var offer = new AdDeliveryOffer();
+        offer.Open(openedAfter);
+        int frames = 0;
+        while (!offer.Offered && frames < 1000)
+        {
+            offer.Tick(1f / 30f);
+            frames++;
+        }
+        Assert.InRange(frames / 30.0, moreSeconds - 1e-6, moreSeconds + 1.0 / 30 + 1e-6);
+    }
+}
