@@ -117,5 +117,17 @@ public sealed class OrderList
 
     public bool InDelivery() => DeliveryTime != DateTime.MinValue;
 
-    public void Save() => GameEntry.Setting.SetOrderList(this);
+    /// <summary>The store the list is saved in; set by whoever read or made it.</summary>
+    [JsonIgnore] public SettingHelper? Store { get; set; }
+
+    /// <summary>Writes the whole list under "OrderList".</summary>
+    public void Save()
+    {
+        if (Store == null)
+        {
+            Ombrix.Framework.Logging.Log.Error("The order list has no store to be saved in; the change is kept in memory only.");
+            return;
+        }
+        Store.SetOrderList(this);
+    }
 }

@@ -51,6 +51,7 @@ public sealed class OrderSlots
     public void Load(FactoryInfo factory, bool hasReceiver, int stepId)
     {
         OrderList = m_Setting.GetOrderList();
+        if (OrderList != null) OrderList.Store = m_Setting;
         if (OrderList == null)
         {
             if (!hasReceiver) return;
@@ -79,7 +80,7 @@ public sealed class OrderSlots
     /// <summary>A new list with an order in every slot, saved once at the end.</summary>
     public OrderList GenerateOrderList(FactoryInfo factory)
     {
-        var list = new OrderList();
+        var list = new OrderList { Store = m_Setting };
         for (int i = 0; i < OrderCapacity; i++)
         {
             var row = Row(i);
