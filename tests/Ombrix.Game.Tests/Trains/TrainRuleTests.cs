@@ -145,3 +145,19 @@ public class TrainRuleTests(ShippedContent content)
     public void A_train_brakes_once_past_the_braking_point_on_its_way_to_the_platform(float x, float breakX, float stopX, bool brake) =>
         Assert.Equal(brake, TrainOrderRules.ShouldBrake(x, breakX, stopX));
 }
+
+public class TrainButtonTests
+{
+    [Theory]
+    [InlineData(false, false, 0d, 600, true, false, false, 600)]
+    [InlineData(false, true, 0d, 600, false, true, false, 600)]
+    [InlineData(true, false, 0.4d, 600, false, false, true, 600)]
+    [InlineData(true, false, 12.7d, 600, false, false, true, 588)]
+    [InlineData(true, false, 600d, 600, false, true, false, 600)]
+    [InlineData(true, true, 900d, 600, false, true, false, 600)]
+    // Skipped with an advert: the train is back early and the claim shows at once.
+    [InlineData(false, true, 30d, 600, false, true, false, 600)]
+    public void The_form_shows_dispatch_countdown_or_claim_by_the_trip(bool travelling, bool finished, double elapsed, int time,
+        bool dispatch, bool claim, bool inDelivery, int seconds) =>
+        Assert.Equal(new TrainButtons(dispatch, claim, inDelivery, seconds), TrainOrderRules.Buttons(travelling, finished, elapsed, time));
+}

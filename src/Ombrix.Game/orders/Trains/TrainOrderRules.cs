@@ -43,9 +43,31 @@ public static class TrainOrderRules
     }
 
     /// <summary>
+    /// The form's buttons: while the train is on its way the countdown runs and the claim appears once the time is
+    /// up; afterwards dispatch shows until the order is done, then claim.
+    /// </summary>
+    public static TrainButtons Buttons(bool travelling, bool finished, double elapsed, int transportTime)
+    {
+        if (!travelling) return new TrainButtons(!finished, finished, false, transportTime);
+        if (elapsed >= transportTime) return new TrainButtons(false, true, false, transportTime);
+        return new TrainButtons(false, false, true, Math.Max(transportTime - (int)Math.Floor(elapsed), 0));
+    }
+
+    /// <summary>The workshop that makes a material's kind, named when the player has none to make it in.</summary>
+    public static DRFactory? WorkshopOf(int materialSubCategory, IDataTable<DRFactory> factories)
+    {
+        foreach (var row in factories.GetAllDataRows())
+            if (row.SubCategoryId == materialSubCategory) return row;
+        return null;
+    }
+
+    /// <summary>
     /// An arriving train brakes once it has passed the braking point on its way to the platform, whichever way the
     /// track runs.
     /// </summary>
     public static bool ShouldBrake(float x, float breakX, float targetX) =>
         Math.Abs(targetX - x) <= Math.Abs(targetX - breakX) && (targetX - x) * (targetX - breakX) >= 0f;
 }
+
+/// <summary>What the train order form shows at the bottom: which button, the in-delivery mark and the seconds shown.</summary>
+public readonly record struct TrainButtons(bool Dispatch, bool Claim, bool InDelivery, int SecondsShown);
