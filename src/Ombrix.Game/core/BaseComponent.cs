@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Frame rate and game speed of the running game.</summary>
 public sealed class BaseComponent

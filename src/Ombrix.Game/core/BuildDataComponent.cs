@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Reads the build-info asset text given at start.</summary>
 public sealed class BuildDataComponent

@@ -3,7 +3,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The village business: owns the factory record, the inventory, the village scene and the two permanent
@@ -27,6 +27,7 @@ public sealed class BusinessMode : BaseMode
     private bool m_FactorySwitching;
     private EventHandler<GameEventArgs>? m_OnOpenSuccess;
     private EventHandler<GameEventArgs>? m_OnCloseComplete;
+    private Action? m_OnInventoryChanged;
 
     public FactoryInfo? FactoryInfo { get; private set; }
 
@@ -42,6 +43,8 @@ public sealed class BusinessMode : BaseMode
     public int? FactoryFormId => m_FactoryFormId;
 
     public ITopBarForm? GetTopBarForm() => m_TopBarForm;
+
+    public ITopBarForm? TopBar => m_TopBarForm;
 
     public override bool Ready => m_Scene != null && m_Scene.Ready && m_GameForm != null && m_TopBarForm != null;
 
@@ -62,7 +65,7 @@ public sealed class BusinessMode : BaseMode
             GameEntry.LoadingForm.ShowError("The saved game has no readable 'FactoryInfo'.");
             return;
         }
-        Inventory = Inventory.Create(FactoryInfo.WarehouseLevel);
+        Inventory = Inventory.Create(FactoryInfo.WarehouseLevel, m_OnInventoryChanged ??= UpdateInventory);
 
         m_Scene = GameEntry.Scene.FindInLoadedScene<IVillageScene>();
         m_Camera = GameEntry.Scene.FindInLoadedScene<IScriptedCamera>();

@@ -20,7 +20,7 @@ using Ombrix.Framework.Time;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Assembles and runs one game: takes the save folder, registers every engine service in one place, registers
@@ -150,6 +150,7 @@ public sealed class GameHost : IDisposable
             GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
+            GameController.Instance.Messages = new MessageForms();
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
 
             var procedures = root.Get<ProcedureModule>();

@@ -2,7 +2,7 @@ using Ombrix.Framework.Rendering;
 using Ombrix.Framework.Sound;
 using Ombrix.Framework.Time;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>How a game is started: which save, which clock and random seed, and what it plays and measures with.</summary>
 public sealed class GameHostOptions

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Binds a UI text or a world text mesh to a localisation term with named parameters, and shows the term's

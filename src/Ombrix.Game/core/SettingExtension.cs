@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Every saved key of the game with its value form and default. Game code reads and writes progress only here.
@@ -191,7 +191,7 @@ public static partial class SettingExtension
     {
         string key = DailyTaskKey(s_DailyCountKeys, type, "");
         setting.SetInt(key, setting.GetInt(key, 0) + cnt);
-        GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<DailyTaskUpdateArgs>());
+        GameEntry.Event.Fire(null, DailyTaskUpdateArgs.Create());
     }
 
     public static bool GetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type) =>

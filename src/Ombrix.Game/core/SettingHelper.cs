@@ -2,7 +2,7 @@ using Ombrix.Framework.Json;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Settings;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The game's view of the engine's settings store: typed values plus JSON records.
@@ -15,11 +15,6 @@ public sealed class SettingHelper
     public SettingHelper(SettingModule store) { m_Store = store; }
 
     public SettingModule Store => m_Store;
-
-    /// <summary>The store cannot count its keys.</summary>
-    public int Count => -1;
-
-    public bool Load() => true;
 
     /// <summary>Writes every pending value to disk now.</summary>
     public bool Save()

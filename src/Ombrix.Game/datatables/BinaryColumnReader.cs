@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Fields of one binary row: 7-bit encoded ints, little-endian singles, one-byte bools, length-prefixed UTF-8 text.</summary>
 public sealed class BinaryColumnReader : ColumnReader

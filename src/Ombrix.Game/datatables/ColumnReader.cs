@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Reads the typed cells of one row in column order, from text or from bytes.</summary>
 public abstract class ColumnReader

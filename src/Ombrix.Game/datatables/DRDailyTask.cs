@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A daily task: a counter of the day, its goal and its building-material reward.</summary>
 public sealed class DRDailyTask : DataRowBase

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One level of an infrastructure.</summary>
 public sealed class DRFacility : DataRowBase, IUpgradeFormData

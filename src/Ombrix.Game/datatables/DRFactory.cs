@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A workshop.</summary>
 public sealed class DRFactory : CatalogRowBase, IBuildItemData

@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One task of the main-task chain; ids are the chain order.</summary>
 public sealed class DRMainTask : DataRowBase

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A manufactory level; the row with Lv L+1 is the upgrade from level L.</summary>
 public sealed class DRManufactory : DataRowBase, IUpgradeFormData

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A workshop material.</summary>
 public sealed class DRMaterial : CatalogRowBase, IStockItem

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A road-order slot: the row at position i of the table serves slot i.</summary>
 public sealed class DROrder : DataRowBase

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>An affiliated facility: a decoration, booth level, vehicle, train or order receiver.</summary>
 public sealed class DROtherFacility : DataRowBase, IBuildItemData

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A manufactory product made from one to three materials.</summary>
 public sealed class DRProduct : CatalogRowBase, IStockItem

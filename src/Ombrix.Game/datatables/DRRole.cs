@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A kind of walking character and how it is dressed.</summary>
 public sealed class DRRole : DataRowBase

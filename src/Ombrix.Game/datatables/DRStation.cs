@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One station level of a workshop: the station count it reaches and its price.</summary>
 public sealed class DRStation : DataRowBase

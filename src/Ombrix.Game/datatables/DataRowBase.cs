@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>
 /// Base of every table row. A text line is split on tabs, each cell loses its surrounding double quotes,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Cells of one tab-separated line. Cell 0 is skipped; quotes around a cell are dropped.</summary>
 public sealed class TextColumnReader : ColumnReader

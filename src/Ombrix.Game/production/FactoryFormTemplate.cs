@@ -3,7 +3,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The factory form's template: a bottom panel with the material list and a touch window above it.</summary>
 public static class FactoryFormTemplate

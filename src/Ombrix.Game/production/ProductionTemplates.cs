@@ -3,7 +3,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Object templates of the workshop stations, their bubbles and buttons, and the making effect.</summary>
 public sealed class ProductionTemplates : ITemplateSource

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// Diamond price of finishing a batch now: a base price for the last 30 seconds and one step for every

@@ -3,7 +3,7 @@ using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The bubble over a station with a batch: material icon, progress fill and the finish animation.</summary>
 public sealed class StationBubble : GameEntity, IPointerClickHandler
@@ -103,7 +103,7 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (m_Data == null || Vector2.Distance(eventData.PressPosition, eventData.Position) >= BaseArea.TapDistance) return;
-        GameEntry.Event.Fire(this, TouchStationBubbleEventArgs.Fill(m_Data.FactoryId, m_Data.Index));
+        GameEntry.Event.Fire(this, TouchStationBubbleEventArgs.Create(m_Data.FactoryId, m_Data.Index));
     }
 
     private TweenAnimation? FindAnimation(string name) => Transform.Find(name)?.GameObject.GetComponent<TweenAnimation>();

@@ -1,6 +1,7 @@
+using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The production record of one station and its wall-clock timer. The record is saved under
@@ -8,10 +9,15 @@ namespace Ombrix;
 /// </summary>
 public sealed class StationWork
 {
-    public StationWork(int factoryId, int index)
+    private readonly SettingHelper m_Setting;
+    private readonly IDataTable<DRMaterial>? m_Materials;
+
+    public StationWork(int factoryId, int index, SettingHelper setting, IDataTable<DRMaterial>? materials)
     {
         FactoryId = factoryId;
         Index = index;
+        m_Setting = setting;
+        m_Materials = materials;
     }
 
     public int FactoryId { get; }
@@ -38,9 +44,9 @@ public sealed class StationWork
         MaterialInfo = null;
         Working = false;
         MakingTime = 0f;
-        var info = GameEntry.Setting.GetWorkshopWorkInfo(FactoryId, Index);
+        var info = m_Setting.GetWorkshopWorkInfo(FactoryId, Index);
         if (info == null) return;
-        var material = GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(info.Id);
+        var material = m_Materials?.GetDataRow(info.Id);
         if (material == null)
         {
             Log.Error("Station {0} of workshop {1} holds material {2}, which is not in the material table.", Index, FactoryId, info.Id);
@@ -92,7 +98,7 @@ public sealed class StationWork
         Material = null;
         MaterialInfo = null;
         Working = false;
-        GameEntry.Setting.SetWorkShopWorkInfo(FactoryId, Index, null);
+        m_Setting.SetWorkShopWorkInfo(FactoryId, Index, null);
     }
 
     /// <summary>Forgets the batch in memory only (the station is hidden; the record stays saved).</summary>
@@ -114,7 +120,7 @@ public sealed class StationWork
         return inventory.HasEnoughCapacity(quantity) ? TakeOutChoice.TakeOut : TakeOutChoice.NoPlace;
     }
 
-    private void Save() => GameEntry.Setting.SetWorkShopWorkInfo(FactoryId, Index, MaterialInfo);
+    private void Save() => m_Setting.SetWorkShopWorkInfo(FactoryId, Index, MaterialInfo);
 }
 
 public enum TakeOutChoice

@@ -3,7 +3,7 @@ using System.Numerics;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>The stand-in rewarded video: a few seconds of countdown over everything, with a close button.</summary>
 public sealed class AdvertOverlay : Component

@@ -3,7 +3,7 @@ using System.Text;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Time;
 
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>
 /// The platform side of the bridge on a computer: a rewarded video is a short in-game advert with a countdown

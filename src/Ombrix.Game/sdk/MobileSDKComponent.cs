@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>
 /// The game's only door to the platform: rewarded adverts with their answer, analytics events, vibration and
@@ -24,6 +24,8 @@ public sealed class MobileSDKComponent : IMobileSDK
     }
 
     public IHostActivity? Host => m_Host;
+
+    public bool IsShowingAdvert => AdvertOverlay.Current != null;
     public IAdSource? AdSource => m_AdSource;
     public AdType LastAdType => m_AdType;
 

@@ -3,7 +3,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The get-more form's template: the item, its description and the two claim buttons.</summary>
 public sealed class GetMoreFormTemplate : ITemplateSource

@@ -4,7 +4,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Templates of the booth, warehouse, sell and diamond forms, laid out on the 1080 × 1920 reference screen.</summary>
 public sealed class SellingUITemplates : ITemplateSource

@@ -2,7 +2,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The main HUD: build, tasks, settings, the current main task and the sponsor buttons.</summary>
 public sealed class GameForm : UIFormBase, IGameForm
@@ -136,7 +136,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     {
         var tasks = GameEntry.DataTable.GetDataTable<DRDailyTask>();
         // The open village's live record is what gets saved; reading the save again costs a parse per sale.
-        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = GameEntry.Business?.FactoryInfo;
         bool tip = false;
         if (tasks != null)
         {

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Music and sound switches, the version, and the privacy and terms pages.</summary>
 public sealed class SettingForm : UIFormBase

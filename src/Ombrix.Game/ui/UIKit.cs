@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Small builders for the form templates written in code (positions in 1080 × 1920 reference pixels).</summary>
 public static class UIKit

@@ -4,7 +4,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Templates of the interface shell's forms, laid out on the 1080 × 1920 reference screen.</summary>
 public sealed class UITemplates : ITemplateSource

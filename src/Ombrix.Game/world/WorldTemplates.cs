@@ -3,7 +3,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Object templates of the village's people, bubbles, decorations and effects.</summary>
 public sealed class WorldTemplates : ITemplateSource

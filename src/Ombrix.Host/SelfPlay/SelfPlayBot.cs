@@ -37,7 +37,7 @@ public sealed class SelfPlayBot
         m_Counters = counters;
     }
 
-    private static BusinessMode? Mode => GameController.Instance.CurrentMode as BusinessMode;
+    private static BusinessMode? Mode => GameEntry.Business;
     private static VillageScene? Village => Mode?.Scene as VillageScene;
 
     /// <summary>One round of play; frames run while it waits for forms to open and close.</summary>

@@ -97,7 +97,7 @@ public static class SelfPlayRunner
     private static SelfPlaySample Sample(TestDriver game)
     {
         var setting = GameEntry.Setting;
-        var mode = GameController.Instance.CurrentMode as BusinessMode;
+        var mode = GameEntry.Business;
         int booth = 0;
         for (int i = 0; i < BoothPicker.SlotCount; i++) booth += setting.GetBoothItemData(i).Count;
         return new SelfPlaySample
@@ -117,7 +117,7 @@ public static class SelfPlayRunner
 
     private static void FillStock(SelfPlayReport report)
     {
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory == null) return;
         foreach (int category in new[] { Inventory.MaterialCategory, Inventory.ProductCategory })
             foreach (var item in inventory[category])

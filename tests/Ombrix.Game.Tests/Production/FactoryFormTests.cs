@@ -95,9 +95,9 @@ public class FactoryFormTests
         var form = Workshop.OpenForm(game, 1);
         var straw = Workshop.Material(1);
         Assert.True(Workshop.Mode.Inventory!.AddInventory(Inventory.MaterialCategory, 1, 2));
-        GameEntry.Event.FireNow(null, TakeOutEventArgs.Fill(2, 0, straw, 2));
+        GameEntry.Event.FireNow(null, TakeOutEventArgs.Create(2, 0, straw, 2));
         Assert.Equal("Stock: 0", form.GetMaterialItem(1)!.CountText);
-        GameEntry.Event.FireNow(null, TakeOutEventArgs.Fill(1, 5, straw, 2));
+        GameEntry.Event.FireNow(null, TakeOutEventArgs.Create(1, 5, straw, 2));
         Assert.Equal("Stock: 2", form.GetMaterialItem(1)!.CountText);
     }
 

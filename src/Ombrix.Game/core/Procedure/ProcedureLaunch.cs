@@ -2,7 +2,7 @@ using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Build info, the saved sound settings, and the loading screen; then the splash.</summary>
 public sealed class ProcedureLaunch : ProcedureBase

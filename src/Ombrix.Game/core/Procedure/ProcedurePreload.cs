@@ -6,7 +6,7 @@ using Ombrix.Framework.Localization;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Loads the default configuration and the 23 data tables, and waits until every one has reported success.

@@ -5,7 +5,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// The booth in the village: shows the booth level in use, sends customers in, keeps the coin bubble while
@@ -99,7 +99,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     private void InitStall()
     {
-        var info = Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = Mode?.FactoryInfo;
         var rows = GameEntry.DataTable.GetDataTable<DROtherFacility>();
         if (info == null || rows == null) return;
         DROtherFacility? used = null, max = null;
@@ -190,7 +190,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         {
             particles = ResourceModule.Instantiate(m_CoinParticleTemplate, Transform);
             particles.Transform.LocalPosition = from;
-            var top = Mode?.GetTopBarForm() as TopBarForm;
+            var top = Mode?.TopBar;
             var move = particles.GetComponent<ParticlesMove>();
             move?.Play(CoinFlyDelay, top?.GetCoinTransform() ?? Vector3.Zero);
         }

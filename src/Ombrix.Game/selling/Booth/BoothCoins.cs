@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The coins customers paid that wait in the booth's bubble until the player collects them.</summary>
 public static class BoothCoins

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A village customer: walks to the booth, picks goods, pays after a while and walks back out.</summary>
 public sealed class Customer : RoleBase

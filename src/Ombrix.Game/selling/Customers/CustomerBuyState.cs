@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Standing at the booth: picks once, leaves at once with nothing, else pays half a second before its time.</summary>
 public sealed class CustomerBuyState : FsmState<Customer>, IReference

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The "all stock" tab in front of the real categories.</summary>
 public sealed class AllCategory : ICategory

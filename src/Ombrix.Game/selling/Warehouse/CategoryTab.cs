@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>One tab of a stock list's category strip.</summary>
 public sealed class CategoryTab : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using Ombrix.Framework.Input;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A box in the world: centre and size.</summary>
 public readonly record struct Bounds2(Vector2 Center, Vector2 Size)

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Ombrix.Framework.Entity;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Showing, finding, hiding and attaching the game's entities.</summary>
 public static class EntityExtension

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The village scene file: everything placed in the village, in world units (y up).</summary>
 public sealed class VillageSceneFile
