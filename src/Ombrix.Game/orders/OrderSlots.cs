@@ -71,10 +71,10 @@ public sealed class OrderSlots
     /// <summary>A saved text that could not be read is kept beside the new list, so nothing of it is lost.</summary>
     private void KeepDamagedList()
     {
-        string text = m_Setting.GetString(SettingExtension.OrderListKey);
+        string text = m_Setting.GetString(OrderSettingExtension.OrderListKey);
         if (string.IsNullOrEmpty(text)) return;
         Log.Error("The saved 'OrderList' could not be read; it is kept as 'OrderList.Damaged' and new orders are made.");
-        m_Setting.SetString(SettingExtension.OrderListKey + ".Damaged", text);
+        m_Setting.SetString(OrderSettingExtension.OrderListKey + ".Damaged", text);
     }
 
     /// <summary>A new list with an order in every slot, saved once at the end.</summary>
