@@ -28,7 +28,7 @@ public class TrainRuleTests(ShippedContent content)
             Assert.NotEmpty(wanted);
             Assert.Equal(wanted, order.Orders.Select(o => o.Id));
             Assert.All(order.Orders, o => Assert.Equal(0, o.Total));
-            Assert.Equal(JsonUtility.ToJson(order), store.GetString(SettingExtension.TrainOrderKey));
+            Assert.Equal(JsonUtility.ToJson(order), store.GetString(TrainOrderSettingExtension.TrainOrderKey));
         }
     }
 
@@ -50,7 +50,7 @@ public class TrainRuleTests(ShippedContent content)
     {
         var store = NewStore();
         const string text = "{\"Orders\":[{\"Id\":1,\"Total\":12},{\"Id\":2,\"Total\":0}],\"DeliveryTime\":\"01/01/0001 00:00:00\",\"Finished\":false}";
-        store.SetString(SettingExtension.TrainOrderKey, text);
+        store.SetString(TrainOrderSettingExtension.TrainOrderKey, text);
         var list = store.GetTrainOrderList()!;
         Assert.False(list.InDelivery());
         Assert.Equal(12, list.CalCount());
