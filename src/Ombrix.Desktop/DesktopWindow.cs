@@ -4,6 +4,7 @@ using Ombrix.Desktop.Input;
 using Ombrix.Desktop.Rendering;
 using Ombrix.Desktop.Sound;
 using Ombrix.Framework.Logging;
+using Ombrix.Framework.Settings;
 using Raylib_cs;
 
 namespace Ombrix.Desktop;
@@ -47,6 +48,9 @@ public sealed class DesktopWindow
             return ExitCodes.NoDisplay;
         }
 
+        // Asking fontconfig starts a process, and SQLite loads a native library: both done while the window opens.
+        SqlitePreload.Start();
+        var fontPath = m_Options.FontPath != null ? Task.FromResult<string?>(m_Options.FontPath) : Task.Run(SystemFontLocator.Find);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, "Ombrix");
@@ -68,7 +72,7 @@ public sealed class DesktopWindow
         if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
-        var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
+        var fonts = new FontCache(fontPath.GetAwaiter().GetResult(), new ChineseFontLocator());
         if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
         IDesktopGame? game = null;
         TextureCache? textures = null;
@@ -85,6 +89,8 @@ public sealed class DesktopWindow
                 return ExitCodes.CannotStart;
             }
             audio.ContentRoot = game.ContentRoot;
+            var started = game;
+            fonts.TextSource = () => started.Texts;
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);
@@ -109,6 +115,7 @@ public sealed class DesktopWindow
     {
         int frame = 0;
         int exit = ExitCodes.Ok;
+        bool ready = false;
         bool wasFocused = Raylib.IsWindowFocused();
         var samples = new InputSamples();
         using var quit = new QuitSignal();
@@ -154,6 +161,12 @@ public sealed class DesktopWindow
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
             Raylib.EndDrawing(); // swaps and polls the window's events
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
+            if (frame == 1) Log.Info("First frame drawn.");
+            if (!ready && game.IsReady)
+            {
+                ready = true;
+                Log.Info("Ready to play at frame {0}.", frame);
+            }
             RaylibInputReader.Sample(samples);
             if (last) break;
             if (frames == 0) WaitForNextFrame(clock, frameStart, samples);

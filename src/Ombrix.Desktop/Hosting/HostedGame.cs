@@ -31,6 +31,9 @@ public sealed class HostedGame : IDesktopGame
 
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
 
+    public bool IsReady => m_Host.IsReady;
+    public IReadOnlyCollection<string> Texts => m_Host.Root.Get<Framework.Localization.LocalizationModule>().Texts;
+
     public void Shutdown() => m_Host.Shutdown();
 
     public void Dispose() => m_Host.Dispose();

@@ -17,6 +17,10 @@ public interface IDesktopGame : IDisposable
     /// <summary>The save folder another copy of the game holds, when that is why <see cref="Start"/> refused.</summary>
     string? BusySaveFolder { get; }
     void Frame(float deltaSeconds);
+    /// <summary>The player can play: the loading screen is gone.</summary>
+    bool IsReady { get; }
+    /// <summary>Every text of the language shown, so the fonts can prepare its characters in one go.</summary>
+    IReadOnlyCollection<string> Texts => [];
     /// <summary>Saves and releases everything; called once.</summary>
     void Shutdown();
 }

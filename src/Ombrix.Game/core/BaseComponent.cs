@@ -1,8 +1,13 @@
+using System.Globalization;
+
 namespace Ombrix.Core;
 
-/// <summary>Frame rate and game speed of the running game.</summary>
+/// <summary>Frame rate and game speed of the running game, and the system's interface language.</summary>
 public sealed class BaseComponent
 {
+    /// <summary>The first start reads the game in this culture's language.</summary>
+    public CultureInfo SystemCulture { get; set; } = CultureInfo.CurrentUICulture;
+
     public int FrameRate { get; set; } = 30;
 
     /// <summary>Multiplies the game time of each frame; real time is not scaled.</summary>

@@ -26,6 +26,9 @@ public sealed class GameHostOptions
 
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The system's interface culture: a first start shows the game in its language.</summary>
+    public System.Globalization.CultureInfo SystemCulture { get; set; } = System.Globalization.CultureInfo.CurrentUICulture;
+
     /// <summary>Folder containing "Assets/Game"; null finds it above the program folder.</summary>
     public string? ContentRoot { get; set; }
 
@@ -46,6 +49,12 @@ public sealed class GameHostOptions
 
     /// <summary>Scene builders registered after the game's own.</summary>
     public IList<ISceneBuilder> ExtraSceneBuilders { get; } = new List<ISceneBuilder>();
+
+    /// <summary>
+    /// Builds the draw list at the end of every frame, read or not. Off, it is built when first read after a frame,
+    /// so headless runs that never draw never pay for it.
+    /// </summary>
+    public bool DrawListEveryFrame { get; set; }
 
     /// <summary>Viewport size in pixels until the window reports its own.</summary>
     public int ScreenWidth { get; set; } = 1080;

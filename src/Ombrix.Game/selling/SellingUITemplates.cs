@@ -30,7 +30,8 @@ public sealed class SellingUITemplates : ITemplateSource
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
         var panel = UIKit.Image("Panel", root, UIKit.Center, panelPosition, panelSize, "Panel", Cream, ImageType.Sliced, PanelBorder);
-        var (header, caption) = UIKit.TitleRibbon(panel.Transform, headerWidth, "Title", headerWidth - 120f, Term(title));
+        var (header, caption) = UIKit.TitleRibbon(panel.Transform, headerWidth, "Title", headerWidth - 120f, "");
+        caption.Localized(title);
         header.RaycastTarget = false;
         caption.BestFit = true;
         caption.BestFitMaxSize = 46;
@@ -45,11 +46,11 @@ public sealed class SellingUITemplates : ITemplateSource
     private static GameObject BoothFormTemplate()
     {
         var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth", 460f);
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 36).Localized("UI_Upgrade");
         var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -340f), new Vector2(960f, 420f));
         for (int i = 0; i < BoothPicker.SlotCount; i++)
             BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
-        UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), Term("UI_Warehouse"), 40, Ink);
+        UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), "", 40, Ink).Localized("UI_Warehouse");
         Strip(root, panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
         ItemList(root, panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
         root.GameObject.AddComponent<BoothForm>();
@@ -90,9 +91,9 @@ public sealed class SellingUITemplates : ITemplateSource
         UIKit.Icon("WarehouseIcon", panel, UIKit.TopLeft, new Vector2(110f, -200f), new Vector2(120f, 120f), "Warehouse");
         UIKit.Label("LevelText", panel, UIKit.TopLeft, new Vector2(340f, -170f), new Vector2(300f, 60f), "", 40, Ink, TextAnchor.MiddleLeft);
         UIKit.Label("CapText", panel, UIKit.TopLeft, new Vector2(340f, -230f), new Vector2(300f, 60f), "", 36, Ink, TextAnchor.MiddleLeft);
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 36).Localized("UI_Upgrade");
         var max = UIKit.Image("MaxPanel", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "Max", UIKit.Rgb(0xC9A227));
-        UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 80f), Term("UI_Max"), 40, Color.White);
+        UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 80f), "", 40, Color.White).Localized("UI_Max");
         max.GameObject.SetActive(false);
 
         float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
@@ -199,7 +200,7 @@ public sealed class SellingUITemplates : ITemplateSource
     {
         var button = UIKit.Button(name, panel, UIKit.Center, position, new Vector2(330f, 160f), sprite, color);
         // Caption and price share the raised face above the picture's bottom ledge.
-        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 40f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
+        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 40f), new Vector2(300f, 56f), "", 38, Color.White).Localized(caption).OutlineWidth = 2f;
         UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -16f), new Vector2(52f, 52f), "Coin");
         var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -16f), new Vector2(180f, 56f), "", 40, Color.White);
         price.OutlineWidth = 2f;
@@ -214,8 +215,8 @@ public sealed class SellingUITemplates : ITemplateSource
         // The price starts a little right of the diamond, so the two read as one centred figure.
         UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-60f, 40f), new Vector2(100f, 100f), "Diamond");
         UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(110f, 40f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
-        UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), Term("UI_Cancel"), 40);
-        UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Confirm"), 40);
+        UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), "", 40).Localized("UI_Cancel");
+        UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40).Localized("UI_Confirm");
         root.GameObject.AddComponent<DiamondForm>();
         return root.GameObject;
     }
@@ -230,5 +231,4 @@ public sealed class SellingUITemplates : ITemplateSource
         rt.GameObject.AddComponent<UISprite>().HideUntilLoaded = true;
     }
 
-    private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
 }

@@ -128,7 +128,7 @@ public sealed class GameForm : UIFormBase, IGameForm
             return;
         }
         m_PanelTask?.SetActive(true);
-        if (m_TxtTask != null) m_TxtTask.Value = GameEntry.Localization.GetString(row.Des);
+        if (m_TxtTask != null) TextLocalization.SetTerm(m_TxtTask, row.Des);
         m_TaskTip?.SetActive(GameEntry.Setting.GetMainTaskStatus(taskId) == 1);
     }
 
@@ -140,7 +140,7 @@ public sealed class GameForm : UIFormBase, IGameForm
         bool tip = false;
         if (tasks != null)
         {
-            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, GameEntry.Clock.Now.Day);
+            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, DailyDate.Today.Day);
             var rows = tasks.GetAllDataRows();
             for (int i = 0; i < rows.Count; i++)
             {
