@@ -96,6 +96,9 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     public string DeliveryTimeText => m_TxtDeliveryTime?.Value ?? "";
     public string TitleText => m_TxtOrderCount?.Value ?? "";
 
+    /// <summary>Entries in the list (cells are bound only for those in view).</summary>
+    public int ListCount => m_ScrollView?.TotalCount ?? 0;
+
     /// <summary>The cells bound now, in no particular order.</summary>
     public IReadOnlyList<TrainDeliveryItem> Cells => m_Cells;
 
