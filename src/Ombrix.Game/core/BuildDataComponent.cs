@@ -24,7 +24,7 @@ public sealed class BuildDataComponent
         }
         try
         {
-            m_BuildInfo = JsonSerializer.Deserialize<BuildInfo>(m_BuildInfoTextAsset);
+            m_BuildInfo = JsonSerializer.Deserialize(m_BuildInfoTextAsset, BuildInfoJson.Default.BuildInfo);
         }
         catch (JsonException)
         {

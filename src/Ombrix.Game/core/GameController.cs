@@ -39,6 +39,9 @@ public class GameController
     public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr = "") =>
         Messages?.ShowLongMessageForm(term, holdSeconds, termParameterStr);
 
+    /// <summary>The language the player chose (or the system's).</summary>
+    public LanguageSetting Language { get; } = new();
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 
@@ -54,6 +57,7 @@ public class GameController
         m_Initialized = true;
 
         var setting = GameEntry.Setting;
+        setting.UpgradeSaveFormat();
         if (setting.GetGameVersion() != -1) return;
 
         var (coin, diamond) = ReadDefaultResource();
@@ -77,6 +81,7 @@ public class GameController
         if (NewGameTutorialDone) setting.SetStepId(12);
 
         factoryInfo.Save();
+        setting.SetSaveFormat();
         setting.SetGameVersion(GameEntry.BuildData.BuildInfo?.InternalGameVersion ?? 0);
         setting.Save();
         Log.Info("New game created.");

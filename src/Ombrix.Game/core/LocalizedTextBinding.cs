@@ -55,7 +55,12 @@ public sealed class LocalizedTextBinding : Component
         if (mesh != null) mesh.Text = text;
     }
 
-    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds) => RefreshIfChanged();
+
+    // A panel shown again after a language switch must not draw one frame of the old language.
+    protected override void OnEnable() => RefreshIfChanged();
+
+    private void RefreshIfChanged()
     {
         if (GameEntry.IsBound && GameEntry.Localization.Version != m_ShownVersion) Refresh();
     }

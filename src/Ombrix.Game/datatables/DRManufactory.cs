@@ -13,10 +13,11 @@ public sealed class DRManufactory : DataRowBase, IUpgradeFormData
 
     protected override void ReadColumns(ColumnReader reader)
     {
-        Lv = reader.ReadInt(nameof(Lv));
+        Lv = reader.ReadInt(nameof(Lv), 1);
         Resource = reader.ReadIntList(nameof(Resource));
         Cost = reader.ReadIntList(nameof(Cost));
-        Price = reader.ReadInt(nameof(Price));
+        UpgradeRules.CheckCost(reader, Resource, Cost);
+        Price = reader.ReadInt(nameof(Price), 0);
         UnlockSubCategoryId = reader.ReadInt(nameof(UnlockSubCategoryId));
     }
 }

@@ -82,6 +82,8 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
 
     public void UpdateProgress(float value)
     {
+        // The fill is a scale: outside 0..1 it would be drawn past the bubble.
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         m_CurrentValue = value;
         if (m_ProgressBar != null)
         {

@@ -30,6 +30,9 @@ public sealed class StationWork
 
     public bool Working { get; set; }
 
+    // The latest clock reading the running timer saw, so a clock moved back is noticed and costs no earned time.
+    private DateTime m_LastSeen;
+
     /// <summary>Seconds the batch takes; 0 once it is finished.</summary>
     public float MakingTime { get; set; }
 
@@ -44,6 +47,7 @@ public sealed class StationWork
         MaterialInfo = null;
         Working = false;
         MakingTime = 0f;
+        m_LastSeen = default;
         var info = m_Setting.GetWorkshopWorkInfo(FactoryId, Index);
         if (info == null) return;
         var material = m_Materials?.GetDataRow(info.Id);
@@ -65,22 +69,47 @@ public sealed class StationWork
         MaterialInfo = new MaterialInfo { Id = material.Id, Start = now, Finished = false };
         Save();
         Working = true;
+        m_LastSeen = now;
     }
 
-    /// <summary>Seconds since the batch started; 0 without a batch.</summary>
-    public double Elapsed(DateTime now) => MaterialInfo == null ? 0d : (now - MaterialInfo.Start).TotalSeconds;
+    /// <summary>Seconds since the batch started, never below 0; 0 without a batch.</summary>
+    public double Elapsed(DateTime now) => MaterialInfo == null ? 0d : Math.Max(0d, (now - MaterialInfo.Start).TotalSeconds);
 
     /// <summary>Progress 0..1 of a running batch; true when its time has passed (the caller completes it).</summary>
     public bool IsDue(DateTime now, out float progress)
     {
+        FollowClock(now);
         double elapsed = Elapsed(now);
         if (elapsed >= MakingTime)
         {
             progress = 1f;
             return true;
         }
-        progress = MakingTime <= 0f ? 1f : (float)(elapsed / MakingTime);
+        progress = MakingTime <= 0f ? 1f : Math.Clamp((float)(elapsed / MakingTime), 0f, 1f);
         return false;
+    }
+
+    /// <summary>
+    /// A clock moved back while the batch runs moves its start back by the same step, so the time already made
+    /// stays made. A start later than now (the clock went back while the game was closed) becomes now: the batch
+    /// then never waits longer than its full making time.
+    /// </summary>
+    private void FollowClock(DateTime now)
+    {
+        var info = MaterialInfo;
+        if (info == null) return;
+        if (m_LastSeen != default && now < m_LastSeen)
+        {
+            long start = Math.Max(DateTime.MinValue.Ticks, info.Start.Ticks - (m_LastSeen - now).Ticks);
+            info.Start = new DateTime(start, info.Start.Kind);
+            Save();
+        }
+        if (info.Start > now)
+        {
+            info.Start = now;
+            Save();
+        }
+        m_LastSeen = now;
     }
 
     public void Complete()
@@ -98,6 +127,7 @@ public sealed class StationWork
         Material = null;
         MaterialInfo = null;
         Working = false;
+        m_LastSeen = default;
         m_Setting.SetWorkShopWorkInfo(FactoryId, Index, null);
     }
 
@@ -107,6 +137,7 @@ public sealed class StationWork
         Material = null;
         MaterialInfo = null;
         Working = false;
+        m_LastSeen = default;
     }
 
     public int QuickCost(QuickProduceCost cost, DateTime now) =>

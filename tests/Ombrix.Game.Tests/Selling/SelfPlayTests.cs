@@ -43,6 +43,24 @@ public sealed class SelfPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_same_seed_plays_the_same_game_whether_or_not_each_frame_builds_its_draw_list()
+    {
+        string Play(bool drawList)
+        {
+            string report = Path.Combine(m_Folder, drawList ? "drawn.json" : "plain.json");
+            var options = SelfPlayOptions.Parse(["--hours", "0.25", "--seed", "7", "--report", report], out _)!;
+            Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null, o => o.DrawListEveryFrame = drawList));
+            var played = JsonSerializer.Deserialize<SelfPlayReport>(File.ReadAllText(report))!;
+            played.WallSeconds = 0; // the only figure allowed to differ
+            return JsonSerializer.Serialize(played);
+        }
+
+        string plain = Play(drawList: false), drawn = Play(drawList: true);
+        Assert.Contains("\"UnitsSold\":", plain);
+        Assert.Equal(plain, drawn);
+    }
+
+    [Fact]
     public void A_run_whose_log_sees_an_error_exits_non_zero_and_lists_it()
     {
         string report = Path.Combine(m_Folder, "report.json");

@@ -36,6 +36,7 @@ public sealed class CustomerBuyState : FsmState<Customer>, IReference
             picked = true;
             // The booth level's income bonus raises what the customer pays for the goods it took.
             Coin = BoothPicker.PickItems(customer.Data?.BuyCount ?? 0) * (customer.Data?.BuyRate ?? 1f);
+            if (Coin >= NothingTaken) BoothCoins.HoldPayment(Coin);
         }
         if (Coin < NothingTaken)
         {

@@ -29,13 +29,14 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         VillageSceneFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<VillageSceneFile>(text, VillageSceneFile.Options);
+            file = JsonSerializer.Deserialize(text, VillageSceneJson.Default.VillageSceneFile);
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"'{SceneFile}' line {e.LineNumber + 1}: {e.Message}", e);
+            throw new InvalidDataException($"'{SceneFile}' {VillageSceneRules.Where(e.LineNumber ?? 0, e.BytePositionInLine ?? 0)}: {e.Message}", e);
         }
         if (file == null) throw new InvalidDataException($"'{SceneFile}' is empty.");
+        VillageSceneRules.Check(text, file);
         for (int i = 0; i < file.Areas.Count; i++) file.Areas[i].Where = $"'{SceneFile}' area {i} ('{file.Areas[i].Name}')";
         return file;
     }

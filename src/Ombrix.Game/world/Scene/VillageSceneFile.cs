@@ -29,14 +29,6 @@ public sealed class VillageSceneFile
 
     public RevealData? Road { get; set; }
     public RevealData? Speaker { get; set; }
-
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 }
 
 public sealed class CameraData
