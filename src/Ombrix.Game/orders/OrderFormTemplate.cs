@@ -22,14 +22,13 @@ public sealed class OrderFormTemplate : ITemplateSource
         resources.RegisterTemplate(UIExtension.GetUIFormAsset("ADOrderForm"), BuildAdOrderForm);
     }
 
-    private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
-
     private static (RectTransform Root, RectTransform Panel) Dialog(string name, Vector2 size, Vector2 position, string title)
     {
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
         var panel = UIKit.Image("Panel", root, UIKit.Center, position, size, "Panel", Cream, ImageType.Sliced, PanelBorder);
-        var (header, caption) = UIKit.TitleRibbon(panel.Transform, 560f, "Title", 440f, Term(title));
+        var (header, caption) = UIKit.TitleRibbon(panel.Transform, 560f, "Title", 440f, "");
+        caption.Localized(title);
         header.RaycastTarget = false;
         caption.BestFit = true;
         caption.BestFitMaxSize = 46;
@@ -52,9 +51,9 @@ public sealed class OrderFormTemplate : ITemplateSource
         vehicle.RaycastTarget = false;
         form.m_ImgVehicle = vehicle;
         form.m_BtnUpgrade = UIKit.Button("BtnUpgrade", top.Transform, UIKit.Center, new Vector2(90f, 0f), new Vector2(300f, 96f),
-            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("SubCategory_Receiver"), 32);
+            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 32).Localized("SubCategory_Receiver");
         form.m_BtnUpgradeVehicle = UIKit.Button("BtnUpgradeVehicle", top.Transform, UIKit.Center, new Vector2(320f, 0f), new Vector2(140f, 96f),
-            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 30);
+            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 30).Localized("UI_Upgrade");
 
         // The cards.
         var scroll = UIKit.Node("ScrollView", panel, UIKit.TopCenter, new Vector2(0f, -290f - 490f), new Vector2(980f, 980f));
@@ -82,7 +81,7 @@ public sealed class OrderFormTemplate : ITemplateSource
         form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip.Transform, UIKit.TopLeft, new Vector2(480f, -40f), new Vector2(300f, 50f), "", 32, Ink);
         UIKit.Icon("Clock", strip.Transform, UIKit.TopRight, new Vector2(-200f, -40f), new Vector2(44f, 44f), "Clock");
         form.m_TxtDeliveryTime = UIKit.Label("TxtDeliveryTime", strip.Transform, UIKit.TopRight, new Vector2(-100f, -40f), new Vector2(150f, 50f), "", 32, Ink);
-        UIKit.Label("IncomeCaption", strip.Transform, UIKit.TopLeft, new Vector2(110f, -110f), new Vector2(180f, 50f), Term("UI_Income"), 32, Ink);
+        UIKit.Label("IncomeCaption", strip.Transform, UIKit.TopLeft, new Vector2(110f, -110f), new Vector2(180f, 50f), "", 32, Ink).Localized("UI_Income");
         UIKit.Icon("Coin", strip.Transform, UIKit.TopLeft, new Vector2(230f, -110f), new Vector2(50f, 50f), "Coin");
         form.m_TxtIncome = UIKit.Label("TxtIncome", strip.Transform, UIKit.TopLeft, new Vector2(350f, -110f), new Vector2(180f, 54f), "", 38, UIKit.Rgb(0x7A4A10), TextAnchor.MiddleLeft);
         form.m_TxtWoodQuantity = Reward(strip.Transform, "Wood", new Vector2(540f, -110f));
@@ -90,17 +89,17 @@ public sealed class OrderFormTemplate : ITemplateSource
         form.m_TxtCementQuantity = Reward(strip.Transform, "Cement", new Vector2(820f, -110f));
 
         form.m_BtnDelivery = UIKit.Button("BtnDelivery", strip.Transform, UIKit.BottomCenter, new Vector2(0f, 80f), new Vector2(340f, 110f),
-            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Deliver"), 40);
+            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40).Localized("UI_Deliver");
         form.m_BtnClaim = UIKit.Button("BtnClaim", strip.Transform, UIKit.BottomCenter, new Vector2(0f, 80f), new Vector2(340f, 110f),
-            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Claim"), 40);
+            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 40).Localized("UI_Claim");
         var marker = UIKit.Image("ImgInDelivery", strip.Transform, UIKit.BottomCenter, new Vector2(0f, 80f), new Vector2(340f, 110f),
             "Button_Grey", UIKit.Rgb(0xB0A090), ImageType.Sliced);
-        UIKit.Label("Text", marker.Transform, UIKit.Center, Vector2.Zero, new Vector2(320f, 90f), Term("UI_InDelivery"), 36, Color.White).OutlineWidth = 2f;
+        UIKit.Label("Text", marker.Transform, UIKit.Center, Vector2.Zero, new Vector2(320f, 90f), "", 36, Color.White).Localized("UI_InDelivery").OutlineWidth = 2f;
         form.m_ImgInDelivery = marker.GameObject;
         form.m_BtnAdDelivery = UIKit.Button("BtnAdDelivery", strip.Transform, UIKit.BottomRight, new Vector2(-150f, 80f), new Vector2(240f, 110f),
             "ButtonRed_Normal", UIKit.Rgb(0xE06666));
         UIKit.Icon("Ad", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(-80f, 0f), new Vector2(56f, 56f), "Ad");
-        UIKit.Label("Text", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(160f, 90f), Term("UI_AdDelivery"), 28, Color.White).OutlineWidth = 2f;
+        UIKit.Label("Text", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(160f, 90f), "", 28, Color.White).Localized("UI_AdDelivery").OutlineWidth = 2f;
         form.m_BtnAdDelivery.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -151,9 +150,9 @@ public sealed class OrderFormTemplate : ITemplateSource
         card.m_TxtSteel = CardReward(detail, "Steel", new Vector2(-220f, -95f), out card.m_PanelSteel);
         card.m_TxtCement = CardReward(detail, "Cement", new Vector2(-110f, -95f), out card.m_PanelCement);
         card.m_BtnLoad = UIKit.Button("BtnLoad", detail, UIKit.BottomRight, new Vector2(-110f, 50f), new Vector2(180f, 76f),
-            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Load"), 32);
+            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 32).Localized("UI_Load");
         card.m_BtnAbandon = UIKit.Button("BtnAbandon", detail, UIKit.BottomRight, new Vector2(-310f, 50f), new Vector2(180f, 76f),
-            "ButtonRed_Normal", UIKit.Rgb(0xE06666), Term("UI_Abandon"), 28);
+            "ButtonRed_Normal", UIKit.Rgb(0xE06666), "", 28).Localized("UI_Abandon");
 
         // Refreshing: the countdown and the diamond refresh.
         var refresh = UIKit.Stretch("PanelRefresh", bg.Transform);
@@ -187,14 +186,14 @@ public sealed class OrderFormTemplate : ITemplateSource
     {
         var (root, panel) = Dialog("ADOrderForm", new Vector2(860f, 900f), Vector2.Zero, "UI_Reward");
         var form = root.GameObject.AddComponent<ADOrderForm>();
-        UIKit.Label("TxtAd", panel, UIKit.TopCenter, new Vector2(0f, -170f), new Vector2(760f, 100f), Term("UI_AdOrder"), 34, Ink);
+        UIKit.Label("TxtAd", panel, UIKit.TopCenter, new Vector2(0f, -170f), new Vector2(760f, 100f), "", 34, Ink).Localized("UI_AdOrder");
         UIKit.Icon("Coin", panel, UIKit.Center, new Vector2(-110f, 120f), new Vector2(90f, 90f), "Coin");
         form.m_TxtValue = UIKit.Label("TxtValue", panel, UIKit.Center, new Vector2(60f, 120f), new Vector2(260f, 90f), "", 56, UIKit.Rgb(0x7A4A10), TextAnchor.MiddleLeft);
         form.m_TxtWood = AdReward(panel, "Wood", new Vector2(-220f, -20f), out form.m_PanelWood);
         form.m_TxtSteel = AdReward(panel, "Steel", new Vector2(0f, -20f), out form.m_PanelSteel);
         form.m_TxtCement = AdReward(panel, "Cement", new Vector2(220f, -20f), out form.m_PanelCement);
         form.m_BtnClaim = UIKit.Button("BtnClaim", panel, UIKit.BottomCenter, new Vector2(-190f, 120f), new Vector2(320f, 130f),
-            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Claim"), 40);
+            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40).Localized("UI_Claim");
         form.m_BtnAdClaim = UIKit.Button("BtnAdClaim", panel, UIKit.BottomCenter, new Vector2(190f, 120f), new Vector2(320f, 130f),
             "ButtonRed_Normal", UIKit.Rgb(0xE06666));
         UIKit.Icon("Ad", form.m_BtnAdClaim.Transform, UIKit.Center, new Vector2(-90f, 0f), new Vector2(60f, 60f), "Ad");
