@@ -73,7 +73,6 @@ public sealed class DesktopWindow
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
         var fonts = new FontCache(fontPath.GetAwaiter().GetResult(), new ChineseFontLocator());
-        if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
         IDesktopGame? game = null;
         TextureCache? textures = null;
         int exit = ExitCodes.Ok;
@@ -88,6 +87,9 @@ public sealed class DesktopWindow
                 if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError));
                 return ExitCodes.CannotStart;
             }
+            // Said once the game's own log file is open, so Ombrix.log has them too.
+            if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
+            if (!audio.Available) Log.Warning(RaylibSoundBackend.NoDeviceLine);
             audio.ContentRoot = game.ContentRoot;
             var started = game;
             fonts.TextSource = () => started.Texts;
@@ -122,10 +124,13 @@ public sealed class DesktopWindow
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double frameStart = 0;
         RaylibInputReader.Sample(samples);
-        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        while (!samples.CloseRequested && !quit.Requested)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
+            // The UI scale follows the window's height unless the player chose one.
+            float uiScale = !game.ScalesUI ? 1f : m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh);
+            game.SetUIScale(uiScale);
+            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, uiScale);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
             // A button held while the window loses focus may never report its release: end the touch then.
             bool focused = Raylib.IsWindowFocused();
@@ -168,7 +173,7 @@ public sealed class DesktopWindow
                 Log.Info("Ready to play at frame {0}.", frame);
             }
             RaylibInputReader.Sample(samples);
-            if (last) break;
+            if (last || game.QuitRequested) break;
             if (frames == 0) WaitForNextFrame(clock, frameStart, samples);
         }
         if (frames > 0 && m_DrawFramesCounted > 0)
@@ -188,7 +193,7 @@ public sealed class DesktopWindow
         while (true)
         {
             double left = frameStart + frame - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0 || samples.CloseRequested) return;
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollInterval)));
             Raylib.PollInputEvents();
             RaylibInputReader.Sample(samples);

@@ -14,4 +14,9 @@ public sealed class BaseComponent
     public float GameSpeed { get; set; } = 1f;
 
     public void ResetNormalGameSpeed() => GameSpeed = 1f;
+
+    /// <summary>The player chose to quit; the host saves and ends the game after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 }

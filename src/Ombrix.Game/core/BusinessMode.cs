@@ -24,6 +24,8 @@ public sealed class BusinessMode : BaseMode
     private IFactoryArea? m_CurrentFactoryArea;
     private int? m_FactoryFormId;
     private Vector3 m_OriginalCameraPosition;
+    /// <summary>The camera is still gliding back to <see cref="m_OriginalCameraPosition"/> after a factory form.</summary>
+    private bool m_CameraReturning;
     private bool m_FactorySwitching;
     private EventHandler<GameEventArgs>? m_OnOpenSuccess;
     private EventHandler<GameEventArgs>? m_OnCloseComplete;
@@ -41,6 +43,9 @@ public sealed class BusinessMode : BaseMode
 
     /// <summary>Serial id of the open factory form, if one is open.</summary>
     public int? FactoryFormId => m_FactoryFormId;
+
+    /// <summary>A scripted camera move is running (workshops take no taps then).</summary>
+    public bool CameraMovingByScript => m_Camera?.ManualMoving == true;
 
     public ITopBarForm? GetTopBarForm() => m_TopBarForm;
 
@@ -90,6 +95,7 @@ public sealed class BusinessMode : BaseMode
     public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         m_Scene?.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (m_CameraReturning && !CameraMovingByScript) m_CameraReturning = false;
 
         if (m_FactorySwitching && (m_Camera == null || !m_Camera.ManualMoving) && m_FactoryFormId is int id)
         {
@@ -121,6 +127,7 @@ public sealed class BusinessMode : BaseMode
         Inventory = null;
         FactoryInfo = null;
         m_Camera = null;
+        m_CameraReturning = false;
     }
 
     public void UpdateCoin() => m_TopBarForm?.UpdateCoin();
@@ -146,7 +153,8 @@ public sealed class BusinessMode : BaseMode
 
         if (m_Camera != null)
         {
-            m_OriginalCameraPosition = m_Camera.Position;
+            // Reopened half-way back, the view to return to is still the player's, not the point reached so far.
+            if (!m_CameraReturning) m_OriginalCameraPosition = m_Camera.Position;
             m_Camera.ZoomTo(FactoryZoom, ZoomDuration);
             m_Camera.MoveTo(CameraSpeed, BelowOf(area));
         }
@@ -191,6 +199,7 @@ public sealed class BusinessMode : BaseMode
         {
             m_Camera.ZoomTo(1f, ZoomDuration);
             m_Camera.MoveTo(CameraSpeed, m_OriginalCameraPosition);
+            m_CameraReturning = true;
         }
         m_FactorySwitching = false;
         m_CurrentFactoryArea = null;

@@ -98,6 +98,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames per second the game is designed for.</summary>
     public int FrameRate => m_Started ? GameEntry.Base.FrameRate : 30;
 
+    /// <summary>The player confirmed quitting in the game: the host should shut down.</summary>
+    public bool QuitRequested => m_Started && GameEntry.IsBound && GameEntry.Base.QuitRequested;
+
     /// <summary>The viewport size in pixels (the window's drawing area).</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -105,6 +108,8 @@ public sealed class GameHost : IDisposable
         if (world.ScreenWidth == width && world.ScreenHeight == height) return;
         world.SetScreenSize(width, height);
     }
+
+    public void SetUIScale(float scale) => Root.Get<SceneWorld>().SetUIScale(scale);
 
     /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
@@ -171,6 +176,7 @@ public sealed class GameHost : IDisposable
             var world = root.Get<SceneWorld>();
             m_World = world;
             world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
+            world.SetUIScale(m_Options.UIScale);
 
             ConfigureGroups(root);
             var resources = root.Get<ResourceModule>();

@@ -59,11 +59,17 @@ public sealed class GameHostOptions
     /// <summary>Viewport size in pixels until the window reports its own.</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>How much larger than their 1080 x 1920 layout the forms and the HUD are drawn.</summary>
+    public float UIScale { get; set; } = 1f;
 }
 
 /// <summary>Services of the platform the game runs on.</summary>
 public interface IBridgeHost
 {
-    /// <summary>Opens a fixed address of the game (never one taken from outside input) in the user's browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a fixed address of the game (never one taken from outside input) in the user's browser; false when no
+    /// browser could be started.
+    /// </summary>
+    bool OpenUrl(string url);
 }

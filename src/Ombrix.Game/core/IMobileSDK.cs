@@ -43,7 +43,7 @@ public interface IMobileSDK
     void Vibrate(float seconds) { }
 
     /// <summary>Opens one of the game's own pages (a fixed path under the content folder) in the user's browser.</summary>
-    void OpenPage(string relativePath) { }
+    bool OpenPage(string relativePath) => false;
 }
 
 /// <summary>No platform bridge: analytics go nowhere.</summary>

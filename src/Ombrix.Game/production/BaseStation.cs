@@ -275,10 +275,16 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         if (box != null) box.Enabled = touchable;
     }
 
-    /// <summary>Its progress bubble was tapped: the accelerate button shows or goes.</summary>
+    /// <summary>Its bubble was tapped: a finished batch is taken out, a running one shows or hides the accelerate button.</summary>
     public void OnBubbleTapped()
     {
         if (Data == null) return;
+        // Players tap the check bubble first: on a finished batch it takes the output out, as the station does.
+        if (m_Work is { IsFinished: true })
+        {
+            OnClick();
+            return;
+        }
         if (m_AccelerateId == 0)
         {
             // Nothing to speed up once the batch is done.

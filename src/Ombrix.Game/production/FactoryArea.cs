@@ -153,7 +153,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
         base.OnClick();
         if (m_Factory == null || m_WorkshopInfo == null) return;
         var mode = Mode;
-        if (mode == null || IsCameraDragged()) return;
+        if (mode == null || IsCameraDragged() || mode.CameraMovingByScript) return;
         mode.OpenFactoryForm(this, -1, -1);
     }
 

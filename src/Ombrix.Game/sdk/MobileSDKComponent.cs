@@ -67,18 +67,24 @@ public sealed class MobileSDKComponent : IMobileSDK
         m_Host?.Call("vibrate", milliseconds);
     }
 
-    public void OpenPage(string relativePath)
+    /// <summary>Opens one of the game's own pages; without a browser the player is told where the file is.</summary>
+    public bool OpenPage(string relativePath)
     {
         string? root = GameEntry.Resource.ContentRoot;
-        if (m_BridgeHost == null || root == null) return;
+        if (m_BridgeHost == null || root == null) return false;
         string full = Path.GetFullPath(Path.Combine(root, relativePath));
         if (!File.Exists(full))
         {
             Log.Warning("The page '{0}' is not in this installation.", full);
-            return;
+            return false;
         }
-        m_BridgeHost.OpenUrl(new Uri(full).AbsoluteUri);
+        if (m_BridgeHost.OpenUrl(new Uri(full).AbsoluteUri)) return true;
+        GameController.Instance.ShowLongMessageForm(NoBrowserTerm, NoBrowserSeconds, full);
+        return false;
     }
+
+    public const string NoBrowserTerm = "Tips_NoBrowser";
+    private const float NoBrowserSeconds = 6f;
 
     // ---- callbacks from the host
 

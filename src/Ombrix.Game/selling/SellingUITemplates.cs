@@ -10,7 +10,7 @@ namespace Ombrix.Selling;
 public sealed class SellingUITemplates : ITemplateSource
 {
     public const int StripCells = 4;
-    private const float TabWidth = 180f, TabHeight = 86f, TabGap = 8f;
+    private const float TabWidth = 180f, TabHeight = 104f, TabGap = 8f;
     private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
     private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
@@ -75,7 +75,7 @@ public sealed class SellingUITemplates : ITemplateSource
         var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
         SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 20f), new Vector2(100f, 100f));
         // The count sits inside the slot's rim, over the icon's corner.
-        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-56f, -30f), new Vector2(80f, 36f), "", 28, Ink, TextAnchor.MiddleRight);
+        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-60f, -34f), new Vector2(90f, 42f), "", 34, Ink, TextAnchor.MiddleRight);
         var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
         price.OutlineWidth = 0f;
         UIKit.Icon("Coin", normal, UIKit.BottomLeft, new Vector2(24f, 26f), new Vector2(34f, 34f), "Coin");
@@ -117,10 +117,11 @@ public sealed class SellingUITemplates : ITemplateSource
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
         // Inside the picture's rounded rim, and one size for every tab so two-word names do not outgrow one-word ones.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 30f, TabHeight - 24f), "", 26, Ink);
+        // Below the picture's shine stripe; two-word names take two lines rather than shrinking out of reading size.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, Ink);
         label.BestFit = true;
-        label.BestFitMaxSize = 26;
-        label.BestFitMinSize = 16;
+        label.BestFitMaxSize = 34;
+        label.BestFitMinSize = 34;
         tab.GameObject.AddComponent<CategoryTab>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
@@ -157,7 +158,7 @@ public sealed class SellingUITemplates : ITemplateSource
         title.BestFitMaxSize = 34;
         title.BestFitMinSize = 20;
         title.Wrap = false;
-        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
+        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 34, Ink, TextAnchor.MiddleLeft);
         var up = SquareButton("BtnUp", cell.Transform, "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         UIKit.Image("Arrow", up.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "ArrowUp", Color.White).RaycastTarget = false;
         var sell = SquareButton("BtnSell", cell.Transform, "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));

@@ -8,7 +8,7 @@ namespace Ombrix.UI;
 public sealed class GameForm : UIFormBase, IGameForm
 {
     private GameObject? m_BtnDailyTask, m_DailyTip, m_BtnMainTaskObject, m_PanelTask, m_TaskTip;
-    private GameObject? m_BtnMoneySponsor, m_BtnBuildSponsor, m_AdMoney, m_AdBuild;
+    private GameObject? m_BtnMoneySponsor, m_BtnBuildSponsor, m_AdMoney, m_AdBuild, m_QuitPanel;
     private Text? m_TxtTask;
     private float m_AdDiamondRate = 0.5f;
     private EventHandler<GameEventArgs>? m_OnSponsor, m_OnDailyTask;
@@ -21,11 +21,17 @@ public sealed class GameForm : UIFormBase, IGameForm
     public bool DailyTipShown => m_DailyTip is { ActiveSelf: true };
     public bool TaskPanelShown => m_PanelTask is { ActiveSelf: true };
     public string TaskText => m_TxtTask?.Value ?? "";
+    public bool QuitQuestionShown => m_QuitPanel is { ActiveSelf: true };
 
     /// <summary>The currency of the last money-sponsor offer opened from the HUD.</summary>
     public Currency LastOfferCurrency { get; private set; }
 
     protected override bool ShouldPlayOpenSound() => false;
+
+    /// <summary>The back key on the main view asks before quitting; pressed again, it keeps playing.</summary>
+    protected override void AndroidBackButtonClicked() => ShowQuitQuestion(!QuitQuestionShown);
+
+    private void ShowQuitQuestion(bool show) => m_QuitPanel?.SetActive(show);
 
     protected override void OnInit(object? userData)
     {
@@ -42,6 +48,17 @@ public sealed class GameForm : UIFormBase, IGameForm
         m_BtnBuildSponsor = Transform.Find("Right/BtnBuildSponsor")?.GameObject;
         m_AdMoney = Transform.Find("Right/BtnMoneySponsor/ImgAd")?.GameObject;
         m_AdBuild = Transform.Find("Right/BtnBuildSponsor/ImgAd")?.GameObject;
+        m_QuitPanel = Transform.Find("QuitPanel")?.GameObject;
+        Find<Button>("QuitPanel/Dialog/BtnQuitYes")?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            GameEntry.Base.RequestQuit();
+        });
+        Find<Button>("QuitPanel/Dialog/BtnQuitNo")?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            ShowQuitQuestion(false);
+        });
 
         BtnBuild?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.BuildForm, null));
         BtnMainTask?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
@@ -90,6 +107,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        ShowQuitQuestion(false);
         m_BtnMoneySponsor?.SetActive(false);
         m_BtnBuildSponsor?.SetActive(false);
         GameEntry.Event.Subscribe(SponsorArgs.EventId, m_OnSponsor ??= OnSponsor);

@@ -14,7 +14,7 @@ public sealed class SettingForm : UIFormBase
     public static readonly Color LanguageChosen = Color.White;
     public static readonly Color LanguageIdle = new(0.55f, 0.55f, 0.55f, 1f);
 
-    private GameObject? m_InfoPanel, m_MusicOn, m_MusicOff, m_SoundOn, m_SoundOff;
+    private GameObject? m_InfoPanel, m_SettingPanel, m_MusicOn, m_MusicOff, m_SoundOn, m_SoundOff;
     private Text? m_VersionText;
     private readonly List<(string Language, Button Button)> m_LanguageButtons = new();
     private string m_ShownLanguage = "";
@@ -22,6 +22,7 @@ public sealed class SettingForm : UIFormBase
     public bool MusicShownOn => m_MusicOn is { ActiveSelf: true } && m_MusicOff is { ActiveSelf: false };
     public bool SoundShownOn => m_SoundOn is { ActiveSelf: true } && m_SoundOff is { ActiveSelf: false };
     public bool InfoShown => m_InfoPanel is { ActiveSelf: true };
+    public bool SettingPanelShown => m_SettingPanel is { ActiveSelf: true };
     public string VersionText => m_VersionText?.Value ?? "";
 
     /// <summary>The language whose button shows as chosen.</summary>
@@ -40,14 +41,15 @@ public sealed class SettingForm : UIFormBase
     {
         base.OnInit(userData);
         m_InfoPanel = Transform.Find("InfoPanel")?.GameObject;
+        m_SettingPanel = Transform.Find("SettingPanel")?.GameObject;
         m_MusicOn = Transform.Find("SettingPanel/MusicToggleButton/MusicOnPanel")?.GameObject;
         m_MusicOff = Transform.Find("SettingPanel/MusicToggleButton/MusicOffPanel")?.GameObject;
         m_SoundOn = Transform.Find("SettingPanel/SoundToggleButton/SoundOnPanel")?.GameObject;
         m_SoundOff = Transform.Find("SettingPanel/SoundToggleButton/SoundOffPanel")?.GameObject;
         m_VersionText = Transform.Find("SettingPanel/VersionText")?.GameObject.GetComponent<Text>();
         Wire("SettingPanel/CloseButton", Close);
-        Wire("SettingPanel/InfoButton", () => m_InfoPanel?.SetActive(true));
-        Wire("InfoPanel/InfoCloseButton", () => m_InfoPanel?.SetActive(false));
+        Wire("SettingPanel/InfoButton", () => ShowInfo(true));
+        Wire("InfoPanel/InfoCloseButton", () => ShowInfo(false));
         Wire("SettingPanel/MusicToggleButton", () => Toggle(SoundExtension.MusicGroupName));
         Wire("SettingPanel/SoundToggleButton", () => Toggle(SoundExtension.SoundGroupName));
         Wire("InfoPanel/PrivateButton", () => GameEntry.MobileSDK.OpenPage(PrivacyPage));
@@ -76,7 +78,7 @@ public sealed class SettingForm : UIFormBase
     {
         base.OnOpen(userData);
         ShowSwitches();
-        m_InfoPanel?.SetActive(false);
+        ShowInfo(false);
         if (m_VersionText != null)
         {
             TextLocalization.SetTerm(m_VersionText, "UI_Version");
@@ -96,6 +98,13 @@ public sealed class SettingForm : UIFormBase
     {
         m_ShownLanguage = LanguageSetting.Current;
         foreach (var (language, button) in m_LanguageButtons) button.NormalColor = language == m_ShownLanguage ? LanguageChosen : LanguageIdle;
+    }
+
+    /// <summary>The about panel shows alone: the settings panel's ribbon, close button and version would show through.</summary>
+    private void ShowInfo(bool show)
+    {
+        m_InfoPanel?.SetActive(show);
+        m_SettingPanel?.SetActive(!show);
     }
 
     private void Toggle(string group)

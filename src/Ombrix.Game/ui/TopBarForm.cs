@@ -135,6 +135,9 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     /// <summary>Objects held by one fly-effect pool (for tests and tuning).</summary>
     public int PooledEffectCount(int kind) => m_Pools[kind]?.Count ?? 0;
 
+    /// <summary>Flights started and not landed yet.</summary>
+    public int FlightsInAir => m_InFlight.Count;
+
     private void Show(Fly kind, Vector3 position, Vector3 target)
     {
         if (!Available) return;

@@ -21,7 +21,7 @@ public static class UIKit
         var root = RectTransform.Create(name);
         root.Stretch();
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpace;
-        root.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        root.GameObject.AddComponent<CanvasScaler>().FitWhole = true;
         return root;
     }
 

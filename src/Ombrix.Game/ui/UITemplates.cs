@@ -73,12 +73,10 @@ public sealed class UITemplates : ITemplateSource
         var left = UIKit.Stretch("Left", root);
         UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(715f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
         UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
-        UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
-            "", 26, White).Localized("UI_MainTask").OutlineWidth = 2f;
+        TaskCaption(left.Find("BtnMainTask")!, "UI_MainTask");
         var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(865f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
         UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
-        UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
-            "", 26, White).Localized("UI_DailyTask").OutlineWidth = 2f;
+        TaskCaption(daily.Transform, "UI_DailyTask");
         UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var right = UIKit.Stretch("Right", root);
@@ -90,8 +88,32 @@ public sealed class UITemplates : ITemplateSource
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
         UIKit.Glyph("Icon", build.Transform, new Vector2(120f, 120f), "Build");
         UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), "", 34, White).Localized("UI_Build").OutlineWidth = 2f;
+        QuitPanel(root);
         AddForm<GameForm>(root);
         return root.GameObject;
+    }
+
+    /// <summary>A caption under a round task button, on two lines where it is two words, so it stays readable.</summary>
+    private static void TaskCaption(Transform button, string term)
+    {
+        var label = UIKit.Label("Text", button, UIKit.BottomCenter, new Vector2(0f, -36f), new Vector2(120f, 84f), "", 34, White).Localized(term);
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+    }
+
+    /// <summary>The back key's question on the main view: a dimmed screen with Yes and No; shown by the game form.</summary>
+    private static void QuitPanel(RectTransform root)
+    {
+        var quit = UIKit.Stretch("QuitPanel", root);
+        quit.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        // In the gap between the village's middle and bottom rows, like every HUD control of the start view.
+        var panel = UIKit.Image("Dialog", quit, UIKit.Center, new Vector2(0f, -250f), new Vector2(760f, 380f), "Panel", Cream, ImageType.Sliced);
+        UIKit.Label("TxtQuit", panel.Transform, UIKit.Center, new Vector2(0f, 80f), new Vector2(680f, 110f), "", 48, Ink).Localized("UI_QuitGame");
+        UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
+            UIKit.Rgb(0xE06666), "", 42).Localized("UI_Yes");
+        UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
+            UIKit.Rgb(0x7BC043), "", 42).Localized("UI_No");
+        quit.GameObject.SetActive(false);
     }
 
     private static void Sponsor(RectTransform parent, string name, Vector2 position, Color color, string head)
@@ -154,7 +176,7 @@ public sealed class UITemplates : ITemplateSource
         Languages(panel.Transform, -60f);
         UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -290f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
             .Localized("UI_Info");
-        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 60f), new Vector2(700f, 60f), "", 32, Ink);
+        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 60f), new Vector2(700f, 60f), "", 34, Ink);
 
         var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
         UIKit.TitleRibbon(info.Transform, 520f, "Title", 460f, "").Title.Localized("UI_Info");

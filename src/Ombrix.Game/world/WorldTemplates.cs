@@ -32,7 +32,7 @@ public sealed class WorldTemplates : ITemplateSource
         resources.RegisterTemplate(AssetUtility.GetEffectAssets(BuildSponsor.ResourceEffect), () => FlyBurst(BuildSponsor.ResourceEffect, "FxWood", 10));
     }
 
-    private static GameObject Role(string name, bool upperBody)
+    internal static GameObject Role(string name, bool upperBody)
     {
         var root = new GameObject(name, (Transform?)null);
         root.Layer = Constant.Layer.Roles;
@@ -87,7 +87,7 @@ public sealed class WorldTemplates : ITemplateSource
         tail.GameObject.GetComponent<SceneSprite>()!.Path = AssetUtility.GetTextureUIAssets("BubbleTail");
         var textObject = new GameObject("Text", root.Transform);
         var text = textObject.AddComponent<TextMesh>();
-        text.FontSize = 28f;
+        text.FontSize = 34f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
         text.SortingOrder = 22;
         root.AddComponent<TalkingBubbleInView>();
@@ -165,7 +165,7 @@ public sealed class WorldTemplates : ITemplateSource
     }
 
     /// <summary>Two looping clips switched by one bool: the first plays while it is false, the second while it is true.</summary>
-    private static AnimatorController Toggle(string parameter, AnimationClip off, AnimationClip on)
+    internal static AnimatorController Toggle(string parameter, AnimationClip off, AnimationClip on)
     {
         var c = new AnimatorController { DefaultState = off.Name };
         c.AddState(off.Name, off).AddState(on.Name, on)

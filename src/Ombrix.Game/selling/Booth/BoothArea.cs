@@ -87,7 +87,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         data.BuyRate = buyRate;
         data.BuyPosition = buy;
         data.Position = new Vector3(position.X, buy.Y, position.Z);
-        GameEntry.Entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, EntityExtension.RolePriority, data);
+        GameEntry.Entity.ShowCustomer(data);
     }
 
     /// <summary>One of the village's buy points at random, so customers do not all stand on one spot.</summary>
