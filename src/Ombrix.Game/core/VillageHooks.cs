@@ -20,8 +20,6 @@ public interface IVillageScene
     Framework.Scene.Transform? CustomerBuyPosition { get; }
     /// <summary>The built workshops, of one kind (or all for -1), in scene order.</summary>
     IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId);
-    /// <summary>The first area of that class in scene order, or null; for subsystems above the village (orders, tasks).</summary>
-    T? FindArea<T>() where T : class;
 }
 
 /// <summary>The village camera's scripted moves, used while the factory form is open.</summary>

@@ -32,7 +32,7 @@ public static class Railway
         return game;
     }
 
-    public static RailwayStationArea Station => GameEntry.Business!.Scene!.FindArea<RailwayStationArea>()!;
+    public static RailwayStationArea Station => GameEntry.Scene.FindInLoadedScene<RailwayStationArea>()!;
 
     public static DROtherFacility Train(int id) => GameEntry.DataTable.GetDataTable<DROtherFacility>()!.GetDataRow(id)!;
 

@@ -83,7 +83,7 @@ public sealed class ADTrainOrderForm : UIFormBase, IAdSource
         GameController.Instance.AddCoin(value);
         GameEntry.Event.FireNow(this, ADOrderClaimEventArgs.Create(value, 0, 0, 0));
         // Paid means done: should no train order form have taken the claim, the station still starts the next order.
-        var station = GameEntry.Business?.Scene?.FindArea<RailwayStationArea>();
+        var station = GameEntry.Scene.FindInLoadedScene<RailwayStationArea>();
         if (station?.TrainOrderList is { Finished: true }) station.RefreshTrainOrderList();
         Close();
     }

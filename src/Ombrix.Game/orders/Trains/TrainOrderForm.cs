@@ -127,7 +127,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_Area = GameEntry.Business?.Scene?.FindArea<RailwayStationArea>();
+        m_Area = GameEntry.Scene.FindInLoadedScene<RailwayStationArea>();
         if (m_Area == null || m_Area.TrainOrderList == null)
         {
             Log.Error("Train order form opened without a railway station in use.");

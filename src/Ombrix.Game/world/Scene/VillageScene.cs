@@ -141,13 +141,6 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     public BaseArea? GetOrderArea() => GetArea(AreaKind.Order);
     public BaseArea? GetRailyStationArea() => GetArea(AreaKind.RailwayStation);
 
-    public T? FindArea<T>() where T : class
-    {
-        foreach (var area in m_Areas)
-            if (area is T found) return found;
-        return null;
-    }
-
     /// <summary>The built workshops in area order; -1 means every kind, else only that sub-category.</summary>
     IEnumerable<IFactoryArea> IVillageScene.GetUnlockedWorkshops(int subcategoryId)
     {
