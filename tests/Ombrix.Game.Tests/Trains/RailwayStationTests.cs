@@ -91,4 +91,119 @@ public class RailwayStationTests
         string text = GameEntry.Setting.GetString(TrainOrderSettingExtension.TrainOrderKey);
         return System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("Finished").GetRawText();
     }
+
+    private static void BuyTrain(Host.TestDriver game, int id)
+    {
+        var row = Railway.Train(id);
+        GameEntry.Business!.FactoryInfo!.SaveAffiliatedFacility(row.Id, row.SubCategoryId, row.Lv, true, true);
+        GameEntry.Event.Fire(null, BuildEventArgs.Create(row, building: true));
+        game.RunFrames(3);
+    }
+
+    [Fact]
+    public void A_better_train_bought_while_loading_changes_capacity_and_time_at_once_and_replaces_the_standing_train()
+    {
+        using var game = Start();
+        var form = OpenForm(game);
+        Assert.Equal((60, 600), (Station.TransportCapacity, Station.TransportTime));
+        int oldTrain = Station.TrainId;
+        BuyTrain(game, DieselTrain);
+        Assert.Equal((120, 480), (Station.TransportCapacity, Station.TransportTime));
+        Assert.Equal(DieselTrain, Station.UsedFacility!.Id);
+        Assert.Equal("Cargo: 0/120", form.GoodsText);
+        Assert.Equal(Utilities.FormatSeconds(480), form.DeliveryTimeText.Replace(" left", ""));
+        game.RunUntil(() => Station.GetTrain() != null && Station.TrainId != oldTrain, 30, "the new train");
+        Assert.Equal(Railway.Train(DieselTrain).EntityId, Station.GetTrain()!.TypeId);
+        var shown = new List<Framework.Entity.Entity>();
+        game.Host.Root.Get<Framework.Entity.EntityModule>().GetAllLoadedEntities(shown);
+        Assert.Single(shown, e => e.Logic is Ombrix.Orders.Train);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_better_train_bought_while_the_train_travels_shortens_the_wait_that_is_left()
+    {
+        using var game = Start();
+        TrainOrderFormTests.Dispatch(game, 1);
+        game.RunUntil(() => Station.GetTrain() == null, 30 * 20, "the train leaving");
+        game.AdvanceClock(TimeSpan.FromSeconds(500));
+        game.RunFrames(2);
+        Assert.True(Station.InDelivery);
+        BuyTrain(game, DieselTrain);
+        Assert.Equal(480, Station.TransportTime);
+        game.RunFrames(2);
+        Assert.False(Station.InDelivery);
+        Assert.True(Station.TrainOrderList!.Finished);
+        game.RunUntil(() => Station.GetTrain() != null, 30, "the new train arriving");
+        Assert.Equal(Railway.Train(DieselTrain).EntityId, Station.GetTrain()!.TypeId);
+    }
+
+    [Fact]
+    public void An_arriving_train_without_a_braking_point_drives_in_at_full_speed_without_sparks()
+    {
+        using var game = Start();
+        var station = Station;
+        var start = station.Transform.Find(RailwayStationArea.StartPointName)!.GetChild(0).Position;
+        var stop = station.Transform.Find(RailwayStationArea.StopPointName)!.GetChild(0).Position;
+        station.ShowTrain(false, start, stop, TransportationData.None);
+        game.RunUntil(() => station.GetTrain() is { Moving: true }, 30, "the train");
+        var train = station.GetTrain()!;
+        float speed = Railway.Train(SteamTrain).Speed;
+        game.RunUntil(() => !train.Moving, 30 * 20, "the train stopping");
+        Assert.False(train.EffectShown);
+        Assert.Equal(0f, train.Acceleration);
+        Assert.Equal(stop, train.Transform.Position);
+        Assert.Null(game.FindEntity<TrainSparkEffect>());
+        Assert.Equal(speed, Railway.Train(SteamTrain).Speed);
+    }
+
+    [Fact]
+    public void A_saved_order_keeps_its_loads_across_a_restart_and_a_lost_one_is_made_anew()
+    {
+        using var game = Start();
+        Selling.Selling.GiveStock(Inventory.MaterialCategory, FirstMaterial, 3);
+        var form = OpenForm(game);
+        Tap(game, Cell(form, FirstMaterial).BtnLoad1);
+        Tap(game, Cell(form, FirstMaterial).BtnLoad1);
+        game.Restart();
+        game.RunUntilReady();
+        Assert.Equal(2, Station.TrainOrderList!.GetOrder(FirstMaterial)!.Total);
+        Assert.Equal(1, Stock(FirstMaterial));
+
+        GameEntry.Setting.RemoveSetting(TrainOrderSettingExtension.TrainOrderKey);
+        game.Restart();
+        game.RunUntilReady();
+        Assert.NotEmpty(Station.TrainOrderList!.Orders);
+        Assert.NotNull(GameEntry.Setting.GetTrainOrderList());
+        Assert.Equal("1,2", GameEntry.Setting.GetString(SettingExtension.TrainOrderTypeListKey));
+    }
+
+    [Fact]
+    public void Before_the_railway_the_station_is_hidden_and_building_it_plays_the_show_then_brings_the_train()
+    {
+        using var game = Workshop.StartReady(configure: o => o.ExtraTemplates.Add(new Selling.StandInForm.Templates("BuildForm")));
+        var station = Station;
+        Assert.False(station.GameObject.ActiveSelf);
+        Assert.False(station.Shown);
+
+        GameEntry.UI.OpenUIForm(UIFormId.BuildForm);
+        game.RunUntil(() => GameEntry.UI.HasUIForm(UIFormId.BuildForm), 30, "the build form");
+        var railway = GameEntry.DataTable.GetDataTable<DRMainFacility>()!.GetDataRow(RailwayFacilityId)!;
+        var info = GameEntry.Business!.FactoryInfo!;
+        info.SaveInfrastructure(railway.Id, railway.SubCategoryId, 1, true, true);
+        GameEntry.Event.Fire(null, BuildEventArgs.Create(railway, building: true));
+        game.RunFrames(10);
+        Assert.True(station.GameObject.ActiveSelf);
+        Assert.True(station.Building);
+        Assert.Null(station.GetTrain());
+        Assert.True(info.HasAffiliatedFacility(SteamTrain), "the railway comes with its free train");
+        Assert.Equal("1", GameEntry.Setting.GetString(SettingExtension.TrainOrderTypeListKey));
+
+        GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.BuildForm)!);
+        game.RunUntil(() => !station.Building, 30 * 5, "the construction show");
+        game.RunUntil(() => station.GetTrain() != null, 30, "the train");
+        Assert.False(station.GetTrain()!.Moving);
+        OpenForm(game);
+        game.AssertNoErrors();
+    }
 }
