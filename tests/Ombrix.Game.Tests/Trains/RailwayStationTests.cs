@@ -111,7 +111,7 @@ public class RailwayStationTests
         Assert.Equal((120, 480), (Station.TransportCapacity, Station.TransportTime));
         Assert.Equal(DieselTrain, Station.UsedFacility!.Id);
         Assert.Equal("Cargo: 0/120", form.GoodsText);
-        Assert.Equal(Utilities.FormatSeconds(480), form.DeliveryTimeText.Replace(" left", ""));
+        Assert.Equal("Trip: " + Utilities.FormatSeconds(480), form.DeliveryTimeText);
         game.RunUntil(() => Station.GetTrain() != null && Station.TrainId != oldTrain, 30, "the new train");
         Assert.Equal(Railway.Train(DieselTrain).EntityId, Station.GetTrain()!.TypeId);
         var shown = new List<Framework.Entity.Entity>();

@@ -76,6 +76,8 @@ public class TrainOrderFormTests
         form = OpenForm(game);
         Assert.False(form.BtnDelivery!.GameObject.ActiveSelf);
         Assert.True(form.InDeliveryShown);
+        double away = (GameEntry.Clock.Now - Station.TrainOrderList!.DeliveryTime).TotalSeconds;
+        Assert.Equal(Utilities.FormatSeconds(600 - (int)Math.Floor(away)) + " left", form.DeliveryTimeText);
         Tap(game, Cell(form, material).BtnLoad1);
         Workshop.WaitMessage(game, "No_Train");
         Assert.Equal(1, Station.TrainOrderList.CalCount());

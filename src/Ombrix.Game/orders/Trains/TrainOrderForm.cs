@@ -16,6 +16,8 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     public const string CargoCountTerm = "UI_CargoCount";
     public const string BuildWorkshopTerm = "Tips_BuildWorkshop";
     public const string TrainSaleIndexParam = "TrainSale_Index";
+    public const string TimeLeftTerm = "UI_TimeLeft";
+    public const string TripTimeTerm = "UI_TrainTrip";
 
     // Set by the template, mapped onto each copy.
     internal Button? m_BtnClose, m_BtnUpgradeRailway, m_BtnUpgradeTrain, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
@@ -31,6 +33,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     private float m_TrainSaleIndex = 1f;
     private readonly AdDeliveryOffer m_AdDelivery = new();
     private int m_ShownSeconds = -1;
+    private string m_TimeTerm = "";
     private string? m_TrainIconPath;
     private List<TrainDeliveryItem> m_Cells = new();
     private EventHandler<GameEventArgs> m_OnBuild;
@@ -164,6 +167,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         m_Count = 0;
         m_AdDelivery.Withdraw();
         m_TrainIconPath = null;
+        m_TimeTerm = "";
         base.OnClose(isShutdown, userData);
     }
 
@@ -193,8 +197,17 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         m_BtnClaim?.GameObject.SetActive(buttons.Claim);
         m_ImgInDelivery?.SetActive(buttons.InDelivery);
         if (!travelling && m_BtnAdDelivery != null && m_BtnAdDelivery.GameObject.ActiveSelf) m_BtnAdDelivery.GameObject.SetActive(false);
+        if (m_TxtDeliveryTime == null) return;
+        // Counting down while the train is out, else the length of a trip.
+        string term = buttons.InDelivery ? TimeLeftTerm : TripTimeTerm;
+        if (!ReferenceEquals(term, m_TimeTerm))
+        {
+            m_TimeTerm = term;
+            TextLocalization.SetTerm(m_TxtDeliveryTime, term);
+            m_ShownSeconds = -1;
+        }
         // The countdown text changes once a second, not every frame.
-        if (buttons.SecondsShown != m_ShownSeconds && m_TxtDeliveryTime != null)
+        if (buttons.SecondsShown != m_ShownSeconds)
         {
             m_ShownSeconds = buttons.SecondsShown;
             TextLocalization.SetParameterValueString(m_TxtDeliveryTime, Utilities.FormatSeconds(m_ShownSeconds));

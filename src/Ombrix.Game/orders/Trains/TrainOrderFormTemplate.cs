@@ -70,7 +70,6 @@ public static class TrainOrderFormTemplate
         UIKit.Image("Clock", strip, UIKit.TopLeft, new Vector2(300f, -200f), new Vector2(48f, 48f), "Clock", Color.White).RaycastTarget = false;
         var time = UIKit.Label("TxtDeliveryTime", strip, UIKit.TopLeft, new Vector2(480f, -200f), new Vector2(300f, 56f), "", 34, Ink,
             TextAnchor.MiddleLeft);
-        TextLocalization.SetTerm(time, "UI_TimeLeft");
         form.m_TxtDeliveryTime = time;
 
         form.m_BtnDelivery = Captioned("BtnDelivery", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
