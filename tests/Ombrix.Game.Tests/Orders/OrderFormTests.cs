@@ -80,7 +80,7 @@ public sealed class OrderFormTests : IDisposable
         Assert.Matches("^New order in (02:00|01:59)$", card.RefreshTimeText);
         Assert.Equal("Orders 3/4", form.OrderCountText);
 
-        game.Clock.Now = GameEntry.Setting.GetOrderRefreshTime(1)!.Value.AddSeconds(area.OrderRefreshDuration);
+        game.Clock.Now = area.GetOrderRefreshData(1)!.Time.AddSeconds(area.OrderRefreshDuration);
         game.RunFrames(2);
         Assert.True(list.HasOrder(1, false));
         Assert.True(card.Holding);
