@@ -24,6 +24,7 @@ public sealed class OrderPanel : Component, IOrderPanel
     private List<OrderItem> m_Cells = new();
     private List<OrderInfo> m_Orders = new();
     private OrderArea? m_Area;
+    private ManufactoryArea? m_ManuFactoryArea;
     private IOrderPanelContainer? m_Container;
     private int m_SelectedOrderIndex = -1;
     private int m_CellIndex;
@@ -90,7 +91,8 @@ public sealed class OrderPanel : Component, IOrderPanel
         GameEntry.Event.Subscribe(OrderChangeEventArgs.EventId, m_OnOrderChange!);
         GameEntry.Event.Subscribe(OrderDataSourceEventArgs.EventId, m_OnDataSource!);
         m_Container = container;
-        m_Area = GameEntry.Scene.FindInLoadedScene<OrderArea>();
+        m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
+        m_ManuFactoryArea = GameEntry.Business?.Scene?.FindArea<ManufactoryArea>();
         if (m_TxtTitle != null) TextLocalization.SetTerm(m_TxtTitle, container.Title);
         m_Filter = container.Category == OrderPanelItems.ManufactoryCategory ? DROrder.OrderType.Product : null;
         if (container.SelectedOrderIndex != -1) m_SelectedOrderIndex = container.SelectedOrderIndex;
@@ -102,6 +104,7 @@ public sealed class OrderPanel : Component, IOrderPanel
         if (m_OnOrderChange != null) GameEntry.Event.Unsubscribe(OrderChangeEventArgs.EventId, m_OnOrderChange);
         if (m_OnDataSource != null) GameEntry.Event.Unsubscribe(OrderDataSourceEventArgs.EventId, m_OnDataSource);
         m_Area = null;
+        m_ManuFactoryArea = null;
         m_Container = null;
         if (!isShutdown && m_ScrollView != null)
         {
@@ -185,7 +188,7 @@ public sealed class OrderPanel : Component, IOrderPanel
     private static int Stock(int category, int id) => GameEntry.Business?.Inventory?.GetInventoryQuantity(category, id) ?? 0;
 
     /// <summary>Units of a product queued or waiting in the manufactory.</summary>
-    private static int Queued(int productId) => 0;
+    private int Queued(int productId) => m_ManuFactoryArea?.CalCachedProductCount(productId) ?? 0;
 
     // ---- buttons
 

@@ -124,3 +124,68 @@ public class OrderPanelTests
         game.AssertNoErrors();
     }
 }
+
+/// <summary>The order strip in the manufactory form, and the workshop strip's count of what the manufactory is making.</summary>
+[Collection(GameCollection.Name)]
+public class ManufactoryOrderPanelTests
+{
+    private static OrderInfo Order(int slot, int type, params (int Id, int Total)[] lines)
+    {
+        var order = new OrderInfo { Index = slot, OrderType = type };
+        foreach (var (id, total) in lines) order.Details.Add(new OrderDetailInfo { Id = id, Total = total });
+        return order;
+    }
+
+    [Fact]
+    public void A_product_line_opens_the_manufactory_on_its_order_and_material_orders_are_left_out()
+    {
+        using var game = Workshop.StartReady();
+        var list = Depot.List(game);
+        list.Orders.Clear();
+        list.Orders.Add(Order(0, 1, (1, 4)));
+        list.Orders.Add(Order(2, 2, (3, 2), (4, 1)));
+        list.Orders.Add(Order(3, 2, (1, 1)));
+        var form = Depot.Open(game);
+        form.RefreshSummary();
+        foreach (var card in Enumerable.Range(0, 4).Select(form.GetOrderItem)) card!.OnOrderChanged();
+
+        Depot.Tap(game, form.GetOrderItem(2)!.LineButton(1));
+        var manufactory = Manufactory.WaitOpen(game);
+        game.RunUntil(() => manufactory.OrderPanel is OrderPanel { Shown: true }, 60, "the manufactory's order strip");
+        var panel = (OrderPanel)manufactory.OrderPanel!;
+        Assert.Equal(2, manufactory.Data!.SelectedOrderIndex);
+        Assert.Equal(4, manufactory.Data.Product!.Id);
+        Assert.Equal(2, panel.SelectedOrderIndex);
+        Assert.Equal([(3, 2, 4), (4, 1, 4)], panel.Items.Select(i => (i.Id, i.Capacity, i.Category)));
+        Assert.False(panel.NextShown);
+        Assert.False(panel.PreviousShown);
+
+        Depot.Tap(game, panel.BtnPreviousOrder);
+        Assert.Equal(2, panel.SelectedOrderIndex);
+        Depot.Tap(game, panel.BtnNextOrder);
+        Assert.Equal(3, panel.SelectedOrderIndex);
+
+        list.Orders.RemoveAll(o => o.OrderType == 2);
+        GameEntry.Event.FireNow(null, OrderChangeEventArgs.Create(2));
+        Assert.False(panel.Shown);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Products_being_made_count_against_the_ingredients_the_workshop_strip_asks_for()
+    {
+        using var game = Workshop.StartReady();
+        var list = Depot.List(game);
+        list.Orders.RemoveAll(o => o.Index == 0);
+        list.Orders.Add(Order(0, 2, (2, 3)));
+        GameEntry.Business!.Inventory!.AddInventory(Inventory.ProductCategory, 2, 1);
+        Manufactory.Area(game).AddProductInfo(0, 2);
+
+        GameEntry.Business.OpenFactoryForm(Workshop.Area(1), 0, -1);
+        game.RunUntil(() => game.FindForm<FactoryForm>() is { Available: true, OrderPanel: OrderPanel { Shown: true } }, 120, "the order strip");
+        var panel = (OrderPanel)game.FindForm<FactoryForm>()!.OrderPanel!;
+        // Three pots, one in stock, one being made: one more to make, of one clay and two straw.
+        Assert.Equal([(3, 1), (1, 2)], panel.Items.Select(i => (i.Id, i.Capacity)));
+        game.AssertNoErrors();
+    }
+}
