@@ -88,7 +88,8 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
         var factory = Mode?.FactoryInfo;
         if (factory == null || m_Slots == null) return;
         LoadReceivers(factory);
-        m_Slots.Load(factory, MaxOrderReceiver != null, GameEntry.Setting.GetStepId());
+        // A new game's first orders reach the disk with the new game, not a frame later.
+        if (m_Slots.Load(factory, MaxOrderReceiver != null, GameEntry.Setting.GetStepId())) GameEntry.Setting.Save();
         InDelivery = m_Slots.OrderList?.InDelivery() ?? false;
         LoadVehicles(factory);
         if (InDelivery && OrderList != null)

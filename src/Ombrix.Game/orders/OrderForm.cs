@@ -124,7 +124,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         events.Subscribe(BuildEventArgs.EventId, m_OnBuild);
         events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
 
-        m_Area = GameEntry.Scene.FindInLoadedScene<OrderArea>();
+        m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
         m_Road = RoadLevel();
         if (m_Area != null)
         {
@@ -454,8 +454,11 @@ public sealed class OrderForm : UIFormBase, IAdSource
         Close();
     }
 
+    /// <summary>The manufactory on the product, scrolled to it unless the guide holds the list still (step 7).</summary>
     private static void OpenManufactory(OrderInfo order, int productId)
     {
-        Log.Info("Order slot {0} asks for product {1}; the manufactory form is not in this build yet.", order.Index, productId);
+        var product = GameEntry.DataTable.GetDataTable<DRProduct>()?.GetDataRow(productId);
+        var data = ManuFactoryFormData.Create(product, GameEntry.Setting.GetStepId() != 7, order.Index);
+        if (GameEntry.UI.OpenUIForm(UIFormId.ManufacotryForm, data) == null) Framework.Pool.ReferencePool.Release(data);
     }
 }

@@ -22,7 +22,7 @@ public sealed class Vehicle : BaseTransportation
     private AssetUtility.LoadCallback<Sprite>?[]? m_OnPart;
     private DRRole? m_PushManRole;
     private GameObject? m_BubbleInstance;
-    private bool m_BubbleLoading;
+    private bool m_BubbleLoading, m_BubbleWanted;
     private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
@@ -45,7 +45,7 @@ public sealed class Vehicle : BaseTransportation
         m_OnPart = null;
         m_PushManRole = null;
         m_BubbleInstance = null;
-        m_BubbleLoading = false;
+        m_BubbleLoading = m_BubbleWanted = false;
         m_OnBubbleTemplate = null;
         m_OnBubbleShown = null;
         TalkingBubble = null;
@@ -78,7 +78,15 @@ public sealed class Vehicle : BaseTransportation
         var group = GameObject.GetComponent<SortingGroup>();
         if (group != null) group.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
         UpdateBoxes(-1);
-        if (PushMan != null) this.StartSequence(BubbleTimerSequence());
+        if (PushMan == null) return;
+        // The bubble is made now, hidden, so its first appearance later costs the frame nothing.
+        if (m_BubbleInstance == null && !m_BubbleLoading)
+        {
+            m_BubbleLoading = true;
+            m_OnBubbleTemplate ??= OnBubbleTemplate;
+            AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
+        }
+        this.StartSequence(BubbleTimerSequence());
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
@@ -143,7 +151,8 @@ public sealed class Vehicle : BaseTransportation
                 if (!Walking) BubbleTimer += world.Time.DeltaTime;
                 yield return WaitForEndOfFrame.Instance;
             }
-            ShowTalkingBubble();
+            // Like the village's people, the push-man keeps quiet while the guide talks.
+            if (GameEntry.Setting.GetStepId() > 10) ShowTalkingBubble();
             shown.Seconds = GameEntry.Random.Range(4f, 7f);
             yield return shown;
             HideTalkingBubble();
@@ -160,6 +169,7 @@ public sealed class Vehicle : BaseTransportation
             OpenBubble(m_BubbleInstance);
             return;
         }
+        m_BubbleWanted = true;
         m_BubbleLoading = true;
         m_OnBubbleTemplate ??= OnBubbleTemplate;
         AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
@@ -167,10 +177,13 @@ public sealed class Vehicle : BaseTransportation
 
     private void OnBubbleTemplate(string path, GameObject? template, string? error)
     {
+        bool wanted = m_BubbleWanted;
         m_BubbleLoading = false;
-        if (template == null || IsDestroyed || !Available || PushMan == null || TalkingBubble != null) return;
+        m_BubbleWanted = false;
+        if (template == null || IsDestroyed || PushMan == null || m_BubbleInstance != null) return;
         m_BubbleInstance = ResourceModule.Instantiate(template, PushMan);
-        OpenBubble(m_BubbleInstance);
+        m_BubbleInstance.SetActive(false);
+        if (wanted && Available && TalkingBubble == null) OpenBubble(m_BubbleInstance);
     }
 
     private void OpenBubble(GameObject bubble)
