@@ -49,10 +49,11 @@ public sealed class SelfPlayBot
         CloseStrayForms();
         CollectCoins();
         RunWorkshops();
+        // The train pays more than the warehouse: it takes its kind's stock before the surplus is sold.
+        RunRailway();
         SellSurplus();
         RunManufactory();
         StockBooth();
-        RunRailway();
     }
 
     /// <summary>Closes whatever an interrupted round left open.</summary>
