@@ -206,4 +206,19 @@ public class RailwayStationTests
         OpenForm(game);
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_clock_set_back_a_day_while_the_game_is_closed_makes_the_trip_no_longer_than_its_full_time()
+    {
+        using var game = Start();
+        TrainOrderFormTests.Dispatch(game, 1);
+        game.RunSeconds(10f);
+        game.Restart(TimeSpan.FromHours(-24));
+        game.RunUntilReady();
+        Assert.True(Station.InDelivery);
+        Assert.False(Station.TrainOrderList!.DeliveryTime > GameEntry.Clock.Now);
+        game.AdvanceClock(TimeSpan.FromSeconds(Station.TransportTime));
+        game.RunFrames(2);
+        Assert.True(Station.TrainOrderList.Finished);
+    }
 }

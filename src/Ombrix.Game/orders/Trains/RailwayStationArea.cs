@@ -32,6 +32,8 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
     private bool m_Shown;
     private bool m_ReplaceTrain;
     private int m_TrainId;
+    // The latest clock reading during a trip, so a clock moved back costs no travelled time.
+    private DateTime m_LastSeen;
     private int m_BubbleId;
     private Train? m_Train;
     private OrderRewardBubble? m_Bubble;
@@ -122,6 +124,8 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         LoadOrder();
         m_Shown = true;
         InDelivery = TrainOrderList!.InDelivery();
+        m_LastSeen = default;
+        TrainOrderList.FollowClock(GameEntry.Clock.Now, m_LastSeen);
         if (InDelivery) ShowBubble(Progress());
         else ShowTrain(false, StopPoint, TransportationData.None, TransportationData.None);
     }
@@ -168,6 +172,9 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
             ReplaceTrain();
         }
         if (!InDelivery || TrainOrderList == null) return;
+        var now = GameEntry.Clock.Now;
+        TrainOrderList.FollowClock(now, m_LastSeen);
+        m_LastSeen = now;
         if (TrainOrderList.Finished || Elapsed() >= TransportTime)
         {
             DeliveryFinished();
