@@ -37,8 +37,11 @@ public class RailwayStationTests
         int material = FirstMaterial;
         Selling.Selling.GiveStock(Inventory.MaterialCategory, material, 20);
         var form = OpenForm(game);
+        Assert.Equal(0, Station.GetTrain()!.VisibleBoxes);
         Tap(game, Cell(form, material).BtnLoad10);
         Assert.Equal(10, Station.TrainOrderList!.CalCount());
+        // Ten of sixty: one of the steam train's six boxes.
+        Assert.Equal(1, Station.GetTrain()!.VisibleBoxes);
         Assert.Equal(10, Stock(material));
         Assert.Equal("Cargo: 10/60", form.GoodsText);
         Tap(game, form.BtnDelivery);
@@ -75,6 +78,7 @@ public class RailwayStationTests
         Assert.True(train.Speed < braking);
         game.RunUntil(() => !train.Moving, 30 * 20, "the train stopping");
         Assert.Equal(stop, train.Transform.Position);
+        Assert.Equal(0, train.VisibleBoxes);
         game.RunFrames(2);
         Assert.Empty(train.Effects);
         Assert.Null(game.FindEntity<TrainSparkEffect>());

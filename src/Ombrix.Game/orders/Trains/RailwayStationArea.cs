@@ -224,6 +224,7 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         HideBubble();
         TrainOrderList = m_Generator?.Create() ?? new TrainOrderList { Store = GameEntry.Setting };
         InDelivery = false;
+        RefreshTrainLoad();
     }
 
     private double Elapsed() =>
@@ -254,6 +255,7 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         if (again) return;
         TrainOrderList.DeliveryFinished();
         var train = GetTrain();
+        RefreshTrainLoad();
         if (train != null) train.MoveToTarget(StopPoint, BreakPosition, false);
         else ShowTrain(false, StartPoint, StopPoint, BreakPosition);
     }
@@ -305,9 +307,20 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         ShowTrain(old.HideAfterReached, old.Transform.Position, target, old.BreakPosition);
     }
 
+    /// <summary>The wagons show the cargo loaded; a train back from its trip has delivered it.</summary>
+    public void RefreshTrainLoad()
+    {
+        var list = TrainOrderList;
+        GetTrain()?.UpdateBoxes(list == null || list.Finished ? 0 : list.CalCount(), TransportCapacity);
+    }
+
     public void OnChildShown(GameEntity child)
     {
-        if (child is Train train && train.Id == m_TrainId) m_Train = train;
+        if (child is Train train && train.Id == m_TrainId)
+        {
+            m_Train = train;
+            RefreshTrainLoad();
+        }
         else if (child is OrderRewardBubble bubble && bubble.Id == m_BubbleId) m_Bubble = bubble;
     }
 
@@ -400,6 +413,7 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         InitFacilities();
         if (UsedFacility == null || !m_Shown) return;
         SetBubbleIcon(UsedFacility.Icon);
+        RefreshTrainLoad();
         if (UsedFacility.EntityId == shownType && m_TrainId != 0) return;
         if (!InDelivery)
         {
