@@ -228,6 +228,12 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
             m_CategoryScrollView.RefillCells(0);
         }
         m_CategoryCursor = new CategoryStripCursor(m_SubCategories.Count, m_CategoryScrollView?.ActiveCellCount ?? 0);
+        // A preselected kind past the first cells is brought into view.
+        if (target >= m_CategoryCursor.ContentSize)
+        {
+            m_CategoryCursor.ShowCell(target);
+            m_CategoryScrollView?.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
+        }
         UpdateArrows();
 
         if (m_Data is { ScrollToProduct: true } && m_SelectedProductId != -1) ScrollToProduct(m_SelectedProductId);
@@ -306,6 +312,8 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        // An upgrade done while the form is open (from any form) shows at once: new kinds lose their lock.
+        if (m_Mode?.FactoryInfo is { } info && info.ManufactoryLevel != m_Levels.Level) RefreshLevel();
         for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnSlotUpdate(elapseSeconds, realElapseSeconds);
     }
 

@@ -31,6 +31,8 @@ public sealed class ProductItem : Component, IGetMoreOwner
     private int m_ShownSeconds = int.MinValue;
     private int m_ShownCost = int.MinValue;
     private bool m_Initialized;
+    private DRProduct? m_Offered;
+    private int m_OfferedIndex;
 
     public Transform CachedTransform => Transform;
     public int Index => m_Data?.Index ?? -1;
@@ -80,6 +82,7 @@ public sealed class ProductItem : Component, IGetMoreOwner
         m_ImgDone = context.Map(m_ImgDone);
         m_Data = null;
         m_Work = null;
+        m_Offered = null;
         m_Initialized = false;
     }
 
@@ -267,7 +270,13 @@ public sealed class ProductItem : Component, IGetMoreOwner
         {
             case TakeOutChoice.OfferMore:
                 var data = GetMoreFormData.Create(m_Data.Index, product, this);
-                if (GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, data) == null) Framework.Pool.ReferencePool.Release(data);
+                if (GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, data) == null)
+                {
+                    Framework.Pool.ReferencePool.Release(data);
+                    return;
+                }
+                m_Offered = product;
+                m_OfferedIndex = m_Data.Index;
                 return;
             case TakeOutChoice.NoPlace:
                 GameController.Instance.ShowMessageForm("Tips_NoPlace");
@@ -278,11 +287,21 @@ public sealed class ProductItem : Component, IGetMoreOwner
         GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_Data.Index, product, DefaultProductionQuantity));
     }
 
-    /// <summary>The get-more form put extra units of this slot's product into the warehouse.</summary>
+    /// <summary>The get-more form put this slot's product into the warehouse: the slot is taken out.</summary>
     public void OnMoreTaken(int count)
     {
+        var offered = m_Offered;
+        m_Offered = null;
         if (m_Data != null && m_Work?.Product is { } product)
+        {
             GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_Data.Index, product, count));
+            return;
+        }
+        if (offered == null) return;
+        // The form closed under the offer: the record still goes, or the product could be taken out twice.
+        GameEntry.Setting.SetProductInfo(m_OfferedIndex, null);
+        GameEntry.Business?.Scene?.FindArea<ManufactoryArea>()?.RemoveProductInfo(m_OfferedIndex);
+        GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_OfferedIndex, offered, count));
     }
 
     private void OnBtnSpeedUpClicked()

@@ -53,4 +53,11 @@ public sealed class SelfPlayCounters
     public int UnitsSold { get; set; }
     public double CoinsFromSales { get; set; }
     public int FormsClosedByBack { get; set; }
+    public int MainTasksClaimed { get; set; }
+    public int DailyTasksClaimed { get; set; }
+    public int BoxesOpened { get; set; }
+    public int MoneySponsorOffers { get; set; }
+    public int BuildSponsorOffers { get; set; }
+    public double SponsorCoins { get; set; }
+    public int SponsorDiamonds { get; set; }
 }

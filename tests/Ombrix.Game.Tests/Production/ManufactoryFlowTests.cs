@@ -144,7 +144,7 @@ public class ManufactoryFlowTests
         game.RunFrames(2);
         Assert.True(second.Working);
         Assert.Equal(3, GameEntry.Setting.GetDiamondCount());
-        Assert.Contains(game.Log.Entries, e => e.Message.Contains("'MoneySponsorForm' is not in this build yet"));
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money sponsor for diamonds");
     }
 
     [Fact]
@@ -236,7 +236,9 @@ public class ManufactoryFlowTests
         Manufactory.TapSlot(game, 3);
         game.RunFrames(5);
         Assert.Null(game.FindForm<DiamondForm>());
-        Assert.Contains(game.Log.Entries, e => e.Message.Contains("'MoneySponsorForm' is not in this build yet"));
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money sponsor for diamonds");
+        game.FindForm<MoneySponsorForm>()!.Close();
+        game.RunFrames(2);
 
         // Diamonds spent while the confirmation was open: the slot stays locked and the sponsor is offered.
         GameEntry.Setting.SetDiamondCount(40);
@@ -247,7 +249,7 @@ public class ManufactoryFlowTests
         Assert.False(GameEntry.Setting.IsManufactorySlotUnlock(3));
         Assert.True(Manufactory.Slot(game, 3).LockShown);
         Assert.Equal(3, form.TotalSlot);
-        Assert.Equal(2, game.Log.Entries.Count(e => e.Message.Contains("'MoneySponsorForm' is not in this build yet")));
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money sponsor for diamonds again");
     }
 
     [Fact]
@@ -290,6 +292,22 @@ public class ManufactoryFlowTests
         Assert.False(Manufactory.Slot(game, 0).HasProduct());
         Assert.Null(GameEntry.Setting.GetProductInfo(0));
         Assert.Equal("Queue 0/2", form.QueueText);
+
+        // The manufactory form closed under an offer: claiming still empties the slot, so nothing is had twice.
+        Manufactory.GiveMaterial(Straw, 3);
+        Manufactory.TapProduce(game, Broom);
+        game.RunSeconds(21f);
+        Manufactory.TapSlot(game, 0);
+        game.RunUntil(() => game.FindForm<GetMoreForm>() is { Available: true }, 60, "the get-more form");
+        GameEntry.UI.CloseUIForm(form.UIForm);
+        game.RunFrames(2);
+        game.Tap(game.FindForm<GetMoreForm>()!.BtnPlain!);
+        game.RunFrames(2);
+        Assert.Equal(2, Manufactory.ProductStock(Broom));
+        Assert.Null(GameEntry.Setting.GetProductInfo(0));
+        Assert.Equal(0, Manufactory.Area(game).CalCachedProductCount(Broom));
+        form = Manufactory.Open(game);
+        Assert.False(Manufactory.Slot(game, 0).HasProduct());
     }
 
     [Fact]

@@ -85,8 +85,7 @@ public class ManufactoryFormTests
         using var game = Workshop.StartReady();
         var form = Manufactory.Open(game);
         Assert.True(form.GetCategoryItem(1)!.IsLocked);
-        Workshop.Mode.FactoryInfo!.ManufactoryLevel = 2;
-        form.RefreshLevel();
+        Workshop.Mode.FactoryInfo!.ManufactoryLevel = 2; // what the upgrade form saves
         game.RunFrames(1);
         Assert.False(form.GetCategoryItem(1)!.IsLocked);
         Assert.True(form.GetCategoryItem(2)!.IsLocked);
@@ -215,5 +214,19 @@ public class ManufactoryFormTests
 
         form.SelectProduct(14); // gloves: leather is not unlocked at level 2
         Assert.Equal((1, 9), (form.SelectedCategoryIndex, form.SelectedProductId));
+    }
+
+    [Fact]
+    public void Opening_with_a_product_of_the_last_kind_brings_its_tab_into_view()
+    {
+        using var game = Workshop.StartReady();
+        Manufactory.RestartAtLevel(game, 5);
+        GameEntry.UI.OpenUIForm(UIFormId.ManufacotryForm, ManuFactoryFormData.Create(Manufactory.Product(21), false, -1));
+        var form = Manufactory.WaitOpen(game);
+        Assert.Equal(4, form.SelectedCategoryIndex); // metal goods
+        Assert.True(form.CategoryCellIndex > 0);
+        Assert.True(form.GetCategoryItem(4)!.IsSelected);
+        Assert.True(form.BtnPrevious!.GameObject.ActiveSelf);
+        Assert.False(form.BtnNext!.GameObject.ActiveSelf);
     }
 }
