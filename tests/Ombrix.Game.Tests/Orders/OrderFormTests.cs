@@ -103,7 +103,6 @@ public sealed class OrderFormTests : IDisposable
         GameEntry.Setting.SetDiamondCount(diamonds);
 
         Depot.Tap(game, Depot.Card(game, form, 2).BtnRefresh);
-        game.RunFrames(2);
         Assert.Equal(paid, Depot.List(game).HasOrder(2, false));
         Assert.Equal(paid ? 0 : diamonds, GameEntry.Setting.GetDiamondCount());
         if (!paid)
@@ -111,7 +110,7 @@ public sealed class OrderFormTests : IDisposable
             Assert.Same(timer, area.GetOrderRefreshData(2));
             Assert.Equal(started, timer.Time);
             Assert.False(timer.IgnoreTime);
-            Assert.Contains(game.Log.Entries, e => e.Message.Contains("MoneySponsorForm", StringComparison.Ordinal));
+            game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money offer for diamonds");
         }
         game.AssertNoErrors();
     }
