@@ -14,7 +14,7 @@ namespace Ombrix.Orders;
 public sealed class OrderForm : UIFormBase, IAdSource
 {
     public const int MaxCards = 10;
-    public const float CardHeight = 230f, CardSpacing = 25f;
+    public const float CardHeight = 330f, CardSpacing = 25f;
 
     // Parts, set by the template.
     internal Button? m_BtnClose, m_BtnUpgrade, m_BtnUpgradeVehicle, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
@@ -312,7 +312,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         if (list == null || !list.Finished || list.GetOrderCount(true) == 0) return;
         var sum = OrderReward.OfLoaded(list);
         double coin = CalOrderValue(sum.Value);
-        int r = GameEntry.Random.Range(0, 10000);
+        int r = (m_Area?.Random ?? GameEntry.Random).Range(0, 10000);
         if (AbleToShowAdOrderForm && m_AdOrderRate * 10000f > r)
         {
             var data = ADOrderFormData.Create(coin, sum.WoodQuantity, sum.SteelQuantity, sum.CementQuantity);

@@ -78,15 +78,7 @@ public sealed class Vehicle : BaseTransportation
         var group = GameObject.GetComponent<SortingGroup>();
         if (group != null) group.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
         UpdateBoxes(-1);
-        if (PushMan == null) return;
-        // The bubble is made now, hidden, so its first appearance later costs the frame nothing.
-        if (m_BubbleInstance == null && !m_BubbleLoading)
-        {
-            m_BubbleLoading = true;
-            m_OnBubbleTemplate ??= OnBubbleTemplate;
-            AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
-        }
-        this.StartSequence(BubbleTimerSequence());
+        if (PushMan != null) this.StartSequence(BubbleTimerSequence());
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
@@ -136,13 +128,16 @@ public sealed class Vehicle : BaseTransportation
 
     // ---- the push-man's talk
 
+    /// <summary>The depot's own random stream (the game's when shown by something else).</summary>
+    private Framework.Time.IRandomSource Random => (Data?.Owner as IVehicleLoad)?.Random ?? GameEntry.Random;
+
     private bool Walking => PushManAnimator?.GetBool(WalkParameter) ?? false;
 
     private IEnumerator BubbleTimerSequence()
     {
         var world = GameEntry.World;
         var shown = new WaitForSeconds(0f);
-        float t = GameEntry.Random.Range(4f, 8f);
+        float t = Random.Range(4f, 8f);
         BubbleTimer = 0f;
         while (true)
         {
@@ -153,11 +148,11 @@ public sealed class Vehicle : BaseTransportation
             }
             // Like the village's people, the push-man keeps quiet while the guide talks.
             if (GameEntry.Setting.GetStepId() > 10) ShowTalkingBubble();
-            shown.Seconds = GameEntry.Random.Range(4f, 7f);
+            shown.Seconds = Random.Range(4f, 7f);
             yield return shown;
             HideTalkingBubble();
             BubbleTimer = 0f;
-            t = GameEntry.Random.Range(4f, 8f);
+            t = Random.Range(4f, 8f);
         }
     }
 
@@ -192,7 +187,7 @@ public sealed class Vehicle : BaseTransportation
         if (!bubble.ActiveSelf) bubble.SetActive(true);
         var talks = PushManRole()?.TalkContents;
         if (talks is { Length: > 0 })
-            TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[GameEntry.Random.Range(0, talks.Length)]));
+            TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[Random.Range(0, talks.Length)]));
         FixBubbleScale();
         var show = bubble.GetComponent<TweenAnimation>();
         if (show == null) return;

@@ -125,6 +125,8 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
         if (template == null || m_OrderPanel == null || m_Orders != null) return;
         var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
         m_Orders = panel.GetComponent<IOrderPanel>();
+        // The strip lies over the top edge of the material list: drawn, and tapped, in front of it.
+        m_OrderPanel.Transform.SetAsLastSibling();
         if (Available) ShowOrderPanel();
     }
 

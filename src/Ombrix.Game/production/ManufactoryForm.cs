@@ -246,6 +246,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         if (template == null || m_OrderPanel == null || m_Orders != null) return;
         var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
         m_Orders = panel.GetComponent<IOrderPanel>();
+        m_OrderPanel.Transform.SetAsLastSibling();
         if (Available) ShowOrderPanel();
     }
 
