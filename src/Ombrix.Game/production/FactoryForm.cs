@@ -3,6 +3,7 @@ using Ombrix.Framework.Camera;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Pool;
+using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
@@ -12,9 +13,11 @@ namespace Ombrix.Production;
 /// The panel over a workshop: lists the materials of its kind with making time and stock, starts a batch when
 /// one is tapped, and leaves a touch window over the stations so they stay tappable.
 /// </summary>
-public sealed class FactoryForm : UIFormBase, IFactoryForm
+public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
 {
     private FactoryFormParts? m_Parts;
+    private GameObject? m_OrderPanel;
+    private IOrderPanel? m_Orders;
     private FactoryFormData? m_Data;
     private List<DRMaterial> m_Materials = new();
     private List<MaterialItem> m_Cells = new();
@@ -69,7 +72,10 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
     {
         base.OnInit(userData);
         var parts = Parts;
-        parts.OrderPanel.SetActive(false);
+        m_OrderPanel = parts.OrderPanel;
+        m_OrderPanel.SetActive(false);
+        // The road-order strip comes from the orders subsystem as a UI item.
+        AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
         parts.Blocker.Window = parts.TouchArea;
         parts.Close.OnClick.AddListener(OnBtnCloseClicked);
         parts.Materials.CellProvider = m_OnCellBind;
@@ -92,10 +98,36 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
         events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         events.Subscribe(StationWorkEventArgs.EventId, m_OnStationWork);
         RefreshFactory(m_Data.Factory);
+        ShowOrderPanel();
     }
+
+    private void OnOrderPanelTemplate(string path, ObjectTemplate? template, string? error)
+    {
+        if (template == null || m_OrderPanel == null || m_Orders != null) return;
+        var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
+        m_Orders = panel.GetComponent<IOrderPanel>();
+        // The strip lies over the top edge of the material list: drawn, and tapped, in front of it.
+        m_OrderPanel.Transform.SetAsLastSibling();
+        if (Available) ShowOrderPanel();
+    }
+
+    private void ShowOrderPanel()
+    {
+        if (m_Orders == null || m_OrderPanel == null) return;
+        m_OrderPanel.SetActive(true);
+        m_Orders.OnShow(this);
+    }
+
+    /// <summary>The road-order strip, once its template has arrived.</summary>
+    public IOrderPanel? OrderPanel => m_Orders;
+
+    /// <summary>An item picked in the order strip: every item here is a material (asked for, or an ingredient).</summary>
+    public void OnOrderItemSelected(int orderType, int itemId) => SelectMaterial(itemId);
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        m_Orders?.OnHide(isShutdown);
+        m_OrderPanel?.SetActive(false);
         var events = GameEntry.Event;
         events.Unsubscribe(ProductDataSourceEventArgs.EventId, m_OnDataSource);
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
@@ -220,6 +252,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
     private void OnTakeOut(object? sender, GameEventArgs e)
     {
         var args = (TakeOutEventArgs)e;
+        m_Orders?.RefreshItemCount();
         if (m_Factory == null || args.Material == null || args.FactoryId != m_Factory.Id) return;
         for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Refresh();
     }
