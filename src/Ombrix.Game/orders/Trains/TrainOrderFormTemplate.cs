@@ -134,14 +134,11 @@ public static class TrainOrderFormTemplate
     private static Button Captioned(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string term, int fontSize)
     {
         var button = UIKit.Button(name, parent, anchor, position, size, sprite, Color.White, "", fontSize);
-        var text = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (text != null)
-        {
-            TextLocalization.SetTerm(text, term);
-            text.BestFit = true;
-            text.BestFitMaxSize = fontSize;
-            text.BestFitMinSize = Math.Min(fontSize, 34);
-        }
+        var text = UIKit.Caption(button);
+        TextLocalization.SetTerm(text, term);
+        text.BestFit = true;
+        text.BestFitMaxSize = fontSize;
+        text.BestFitMinSize = Math.Min(fontSize, 34);
         return button;
     }
 }
