@@ -150,7 +150,7 @@ public sealed partial class Guide
         if (m_Hand == null)
         {
             if (m_AvailableGuideHands.Count > 0) m_Hand = m_AvailableGuideHands.Pop();
-            else if (m_HandTemplate != null) m_Hand = m_HandTemplate.Build();
+            else if (m_HandTemplate != null) m_Hand = Framework.Resources.ResourceModule.Instantiate(m_HandTemplate, m_Form.Transform);
             else return;
         }
         m_Hand.Transform.SetParent(m_Form.Transform, false);
