@@ -36,13 +36,16 @@ public static class SelfPlayRunner
             if (options.Tutorial) PlayTutorial(game, report);
 
             var bot = new SelfPlayBot(game, report.Counters);
+            var guide = new TutorialPlayer(game);
             double end = options.Hours * 3600.0;
             double nextSample = SampleSeconds;
             while (game.Host.GameTime < end)
             {
                 try
                 {
-                    bot.Act();
+                    // The railway's lesson shows once the railway is built; while it is up its taps come first.
+                    if (guide.GuideUp) guide.Act();
+                    else bot.Act();
                 }
                 catch (TimeoutException e)
                 {
@@ -102,7 +105,7 @@ public static class SelfPlayRunner
     {
         var player = new TutorialPlayer(game);
         double start = game.Host.GameTime;
-        if (!player.PlayThrough(TutorialSeconds))
+        if (!player.PlayUntil(() => !TutorialPlayer.Running || player.WaitingForRailway, TutorialSeconds))
             report.Exceptions.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "The tutorial did not finish within {0:0} game minutes; it stopped at step {1}.", TutorialSeconds / 60, GameEntry.Setting.GetStepId()));
         report.Counters.TutorialDialogueTaps = player.DialogueTaps;
