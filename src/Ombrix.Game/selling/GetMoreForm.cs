@@ -17,6 +17,8 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
     private GetMoreFormData? m_Data;
     private readonly int m_AdMultiple = GetMoreFormData.AdMultiple;
 
+    public const string AdRewardTerm = "Tips_GetMoreAd";
+
     public GetMoreFormData? Data => m_Data;
     public Button? BtnPlain => m_BtnPlain;
     public Button? BtnAd => m_BtnAd;
@@ -78,7 +80,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
     public void AdEvent(bool played, AdType adType)
     {
         if (!played || adType != AdType.GetMore || !Available || m_Data == null) return;
-        Claim(m_AdMultiple);
+        Claim(m_AdMultiple, fromAdvert: true);
     }
 
     private void OnBtnPlainClicked()
@@ -86,7 +88,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
         if (m_Data == null) return;
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         if (!HasRoom(1)) return;
-        Claim(1);
+        Claim(1, fromAdvert: false);
     }
 
     private void OnBtnAdClicked()
@@ -105,7 +107,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
         return false;
     }
 
-    private void Claim(int count)
+    private void Claim(int count, bool fromAdvert)
     {
         var data = m_Data;
         var inventory = GameEntry.Business?.Inventory;
@@ -120,6 +122,10 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
             if (!inventory.AddInventory(Inventory.MaterialCategory, data.Material.Id, count)) return;
             data.Owner?.OnMoreTaken(count);
         }
+        // The advert's reward is said, so the player sees what the video brought.
+        string? name = data.Product?.Name ?? data.Material?.Name;
+        if (fromAdvert && name != null)
+            GameController.Instance.ShowMessageForm(AdRewardTerm, count, GameEntry.Localization.GetString(name));
         Close();
     }
 }

@@ -90,6 +90,21 @@ public class ContentEconomyTests(ShippedContent content)
             Assert.Equal(shape, ParamExtension.ParseIntGroups(value)!.Select(g => g.Length));
     }
 
+    [Fact]
+    public void Booth_sales_at_the_starting_booth_pay_whole_coins()
+    {
+        float rate = c.Params.GetParamFloat(BoothPrice.PriceRateParam);
+        var goods = c.Rows<DRMaterial>().Select(m => ("material " + m.Id, m.Value))
+            .Concat(c.Rows<DRProduct>().Select(p => ("product " + p.Id, p.Value)));
+        var fractional = goods.Where(g => BoothPrice.UnitPrice(rate, g.Value) % 1d != 0d)
+            .Select(g => $"{g.Item1} sells for {BoothPrice.UnitPrice(rate, g.Value)}").ToList();
+        Assert.True(fractional.Count == 0, string.Join("; ", fractional));
+
+        // A customer pays the unit prices of the picks times the booth's income factor.
+        var booth = OwnedAtStart.Single(o => o.SubCategoryId == 8);
+        Assert.Equal(0f, booth.GetFloatEffectValue(DREffectDes.EffectType.IncomeBonus));
+    }
+
     [Theory]
     [InlineData("BoothSale_Index", 0.1, 10)]
     [InlineData("OrderSale_Index", 0.1, 10)]

@@ -185,6 +185,8 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     private void OnBubbleCoin(object? sender, GameEventArgs e)
     {
+        // The bar counts up as the coins arrive instead of jumping before they fly.
+        if (m_CoinParticleTemplate != null) Mode?.TopBar?.ExpectCoinFlight(CoinFlyDelay + TopBarForm.FlightTravelSeconds);
         double coin = BoothCoins.Collect();
         this.StartSequence(FlyCoins(coin));
     }
@@ -195,9 +197,10 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         GameObject? particles = null;
         if (m_CoinParticleTemplate != null)
         {
-            particles = ResourceModule.Instantiate(m_CoinParticleTemplate, Transform);
-            particles.Transform.LocalPosition = from;
             var top = Mode?.TopBar;
+            // Over the forms, so the coins pass above the message on their way to the bar.
+            particles = ResourceModule.Instantiate(m_CoinParticleTemplate, top?.FlightLayer ?? Transform);
+            particles.Transform.Position = Transform.TransformPoint(from);
             var move = particles.GetComponent<ParticlesMove>();
             move?.Play(CoinFlyDelay, top?.GetCoinTransform() ?? Vector3.Zero);
         }
