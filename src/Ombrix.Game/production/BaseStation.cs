@@ -335,6 +335,8 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         if (m_Work == null || m_Work.Material == null) return;
         m_Work.TakeOut();
         SetTouchable(false);
+        // "Come and collect" is over once it is collected.
+        StationWorker?.HideTalkingBubble();
         var bubble = GetBubble();
         // The station is free at once: a batch started during the flight gets a bubble of its own.
         m_BubbleId = 0;

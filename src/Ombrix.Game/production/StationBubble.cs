@@ -23,6 +23,8 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
     private const float IconSize = 0.5f;
 
     public float CurrentValue => m_CurrentValue;
+    /// <summary>The bubble's tap box, which also bounds what it covers on the screen.</summary>
+    public BoxCollider2D? Box { get; private set; }
     public StationBubbleData? Data => m_Data;
     public bool FinishAnimationPlayed => m_FinishAnimationPlayed;
 
@@ -35,6 +37,7 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
         m_PanelProgressBar = Transform.Find("BubbleBG")?.GameObject;
         m_ProgressBar = m_PanelProgressBar?.Transform.Find("BubbleMask/BubbleFill");
         m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
+        Box = GameObject.GetComponent<BoxCollider2D>();
         m_Move = FindAnimation("Move");
         m_Scale = FindAnimation("Scale");
         m_Zoom = FindAnimation("Zoom");

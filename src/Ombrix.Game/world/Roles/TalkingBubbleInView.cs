@@ -4,25 +4,39 @@ using Ombrix.Framework.Scene;
 namespace Ombrix.World;
 
 /// <summary>
-/// Slides a talking bubble's box sideways while its role stands near the edge of the view, so the talk is never cut
-/// off by the screen; the tail stays over the role's head.
+/// Keeps a talking bubble's box readable: slid sideways while its role stands near the edge of the view, so the
+/// talk is never cut off by the screen, and clear of the bubble its role stands under (a workshop's batch bubble),
+/// beside it when there is room and above it when not. The tail stays over the role's head while it can reach it.
 /// </summary>
 public sealed class TalkingBubbleInView : Component
 {
-    private const float Margin = 0.1f, TailRoom = 0.25f;
+    private const float Margin = 0.1f, Gap = 0.04f;
 
-    private Transform? m_Back, m_Text;
+    // The tail may sit at the box's corner when the box must step aside.
+    private const float TailCorner = 0.14f;
+
+    private Transform? m_Back, m_Text, m_Tail;
 
     /// <summary>Width of the box in the bubble's own units, set when it is fitted to its text.</summary>
     public float BoxWidth { get; set; }
 
+    /// <summary>Height of the box in the bubble's own units, set when it is fitted to its text.</summary>
+    public float BoxHeight { get; set; }
+
+    /// <summary>The role that talks; asked each frame what its bubble must keep clear of.</summary>
+    public RoleBase? Owner { get; set; }
+
     /// <summary>How far the box is moved from the middle, in the bubble's own units.</summary>
     public float Offset { get; private set; }
+
+    /// <summary>How far the box is raised over its place above the head, in the bubble's own units.</summary>
+    public float Lift { get; private set; }
 
     protected override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        m_Back = m_Text = null; // the copy has its own children
+        m_Back = m_Text = m_Tail = null; // the copy has its own children
+        Owner = null;
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -31,20 +45,53 @@ public sealed class TalkingBubbleInView : Component
         if (camera == null || BoxWidth <= 0f) return;
         m_Back ??= Transform.Find("Back");
         m_Text ??= Transform.Find("Text");
+        m_Tail ??= Transform.Find("Tail");
         if (m_Back == null || m_Text == null) return;
 
-        float scale = Transform.LossyScale.X;
-        if (MathF.Abs(scale) < 1e-4f) return;
-        float half = BoxWidth * 0.5f * MathF.Abs(scale);
+        var lossy = Transform.LossyScale;
+        float scale = lossy.X, scaleY = MathF.Abs(lossy.Y);
+        if (MathF.Abs(scale) < 1e-4f || scaleY < 1e-4f) return;
+        float size = MathF.Abs(scale);
+        float half = BoxWidth * 0.5f * size;
         float x = Transform.Position.X;
         float viewHalf = camera.ViewSize.X * 0.5f, cameraX = camera.Transform.Position.X;
-        float shift = 0f;
-        if (x - half < cameraX - viewHalf + Margin) shift = cameraX - viewHalf + Margin - (x - half);
-        else if (x + half > cameraX + viewHalf - Margin) shift = cameraX + viewHalf - Margin - (x + half);
+        float left = cameraX - viewHalf + Margin, right = cameraX + viewHalf - Margin;
 
-        float limit = MathF.Max(0f, BoxWidth * 0.5f - TailRoom);
-        Offset = Math.Clamp(shift / scale, -limit, limit);
-        m_Back.LocalPosition = new Vector3(Offset, m_Back.LocalPosition.Y, 0f);
-        m_Text.LocalPosition = new Vector3(Offset, m_Text.LocalPosition.Y, 0f);
+        // Whole inside the view whenever it fits, even for a role walking in from beyond the edge.
+        float centre = InView(x, half, left, right);
+        float lift = 0f;
+
+        float bottom = Transform.Position.Y + TalkingBubbleLayout.BottomY * scaleY;
+        float top = bottom + BoxHeight * scaleY;
+        if (Owner?.TalkObstacle is { Enabled: true } obstacle)
+        {
+            var (min, extent) = obstacle.Bounds;
+            var max = min + extent;
+            if (Overlaps(centre - half, centre + half, bottom, top, min, max))
+            {
+                // Beside the obstacle on the head's side, if the tail can still reach the head and the view holds it.
+                float beside = x >= (min.X + max.X) * 0.5f ? max.X + Gap + half : min.X - Gap - half;
+                if (MathF.Abs(beside - x) <= half - TailCorner * size && beside - half >= left && beside + half <= right) centre = beside;
+                else lift = (max.Y + Gap - bottom) / scaleY;
+            }
+        }
+
+        Offset = (centre - x) / scale;
+        Lift = lift;
+        m_Back.LocalPosition = new Vector3(Offset, TalkingBubbleLayout.BottomY + lift, 0f);
+        m_Text.LocalPosition = new Vector3(Offset, TalkingBubbleLayout.BottomY + BoxHeight * 0.5f + lift, 0f);
+        // The tail points at the head only from under the box; a raised box is a caption over the obstacle.
+        bool tail = lift == 0f && MathF.Abs(centre - x) <= half - TailCorner * size;
+        if (m_Tail != null && m_Tail.GameObject.ActiveSelf != tail) m_Tail.GameObject.SetActive(tail);
     }
+
+    private static float InView(float x, float half, float left, float right)
+    {
+        if (x - half < left) return left + half;
+        if (x + half > right) return right - half;
+        return x;
+    }
+
+    private static bool Overlaps(float x0, float x1, float y0, float y1, Vector2 min, Vector2 max) =>
+        x0 < max.X && x1 > min.X && y0 < max.Y && y1 > min.Y;
 }
