@@ -21,6 +21,8 @@ public interface IVillageScene
     Framework.Scene.Transform? CustomerBuyPosition { get; }
     /// <summary>The built workshops, of one kind (or all for -1), in scene order.</summary>
     IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId);
+    /// <summary>The first area of the scene that is a <typeparamref name="T"/>, or null.</summary>
+    T? FindArea<T>() where T : class;
 }
 
 /// <summary>The village camera's scripted moves, used while the factory form is open.</summary>

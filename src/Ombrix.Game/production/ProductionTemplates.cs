@@ -23,6 +23,7 @@ public sealed class ProductionTemplates : ITemplateSource
         resources.RegisterTemplate(AssetUtility.GetEntityAsset("Bubble/Accelerate"), AccelerateButton);
         resources.RegisterTemplate(AssetUtility.GetEffectEntityAsset(BaseStation.MakingEffectName), MakingEffect);
         resources.RegisterTemplate(UIExtension.GetUIFormAsset("FactoryForm"), FactoryFormTemplate.Build);
+        resources.RegisterTemplate(UIExtension.GetUIFormAsset("ManufactoryForm"), ManufactoryFormTemplate.Build);
     }
 
     private static GameObject Station(string name)

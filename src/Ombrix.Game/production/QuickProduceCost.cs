@@ -7,6 +7,9 @@ namespace Ombrix.Production;
 public readonly struct QuickProduceCost
 {
     public const string ParamName = "QuickProduce_Cost";
+
+    /// <summary>The manufactory's pair is the fourth, after the three workshops'.</summary>
+    public const int ManufactoryPair = 4;
     private const int SecondsPerStep = 15;
     private const int StepsInBase = 2;
 
@@ -42,6 +45,9 @@ public readonly struct QuickProduceCost
             return default;
         }
     }
+
+    /// <summary>The shipped pair of the manufactory.</summary>
+    public static QuickProduceCost ForManufactory() => ForFactory(ManufactoryPair);
 
     /// <summary>Price with whole seconds left: 0 when none are left, never more than for the full making time.</summary>
     public int Price(float makingTime, double elapsedSeconds)

@@ -122,7 +122,7 @@ public sealed class SellingUITemplates : ITemplateSource
         label.BestFit = true;
         label.BestFitMaxSize = 34;
         label.BestFitMinSize = 34;
-        tab.GameObject.AddComponent<CategoryTab>();
+        tab.GameObject.AddComponent<CategoryItem>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
         list.Horizontal = true;

@@ -88,9 +88,9 @@ public static class SelfPlayRunner
         if (folder != null) Directory.CreateDirectory(folder);
         File.WriteAllText(options.Report, JsonSerializer.Serialize(report, s_Json));
         output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Self-play: {0:0.##} game hours in {1:0.0} s, coins {2:0.##} -> {3:0.##}, {4} errors, {5} exceptions. Report: {6}",
+            "Self-play: {0:0.##} game hours in {1:0.0} s, coins {2:0.##} -> {3:0.##}, {4} products made, {5} errors, {6} exceptions. Report: {7}",
             report.GameSeconds / 3600.0, report.WallSeconds, report.Start?.Coins ?? 0, report.End?.Coins ?? 0,
-            report.Errors.Count, report.Exceptions.Count, options.Report));
+            report.Counters.ProductsMade, report.Errors.Count, report.Exceptions.Count, options.Report));
         return report.Passed ? 0 : 1;
     }
 

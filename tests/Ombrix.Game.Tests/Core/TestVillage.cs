@@ -98,6 +98,7 @@ public sealed class FakeVillageScene : Component, IVillageScene
     public Transform? CustomerBornPosition => Transform;
     public Transform? CustomerBuyPosition => null;
     public IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId) => Array.Empty<IFactoryArea>();
+    public T? FindArea<T>() where T : class => null;
 }
 
 /// <summary>Scripted moves that take a set number of frames.</summary>

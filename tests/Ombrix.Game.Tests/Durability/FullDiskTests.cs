@@ -52,7 +52,14 @@ public class FullDiskTests
                 GameEntry.Setting.SetString("Probe" + i, new string('x', 2000));
                 game.RunFrames(1);
             }
-            game.RunUntil(() => settings.IsSaveFailing, 30 * 5, "saving failing");
+            // The writer meets the full disk on its own thread: wait for it in real time, not in game frames.
+            var failing = System.Diagnostics.Stopwatch.StartNew();
+            while (!settings.IsSaveFailing && failing.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                game.RunFrames(1);
+                Thread.Sleep(5);
+            }
+            Assert.True(settings.IsSaveFailing, "saving failing did not come true within 20 s");
             game.RunFrames(2);
             Assert.Equal(GameHost.SaveFailingTerm, game.FindForm<MessageForm>()?.Data?.Term);
             // Analytics write once, fail once, and stop trying while the disk is full.

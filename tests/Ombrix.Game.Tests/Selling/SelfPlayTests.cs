@@ -36,7 +36,7 @@ public sealed class SelfPlayTests : IDisposable
         Assert.True(root.GetProperty("End").GetProperty("Coins").GetDouble() > root.GetProperty("Start").GetProperty("Coins").GetDouble());
         Assert.True(root.GetProperty("Samples").GetArrayLength() >= 24); // one a game minute
         var counters = root.GetProperty("Counters");
-        foreach (string name in new[] { "BatchesStarted", "TakeOuts", "UnitsStocked", "BubblesCollected", "WarehouseSales" })
+        foreach (string name in new[] { "BatchesStarted", "TakeOuts", "UnitsStocked", "BubblesCollected", "WarehouseSales", "ProductsMade", "ProductTakeOuts" })
             Assert.True(counters.GetProperty(name).GetInt32() > 0, name);
         Assert.True(root.GetProperty("End").GetProperty("BoothSaleTimes").GetInt32() > 0);
         Assert.True(File.Exists(Path.Combine(save, "Settings.db"))); // the played save is kept where asked

@@ -155,8 +155,8 @@ public class WarehouseFormTests
         game.RunFrames(2);
         Assert.Equal(1, form.Stock.CurIndex);
         Assert.Equal(new[] { (Material, 1) }, form.Stock.Page.Select(p => (p.StockMainCategory, p.Id)));
-        Assert.True(manualTab.GetComponent<CategoryTab>()!.IsSelected);
-        Assert.False(strip.GetCell(0)!.GetComponent<CategoryTab>()!.IsSelected);
+        Assert.True(manualTab.GetComponent<CategoryItem>()!.IsSelected);
+        Assert.False(strip.GetCell(0)!.GetComponent<CategoryItem>()!.IsSelected);
         game.AssertNoErrors();
     }
 }

@@ -97,7 +97,14 @@ public sealed class BoothItem : Component
     private void OnUnlock(object? sender, GameEventArgs e)
     {
         var data = ((DiamondUnlockSlotArgs)e).Data;
-        if (data == null || Data == null || !BoothSlotUnlock.Confirm(data, Data.Index)) return;
+        if (data == null || Data == null) return;
+        if (BoothSlotUnlock.Decide(data, Data.Index) == SlotUnlock.Outcome.LacksDiamonds)
+        {
+            // Spent elsewhere while the confirmation was open.
+            SellingForms.OpenMoneySponsor(Currency.Diamond);
+            return;
+        }
+        if (!BoothSlotUnlock.Confirm(data, Data.Index)) return;
         Data.IsUnlock = true;
         m_LockPanel?.SetActive(false);
         m_NormalPanel?.SetActive(false);

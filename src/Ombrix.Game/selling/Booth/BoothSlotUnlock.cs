@@ -19,10 +19,20 @@ public static class BoothSlotUnlock
         return new UnlockSlotData { IsBoothItem = true, Diamond = cost, Index = index };
     }
 
-    /// <summary>Spends the confirmed price and saves the slot unlocked; a confirmation for another slot is ignored.</summary>
+    /// <summary>What a confirmation means for booth slot <paramref name="index"/> with the balance now.</summary>
+    public static SlotUnlock.Outcome Decide(UnlockSlotData data, int index)
+    {
+        var setting = GameEntry.Setting;
+        return SlotUnlock.Decide(data, isBoothItem: true, index, setting.GetBoothItemData(index).IsUnlock, setting.GetDiamondCount());
+    }
+
+    /// <summary>
+    /// Spends the confirmed price and saves the slot unlocked; a confirmation for another slot, for a slot already
+    /// unlocked or with too few diamonds left is ignored.
+    /// </summary>
     public static bool Confirm(UnlockSlotData data, int index)
     {
-        if (!data.IsBoothItem || data.Index != index) return false;
+        if (Decide(data, index) != SlotUnlock.Outcome.Unlocked) return false;
         GameController.Instance.AddDiamond(-data.Diamond, DiamondSpendSource);
         var setting = GameEntry.Setting;
         var slot = setting.GetBoothItemData(index);

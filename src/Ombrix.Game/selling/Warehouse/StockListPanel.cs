@@ -15,7 +15,7 @@ public sealed class StockListPanel
     private readonly List<ICategory> m_Categories;
     private readonly LoopScrollRect? m_Strip;
     private readonly LoopScrollRect? m_List;
-    private EventHandler<GameEventArgs>? m_OnDataSource;
+    private EventHandler<GameEventArgs>? m_OnDataSource, m_OnCategoryDataSource, m_OnCategorySelected;
     private Inventory? m_Inventory;
 
     public StockListPanel(LoopScrollRect? strip, LoopScrollRect? list, bool upMode)
@@ -26,7 +26,8 @@ public sealed class StockListPanel
         m_Categories = StockPage.BuildCategories();
         if (m_Strip != null)
         {
-            m_Strip.CellProvider = BindTab;
+            m_Strip.CellProvider = (cell, index) => cell.GetComponent<CategoryItem>()?.OnBind(index);
+            m_Strip.CellReturned = cell => cell.GetComponent<CategoryItem>()?.OnRecycle();
         }
         if (m_List != null)
         {
@@ -44,7 +45,10 @@ public sealed class StockListPanel
     public void Open(Inventory? inventory)
     {
         m_Inventory = inventory;
-        GameEntry.Event.Subscribe(StockItemDataSourceArgs.EventId, m_OnDataSource ??= OnDataSource);
+        var events = GameEntry.Event;
+        events.Subscribe(StockItemDataSourceArgs.EventId, m_OnDataSource ??= OnDataSource);
+        events.Subscribe(CategoryDataSourceEventArgs.EventId, m_OnCategoryDataSource ??= OnCategoryDataSource);
+        events.Subscribe(CategorySelectedEventArgs.EventId, m_OnCategorySelected ??= OnCategorySelected);
         CurIndex = 0;
         if (m_Strip != null)
         {
@@ -56,7 +60,10 @@ public sealed class StockListPanel
 
     public void Close(bool isShutdown)
     {
-        if (m_OnDataSource != null) GameEntry.Event.Unsubscribe(StockItemDataSourceArgs.EventId, m_OnDataSource);
+        var events = GameEntry.Event;
+        if (m_OnDataSource != null) events.Unsubscribe(StockItemDataSourceArgs.EventId, m_OnDataSource);
+        if (m_OnCategoryDataSource != null) events.Unsubscribe(CategoryDataSourceEventArgs.EventId, m_OnCategoryDataSource);
+        if (m_OnCategorySelected != null) events.Unsubscribe(CategorySelectedEventArgs.EventId, m_OnCategorySelected);
         m_Inventory = null;
         m_StockItemData.Clear();
         CurIndex = 0;
@@ -90,17 +97,23 @@ public sealed class StockListPanel
     /// <summary>The cell showing the first item of the page, if any is shown.</summary>
     public StockItem? GetFirstStockItem() => m_List?.GetCell(0)?.GetComponent<StockItem>();
 
-    private void BindTab(GameObject cell, int index)
+    // Tabs of another form's strip ask their own form.
+    private CategoryItem? OwnTab(object? sender) =>
+        sender is CategoryItem tab && m_Strip != null && tab.Transform.IsChildOf(m_Strip.Transform) ? tab : null;
+
+    private void OnCategoryDataSource(object? sender, GameEventArgs e)
     {
-        var tab = cell.GetComponent<CategoryTab>();
-        if (tab == null) return;
-        tab.Clicked ??= OnTabClicked;
-        tab.Show(index, m_Categories[index], index == CurIndex);
+        int index = ((CategoryDataSourceEventArgs)e).Index;
+        var tab = OwnTab(sender);
+        if (tab == null || index < 0 || index >= m_Categories.Count) return;
+        tab.Show(m_Categories[index]);
+        tab.SetSelected(index == CurIndex);
     }
 
-    private void OnTabClicked(int index)
+    private void OnCategorySelected(object? sender, GameEventArgs e)
     {
-        if (index == CurIndex) return;
+        int index = ((CategorySelectedEventArgs)e).Index;
+        if (OwnTab(sender) == null || index == CurIndex || index < 0 || index >= m_Categories.Count) return;
         SelectPage(index);
         m_Strip?.RefreshCells();
     }

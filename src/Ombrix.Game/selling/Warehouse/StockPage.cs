@@ -6,7 +6,7 @@ public static class StockPage
     /// <summary>"All", the workshop material sub-categories in table order, then products.</summary>
     public static List<ICategory> BuildCategories()
     {
-        var list = new List<ICategory> { AllCategory.Instance };
+        var list = new List<ICategory> { CategoryItem.CategoryAll.Instance };
         var subs = GameEntry.DataTable.GetDataTable<DRSubCategory>();
         if (subs != null)
             foreach (var row in subs.GetAllDataRows())

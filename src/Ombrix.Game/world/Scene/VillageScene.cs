@@ -127,6 +127,13 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
         return null;
     }
 
+    public T? FindArea<T>() where T : class
+    {
+        for (int i = 0; i < m_Areas.Count; i++)
+            if (m_Areas[i] is T found) return found;
+        return null;
+    }
+
     public BaseArea? GetArea(AreaKind kind)
     {
         foreach (var area in m_Areas)
