@@ -29,15 +29,12 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private GameObject? m_FlightLayer;
 
     // The coin figure counts up to the balance while coins arrive; spending shows at once.
-    private double m_ShownCoin, m_CountFrom, m_CountTo, m_ShownWhole = double.NaN;
-    private float m_CountTime, m_CountSeconds, m_NextCountSeconds = RiseSeconds;
-    private bool m_Counting;
+    private double m_ShownCoin, m_CountFrom, m_CountTo, m_RiseFrom, m_ShownWhole = double.NaN;
+    private float m_CountTime, m_CountSeconds, m_NextCountSeconds;
+    private bool m_Counting, m_RoseNow;
 
     /// <summary>Above every form group, so flights pass over messages on their way to the bar.</summary>
     public const int FlightSortingOrder = 1_000_000;
-
-    /// <summary>How long a rise counts when no flight is announced.</summary>
-    public const float RiseSeconds = 0.5f;
 
     /// <summary>A flight's burst waits its delay, then travels about this long to the bar.</summary>
     public const float FlightTravelSeconds = 0.5f;
@@ -123,33 +120,46 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     {
         double balance = GameEntry.Setting.GetCoinCount();
         float seconds = m_NextCountSeconds;
-        m_NextCountSeconds = RiseSeconds;
-        if (balance <= m_ShownCoin || !Available)
+        m_NextCountSeconds = 0f;
+        if (balance > m_ShownCoin && seconds > 0f && Available)
         {
-            m_Counting = false;
-            m_ShownCoin = balance;
-            ShowCoin(balance);
+            StartCount(m_ShownCoin, balance, seconds);
             return;
         }
-        // A rise during a count goes on from the figure shown.
-        m_CountFrom = m_ShownCoin;
-        m_CountTo = balance;
-        m_CountTime = 0f;
-        m_CountSeconds = seconds;
-        m_Counting = true;
+        // Without coins flying in, the figure is the balance at once.
+        m_RiseFrom = m_ShownCoin;
+        m_RoseNow = balance > m_RiseFrom;
+        m_Counting = false;
+        m_ShownCoin = balance;
+        ShowCoin(balance);
     }
 
     public void ExpectCoinFlight(float seconds)
     {
         seconds = MathF.Max(seconds, 0.01f);
-        // Called just after the rise it belongs to, or just before it.
+        // Told just after the rise it belongs to (in the same frame), or just before it.
         if (m_Counting && m_CountTime == 0f) m_CountSeconds = seconds;
+        else if (m_RoseNow && Available) StartCount(m_RiseFrom, m_ShownCoin, seconds);
         else m_NextCountSeconds = seconds;
+    }
+
+    private void StartCount(double from, double to, float seconds)
+    {
+        // A rise during a count goes on from the figure shown.
+        m_CountFrom = from;
+        m_CountTo = to;
+        m_CountTime = 0f;
+        m_CountSeconds = seconds;
+        m_Counting = true;
+        m_RoseNow = false;
+        m_ShownCoin = from;
+        ShowCoin(from);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        m_RoseNow = false;
         if (!m_Counting) return;
         m_CountTime += elapseSeconds;
         float t = MathF.Min(m_CountTime / m_CountSeconds, 1f);
