@@ -163,7 +163,8 @@ public sealed class Worker : RoleBase
     /// <summary>Its station holds a finished batch not yet taken out.</summary>
     public bool HasBatchWaiting => AssignedStation?.MaterialInfo is { Finished: true };
 
-    public override BoxCollider2D? TalkObstacle => AssignedStation?.GetBubble()?.Box;
+    // Any batch bubble of its workshop: the neighbours' stand close enough for a long line to reach them.
+    public override BoxCollider2D? TalkObstacle(Vector2 min, Vector2 max) => AssignedStation?.Workshop?.BubbleOver(min, max);
 
     public override bool ShouldShowBubble() => base.ShouldShowBubble() && Data != null && !Data.Working && BubbleCounter == 0;
 

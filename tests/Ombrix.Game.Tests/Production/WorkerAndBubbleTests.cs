@@ -266,4 +266,39 @@ public class WorkerAndBubbleTests
         Assert.InRange(min.X, cameraX - viewHalf, cameraX + viewHalf);
         Assert.InRange(max.X, cameraX - viewHalf, cameraX + viewHalf);
     }
+
+    [Fact]
+    public void Between_finished_stations_no_worker_talks_over_any_station_bubble()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.Mode.FactoryInfo!.SaveWorkshop(1, 3, true);
+        game.Restart();
+        Workshop.WaitReady(game);
+        var area = Workshop.Area(1);
+        game.RunUntil(() => area.Stations.Count == 3 && area.Stations.Values.All(s => s?.StationWorker != null), 300, "three workers");
+        Workshop.OpenForm(game, 1);
+        for (int i = 0; i < 3; i++) Workshop.TapMaterial(game, 1);
+        var stations = area.Stations.Values.Select(s => s!).ToList();
+        foreach (var station in stations) station.AbleToMore = false;
+        foreach (var station in stations) Workshop.WaitFinished(game, station);
+        Workshop.TapStation(game, stations[0]); // its worker is idle between its neighbours' bubbles
+        game.RunSeconds(1f);
+        var bubbles = stations.Skip(1).Select(s => s.GetBubble()!.Box!).ToList();
+
+        foreach (var station in stations)
+        {
+            var worker = station.StationWorker!;
+            Talk(game, worker);
+            game.RunSeconds(0.5f);
+            var (min, max) = BoxOf(worker);
+            foreach (var bubble in bubbles)
+            {
+                var (bMin, bSize) = bubble.Bounds;
+                var bMax = bMin + bSize;
+                bool overlaps = min.X < bMax.X && max.X > bMin.X && min.Y < bMax.Y && max.Y > bMin.Y;
+                Assert.False(overlaps, $"station {station.Index}'s worker talks over a station bubble at {bMin}");
+            }
+            worker.HideTalkingBubble();
+        }
+    }
 }

@@ -204,8 +204,11 @@ public abstract class RoleBase : GameEntity
     /// <summary>The entry of the role's talk said when none is asked for: any, unless the role's moment decides.</summary>
     public virtual int ChooseTalk(int count) => GameEntry.Random.Range(0, count);
 
-    /// <summary>What the talking bubble keeps clear of, such as the bubble over a worker's station; none by default.</summary>
-    public virtual BoxCollider2D? TalkObstacle => null;
+    /// <summary>
+    /// Something the talking bubble must keep clear of that overlaps the world box (min, max), such as a workshop's
+    /// batch bubble by a worker; none by default.
+    /// </summary>
+    public virtual BoxCollider2D? TalkObstacle(Vector2 min, Vector2 max) => null;
 
     public virtual bool ShouldAddTimer() => true;
 

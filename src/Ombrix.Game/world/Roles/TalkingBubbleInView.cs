@@ -15,6 +15,9 @@ public sealed class TalkingBubbleInView : Component
     // The tail may sit at the box's corner when the box must step aside.
     private const float TailCorner = 0.14f;
 
+    // A raised box that meets another bubble goes over that one too, a few times at most.
+    private const int MaxLifts = 3;
+
     private Transform? m_Back, m_Text, m_Tail;
 
     /// <summary>Width of the box in the bubble's own units, set when it is fitted to its text.</summary>
@@ -63,16 +66,30 @@ public sealed class TalkingBubbleInView : Component
 
         float bottom = Transform.Position.Y + TalkingBubbleLayout.BottomY * scaleY;
         float top = bottom + BoxHeight * scaleY;
-        if (Owner?.TalkObstacle is { Enabled: true } obstacle)
+        var owner = Owner;
+        if (owner?.TalkObstacle(new Vector2(centre - half, bottom), new Vector2(centre + half, top)) is { } obstacle)
         {
             var (min, extent) = obstacle.Bounds;
             var max = min + extent;
-            if (Overlaps(centre - half, centre + half, bottom, top, min, max))
+            // Beside the obstacle on the head's side, if the tail can still reach the head, the view holds it and
+            // nothing else is there; else above it.
+            float beside = x >= (min.X + max.X) * 0.5f ? max.X + Gap + half : min.X - Gap - half;
+            if (MathF.Abs(beside - x) <= half - TailCorner * size && beside - half >= left && beside + half <= right
+                && owner.TalkObstacle(new Vector2(beside - half, bottom), new Vector2(beside + half, top)) == null)
             {
-                // Beside the obstacle on the head's side, if the tail can still reach the head and the view holds it.
-                float beside = x >= (min.X + max.X) * 0.5f ? max.X + Gap + half : min.X - Gap - half;
-                if (MathF.Abs(beside - x) <= half - TailCorner * size && beside - half >= left && beside + half <= right) centre = beside;
-                else lift = (max.Y + Gap - bottom) / scaleY;
+                centre = beside;
+            }
+            else
+            {
+                for (int i = 0; i < MaxLifts && obstacle != null; i++)
+                {
+                    var (oMin, oSize) = obstacle.Bounds;
+                    float raise = oMin.Y + oSize.Y + Gap - bottom;
+                    bottom += raise;
+                    top += raise;
+                    lift += raise / scaleY;
+                    obstacle = owner.TalkObstacle(new Vector2(centre - half, bottom), new Vector2(centre + half, top));
+                }
             }
         }
 
@@ -92,6 +109,4 @@ public sealed class TalkingBubbleInView : Component
         return x;
     }
 
-    private static bool Overlaps(float x0, float x1, float y0, float y1, Vector2 min, Vector2 max) =>
-        x0 < max.X && x1 > min.X && y0 < max.Y && y1 > min.Y;
 }
