@@ -38,7 +38,10 @@ public sealed class MoneySponsor : Sponsor
         else GameController.Instance.ShowMessageForm(amount, 0);
         var top = GameEntry.Business?.TopBar;
         Vector3 target = top == null ? Vector3.Zero : (diamond ? top.GetDiamondTransform() : top.GetCoinTransform());
-        var effect = ResourceModule.Instantiate((diamond ? m_DiamondTemplate : m_CoinTemplate)!, Transform);
+        // Over the forms, so the reward passes above its message on the way to the bar.
+        var effect = ResourceModule.Instantiate((diamond ? m_DiamondTemplate : m_CoinTemplate)!, top?.FlightLayer ?? Transform);
+        effect.Transform.Position = Transform.Position;
+        Flight = effect;
         var move = effect.GetComponent<ParticlesMove>();
         if (move != null)
         {
@@ -46,6 +49,7 @@ public sealed class MoneySponsor : Sponsor
             yield return move.WaitForMoveCompletion();
         }
         SceneWorld.Destroy(effect);
+        Flight = null;
         yield return null;
         StartGoBack();
     }
