@@ -301,4 +301,23 @@ public class WorkerAndBubbleTests
             worker.HideTalkingBubble();
         }
     }
+
+    [Fact]
+    public void A_talker_just_below_the_view_shows_its_whole_box_not_a_strip_at_the_bottom_edge()
+    {
+        using var game = Workshop.StartReady();
+        var worker = WaitWorker(game, Workshop.Station(1, 0)!);
+        Talk(game, worker);
+        game.RunSeconds(0.5f);
+        var camera = GameEntry.World.MainCamera!;
+        float viewHalf = camera.ViewSize.Y * 0.5f;
+        // The head just under the bottom edge: the box's top would peek in.
+        var head = worker.TalkingBubble!.Transform.Position;
+        var c = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(head.X, head.Y + viewHalf + 0.05f, c.Z);
+        game.RunFrames(1);
+        var (min, _) = BoxOf(worker);
+        float bottom = camera.Transform.Position.Y - viewHalf;
+        Assert.InRange(min.Y, bottom, bottom + viewHalf);
+    }
 }

@@ -6,7 +6,8 @@ namespace Ombrix.World;
 /// <summary>
 /// Keeps a talking bubble's box readable: slid sideways while its role stands near the edge of the view, so the
 /// talk is never cut off by the screen, and clear of the bubble its role stands under (a workshop's batch bubble),
-/// beside it when there is room and above it when not. The tail stays over the role's head while it can reach it.
+/// beside it when there is room and above it when not; never cut by the bottom edge either. The tail stays over the
+/// role's head while it can reach it.
 /// </summary>
 public sealed class TalkingBubbleInView : Component
 {
@@ -92,6 +93,10 @@ public sealed class TalkingBubbleInView : Component
                 }
             }
         }
+
+        // A role below the view (walking in) would show a strip of its talk at the bottom edge: it shows whole.
+        float floor = camera.Transform.Position.Y - camera.ViewSize.Y * 0.5f + Margin;
+        if (bottom < floor) lift += (floor - bottom) / scaleY;
 
         Offset = (centre - x) / scale;
         Lift = lift;
