@@ -19,6 +19,9 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
 
     public const string AdRewardTerm = "Tips_GetMoreAd";
 
+    /// <summary>Long enough to read the line after the advert.</summary>
+    public const float AdRewardSeconds = 2.5f;
+
     public GetMoreFormData? Data => m_Data;
     public Button? BtnPlain => m_BtnPlain;
     public Button? BtnAd => m_BtnAd;
@@ -125,7 +128,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
         // The advert's reward is said, so the player sees what the video brought.
         string? name = data.Product?.Name ?? data.Material?.Name;
         if (fromAdvert && name != null)
-            GameController.Instance.ShowMessageForm(AdRewardTerm, count, GameEntry.Localization.GetString(name));
+            GameController.Instance.ShowLongMessageForm(AdRewardTerm, AdRewardSeconds, GameEntry.Localization.GetString(name), count);
         Close();
     }
 }

@@ -320,4 +320,29 @@ public class WorkerAndBubbleTests
         float bottom = camera.Transform.Position.Y - viewHalf;
         Assert.InRange(min.Y, bottom, bottom + viewHalf);
     }
+
+    [Fact]
+    public void Talk_does_not_show_through_a_form_that_dims_the_village_and_shows_over_the_workshops_own_form()
+    {
+        using var game = Workshop.StartReady();
+        var worker = WaitWorker(game, Workshop.Station(1, 0)!);
+        Talk(game, worker);
+        game.RunFrames(2);
+        bool Drawn() => worker.TalkingBubble!.GetComponentInChildren<Framework.Scene.TextMesh>(includeInactive: true)!.GameObject.ActiveInHierarchy;
+        Assert.True(Drawn());
+
+        var warehouse = Ombrix.Game.Tests.Selling.Selling.OpenWarehouseForm(game);
+        game.RunFrames(2);
+        Assert.NotNull(worker.TalkingBubble);
+        Assert.False(Drawn());
+        Ombrix.Game.Tests.Selling.Selling.TapPath(game, warehouse, "Panel/BtnClose");
+        Ombrix.Game.Tests.Selling.Selling.WaitClosed<WarehouseForm>(game);
+        game.RunFrames(2);
+        Assert.True(Drawn());
+
+        Workshop.OpenForm(game, 1);
+        Talk(game, worker);
+        game.RunFrames(2);
+        Assert.True(Drawn());
+    }
 }

@@ -7,7 +7,7 @@ namespace Ombrix.World;
 /// Keeps a talking bubble's box readable: slid sideways while its role stands near the edge of the view, so the
 /// talk is never cut off by the screen, and clear of the bubble its role stands under (a workshop's batch bubble),
 /// beside it when there is room and above it when not; never cut by the bottom edge either. The tail stays over the
-/// role's head while it can reach it.
+/// role's head while it can reach it. Talk hides while a form dims the village, so it never shows through one.
 /// </summary>
 public sealed class TalkingBubbleInView : Component
 {
@@ -43,6 +43,13 @@ public sealed class TalkingBubbleInView : Component
         Owner = null;
     }
 
+    /// <summary>The form group whose forms dim the village; talk does not show through them.</summary>
+    public const string FormGroup = "Default";
+
+    /// <summary>True while a form dims the village: every form but the workshop's own, which sits under the village it shows.</summary>
+    public static bool VillageCovered() =>
+        GameEntry.UI.GetUIGroup(FormGroup)?.CurrentUIForm is { } top && top.Logic is not IFactoryForm;
+
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         var camera = GameObject.World.MainCamera;
@@ -51,6 +58,17 @@ public sealed class TalkingBubbleInView : Component
         m_Text ??= Transform.Find("Text");
         m_Tail ??= Transform.Find("Tail");
         if (m_Back == null || m_Text == null) return;
+        bool shown = !VillageCovered();
+        if (m_Back.GameObject.ActiveSelf != shown)
+        {
+            m_Back.GameObject.SetActive(shown);
+            m_Text.GameObject.SetActive(shown);
+        }
+        if (!shown)
+        {
+            if (m_Tail != null && m_Tail.GameObject.ActiveSelf) m_Tail.GameObject.SetActive(false);
+            return;
+        }
 
         var lossy = Transform.LossyScale;
         float scale = lossy.X, scaleY = MathF.Abs(lossy.Y);
