@@ -90,19 +90,22 @@ public class ContentEconomyTests(ShippedContent content)
             Assert.Equal(shape, ParamExtension.ParseIntGroups(value)!.Select(g => g.Length));
     }
 
-    [Fact]
-    public void Booth_sales_at_the_starting_booth_pay_whole_coins()
+    [Theory]
+    [InlineData(BoothPrice.PriceRateParam)]
+    [InlineData("OrderSale_Index")]
+    public void Booth_sales_and_road_orders_at_the_start_pay_whole_coins(string factor)
     {
-        float rate = c.Params.GetParamFloat(BoothPrice.PriceRateParam);
+        float rate = c.Params.GetParamFloat(factor);
         var goods = c.Rows<DRMaterial>().Select(m => ("material " + m.Id, m.Value))
             .Concat(c.Rows<DRProduct>().Select(p => ("product " + p.Id, p.Value)));
-        var fractional = goods.Where(g => BoothPrice.UnitPrice(rate, g.Value) % 1d != 0d)
-            .Select(g => $"{g.Item1} sells for {BoothPrice.UnitPrice(rate, g.Value)}").ToList();
+        // Single precision, as prices are formed; an order is a sum of such terms.
+        var fractional = goods.Where(g => (double)((float)g.Value * rate) % 1d != 0d)
+            .Select(g => $"{g.Item1} gives {(float)g.Value * rate}").ToList();
         Assert.True(fractional.Count == 0, string.Join("; ", fractional));
 
-        // A customer pays the unit prices of the picks times the booth's income factor.
-        var booth = OwnedAtStart.Single(o => o.SubCategoryId == 8);
-        Assert.Equal(0f, booth.GetFloatEffectValue(DREffectDes.EffectType.IncomeBonus));
+        // A customer pays the unit prices times the booth's income factor, an order its value times the receiver's.
+        Assert.Equal(0f, OwnedAtStart.Single(o => o.SubCategoryId == 8).GetFloatEffectValue(DREffectDes.EffectType.IncomeBonus));
+        Assert.Equal(0f, OwnedAtStart.Single(o => o.SubCategoryId == 11).GetFloatEffectValue(DREffectDes.EffectType.OrderRevenue));
     }
 
     [Theory]

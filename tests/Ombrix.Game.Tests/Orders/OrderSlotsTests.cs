@@ -143,7 +143,7 @@ public sealed class OrderSlotsTests : IDisposable
         var slots = Slots(4);
         slots.Load(m_Factory, true, step);
         var order = slots.OrderList!.GetOrderByIndex(3, false)!;
-        Assert.Equal(reset, order.Details is [{ Id: 4, Total: 1 }] && order.Value == 19d && order.Details.Count == 1);
+        Assert.Equal(reset, order.Details is [{ Id: 4, Total: 1 }] && order.Value == 20d && order.Details.Count == 1);
         Assert.Equal(reset, Saved()!.GetOrderByIndex(3, false)!.Details is [{ Id: 4, Total: 1 }]);
     }
 
