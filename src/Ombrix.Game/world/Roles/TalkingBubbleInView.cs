@@ -19,7 +19,14 @@ public sealed class TalkingBubbleInView : Component
     // A raised box that meets another bubble goes over that one too, a few times at most.
     private const int MaxLifts = 3;
 
-    private Transform? m_Back, m_Text, m_Tail;
+    private TalkingBubbleParts? m_Parts;
+
+    /// <summary>Handed over by the template that built this bubble.</summary>
+    public TalkingBubbleParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This talking bubble was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>Width of the box in the bubble's own units, set when it is fitted to its text.</summary>
     public float BoxWidth { get; set; }
@@ -36,13 +43,6 @@ public sealed class TalkingBubbleInView : Component
     /// <summary>How far the box is raised over its place above the head, in the bubble's own units.</summary>
     public float Lift { get; private set; }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Back = m_Text = m_Tail = null; // the copy has its own children
-        Owner = null;
-    }
-
     /// <summary>The form group whose forms dim the village; talk does not show through them.</summary>
     public const string FormGroup = "Default";
 
@@ -54,19 +54,18 @@ public sealed class TalkingBubbleInView : Component
     {
         var camera = GameObject.World.MainCamera;
         if (camera == null || BoxWidth <= 0f) return;
-        m_Back ??= Transform.Find("Back");
-        m_Text ??= Transform.Find("Text");
-        m_Tail ??= Transform.Find("Tail");
-        if (m_Back == null || m_Text == null) return;
+        var back = Parts.Back.GameObject;
+        var text = Parts.Text.GameObject;
+        var tailObject = Parts.Tail.GameObject;
         bool shown = !VillageCovered();
-        if (m_Back.GameObject.ActiveSelf != shown)
+        if (back.ActiveSelf != shown)
         {
-            m_Back.GameObject.SetActive(shown);
-            m_Text.GameObject.SetActive(shown);
+            back.SetActive(shown);
+            text.SetActive(shown);
         }
         if (!shown)
         {
-            if (m_Tail != null && m_Tail.GameObject.ActiveSelf) m_Tail.GameObject.SetActive(false);
+            if (tailObject.ActiveSelf) tailObject.SetActive(false);
             return;
         }
 
@@ -118,11 +117,11 @@ public sealed class TalkingBubbleInView : Component
 
         Offset = (centre - x) / scale;
         Lift = lift;
-        m_Back.LocalPosition = new Vector3(Offset, TalkingBubbleLayout.BottomY + lift, 0f);
-        m_Text.LocalPosition = new Vector3(Offset, TalkingBubbleLayout.BottomY + BoxHeight * 0.5f + lift, 0f);
+        back.Transform.LocalPosition = new Vector3(Offset, TalkingBubbleLayout.BottomY + lift, 0f);
+        text.Transform.LocalPosition = new Vector3(Offset, TalkingBubbleLayout.BottomY + BoxHeight * 0.5f + lift, 0f);
         // The tail points at the head only from under the box; a raised box is a caption over the obstacle.
         bool tail = lift == 0f && MathF.Abs(centre - x) <= half - TailCorner * size;
-        if (m_Tail != null && m_Tail.GameObject.ActiveSelf != tail) m_Tail.GameObject.SetActive(tail);
+        if (tailObject.ActiveSelf != tail) tailObject.SetActive(tail);
     }
 
     private static float InView(float x, float half, float left, float right)
