@@ -151,3 +151,33 @@ public class DepotDeliveryTests
         game.AssertNoErrors();
     }
 }
+
+[Collection(GameCollection.Name)]
+public class DepotSteadyFrameTests
+{
+    [Fact]
+    public void A_village_frame_with_the_vehicle_away_and_the_bubble_counting_allocates_nothing_once_warm()
+    {
+        // Before the guide lets customers in and people talk, so only the depot is at work.
+        using var game = TestDriver.StartNew();
+        Workshop.WaitReady(game);
+        var area = Depot.Area(game);
+        var form = Depot.Open(game);
+        Depot.Stock(game, Depot.List(game).GetOrderByIndex(0, false)!);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
+        Depot.Tap(game, form.BtnDelivery);
+        game.RunUntil(() => area.VehicleEntityId == 0 && area.GetBubble() != null, 30 * 20, "the vehicle gone and the bubble shown");
+        game.RunSeconds(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var step = TimeSpan.FromSeconds(1.0 / 30.0);
+        float progress = area.GetBubble()!.Progress;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Clock.Advance(step);
+            game.Host.Frame(1f / 30f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(area.InDelivery);
+        Assert.True(area.GetBubble()!.Progress > progress);
+    }
+}
