@@ -122,6 +122,26 @@ public class DepotDeliveryTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_delivery_finished_while_the_vehicle_still_drives_out_turns_it_round_to_park()
+    {
+        using var game = Workshop.StartReady();
+        var area = Depot.Area(game);
+        LoadAndSend(game, 0);
+        game.RunUntil(() => area.GetVehicle() is { Moving: true, HideAfterReached: true }, 30, "the vehicle driving out");
+        game.RunFrames(10);
+        var vehicle = area.GetVehicle()!;
+        Assert.True(vehicle.Transform.Position.X < area.VehicleStopPosition.X);
+
+        area.DeliveryFinished();
+        Assert.False(vehicle.HideAfterReached);
+        Assert.Equal(area.VehicleStopPosition, vehicle.Target);
+        game.RunUntil(() => vehicle.ReachTarget, 30 * 10, "the vehicle parking");
+        Assert.Same(vehicle, area.GetVehicle());
+        Assert.True(Depot.List(game).Finished);
+        game.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(3.0, 2.0)]
     [InlineData(10.0, 0.0)]
