@@ -120,7 +120,7 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad, IFacilityU
 
     public override void OnClick()
     {
-        GameEntry.Sound.PlaySound(Constant.Sound.OpenUI);
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         GameEntry.UI.OpenUIForm(UIFormId.OrderForm);
     }
 
