@@ -84,6 +84,8 @@ public sealed partial class Guide : Component
         4 => BuyCor(),
         5 => WarehouseSaleCor(),
         6 => ProductionCor(),
+        7 => OrderCor(),
+        8 => ClaimOrderIncomeCor(),
         10 => MainTaskCor(),
         11 => TrainCor(),
         _ => null,

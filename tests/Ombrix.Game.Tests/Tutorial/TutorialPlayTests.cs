@@ -49,7 +49,7 @@ public class TutorialPlayTests
         Assert.Equal(0, linesWithHole);
         Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
         var passedOver = game.Log.Entries.Where(e => e.Message.Contains("is passed over", StringComparison.Ordinal)).Select(e => e.Message).ToList();
-        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|7|8|9) ", m));
+        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|9) ", m));
         Assert.True(player.HoleTaps > 0 && player.DialogueTaps > 0);
         game.RunFrames(30);
         Assert.Null(game.FindForm<GuideForm>());
