@@ -42,16 +42,23 @@ public class OrderStepTests
         var player = new TutorialPlayer(game);
         Assert.True(player.PlayUntil(() => LiveStep(game) == 7, StepSeconds));
         double coins = GameEntry.Setting.GetCoinCount();
-        bool pointedAtPanel = false, pointedAtMachining = false;
+        bool pointedAtPanel = false, pointedAtMachining = false, machiningInView = true;
         var lines = PlayNotingLines(game, player, () =>
         {
             var area = game.FindForm<GuideForm>()?.TouchArea?.GameObject.Name;
-            pointedAtMachining |= area == "BtnMachining";
+            if (area == "BtnMachining")
+            {
+                // The card is in the list's view, where the tap reaches it, whatever the list showed before.
+                pointedAtMachining = true;
+                var view = game.FindForm<ManufactoryForm>()!.ProductScrollView!.ViewRect.GetScreenRect();
+                var hole = game.FindForm<GuideForm>()!.HoleScreenRect;
+                machiningInView &= view.Contains(hole.X + 1f, hole.Y + 1f) && view.Contains(hole.X + hole.W - 1f, hole.Y + hole.H - 1f);
+            }
             pointedAtPanel |= game.FindForm<ManufactoryForm>()?.OrderPanel?.GetItemButton(OrderSlots.GuideProductId)?.GameObject.Name == area && area != null;
             return LiveStep(game) >= 9;
         });
         Assert.Equal(new[] { "Guide15", "Guide16", "Guide29", "Guide30", "Guide17", "Guide18", "Guide19", "Guide20", "Guide21" }.Select(Line), lines.Take(9));
-        Assert.True(pointedAtPanel && pointedAtMachining);
+        Assert.True(pointedAtPanel && pointedAtMachining && machiningInView);
         // Made, sent and paid: the product went on the vehicle, nothing is loaded any more, and the coins came.
         var list = Depot(game).OrderList!;
         Assert.False(list.InDelivery());
