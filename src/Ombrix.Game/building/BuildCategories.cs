@@ -45,6 +45,18 @@ public sealed class BuildCategories
         return -1;
     }
 
+    /// <summary>
+    /// The first strip cell when opening on tab <paramref name="target"/>: a tab beyond the last full page starts the
+    /// strip at that page, one in view from the start leaves it at 0, any other starts the strip with it. With fewer
+    /// tabs than the strip holds it is 0.
+    /// </summary>
+    public static int StripStart(int target, int count, int contentSize)
+    {
+        int last = Math.Max(0, count - contentSize);
+        if (target > last) return last;
+        return target < contentSize ? 0 : target;
+    }
+
     /// <summary>Fills <paramref name="items"/> with the cards of tab <paramref name="index"/>, in table order.</summary>
     public void FillItems(int index, List<IBuildItemData> items)
     {

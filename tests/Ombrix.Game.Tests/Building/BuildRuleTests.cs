@@ -241,4 +241,61 @@ public sealed class BuildRuleTests : IDisposable
         Assert.Equal(6f / 1.1f, CustomerArrival.Pause(6f, effect), 4);
         Assert.Equal(17, catalog.FreeTrain()!.Id);
     }
+
+    // target tab, tabs, cells in view → first cell
+    [Theory]
+    [InlineData(5, 7, 4, 3)]   // beyond the last full page
+    [InlineData(3, 7, 4, 0)]   // in view from the start
+    [InlineData(0, 7, 4, 0)]
+    [InlineData(6, 12, 4, 6)]  // neither: the strip starts with it
+    [InlineData(2, 3, 5, 0)]   // fewer tabs than cells
+    public void The_strip_starts_where_the_preselected_tab_is_in_view(int target, int count, int size, int start) =>
+        Assert.Equal(start, BuildCategories.StripStart(target, count, size));
+
+    [Fact]
+    public void The_railway_hands_out_its_free_train_once_and_only_at_level_1()
+    {
+        var info = new FactoryInfo();
+        var catalog = Catalog();
+        Assert.Equal(2, InfrastructureUpgrade.Record(Row<DRFacility>(7), info, catalog, out bool given)!.Id);
+        Assert.True(given);
+        Assert.Equal((1, true), (info.GetInfrastructureInfo(2)!.Level, info.GetAffiliatedFacilityInfo(17)!.InUse));
+        Assert.Contains("\"Id\":17", m_Fx.Stored("FactoryInfo"));
+
+        info.GetAffiliatedFacilityInfo(17)!.InUse = false;
+        InfrastructureUpgrade.Record(Row<DRFacility>(8), info, catalog, out given);
+        Assert.False(given);
+        Assert.Equal(2, info.GetInfrastructureInfo(2)!.Level);
+        // Level 1 again (a replayed event) gives nothing more and leaves the train's use alone.
+        InfrastructureUpgrade.Record(Row<DRFacility>(7), info, catalog, out given);
+        Assert.False(given);
+        Assert.Single(info.GetAffiliatedFacilitiesInfo(10));
+        Assert.False(info.GetAffiliatedFacilityInfo(17)!.InUse);
+
+        InfrastructureUpgrade.Record(Row<DRFacility>(1), info, catalog, out given); // the road gives no train
+        Assert.False(given);
+        Assert.Equal(4, info.GetInfrastructureInfo(1)!.SubCategoryId);
+    }
+
+    [Fact]
+    public void Requirement_slots_are_met_by_coins_stock_or_a_built_level()
+    {
+        var inventory = Inventory.Create(1);
+        inventory.AddInventory(UpgradeMaterials.Category, 18, 5);
+        var info = new FactoryInfo();
+        info.SaveInfrastructure(1, 4, 2, true, false);
+        var cases = new (MainhouseRequireItemData Data, bool Met)[]
+        {
+            (MainhouseRequireItemData.Create(200d), true),
+            (MainhouseRequireItemData.Create(200.5d), false),
+            (MainhouseRequireItemData.Create(Row<DRSubCategory>(18), 5), true),
+            (MainhouseRequireItemData.Create(Row<DRSubCategory>(18), 6), false),
+            (MainhouseRequireItemData.Create(Row<DRSubCategory>(17), 0), true),
+            (MainhouseRequireItemData.Create(Row<DRMainFacility>(1), 2), true),
+            (MainhouseRequireItemData.Create(Row<DRMainFacility>(1), 3), false),
+            (MainhouseRequireItemData.Create(Row<DRMainFacility>(3), 1), false), // never built
+        };
+        Assert.Equal(cases.Select(c => c.Met).ToArray(), cases.Select(c => c.Data.IsMet(200d, inventory, info)).ToArray());
+        foreach (var (data, _) in cases) Framework.Pool.ReferencePool.Release(data);
+    }
 }
