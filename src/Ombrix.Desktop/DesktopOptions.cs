@@ -1,3 +1,4 @@
+using Ombrix.Desktop.Display;
 using System.Globalization;
 using System.Text;
 
@@ -24,6 +25,8 @@ public sealed class DesktopOptions
     public string? FontPath { get; private set; }
     public bool RenderTestScene { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>Size of the forms and the HUD; null picks one by the window's height.</summary>
+    public float? UIScale { get; private set; }
 
     public static string Usage { get; } = BuildUsage();
 
@@ -61,6 +64,13 @@ public sealed class DesktopOptions
                     { error = $"--size needs WIDTHxHEIGHT between 100 and 8192, got '{sizeText}'."; return null; }
                     o.Width = w; o.Height = h; o.SizeGiven = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--ui-scale":
+                    if (!TakeValue(args, ref i, a, out var scaleText, ref error)) return null;
+                    if (scaleText == "auto") { o.UIScale = null; break; }
+                    if (!float.TryParse(scaleText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+                        || scale < ViewportFit.MinUIScale || scale > ViewportFit.MaxUIScale)
+                    { error = $"--ui-scale needs 'auto' or a number from {ViewportFit.MinUIScale} to {ViewportFit.MaxUIScale}, got '{scaleText}'."; return null; }
+                    o.UIScale = scale; break;
                 case "--font": if (!TakeValue(args, ref i, a, out var font, ref error)) return null; o.FontPath = font; break;
                 case "--render-test-scene": o.RenderTestScene = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
@@ -104,6 +114,7 @@ public sealed class DesktopOptions
         sb.AppendLine("  --frames N            run N fixed 1/30 s frames, then exit");
         sb.AppendLine("  --screenshot FILE.png save the last frame as a PNG (after 60 frames unless --frames says)");
         sb.AppendLine("  --size WxH            window size in pixels (default 540x960, smaller on a small screen)");
+        sb.AppendLine("  --ui-scale S|auto     size of the forms and the HUD, 1 to 2 (default: by the window's height)");
         sb.AppendLine("  --headless            no window and no audio (--frames N, or until Ctrl+C)");
         sb.AppendLine("  --font FILE           TrueType/OpenType font to draw text with");
         sb.AppendLine("  --render-test-scene   draw the renderer's test scene instead of the game");

@@ -4,6 +4,7 @@ using Ombrix.Desktop.Input;
 using Ombrix.Desktop.Rendering;
 using Ombrix.Desktop.Sound;
 using Ombrix.Framework.Logging;
+using Ombrix.Framework.Settings;
 using Raylib_cs;
 
 namespace Ombrix.Desktop;
@@ -47,6 +48,9 @@ public sealed class DesktopWindow
             return ExitCodes.NoDisplay;
         }
 
+        // Asking fontconfig starts a process, and SQLite loads a native library: both done while the window opens.
+        SqlitePreload.Start();
+        var fontPath = m_Options.FontPath != null ? Task.FromResult<string?>(m_Options.FontPath) : Task.Run(SystemFontLocator.Find);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, "Ombrix");
@@ -68,8 +72,7 @@ public sealed class DesktopWindow
         if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
         var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         audio.Open();
-        var fonts = new FontCache(m_Options.FontPath ?? SystemFontLocator.Find());
-        if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
+        var fonts = new FontCache(fontPath.GetAwaiter().GetResult(), new ChineseFontLocator());
         IDesktopGame? game = null;
         TextureCache? textures = null;
         int exit = ExitCodes.Ok;
@@ -84,7 +87,12 @@ public sealed class DesktopWindow
                 if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError));
                 return ExitCodes.CannotStart;
             }
+            // Said once the game's own log file is open, so Ombrix.log has them too.
+            if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
+            if (!audio.Available) Log.Warning(RaylibSoundBackend.NoDeviceLine);
             audio.ContentRoot = game.ContentRoot;
+            var started = game;
+            fonts.TextSource = () => started.Texts;
             textures = new TextureCache(game.Textures, game.ContentRoot);
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(game.Input);
@@ -109,16 +117,20 @@ public sealed class DesktopWindow
     {
         int frame = 0;
         int exit = ExitCodes.Ok;
+        bool ready = false;
         bool wasFocused = Raylib.IsWindowFocused();
         var samples = new InputSamples();
         using var quit = new QuitSignal();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double frameStart = 0;
         RaylibInputReader.Sample(samples);
-        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        while (!samples.CloseRequested && !quit.Requested)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh);
+            // The UI scale follows the window's height unless the player chose one.
+            float uiScale = !game.ScalesUI ? 1f : m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh);
+            game.SetUIScale(uiScale);
+            var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, uiScale);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
             // A button held while the window loses focus may never report its release: end the touch then.
             bool focused = Raylib.IsWindowFocused();
@@ -154,8 +166,14 @@ public sealed class DesktopWindow
             if (last && m_Options.ScreenshotPath != null && !ScreenCapture.Save(m_Options.ScreenshotPath)) exit = ExitCodes.Error;
             Raylib.EndDrawing(); // swaps and polls the window's events
             if (f12) ScreenCapture.RemoveRaylibCopy(shotTime);
+            if (frame == 1) Log.Info("First frame drawn.");
+            if (!ready && game.IsReady)
+            {
+                ready = true;
+                Log.Info("Ready to play at frame {0}.", frame);
+            }
             RaylibInputReader.Sample(samples);
-            if (last) break;
+            if (last || game.QuitRequested) break;
             if (frames == 0) WaitForNextFrame(clock, frameStart, samples);
         }
         if (frames > 0 && m_DrawFramesCounted > 0)
@@ -175,7 +193,7 @@ public sealed class DesktopWindow
         while (true)
         {
             double left = frameStart + frame - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
+            if (left <= 0 || samples.CloseRequested) return;
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollInterval)));
             Raylib.PollInputEvents();
             RaylibInputReader.Sample(samples);

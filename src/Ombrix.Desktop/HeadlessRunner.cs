@@ -29,7 +29,7 @@ public static class HeadlessRunner
             {
                 Log.Info("Running headless; press Ctrl+C to stop.");
                 var last = DateTime.UtcNow;
-                while (!quit.Requested)
+                while (!quit.Requested && !game.QuitRequested)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(DesktopWindow.FixedStep));
                     var now = DateTime.UtcNow;

@@ -46,7 +46,7 @@ public static class Program
             if (!host.Start(out string? lockError))
             {
                 Console.Error.WriteLine(lockError);
-                return GameHost.ExitSaveFolderInUse;
+                return host.SaveFolderInUse ? GameHost.ExitSaveFolderInUse : 1;
             }
             if (host.SaveRecoveryMessage != null) Console.Error.WriteLine(host.SaveRecoveryMessage);
 

@@ -91,6 +91,8 @@ public sealed class TestDriver : IDisposable
             Seed = Seed,
             Clock = Clock,
             LogToFile = false,
+            // Tests read the same language on every machine; a test that wants another sets it.
+            SystemCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US"),
         };
         m_Configure?.Invoke(options);
         var host = new GameHost(options);

@@ -58,4 +58,17 @@ public class DesktopOptionsTests
                      "--size", "--headless", "--font", "--render-test-scene", "--help" })
             Assert.Contains(name, DesktopOptions.Usage);
     }
+
+    [Theory]
+    [InlineData("1.5", 1.5f, true)]
+    [InlineData("auto", null, true)]
+    [InlineData("0.5", null, false)]
+    [InlineData("big", null, false)]
+    public void The_UI_scale_is_a_number_from_1_to_2_or_auto(string value, float? scale, bool valid)
+    {
+        var o = DesktopOptions.TryParse(new[] { "--ui-scale", value }, out var error);
+        Assert.Equal(valid, o != null);
+        if (valid) Assert.Equal(scale, o!.UIScale);
+        else Assert.Contains("--ui-scale", error);
+    }
 }

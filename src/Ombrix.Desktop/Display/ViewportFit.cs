@@ -22,6 +22,37 @@ public readonly struct ViewportFit
         Width = width; Height = height; Scale = scale; OffsetX = offsetX; OffsetY = offsetY;
     }
 
+    public const float MinUIScale = 1f, MaxUIScale = 2f;
+    /// <summary>The forms are laid out for 1920 high; scaled up they still need about this much height.</summary>
+    public const float MinLayoutHeight = 1400f;
+    /// <summary>Window pixels per design pixel at 540 x 960, where no text is below 12 px.</summary>
+    private const float ReadableScale = 0.5f;
+
+    /// <summary>
+    /// The UI scale that keeps text as large as at 540 x 960 where the window leaves room for it: only a window wider
+    /// than 9:16 has room beside the portrait layout, so narrower windows keep 1.
+    /// </summary>
+    public static float DefaultUIScale(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return 1f;
+        float strip = MathF.Min(windowWidth / DesignWidth, windowHeight / DesignHeight);
+        float wanted = ReadableScale / strip;
+        float room = MathF.Min(DesignHeight / MinLayoutHeight, DesignHeight * windowWidth / windowHeight / DesignWidth);
+        float s = Math.Clamp(MathF.Min(wanted, room), MinUIScale, MaxUIScale);
+        return MathF.Floor(s * 20f) / 20f;
+    }
+
+    /// <summary>
+    /// With a UI scale above 1 a window wider than 9:16 is filled edge to edge (the forms keep their layout in the
+    /// middle, larger, and the village shows more of its width); otherwise as <see cref="ViewportSizeFor(int, int)"/>.
+    /// </summary>
+    public static (float Width, float Height) ViewportSizeFor(int windowWidth, int windowHeight, float uiScale)
+    {
+        if (uiScale <= 1f || windowWidth <= 0 || windowHeight <= 0 || windowWidth * DesignHeight <= windowHeight * DesignWidth)
+            return ViewportSizeFor(windowWidth, windowHeight);
+        return (DesignHeight * windowWidth / windowHeight, DesignHeight);
+    }
+
     /// <summary>The viewport size the game should lay itself out for in a window of this size.</summary>
     public static (float Width, float Height) ViewportSizeFor(int windowWidth, int windowHeight)
     {

@@ -7,7 +7,8 @@ public static class GameFactory
 {
     public static IDesktopGame Create(DesktopOptions options, DesktopServices services, int windowWidth, int windowHeight)
     {
-        var (vw, vh) = ViewportFit.ViewportSizeFor(windowWidth, windowHeight);
+        float uiScale = options.UIScale ?? ViewportFit.DefaultUIScale(windowWidth, windowHeight);
+        var (vw, vh) = ViewportFit.ViewportSizeFor(windowWidth, windowHeight, uiScale);
         var o = new GameHostOptions
         {
             NewGame = options.NewGame,
@@ -18,6 +19,7 @@ public static class GameFactory
             ContentRoot = services.ContentRoot,
             ScreenWidth = (int)MathF.Round(vw),
             ScreenHeight = (int)MathF.Round(vh),
+            UIScale = uiScale,
             BridgeHost = new BrowserBridgeHost(),
         };
         if (options.SaveFolder != null) o.SaveFolder = options.SaveFolder;

@@ -23,13 +23,21 @@ public sealed class HostedGame : IDesktopGame
     {
         if (!m_Host.Start(out error)) return false;
         if (m_Host.SaveRecoveryMessage != null) Log.Warning(m_Host.SaveRecoveryMessage);
-        if (m_Host.ReplacedSavePath != null) Log.Info("The previous save was moved to '{0}'.", m_Host.ReplacedSavePath);
         return true;
     }
 
     public string? BusySaveFolder => m_Host.SaveFolderInUse ? Path.GetFullPath(m_Host.Options.SaveFolder) : null;
 
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
+
+    public bool IsReady => m_Host.IsReady;
+    public IReadOnlyCollection<string> Texts => m_Host.Root.Get<Framework.Localization.LocalizationModule>().Texts;
+
+    public bool QuitRequested => m_Host.QuitRequested;
+
+    public bool ScalesUI => true;
+
+    public void SetUIScale(float scale) => m_Host.SetUIScale(scale);
 
     public void Shutdown() => m_Host.Shutdown();
 

@@ -17,6 +17,16 @@ public interface IDesktopGame : IDisposable
     /// <summary>The save folder another copy of the game holds, when that is why <see cref="Start"/> refused.</summary>
     string? BusySaveFolder { get; }
     void Frame(float deltaSeconds);
+    /// <summary>The player can play: the loading screen is gone.</summary>
+    bool IsReady { get; }
+    /// <summary>Every text of the language shown, so the fonts can prepare its characters in one go.</summary>
+    IReadOnlyCollection<string> Texts => [];
+    /// <summary>The player asked the game itself to quit (its own quit confirmation).</summary>
+    bool QuitRequested => false;
+    /// <summary>Whether it has forms a UI scale enlarges (the renderer's test scene draws at one fixed scale).</summary>
+    bool ScalesUI => false;
+    /// <summary>How much larger than their layout the forms are drawn (follows the window unless the player chose).</summary>
+    void SetUIScale(float scale) { }
     /// <summary>Saves and releases everything; called once.</summary>
     void Shutdown();
 }

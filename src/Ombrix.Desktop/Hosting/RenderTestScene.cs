@@ -76,6 +76,8 @@ public sealed class RenderTestScene : IDesktopGame
 
     public string? BusySaveFolder => null;
 
+    public bool IsReady => true;
+
     public bool Start(out string? error)
     {
         error = null;

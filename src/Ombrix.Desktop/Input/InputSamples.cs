@@ -20,6 +20,9 @@ public sealed class InputSamples
     /// <summary>F12 was pressed since the last frame.</summary>
     public bool ScreenshotRequested { get; set; }
 
+    /// <summary>The window's close button (or the system) asked to quit; kept until the loop ends.</summary>
+    public bool CloseRequested { get; set; }
+
     public void Add(in MouseFrame s)
     {
         bool news = s.LeftDown != m_Last.LeftDown || s.X != m_Last.X || s.Y != m_Last.Y || s.Wheel != 0f || s.BackPressed;

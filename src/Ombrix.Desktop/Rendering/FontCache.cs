@@ -6,6 +6,9 @@ namespace Ombrix.Desktop.Rendering;
 /// <summary>
 /// The UI font rasterised once per pixel size it is drawn at, so text is crisp at every window size.
 /// Without a usable font file it falls back to Raylib's built-in font (and says so once).
+/// Characters the UI font is not loaded with (Chinese) come from a second font found on first need; it is
+/// rasterised with exactly the characters met so far, together with every text of the current language, so a
+/// language switch loads it once rather than text by text.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -16,12 +19,22 @@ public sealed class FontCache : IDisposable
 
     private static readonly int[] s_Codepoints = BuildCodepoints();
 
+    private static readonly HashSet<int> s_Primary = new(s_Codepoints);
+
     private readonly Dictionary<int, FontFace> m_Faces = new();
+    private readonly ChineseFontLocator? m_FallbackLocator;
+    private readonly HashSet<int> m_Wanted = new();
+    private int[] m_WantedArray = [];
+    private int m_WantedVersion;
+    private byte[]? m_FallbackData;
+    private byte[]? m_PrimaryData;
+    private bool m_FallbackLooked;
     private long m_Tick;
     private string? m_Path;
 
-    public FontCache(string? fontPath)
+    public FontCache(string? fontPath, ChineseFontLocator? fallback = null)
     {
+        m_FallbackLocator = fallback;
         m_Path = fontPath;
         if (m_Path == null) Log.Warning("No system font found; text uses Raylib's built-in font.");
         else if (!File.Exists(m_Path)) Fallback($"Font file '{m_Path}' does not exist");
@@ -30,6 +43,56 @@ public sealed class FontCache : IDisposable
     /// <summary>The font file in use, or null when the built-in font is used.</summary>
     public string? FontPath => m_Path;
 
+    /// <summary>The second font's file, once it was looked up and read; null when there is none.</summary>
+    public string? FallbackPath { get; private set; }
+
+    /// <summary>Every text the game may show soon (its current language); read when a new character turns up.</summary>
+    public Func<IReadOnlyCollection<string>>? TextSource { get; set; }
+
+    /// <summary>
+    /// Makes sure the faces can draw every character of <paramref name="text"/> that any font here has. Nothing is
+    /// allocated when all of them were met before, as in every steady frame.
+    /// </summary>
+    public void Cover(string text)
+    {
+        if (m_FallbackLocator == null || !NeedsMore(text)) return;
+        m_FallbackLocator.Prefetch();
+        Want(text);
+        var texts = TextSource?.Invoke();
+        if (texts != null) foreach (string t in texts) Want(t);
+        m_WantedArray = [.. m_Wanted, 'H'];
+        m_WantedVersion++;
+    }
+
+    /// <summary>Whether every character of the text has a glyph in one of the fonts.</summary>
+    public bool CanDraw(string text)
+    {
+        Cover(text);
+        var face = Get(64);
+        for (int i = 0; i < text.Length;)
+            if (!face.Has(RichText.NextCodepoint(text, ref i))) return false;
+        return true;
+    }
+
+    private bool NeedsMore(string text)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = RichText.NextCodepoint(text, ref i);
+            if (cp >= 32 && !s_Primary.Contains(cp) && !m_Wanted.Contains(cp)) return true;
+        }
+        return false;
+    }
+
+    private void Want(string text)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = RichText.NextCodepoint(text, ref i);
+            if (cp >= 32 && !s_Primary.Contains(cp)) m_Wanted.Add(cp);
+        }
+    }
+
     public FontFace Get(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
@@ -37,13 +100,47 @@ public sealed class FontCache : IDisposable
         if (m_Faces.TryGetValue(pixelSize, out var face))
         {
             face.LastUsed = m_Tick;
+            if (face.FallbackVersion != m_WantedVersion) LoadFallback(face);
             return face;
         }
         if (m_Faces.Count >= MaxFaces) EvictOldest();
         face = Load(pixelSize);
         face.LastUsed = m_Tick;
         m_Faces[pixelSize] = face;
+        if (m_WantedVersion > 0) LoadFallback(face);
         return face;
+    }
+
+    private void LoadFallback(FontFace face)
+    {
+        var data = FallbackData();
+        Font? font = null;
+        if (data != null)
+        {
+            var f = Raylib.LoadFontFromMemory(".ttf", data, face.PixelSize, m_WantedArray, m_WantedArray.Length);
+            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) font = f;
+        }
+        face.SetFallback(font, m_WantedVersion);
+    }
+
+    /// <summary>The second font's bytes; looked up and read once, and said once when there is none.</summary>
+    private byte[]? FallbackData()
+    {
+        if (m_FallbackLooked) return m_FallbackData;
+        m_FallbackLooked = true;
+        var found = m_FallbackLocator?.Result;
+        if (found is { } f) m_FallbackData = FontFile.Read(f.Path, f.Index);
+        if (m_FallbackData != null)
+        {
+            FallbackPath = found!.Value.Path;
+            Log.Info("Chinese text font: '{0}'.", FallbackPath);
+        }
+        else if (found is { } bad)
+            Log.Error("Font file '{0}' could not be read; Chinese text shows as '?'.", bad.Path);
+        else
+            Log.Warning("No font with Chinese characters found (fontconfig ':lang=zh-cn'); Chinese text shows as '?'. "
+                + "Install one, for example the Debian package fonts-wqy-microhei or fonts-noto-cjk.");
+        return m_FallbackData;
     }
 
     /// <summary>Pixel sizes loaded now (for tests and diagnostics).</summary>
@@ -66,7 +163,11 @@ public sealed class FontCache : IDisposable
     {
         if (m_Path != null)
         {
-            Font font = Raylib.LoadFontEx(m_Path, pixelSize, s_Codepoints, s_Codepoints.Length);
+            // Read once and kept: a collection (.ttc) is no file the rasteriser takes, one font of it is.
+            m_PrimaryData ??= FontFile.Read(m_Path) ?? [];
+            Font font = m_PrimaryData.Length > 0
+                ? Raylib.LoadFontFromMemory(".ttf", m_PrimaryData, pixelSize, s_Codepoints, s_Codepoints.Length)
+                : Raylib.GetFontDefault();
             // Raylib answers an unreadable file with its own font; that is a failure here.
             bool builtin = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
             if (Raylib.IsFontValid(font) && !builtin && font.GlyphCount > 1 && font.Texture.Id != 0)
@@ -80,6 +181,7 @@ public sealed class FontCache : IDisposable
     {
         Log.Error("{0}; text uses Raylib's built-in font.", what);
         m_Path = null;
+        m_PrimaryData = null;
         foreach (var f in m_Faces.Values) f.Dispose();
         m_Faces.Clear();
     }

@@ -15,6 +15,7 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     public float MeasureWidth(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return 0f;
+        m_Fonts.Cover(text);
         var face = m_Fonts.Get(ReferenceSize);
         float widest = 0f, line = 0f;
         int i = 0, start = 0;
@@ -31,4 +32,6 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     }
 
     public float LineHeight(float fontSize) => fontSize * TextDrawer.LineSpacing;
+
+    public bool CanDraw(string text) => m_Fonts.CanDraw(text);
 }

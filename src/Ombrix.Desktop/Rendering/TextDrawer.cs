@@ -25,6 +25,7 @@ public sealed class TextDrawer
         if (string.IsNullOrEmpty(text) || c.Color.A == 0) return;
         float size = c.FontSize * fit.Scale;
         if (size < 1f) return;
+        m_Fonts.Cover(text);
         int px = (int)MathF.Round(size);
         FontFace face = m_Fonts.Get(px);
         m_Glyphs.Face = face;

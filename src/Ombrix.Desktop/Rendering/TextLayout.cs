@@ -1,3 +1,5 @@
+using Ombrix.Framework.Rendering;
+
 namespace Ombrix.Desktop.Rendering;
 
 /// <summary>One laid-out line: a range of the source text and its drawn width.</summary>
@@ -8,8 +10,9 @@ public struct TextLine
 }
 
 /// <summary>
-/// Breaks a text into lines: at newlines, and (when wrapping) at the last space that keeps a line inside the
-/// width, or inside a word that alone is too wide. Markup tags take no room. Reuses its line buffer.
+/// Breaks a text into lines: at newlines, and (when wrapping) at the last place that keeps a line inside the width
+/// (a space, or between Chinese characters as <see cref="LineBreaking"/> allows), or inside a word that alone is too
+/// wide. Markup tags take no room. Reuses its line buffer.
 /// </summary>
 public sealed class TextLayout
 {
@@ -23,8 +26,10 @@ public sealed class TextLayout
         LineCount = 0;
         int lineStart = 0, i = 0;
         float width = 0f;
-        int lastSpace = -1;
-        float widthAtSpace = 0f;
+        // The last place this line may end, where the next one would start, and the line's width there.
+        int breakEnd = -1, breakResume = -1;
+        float widthAtBreak = 0f;
+        int previous = -1;
         while (i < text.Length)
         {
             int at = i;
@@ -37,17 +42,21 @@ public sealed class TextLayout
             if (cp == '\n')
             {
                 Add(lineStart, at, width);
-                lineStart = i; width = 0f; lastSpace = -1;
+                lineStart = i; width = 0f; breakEnd = -1; previous = -1;
                 continue;
             }
             if (cp == '\r') continue;
+            if (cp != ' ' && previous > 0 && previous != ' ' && at > lineStart && LineBreaking.CanBreakBetween(previous, cp))
+            {
+                breakEnd = at; breakResume = at; widthAtBreak = width;
+            }
             float adv = glyphs.Advance(cp);
             if (wrap && width + adv > maxWidth && at > lineStart && cp != ' ')
             {
-                if (lastSpace > lineStart)
+                if (breakEnd > lineStart)
                 {
-                    Add(lineStart, lastSpace, widthAtSpace);
-                    lineStart = lastSpace + 1;
+                    Add(lineStart, breakEnd, widthAtBreak);
+                    lineStart = breakResume;
                     width = Measure(text, lineStart, at, glyphs);
                 }
                 else
@@ -56,10 +65,11 @@ public sealed class TextLayout
                     lineStart = at;
                     width = 0f;
                 }
-                lastSpace = -1;
+                breakEnd = -1;
             }
-            if (cp == ' ') { lastSpace = at; widthAtSpace = width; }
+            if (cp == ' ') { breakEnd = at; breakResume = at + 1; widthAtBreak = width; }
             width += adv;
+            previous = cp;
         }
         Add(lineStart, text.Length, width);
     }

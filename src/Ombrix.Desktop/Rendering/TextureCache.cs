@@ -56,6 +56,9 @@ public sealed class TextureCache : IDisposable
             Miss(handle, path, "not a readable image");
             return;
         }
+        // Mipmaps built here and uploaded with the image: the GPU path is many times slower on software OpenGL.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageMipmaps(ref image);
         Texture2D tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(tex))
@@ -63,7 +66,6 @@ public sealed class TextureCache : IDisposable
             Miss(handle, path, "could not be uploaded to the GPU");
             return;
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         m_Textures[handle] = tex;

@@ -63,6 +63,8 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
     /// <summary>Whether a device was opened; false means silent.</summary>
     public bool Available { get; private set; }
 
+    public const string NoDeviceLine = "No audio device found; the game runs silent.";
+
     public void Open()
     {
         AlsaQuiet.Apply();
@@ -71,7 +73,6 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         if (!Available)
         {
             m_Silent = new NullSoundBackend();
-            Log.Warning("No audio device found; the game runs silent.");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(LoopChunk);

@@ -8,6 +8,8 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
     private readonly List<T> m_Rows = new();
     private readonly Dictionary<int, T> m_ById = new();
     private readonly List<T> m_Parsed = new();
+    private readonly List<int> m_ParsedLines = new();
+    private readonly Dictionary<int, int> m_LineById = new();
     private T? m_MinIdRow, m_MaxIdRow;
 
     public DataTable(DataTableModule module, string? variant) : base(variant)
@@ -25,6 +27,8 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
     public bool HasDataRow(Predicate<T> condition) => GetDataRow(condition) != null;
 
     public T? GetDataRow(int id) => m_ById.TryGetValue(id, out var row) ? row : null;
+
+    public int GetDataRowLine(int id) => m_LineById.TryGetValue(id, out int line) ? line : 0;
 
     public T? GetDataRow(Predicate<T> condition)
     {
@@ -62,10 +66,10 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
     public bool AddDataRow(string dataRowString, object? userData)
     {
         ArgumentNullException.ThrowIfNull(dataRowString);
-        m_Parsed.Clear();
+        ClearParsed();
         bool ok = ParseLine(dataRowString, userData, 0, out string? error) && CommitParsed(out error);
         if (!ok) Log.Warning("Data table '{0}': {1}", FullName, error);
-        m_Parsed.Clear();
+        ClearParsed();
         return ok;
     }
 
@@ -75,7 +79,7 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
     public override bool ParseData(string text, object? userData, out string? errorMessage)
     {
         ArgumentNullException.ThrowIfNull(text);
-        m_Parsed.Clear();
+        ClearParsed();
         try
         {
             var lines = new TextLines(text);
@@ -88,14 +92,14 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
         }
         finally
         {
-            m_Parsed.Clear();
+            ClearParsed();
         }
     }
 
     public override bool ParseData(byte[] bytes, object? userData, out string? errorMessage)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        m_Parsed.Clear();
+        ClearParsed();
         try
         {
             var reader = new BinaryRowReader(bytes, 0, bytes.Length);
@@ -132,12 +136,13 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
                     return false;
                 }
                 m_Parsed.Add(row);
+                m_ParsedLines.Add(record);
             }
             return CommitParsed(out errorMessage);
         }
         finally
         {
-            m_Parsed.Clear();
+            ClearParsed();
         }
     }
 
@@ -145,31 +150,44 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
     {
         m_Rows.Clear();
         m_ById.Clear();
+        m_LineById.Clear();
         m_MinIdRow = m_MaxIdRow = null;
     }
 
     private bool ParseLine(string line, object? userData, int lineNumber, out string? errorMessage)
     {
         string where = lineNumber > 0 ? $"Line {lineNumber}" : "The line";
+        string shown = Excerpt(line);
         var row = new T();
         try
         {
             if (!row.ParseDataRow(line, userData))
             {
-                Log.Warning("Can not parse data row string '{0}'.", line);
-                errorMessage = $"{where} can not be parsed: '{line}'.";
+                Log.Warning("Can not parse data row string '{0}'.", shown);
+                errorMessage = $"{where} can not be parsed: '{shown}'.";
                 return false;
             }
         }
         catch (Exception e)
         {
-            Log.Warning("Can not parse data table string with exception '{0}'.", e);
-            errorMessage = $"{where} raised {e.GetType().Name}: {e.Message} ('{line}').";
+            Log.Warning("Can not parse data table string with exception '{0}'.", Excerpt(e.ToString(), 2000));
+            errorMessage = $"{where} raised {e.GetType().Name}: {Excerpt(e.Message, 400)} ('{shown}').";
             return false;
         }
         m_Parsed.Add(row);
+        m_ParsedLines.Add(lineNumber);
         errorMessage = null;
         return true;
+    }
+
+    /// <summary>The start of a long text: a garbage file can be one line of megabytes.</summary>
+    private static string Excerpt(string text, int max = 120) =>
+        text.Length <= max ? text : string.Concat(text.AsSpan(0, max), $"... ({text.Length} characters)");
+
+    private void ClearParsed()
+    {
+        m_Parsed.Clear();
+        m_ParsedLines.Clear();
     }
 
     /// <summary>Adds the parsed rows when no id repeats, inside the batch or against rows already in the table.</summary>
@@ -190,6 +208,7 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : clas
             var row = m_Parsed[i];
             m_Rows.Add(row);
             m_ById.Add(row.Id, row);
+            if (m_ParsedLines[i] > 0) m_LineById[row.Id] = m_ParsedLines[i];
             if (m_MinIdRow == null || row.Id < m_MinIdRow.Id) m_MinIdRow = row;
             if (m_MaxIdRow == null || row.Id > m_MaxIdRow.Id) m_MaxIdRow = row;
         }

@@ -17,6 +17,9 @@ public interface IDataTable<T> where T : class, IDataRow
     /// <summary>Null when there is no such row.</summary>
     T? GetDataRow(int id);
 
+    /// <summary>The 1-based line (text) or record (binary) the row was read from; 0 when unknown.</summary>
+    int GetDataRowLine(int id);
+
     /// <summary>The first matching row in file order, or null.</summary>
     T? GetDataRow(Predicate<T> condition);
 

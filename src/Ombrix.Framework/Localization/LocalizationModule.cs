@@ -22,6 +22,19 @@ public sealed class LocalizationModule : FrameworkModule
         public required string DictionaryName;
         public required object? UserData;
         public required int Generation;
+        /// <summary>Read for <see cref="ChangeLanguage"/>: parsed aside and swapped in with the others.</summary>
+        public Switch? Switch;
+    }
+
+    /// <summary>A language change waiting for its dictionaries; the shown texts stay until all are read.</summary>
+    private sealed class Switch
+    {
+        public required string Language;
+        public required object? UserData;
+        public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+        public readonly List<(string Name, string AssetName)> Done = new();
+        public int Remaining;
+        public string? Error;
     }
 
     private readonly record struct ReadDictionary(string Name, string AssetName, object? UserData);
@@ -35,6 +48,7 @@ public sealed class LocalizationModule : FrameworkModule
     private EventModule? m_Events;
     private string m_Language = DefaultLanguage;
     private int m_Generation;
+    private Switch? m_Switch;
 
     public LocalizationModule(IFileSource files)
     {
@@ -54,20 +68,52 @@ public sealed class LocalizationModule : FrameworkModule
             if (string.Equals(value, m_Language, StringComparison.Ordinal)) return;
             string old = m_Language;
             m_Language = value;
+            m_Switch = null;
             m_Strings.Clear();
             m_Generation++;
             Version++;
             for (int i = 0; i < m_Read.Count; i++)
             {
                 var read = m_Read[i];
-                string path = read.AssetName == GetDictionaryAssetName(old, read.Name)
-                    ? GetDictionaryAssetName(value, read.Name)
-                    : read.AssetName.Replace("/" + old + "/", "/" + value + "/", StringComparison.Ordinal);
-                m_Read[i] = read with { AssetName = path };
+                m_Read[i] = read with { AssetName = AssetNameIn(read, old, value) };
                 Enqueue(m_Read[i]);
             }
         }
     }
+
+    /// <summary>The language being read by <see cref="ChangeLanguage"/>, or null when none is.</summary>
+    public string? PendingLanguage => m_Switch?.Language;
+
+    /// <summary>
+    /// Switches language without a gap: the texts shown now stay until every dictionary read so far has been read in
+    /// the new language, and then all change in the same update. If one of them fails, nothing changes and the
+    /// failure event says which; the others report success only once the switch is made. A later call replaces a
+    /// switch still under way.
+    /// </summary>
+    public void ChangeLanguage(string language, object? userData = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(language);
+        m_Switch = null; // its reads still under way are ignored when they arrive
+        if (string.Equals(language, m_Language, StringComparison.Ordinal)) return;
+        if (m_Read.Count == 0)
+        {
+            m_Language = language;
+            return;
+        }
+        var change = new Switch { Language = language, UserData = userData, Remaining = m_Read.Count };
+        m_Switch = change;
+        foreach (var read in m_Read)
+            m_Reads.Enqueue(AssetNameIn(read, m_Language, language), 0,
+                new Request { DictionaryName = read.Name, UserData = userData, Generation = m_Generation, Switch = change });
+    }
+
+    /// <summary>Every text of the current language (for a renderer that prepares the glyphs it will need).</summary>
+    public IReadOnlyCollection<string> Texts => m_Strings.Values;
+
+    private static string AssetNameIn(ReadDictionary read, string from, string to) =>
+        read.AssetName == GetDictionaryAssetName(from, read.Name)
+            ? GetDictionaryAssetName(to, read.Name)
+            : read.AssetName.Replace("/" + from + "/", "/" + to + "/", StringComparison.Ordinal);
 
     /// <summary>Goes up whenever texts change, so bound widgets know to refresh.</summary>
     public int Version { get; private set; }
@@ -175,7 +221,20 @@ public sealed class LocalizationModule : FrameworkModule
     public bool ParseData(string xml, out string? errorMessage)
     {
         ArgumentNullException.ThrowIfNull(xml);
-        var parsed = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!TryParse(xml, out var parsed, out errorMessage)) return false;
+        foreach (var pair in parsed)
+        {
+            if (m_Strings.ContainsKey(pair.Key))
+                Log.Warning("Term '{0}' is defined again; the later text is used.", pair.Key);
+            m_Strings[pair.Key] = pair.Value;
+        }
+        Version++;
+        return true;
+    }
+
+    private static bool TryParse(string xml, out Dictionary<string, string> parsed, out string? errorMessage)
+    {
+        parsed = new Dictionary<string, string>(StringComparer.Ordinal);
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
@@ -209,13 +268,6 @@ public sealed class LocalizationModule : FrameworkModule
             errorMessage = e.Message;
             return false;
         }
-        foreach (var pair in parsed)
-        {
-            if (m_Strings.ContainsKey(pair.Key))
-                Log.Warning("Term '{0}' is defined again; the later text is used.", pair.Key);
-            m_Strings[pair.Key] = pair.Value;
-        }
-        Version++;
         errorMessage = null;
         return true;
     }
@@ -230,6 +282,7 @@ public sealed class LocalizationModule : FrameworkModule
         m_Reads.Clear();
         m_Read.Clear();
         m_Strings.Clear();
+        m_Switch = null;
     }
 
     private void Enqueue(ReadDictionary read) =>
@@ -238,6 +291,11 @@ public sealed class LocalizationModule : FrameworkModule
     private void OnRead(Request request, string assetPath, byte[]? bytes, string? readError)
     {
         // A read started before a language switch is superseded by the one queued at the switch.
+        if (request.Switch != null)
+        {
+            if (request.Switch == m_Switch) OnSwitchRead(request, assetPath, bytes, readError);
+            return;
+        }
         if (request.Generation != m_Generation) return;
         string? error = readError;
         if (bytes != null) ParseData(PendingReads<Request>.DecodeText(bytes), out error);
@@ -246,6 +304,34 @@ public sealed class LocalizationModule : FrameworkModule
         events.Fire(this, failure == null
             ? LoadDictionarySuccessEventArgs.Create(request.DictionaryName, assetPath, request.UserData)
             : LoadDictionaryFailureEventArgs.Create(request.DictionaryName, assetPath, failure, request.UserData));
+    }
+
+    private void OnSwitchRead(Request request, string assetPath, byte[]? bytes, string? readError)
+    {
+        var change = request.Switch!;
+        var events = m_Events ?? throw new InvalidOperationException("LocalizationModule is not initialised.");
+        string? error = readError;
+        if (bytes != null && TryParse(PendingReads<Request>.DecodeText(bytes), out var parsed, out error))
+            foreach (var pair in parsed) change.Strings[pair.Key] = pair.Value;
+        string? failure = PendingReads<Request>.Failure("Dictionary", request.DictionaryName, assetPath, error);
+        if (failure != null && change.Error == null)
+        {
+            change.Error = failure;
+            events.Fire(this, LoadDictionaryFailureEventArgs.Create(request.DictionaryName, assetPath, failure, request.UserData));
+        }
+        change.Done.Add((request.DictionaryName, assetPath));
+        if (--change.Remaining > 0) return;
+        m_Switch = null;
+        if (change.Error != null) return;
+
+        string old = m_Language;
+        m_Language = change.Language;
+        for (int i = 0; i < m_Read.Count; i++) m_Read[i] = m_Read[i] with { AssetName = AssetNameIn(m_Read[i], old, m_Language) };
+        m_Strings.Clear();
+        foreach (var pair in change.Strings) m_Strings[pair.Key] = pair.Value;
+        Version++;
+        foreach (var (name, path) in change.Done)
+            events.Fire(this, LoadDictionarySuccessEventArgs.Create(name, path, change.UserData));
     }
 
     private static void AppendValue(StringBuilder sb, object? value)

@@ -5,6 +5,9 @@ public interface ITextMeasurer
 {
     float MeasureWidth(string text, float fontSize);
     float LineHeight(float fontSize);
+
+    /// <summary>Whether every character of the text has a glyph in the fonts at hand (headless draws nothing, so yes).</summary>
+    bool CanDraw(string text) => true;
 }
 
 public sealed class EstimatedTextMeasurer : ITextMeasurer

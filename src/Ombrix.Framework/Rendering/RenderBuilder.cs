@@ -13,18 +13,42 @@ namespace Ombrix.Framework.Rendering;
 /// </summary>
 public sealed class RenderBuilder
 {
+    /// <summary>
+    /// One world renderer or canvas and its place in the draw order, packed into three keys compared in turn:
+    /// sorting layer and order, then the group's place in the hierarchy and the sub-layer, then the sub-order and
+    /// the item's own place in the hierarchy (unique, so the order is total).
+    /// </summary>
     private struct WorldItem
     {
         public Component Target;
-        public int Layer, Order, GroupSeq, SubLayer, SubOrder, Seq;
+        public ulong Key0, Key1, Key2;
+
+        public readonly bool After(in WorldItem other) =>
+            Key0 != other.Key0 ? Key0 > other.Key0 : Key1 != other.Key1 ? Key1 > other.Key1 : Key2 > other.Key2;
     }
 
-    private static readonly Comparison<WorldItem> s_Compare = CompareItems;
+    private readonly struct WorldItemComparer : IComparer<WorldItem>
+    {
+        public int Compare(WorldItem a, WorldItem b) => a.After(b) ? 1 : b.After(a) ? -1 : 0;
+    }
+
+    private static readonly IComparer<WorldItem> s_Comparer = new WorldItemComparer();
+
+    /// <summary>An int as an unsigned number of the same order.</summary>
+    private static ulong Biased(int value) => (uint)(value ^ int.MinValue);
+
+    /// <summary>Insertion sort gives up after this many moves per item and the array is sorted in full.</summary>
+    private const int MaxMovesPerItem = 8;
 
     private readonly SceneWorld m_World;
     private readonly RenderContext m_Context;
     private readonly List<Canvas> m_Layers = new();
+    // Items in hierarchy order as collected, then in draw order.
+    private WorldItem[] m_Collected = new WorldItem[256];
     private WorldItem[] m_Items = new WorldItem[256];
+    private int[] m_Slots = new int[256];
+    private int[] m_Newcomers = new int[256];
+    private int m_LastCount;
     private int m_ItemCount;
     private int m_Seq;
     private int m_Stamp;
@@ -67,16 +91,15 @@ public sealed class RenderBuilder
         m_ItemCount = 0;
         m_Seq = 0;
         m_Stamp++;
-        int mask = cam.CullingMask;
-        for (int i = 0; i < m_World.RootCount; i++) Collect(m_World.GetRoot(i).Transform, null, mask);
-        var items = new Span<WorldItem>(m_Items, 0, m_ItemCount);
-        items.Sort(s_Compare);
-
         float ppu = cam.PixelsPerUnit;
         var p = cam.Transform.Position;
         var view = Matrix4x4.CreateScale(ppu, -ppu, 1f);
         view.Translation = new Vector3(cam.PixelWidth * 0.5f - p.X * ppu, cam.PixelHeight * 0.5f + p.Y * ppu, 0f);
         m_Context.View = view;
+
+        int mask = cam.CullingMask;
+        for (int i = 0; i < m_World.RootCount; i++) Collect(m_World.GetRoot(i).Transform, null, mask);
+        var items = SortItems();
         for (int i = 0; i < items.Length; i++)
         {
             m_Context.Alpha = 1f;
@@ -86,6 +109,67 @@ public sealed class RenderBuilder
             items[i].Target = null!;
         }
         m_Context.View = Matrix4x4.Identity;
+    }
+
+    /// <summary>
+    /// Puts the collected items in draw order. The order barely changes between frames, so each item starts at
+    /// the place it had in the last build and an insertion sort mends the few that moved; a frame that changed
+    /// much is sorted in full.
+    /// </summary>
+    private Span<WorldItem> SortItems()
+    {
+        int n = m_ItemCount, last = m_LastCount, lastStamp = m_Stamp - 1;
+        if (m_Items.Length < n) m_Items = new WorldItem[m_Collected.Length];
+        if (m_Slots.Length < Math.Max(n, last)) m_Slots = new int[Math.Max(m_Collected.Length, last)];
+        if (m_Newcomers.Length < n) m_Newcomers = new int[m_Collected.Length];
+        var collected = new Span<WorldItem>(m_Collected, 0, n);
+        var items = new Span<WorldItem>(m_Items, 0, n);
+        var slots = new Span<int>(m_Slots, 0, last);
+        slots.Fill(-1);
+        int newcomers = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var target = collected[i].Target;
+            int rank = target.m_DrawRank;
+            if (target.m_DrawStamp == lastStamp && rank < last && slots[rank] < 0) slots[rank] = i;
+            else m_Newcomers[newcomers++] = i;
+        }
+        int k = 0;
+        for (int r = 0; r < last; r++) if (slots[r] >= 0) items[k++] = collected[slots[r]];
+        for (int i = 0; i < newcomers; i++) items[k++] = collected[m_Newcomers[i]];
+        collected.Clear(); // holds no component past the frame
+
+        if (!InsertionSort(items, n * MaxMovesPerItem)) items.Sort(s_Comparer);
+
+        for (int i = 0; i < n; i++)
+        {
+            var target = items[i].Target;
+            target.m_DrawRank = i;
+            target.m_DrawStamp = m_Stamp;
+        }
+        m_LastCount = n;
+        return items;
+    }
+
+    /// <summary>False when it gave up after <paramref name="maxMoves"/> moves (the items are then still all there).</summary>
+    private static bool InsertionSort(Span<WorldItem> items, int maxMoves)
+    {
+        int moves = 0;
+        for (int i = 1; i < items.Length; i++)
+        {
+            if (!items[i - 1].After(items[i])) continue;
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].After(item))
+            {
+                items[j + 1] = items[j];
+                j--;
+                moves++;
+            }
+            items[j + 1] = item;
+            if (moves > maxMoves) return false;
+        }
+        return true;
     }
 
     private void Collect(Transform t, SortingGroup? group, int mask)
@@ -116,43 +200,33 @@ public sealed class RenderBuilder
         if (LayerMask.Contains(mask, go.Layer))
         {
             for (int i = 0; i < go.ComponentCount; i++)
-                if (go.GetComponentAt(i) is Renderer r && r.Enabled) AddItem(r, group, r.SortingLayer, r.SortingOrder);
+                if (go.GetComponentAt(i) is Renderer r && r.Enabled && !OffCamera(r)) AddItem(r, group, r.SortingLayer, r.SortingOrder);
         }
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), group, mask);
     }
 
+    /// <summary>A sprite the camera does not see would draw nothing: it is neither sorted nor visited.</summary>
+    private bool OffCamera(Renderer r) =>
+        r is SpriteRenderer s && (s.Sprite == null || m_Context.IsCulled(s.Transform.LocalToWorldMatrix, s.LocalBounds));
+
     private void AddItem(Component target, SortingGroup? group, int layer, int order)
     {
-        if (m_ItemCount == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);
-        ref var item = ref m_Items[m_ItemCount++];
+        if (m_ItemCount == m_Collected.Length) Array.Resize(ref m_Collected, m_Collected.Length * 2);
+        ref var item = ref m_Collected[m_ItemCount++];
         item.Target = target;
-        item.Seq = m_Seq++;
+        int seq = m_Seq++;
         if (group != null)
         {
-            item.Layer = group.SortingLayer;
-            item.Order = group.SortingOrder;
-            item.GroupSeq = group.m_SortSeq;
-            item.SubLayer = layer;
-            item.SubOrder = order;
+            item.Key0 = Biased(group.SortingLayer) << 32 | Biased(group.SortingOrder);
+            item.Key1 = Biased(group.m_SortSeq) << 32 | Biased(layer);
+            item.Key2 = Biased(order) << 32 | Biased(seq);
         }
         else
         {
-            item.Layer = layer;
-            item.Order = order;
-            item.GroupSeq = item.Seq;
-            item.SubLayer = 0;
-            item.SubOrder = 0;
+            item.Key0 = Biased(layer) << 32 | Biased(order);
+            item.Key1 = Biased(seq) << 32 | Biased(0);
+            item.Key2 = Biased(0) << 32 | Biased(seq);
         }
-    }
-
-    private static int CompareItems(WorldItem a, WorldItem b)
-    {
-        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-        if (a.GroupSeq != b.GroupSeq) return a.GroupSeq.CompareTo(b.GroupSeq);
-        if (a.SubLayer != b.SubLayer) return a.SubLayer.CompareTo(b.SubLayer);
-        if (a.SubOrder != b.SubOrder) return a.SubOrder.CompareTo(b.SubOrder);
-        return a.Seq.CompareTo(b.Seq);
     }
 
     private void BuildScreen()

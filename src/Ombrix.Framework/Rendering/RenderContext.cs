@@ -128,6 +128,28 @@ public sealed class RenderContext
         cmd.Color = Tint(color);
     }
 
+    /// <summary>
+    /// Whether a local rectangle would be culled by the next Add call at the current view and clip: the same test
+    /// those calls make, so a caller may skip the work of drawing it without changing what is drawn.
+    /// </summary>
+    public bool IsCulled(in Matrix4x4 localToWorld, RectF local)
+    {
+        var m = localToWorld * View;
+        var ex = Vector2.TransformNormal(Vector2.UnitX, m);
+        var ey = Vector2.TransformNormal(Vector2.UnitY, m);
+        float w = local.W * ex.Length(), h = local.H * ey.Length();
+        var c = Vector2.Transform(new Vector2(local.X + local.W * 0.5f, local.Y + local.H * 0.5f), m);
+        return OutsideClip(w, h, c);
+    }
+
+    /// <summary>Culls against the clip using the rotated quad's bounding circle.</summary>
+    private bool OutsideClip(float w, float h, Vector2 c)
+    {
+        float radius = 0.5f * MathF.Sqrt(w * w + h * h);
+        var clip = m_Clips[m_ClipDepth];
+        return w <= 0 || h <= 0 || c.X + radius < clip.X || c.X - radius > clip.X + clip.W || c.Y + radius < clip.Y || c.Y - radius > clip.Y + clip.H;
+    }
+
     private ref DrawCommand AddOriented(DrawKind kind, in Matrix4x4 localToWorld, RectF local)
     {
         var m = localToWorld * View;
@@ -138,14 +160,7 @@ public sealed class RenderContext
         LastScaleY = sy;
         float w = local.W * sx, h = local.H * sy;
         var c = Vector2.Transform(new Vector2(local.X + local.W * 0.5f, local.Y + local.H * 0.5f), m);
-
-        // Cull against the clip using the rotated quad's bounding circle.
-        float radius = 0.5f * MathF.Sqrt(w * w + h * h);
-        var clip = m_Clips[m_ClipDepth];
-        if (w <= 0 || h <= 0 || c.X + radius < clip.X || c.X - radius > clip.X + clip.W || c.Y + radius < clip.Y || c.Y - radius > clip.Y + clip.H)
-        {
-            return ref Discard();
-        }
+        if (OutsideClip(w, h, c)) return ref Discard();
         LastCulled = false;
 
         // On screen (y down) an unmirrored transform has a negative cross product of its axes.

@@ -13,6 +13,9 @@ public abstract class Component
     internal bool m_EnableCalled;
     internal bool m_StartQueued;
     internal int m_UpdateSlot = -1;
+    /// <summary>Place in the world draw order at the draw-list build stamped here (seeds the next build's sort).</summary>
+    internal int m_DrawRank;
+    internal int m_DrawStamp = -1;
 
     public GameObject GameObject => m_GameObject ?? throw new InvalidOperationException($"Component '{GetType().Name}' is not attached.");
 

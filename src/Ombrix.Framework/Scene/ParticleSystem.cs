@@ -126,10 +126,13 @@ public sealed class ParticleSystem : Renderer
         if (withChildren) ForChildren(clear ? static p => p.Stop(false, true) : static p => p.Stop(false, false));
     }
 
-    /// <summary>Removes every live particle (emission goes on if playing).</summary>
+    /// <summary>Removes every live particle (emission goes on if playing; a system done emitting has stopped).</summary>
     public void Clear(bool withChildren = true)
     {
         m_Count = 0;
+        // Otherwise it reports playing until its next update, which a hidden object never gets, and Play would not
+        // restart it.
+        if (!m_Emitting) m_Playing = false;
         if (withChildren) ForChildren(static p => p.Clear(false));
     }
 

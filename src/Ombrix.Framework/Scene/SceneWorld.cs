@@ -56,6 +56,20 @@ public sealed class SceneWorld : FrameworkModule
         for (int i = 0; i < m_Canvases.Count; i++) (m_Canvases[i] as IScreenSizeListener)?.OnScreenSizeChanged();
     }
 
+    /// <summary>
+    /// How much larger than their reference layout screen canvases are drawn (a player's setting: readable text on
+    /// any window). Canvases whose scaler fits the whole reference layout take it into account.
+    /// </summary>
+    public float UIScale { get; private set; } = 1f;
+
+    public void SetUIScale(float scale)
+    {
+        if (!(scale > 0f) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"UI scale {scale} is not positive.");
+        if (scale == UIScale) return;
+        UIScale = scale;
+        for (int i = 0; i < m_Canvases.Count; i++) (m_Canvases[i] as IScreenSizeListener)?.OnScreenSizeChanged();
+    }
+
     public int CanvasCount => m_Canvases.Count;
 
     /// <summary>Enabled canvases in the order they were enabled.</summary>

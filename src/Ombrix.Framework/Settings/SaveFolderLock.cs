@@ -26,8 +26,12 @@ public sealed class SaveFolderLock : IDisposable
     /// Takes the folder for this process, creating it when absent. Null when another copy holds it or the
     /// folder cannot be used; <paramref name="error"/> then says why, and nothing in the folder was changed.
     /// </summary>
-    public static SaveFolderLock? TryAcquire(string folder, out string? error)
+    public static SaveFolderLock? TryAcquire(string folder, out string? error) => TryAcquire(folder, out error, out _);
+
+    /// <summary>As above; <paramref name="heldByAnother"/> tells a running copy apart from a folder that can not be used.</summary>
+    public static SaveFolderLock? TryAcquire(string folder, out string? error, out bool heldByAnother)
     {
+        heldByAnother = false;
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string fullFolder = Path.GetFullPath(folder);
         string path = Path.Combine(fullFolder, LockFileName);
@@ -46,14 +50,15 @@ public sealed class SaveFolderLock : IDisposable
         {
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (IOException e) when (IsLockConflict(e))
         {
+            heldByAnother = true;
             error = $"Another copy of the game is already using the save folder '{fullFolder}'.";
             return null;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"The lock file '{path}' can not be opened: {e.Message}";
+            error = $"The save folder '{fullFolder}' can not be written (the lock file '{LockFileName}' can not be opened for writing: {e.Message}). Check that the folder and its files are not read-only.";
             return null;
         }
 
@@ -75,9 +80,21 @@ public sealed class SaveFolderLock : IDisposable
 
     public static SaveFolderLock? TryAcquire(string folder) => TryAcquire(folder, out _);
 
+    /// <summary>
+    /// Another process's lock (Unix: the lock call would block; Windows: a sharing or lock violation), as opposed to a
+    /// read-only or failing file system.
+    /// </summary>
+    private static bool IsLockConflict(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        if (OperatingSystem.IsWindows()) return code is 32 or 33;
+        return e.HResult is 11 or 35;
+    }
+
     public void Dispose()
     {
-        m_Stream?.Dispose();
+        try { m_Stream?.Dispose(); }
+        catch (IOException) { /* the owner note could not reach a full disk; the lock goes with the handle anyway */ }
         m_Stream = null;
     }
 }

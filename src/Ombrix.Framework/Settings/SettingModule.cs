@@ -7,22 +7,38 @@ namespace Ombrix.Framework.Settings;
 
 /// <summary>
 /// The settings store: a flat map of string keys to int, float or string values (bools are ints).
-/// Reads come from memory; the changes of a frame reach the backend in one batch at the end of the frame.
+/// Reads come from memory; the changes of a frame reach the backend in one batch at the end of the frame, either
+/// written there and then or, with a background writer, handed to a thread that writes them while play goes on.
 /// </summary>
 public sealed class SettingModule : FrameworkModule
 {
     private readonly ISettingBackend m_Backend;
     private readonly Dictionary<string, SettingValue> m_Values;
-    private readonly Dictionary<string, SettingValue?> m_Pending = new(StringComparer.Ordinal);
+    private Dictionary<string, SettingValue?> m_Pending = new(StringComparer.Ordinal);
+    private readonly SettingWriter? m_Writer;
     private bool m_PendingClearAll;
     private bool m_Failing;
     private bool m_Disposed;
+    private long m_Frame;
 
-    public SettingModule(ISettingBackend backend)
+    /// <param name="backend">Where the settings live.</param>
+    /// <param name="writeInBackground">Write on a thread of its own, so the frame only hands its changes over.</param>
+    public SettingModule(ISettingBackend backend, bool writeInBackground = false)
     {
         m_Backend = backend ?? throw new ArgumentNullException(nameof(backend));
         m_Values = new Dictionary<string, SettingValue>(backend.LoadAll(), StringComparer.Ordinal);
+        if (writeInBackground) m_Writer = new SettingWriter(backend);
     }
+
+    /// <summary>The number of the frame whose end is the latest commit point (frames are counted from 1).</summary>
+    public long Frame => m_Frame;
+
+    /// <summary>The last frame whose changes are durably stored: all frames up to it survive a killed process.</summary>
+    public long CommittedFrame => m_Writer?.CommittedFrame ?? m_CommittedFrame;
+    private long m_CommittedFrame;
+
+    /// <summary>Why the last write failed, while <see cref="IsSaveFailing"/>.</summary>
+    public string? SaveError { get; private set; }
 
     /// <summary>
     /// First in line, so it shuts down last and saves what other modules write while shutting down. Its end-of-frame
@@ -33,7 +49,7 @@ public sealed class SettingModule : FrameworkModule
     public int Count => m_Values.Count;
 
     /// <summary>Changes not yet written to the backend.</summary>
-    public int PendingCount => m_Pending.Count + (m_PendingClearAll ? 1 : 0);
+    public int PendingCount => m_Pending.Count + (m_PendingClearAll ? 1 : 0) + (m_Writer?.InFlightCount ?? 0);
 
     /// <summary>True while the last attempt to write failed; the changes are still pending.</summary>
     public bool IsSaveFailing => m_Failing;
@@ -117,38 +133,82 @@ public sealed class SettingModule : FrameworkModule
     public void SetObject(string settingName, object? obj) =>
         SetString(settingName, obj == null ? string.Empty : JsonUtility.ToJson(obj));
 
-    /// <summary>Writes every pending change now. False when the write failed; the changes stay pending.</summary>
+    /// <summary>
+    /// Writes every pending change now, waiting for the background writer if there is one. False when the write
+    /// failed; the changes stay pending.
+    /// </summary>
     public bool Save()
     {
         if (m_Disposed) return false;
-        if (m_Pending.Count == 0 && !m_PendingClearAll) return true;
+        if (m_Writer != null) return SaveThroughWriter();
+        if (m_Pending.Count == 0 && !m_PendingClearAll)
+        {
+            m_CommittedFrame = m_Frame;
+            return true;
+        }
         if (m_Backend.Commit(m_PendingClearAll, m_Pending, out string? error))
         {
             m_Pending.Clear();
             m_PendingClearAll = false;
-            if (m_Failing)
-            {
-                m_Failing = false;
-                Log.Info("Settings are saved again.");
-            }
+            m_CommittedFrame = m_Frame;
+            ReportSaving(false, null);
             return true;
         }
-        if (!m_Failing)
-        {
-            m_Failing = true;
-            Log.Error("Can not save settings: {0} The changes are kept and saving is retried every frame.", error);
-        }
+        ReportSaving(true, error);
         return false;
     }
 
-    public override void LateUpdate() => Save();
+    /// <summary>The end of a frame: its changes are committed (or, with a background writer, handed over).</summary>
+    public override void LateUpdate()
+    {
+        m_Frame++;
+        if (m_Writer == null || m_Disposed)
+        {
+            Save();
+            return;
+        }
+        if (m_Pending.Count > 0 || m_PendingClearAll) m_Writer.TryHand(ref m_Pending, ref m_PendingClearAll, m_Frame);
+        ReportSaving(m_Writer.IsFailing, m_Writer.Error);
+    }
 
     public override void Shutdown()
     {
         if (m_Disposed) return;
         if (!Save()) Log.Error("Settings could not be saved at shutdown; {0} changes are lost.", PendingCount);
         m_Disposed = true;
+        m_Writer?.Dispose();
         m_Backend.Dispose();
+    }
+
+    private bool SaveThroughWriter()
+    {
+        // What the writer holds is older than what is pending: it goes first, then the rest in one more batch.
+        if (!m_Writer!.WaitIdle())
+        {
+            ReportSaving(true, m_Writer.Error);
+            return false;
+        }
+        if (m_Pending.Count > 0 || m_PendingClearAll)
+        {
+            m_Writer.TryHand(ref m_Pending, ref m_PendingClearAll, m_Frame);
+            if (!m_Writer.WaitIdle())
+            {
+                ReportSaving(true, m_Writer.Error);
+                return false;
+            }
+        }
+        ReportSaving(false, null);
+        return true;
+    }
+
+    /// <summary>Logs the moment saving starts failing and the moment it works again, once each.</summary>
+    private void ReportSaving(bool failing, string? error)
+    {
+        if (failing == m_Failing) return;
+        m_Failing = failing;
+        SaveError = failing ? error : null;
+        if (failing) Log.Error("Can not save settings: {0} The changes are kept and saving is retried.", error);
+        else Log.Info("Settings are saved again.");
     }
 
     private void Put(string settingName, SettingValue value)

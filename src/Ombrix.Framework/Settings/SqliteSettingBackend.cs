@@ -15,6 +15,14 @@ public sealed class SqliteSettingBackend : ISettingBackend
 
     // Result codes that mean the file itself is bad (not that the disk or another program is in the way).
     private const int SqliteError = 1, SqliteCorrupt = 11, SqliteNotADatabase = 26, SqliteFormat = 24;
+    private const int SqlitePermission = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoError = 10,
+        SqliteFull = 13, SqliteCantOpen = 14;
+
+    // A checkpoint folds the log into the database; past this size the log file is cut back, so it does not stay big.
+    private const long JournalSizeLimit = 1024 * 1024;
+
+    private static readonly string[] s_Columns = ["Name", "Kind", "IntValue", "FloatValue", "TextValue"];
+    private bool m_LastCommitFailed;
 
     private SqliteConnection? m_Connection;
     private readonly Dictionary<string, SettingValue> m_Loaded;
@@ -50,33 +58,40 @@ public sealed class SqliteSettingBackend : ISettingBackend
         KeepUnrecognisedLog(path);
         bool staged = StageAsFound(path);
 
-        string? reason = null;
+        // Looked at read-only first: a file that is not our store is kept exactly as it was found.
+        string? reason;
         try
         {
-            var (connection, values) = OpenAndRead(path);
+            reason = Inspect(path);
+        }
+        catch (IOException)
+        {
             DropAsFound(path, staged);
-            return new SqliteSettingBackend(path, connection, values);
+            throw;
         }
-        catch (SqliteException e) when (IsUnreadable(e))
+        if (reason == null)
         {
-            reason = e.Message;
-        }
-        catch (InvalidDataException e)
-        {
-            reason = e.Message;
-        }
-        catch (SqliteException e)
-        {
-            // Locked, read-only or failing disk: the file may be fine, so leave it where it is.
-            DropAsFound(path, staged);
-            throw new IOException($"Settings store '{path}' can not be opened: {e.Message}", e);
+            try
+            {
+                var (connection, values, damaged) = OpenAndRead(path);
+                DropAsFound(path, staged);
+                var opened = new SqliteSettingBackend(path, connection, values);
+                if (damaged > 0) opened.DamagedCopyPath = KeepDamagedCopy(path, damaged);
+                return opened;
+            }
+            catch (SqliteException e)
+            {
+                // Locked, read-only, full or failing disk: the file may be fine, so leave it where it is.
+                DropAsFound(path, staged);
+                throw new IOException(Describe(path, e), e);
+            }
         }
 
         string movedTo = MoveAside(path, staged);
         Log.Error("Settings store '{0}' can not be read ({1}); it was moved to '{2}' and a new store was started.", path, reason, movedTo);
         try
         {
-            var (connection, values) = OpenAndRead(path);
+            var (connection, values, _) = OpenAndRead(path);
             return new SqliteSettingBackend(path, connection, values)
             {
                 MovedAsidePath = movedTo,
@@ -85,9 +100,30 @@ public sealed class SqliteSettingBackend : ISettingBackend
         }
         catch (SqliteException e)
         {
-            throw new IOException($"Settings store '{path}' can not be created: {e.Message}", e);
+            throw new IOException(Describe(path, e), e);
         }
     }
+
+    /// <summary>Where a copy of the store was kept because some of its values could not be read as stored.</summary>
+    public string? DamagedCopyPath { get; private set; }
+
+    /// <summary>
+    /// What a person can act on, for a store that the disk or the folder will not let the game use. The file itself
+    /// was not changed.
+    /// </summary>
+    public static string Describe(string path, SqliteException e) =>
+        $"The saved game '{path}' can not be used: {Reason(e)}. Nothing in it was changed. ({e.Message})";
+
+    /// <summary>What stops the disk or the folder from taking a write, in words a player can act on.</summary>
+    public static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+        {
+            SqliteFull => "there is no room left on the disk",
+            SqliteReadOnly => "the file or its folder is read-only",
+            SqlitePermission or SqliteCantOpen => "the file or its folder can not be opened for writing (check its permissions)",
+            SqliteIoError => "the disk reported an error (it may be full or failing)",
+            SqliteBusy or SqliteLocked => "another program holds the file",
+            _ => e.Message,
+        };
 
     public IReadOnlyDictionary<string, SettingValue> LoadAll() => m_Loaded;
 
@@ -122,6 +158,14 @@ public sealed class SqliteSettingBackend : ISettingBackend
                 }
             }
             transaction.Commit();
+            if (m_LastCommitFailed)
+            {
+                // The failed writes may have grown the log into space that just came back: give it back to the disk.
+                m_LastCommitFailed = false;
+                using var checkpoint = connection.CreateCommand();
+                checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                checkpoint.ExecuteNonQuery();
+            }
             error = null;
             return true;
         }
@@ -129,7 +173,10 @@ public sealed class SqliteSettingBackend : ISettingBackend
         {
             try { transaction?.Rollback(); }
             catch (Exception) { /* a failed commit may already have rolled back */ }
-            error = $"Writing '{DatabasePath}' failed: {e.Message}";
+            m_LastCommitFailed = true;
+            error = e is SqliteException se
+                ? $"Writing '{DatabasePath}' failed: {Reason(se)} ({e.Message})."
+                : $"Writing '{DatabasePath}' failed: {e.Message}";
             return false;
         }
         finally
@@ -161,7 +208,78 @@ public sealed class SqliteSettingBackend : ISettingBackend
         command.ExecuteNonQuery();
     }
 
-    private static (SqliteConnection, Dictionary<string, SettingValue>) OpenAndRead(string path)
+    /// <summary>
+    /// Null when the file is absent, or holds our store (or nothing yet); otherwise why it is not a readable store.
+    /// Reads only, so the file stays byte for byte as it was. Throws <see cref="IOException"/> when the disk or the
+    /// folder is in the way.
+    /// </summary>
+    private static string? Inspect(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        if (info.Length == 0) return "the file is empty";
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            Execute(connection, "PRAGMA busy_timeout = 1000;");
+            string check = Scalar(connection, "PRAGMA quick_check;");
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return $"integrity check failed: {check}";
+            var tables = new List<string>();
+            using (var cmd = connection.CreateCommand())
+            {
+                cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name;";
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read()) tables.Add(reader.GetString(0));
+            }
+            if (tables.Count == 0) return null; // created, then stopped before its table: nothing to lose
+            if (!tables.Contains("Settings")) return $"it is a database of something else (tables: {string.Join(", ", tables)})";
+            var columns = new List<string>();
+            using (var cmd = connection.CreateCommand())
+            {
+                cmd.CommandText = "SELECT name FROM pragma_table_info('Settings') ORDER BY cid;";
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read()) columns.Add(reader.GetString(0));
+            }
+            if (!columns.SequenceEqual(s_Columns, StringComparer.OrdinalIgnoreCase))
+                return $"its Settings table has other columns ({string.Join(", ", columns)})";
+            int version = int.Parse(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
+            if (version > SchemaVersion) return $"the store was written by a newer version of the game (format {version})";
+            return null;
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            return e.Message;
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException(Describe(path, e), e);
+        }
+    }
+
+    // With a write-ahead log beside it, SQLite can take the write lock on a store whose file it may not write and
+    // fail only at a later commit: ask the file system itself before opening.
+    private static void EnsureWritable(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            throw new SqliteException("attempt to write a readonly database (" + e.Message + ")", SqliteReadOnly);
+        }
+    }
+
+    private static (SqliteConnection, Dictionary<string, SettingValue>, int) OpenAndRead(string path)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -170,26 +288,26 @@ public sealed class SqliteSettingBackend : ISettingBackend
             Pooling = false,
             DefaultTimeout = 1,
         };
+        EnsureWritable(path);
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
             Execute(connection, "PRAGMA busy_timeout = 1000;");
+            // SQLite quietly opens a file it may not write read-only: take the write lock once to know now.
+            Execute(connection, "BEGIN IMMEDIATE; COMMIT;");
             string mode = Scalar(connection, "PRAGMA journal_mode = WAL;");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new InvalidDataException($"the store can not use write-ahead logging (mode '{mode}')");
+                throw new SqliteException($"the store can not use write-ahead logging (mode '{mode}')", SqliteIoError);
             Execute(connection, "PRAGMA synchronous = FULL;");
-            string check = Scalar(connection, "PRAGMA quick_check;");
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-                throw new InvalidDataException($"integrity check failed: {check}");
+            Execute(connection, "PRAGMA journal_size_limit = " + JournalSizeLimit.ToString(CultureInfo.InvariantCulture) + ";");
             Execute(connection,
                 "CREATE TABLE IF NOT EXISTS Settings (Name TEXT NOT NULL PRIMARY KEY, Kind INTEGER NOT NULL, " +
                 "IntValue INTEGER, FloatValue REAL, TextValue TEXT) WITHOUT ROWID;");
             int version = int.Parse(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
             if (version == 0) Execute(connection, "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture) + ";");
-            else if (version > SchemaVersion)
-                throw new InvalidDataException($"the store was written by a newer version of the game (format {version})");
-            return (connection, ReadAll(connection, path));
+            var (values, damaged) = ReadAll(connection, path);
+            return (connection, values, damaged);
         }
         catch
         {
@@ -198,9 +316,11 @@ public sealed class SqliteSettingBackend : ISettingBackend
         }
     }
 
-    private static Dictionary<string, SettingValue> ReadAll(SqliteConnection connection, string path)
+    /// <summary>Every stored value; one that can not be read as its kind is logged and read clamped or as absent.</summary>
+    private static (Dictionary<string, SettingValue>, int) ReadAll(SqliteConnection connection, string path)
     {
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        int damaged = 0;
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT Name, Kind, IntValue, FloatValue, TextValue FROM Settings;";
         using var reader = cmd.ExecuteReader();
@@ -211,20 +331,64 @@ public sealed class SqliteSettingBackend : ISettingBackend
             switch ((SettingKind)kind)
             {
                 case SettingKind.Int when !reader.IsDBNull(2):
-                    values[name] = SettingValue.FromInt(checked((int)reader.GetInt64(2)));
+                    long wide = reader.GetInt64(2);
+                    int clamped = (int)Math.Clamp(wide, int.MinValue, int.MaxValue);
+                    if (clamped != wide || reader.GetFieldType(2) != typeof(long))
+                    {
+                        damaged++;
+                        Log.Error("Settings store '{0}': key '{1}' holds {2}, which is not a whole number in range; it reads as {3}.",
+                            path, name, Shorten(Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture)), clamped);
+                    }
+                    values[name] = SettingValue.FromInt(clamped);
                     break;
                 case SettingKind.Float when !reader.IsDBNull(3):
-                    values[name] = SettingValue.FromFloat((float)reader.GetDouble(3));
+                    double number = reader.GetDouble(3);
+                    if (!double.IsFinite(number) || Math.Abs(number) > float.MaxValue)
+                    {
+                        damaged++;
+                        Log.Error("Settings store '{0}': key '{1}' holds {2}, which is not a usable number; it reads as absent.",
+                            path, name, number.ToString("R", CultureInfo.InvariantCulture));
+                        break;
+                    }
+                    values[name] = SettingValue.FromFloat((float)number);
                     break;
                 case SettingKind.String:
                     values[name] = SettingValue.FromString(reader.IsDBNull(4) ? string.Empty : reader.GetString(4));
                     break;
                 default:
-                    Log.Warning("Settings store '{0}': key '{1}' has an unknown value kind {2} and is ignored.", path, name, kind);
+                    damaged++;
+                    Log.Warning("Settings store '{0}': key '{1}' has an unknown value kind {2} or no value and is ignored.", path, name, kind);
                     break;
             }
         }
-        return values;
+        return (values, damaged);
+    }
+
+    private static string Shorten(string? text) =>
+        text == null ? "" : text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "...");
+
+    /// <summary>
+    /// Values read differently from what is stored would be overwritten by the game's next change to them: keep a copy
+    /// of the store as it was first. Null when no copy could be made (logged).
+    /// </summary>
+    private static string? KeepDamagedCopy(string path, int damaged)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = path + ".damaged-" + stamp;
+        for (int n = 2; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(path, target);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", target + "-wal");
+            Log.Warning("Settings store '{0}': {1} values could not be read as stored; a copy of the store as it was is kept as '{2}'.",
+                path, damaged, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Settings store '{0}': {1} values could not be read as stored, and no copy could be kept: {2}", path, damaged, e.Message);
+            return null;
+        }
     }
 
     private void PrepareCommands(SqliteConnection connection)

@@ -109,7 +109,7 @@ public sealed class Canvas : Component, IScreenSizeListener
         var world = GameObject.World;
         float w = world.ScreenWidth, h = world.ScreenHeight;
         var scaler = GameObject.GetComponent<CanvasScaler>();
-        m_ScaleFactor = scaler != null && scaler.Enabled ? scaler.ComputeScaleFactor(w, h) : m_ManualScaleFactor;
+        m_ScaleFactor = scaler != null && scaler.Enabled ? scaler.ComputeScaleFactor(w, h, world.UIScale) : m_ManualScaleFactor;
         var rt = RectTransform;
         // Local y up maps to viewport y down: the canvas is mirrored vertically around the viewport centre.
         rt.LocalScale = new Vector3(m_ScaleFactor, -m_ScaleFactor, 1f);

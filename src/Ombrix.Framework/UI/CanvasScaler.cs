@@ -16,9 +16,16 @@ public sealed class CanvasScaler : Scene.Component
 
     public float ConstantScaleFactor { get; set; } = 1f;
 
-    public float ComputeScaleFactor(float screenWidth, float screenHeight)
+    /// <summary>
+    /// Keep the whole reference layout on screen: the smaller of the width and height factors, times the world's UI
+    /// scale (a wider screen shows more room beside the layout instead of enlarging it). Overrides the match.
+    /// </summary>
+    public bool FitWhole { get; set; }
+
+    public float ComputeScaleFactor(float screenWidth, float screenHeight, float uiScale = 1f)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor;
+        if (FitWhole) return MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight) * uiScale;
         float logW = MathF.Log2(screenWidth / ReferenceWidth);
         float logH = MathF.Log2(screenHeight / ReferenceHeight);
         float t = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

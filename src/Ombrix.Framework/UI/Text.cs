@@ -98,34 +98,46 @@ public sealed class Text : Graphic
         return LinesAt(size, width) * Measurer.LineHeight(size) <= height;
     }
 
-    /// <summary>Line count when wrapping words at <paramref name="width"/>.</summary>
+    /// <summary>
+    /// Line count when wrapping at <paramref name="width"/>: at spaces, and between Chinese characters where
+    /// <see cref="LineBreaking"/> allows, as the drawn layout does.
+    /// </summary>
     private int LinesAt(float size, float width)
     {
         if (m_Text.Length == 0) return 0;
+        var text = m_Text;
         int lines = 1;
         float lineWidth = 0f;
         float space = Measurer.MeasureWidth(" ", size);
+        bool spaceBefore = false;
         int start = 0;
-        var text = m_Text;
         for (int i = 0; i <= text.Length; i++)
         {
-            if (i < text.Length && text[i] != ' ' && text[i] != '\n') continue;
+            bool end = i == text.Length;
+            char c = end ? '\0' : text[i];
+            bool wideBreak = !end && c != ' ' && c != '\n' && i > start && LineBreaking.CanBreakBetween(text[i - 1], c);
+            if (!end && c != ' ' && c != '\n' && !wideBreak) continue;
             if (i > start)
             {
-                float wordWidth = Measurer.MeasureWidth(text.Substring(start, i - start), size);
-                if (Wrap && lineWidth > 0 && lineWidth + space + wordWidth > width)
+                float pieceWidth = Measurer.MeasureWidth(text.Substring(start, i - start), size);
+                float gap = spaceBefore && lineWidth > 0 ? space : 0f;
+                if (Wrap && lineWidth > 0 && lineWidth + gap + pieceWidth > width)
                 {
                     lines++;
-                    lineWidth = wordWidth;
+                    lineWidth = pieceWidth;
                 }
-                else lineWidth += (lineWidth > 0 ? space : 0) + wordWidth;
+                else lineWidth += gap + pieceWidth;
+                spaceBefore = false;
             }
-            if (i < text.Length && text[i] == '\n')
+            if (end) break;
+            if (c == '\n')
             {
                 lines++;
                 lineWidth = 0;
+                spaceBefore = false;
             }
-            start = i + 1;
+            if (c == ' ') spaceBefore = true;
+            start = wideBreak ? i : i + 1;
         }
         return lines;
     }

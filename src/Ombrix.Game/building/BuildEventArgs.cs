@@ -1,15 +1,10 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Building;
 
 /// <summary>Something was built from the build menu: a new workshop (<see cref="Building"/>) or one more station.</summary>
-public sealed class BuildEventArgs : GameEventArgs
+public sealed class BuildEventArgs : PooledEventArgs<BuildEventArgs>
 {
-    public static readonly int EventId = typeof(BuildEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public IBuildItemData? Data { get; private set; }
 
     /// <summary>True for a workshop built now, false for a station added to a built one.</summary>
@@ -17,13 +12,13 @@ public sealed class BuildEventArgs : GameEventArgs
 
     public static BuildEventArgs Create(IBuildItemData data, bool building)
     {
-        var e = ReferencePool.Acquire<BuildEventArgs>();
+        var e = Acquire(null);
         e.Data = data;
         e.Building = building;
         return e;
     }
 
-    public override void Clear()
+    protected override void ClearOwnFields()
     {
         Data = null;
         Building = false;

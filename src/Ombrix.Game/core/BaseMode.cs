@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>A game mode run by the controller while the main procedure is active.</summary>
 public abstract class BaseMode

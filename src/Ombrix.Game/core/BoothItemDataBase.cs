@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>One of the ten booth slots as saved: goods id (0 = empty), units, main category and unlock.</summary>
 public class BoothItemDataBase

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Reads the build-info asset text given at start.</summary>
 public sealed class BuildDataComponent
@@ -24,7 +24,7 @@ public sealed class BuildDataComponent
         }
         try
         {
-            m_BuildInfo = JsonSerializer.Deserialize<BuildInfo>(m_BuildInfoTextAsset);
+            m_BuildInfo = JsonSerializer.Deserialize(m_BuildInfoTextAsset, BuildInfoJson.Default.BuildInfo);
         }
         catch (JsonException)
         {

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>The shipped build information; only the internal version is used (it marks a save as existing).</summary>
 public sealed class BuildInfo

@@ -3,7 +3,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The village business: owns the factory record, the inventory, the village scene and the two permanent
@@ -24,9 +24,12 @@ public sealed class BusinessMode : BaseMode
     private IFactoryArea? m_CurrentFactoryArea;
     private int? m_FactoryFormId;
     private Vector3 m_OriginalCameraPosition;
+    /// <summary>The camera is still gliding back to <see cref="m_OriginalCameraPosition"/> after a factory form.</summary>
+    private bool m_CameraReturning;
     private bool m_FactorySwitching;
     private EventHandler<GameEventArgs>? m_OnOpenSuccess;
     private EventHandler<GameEventArgs>? m_OnCloseComplete;
+    private Action? m_OnInventoryChanged;
 
     public FactoryInfo? FactoryInfo { get; private set; }
 
@@ -41,7 +44,12 @@ public sealed class BusinessMode : BaseMode
     /// <summary>Serial id of the open factory form, if one is open.</summary>
     public int? FactoryFormId => m_FactoryFormId;
 
+    /// <summary>A scripted camera move is running (workshops take no taps then).</summary>
+    public bool CameraMovingByScript => m_Camera?.ManualMoving == true;
+
     public ITopBarForm? GetTopBarForm() => m_TopBarForm;
+
+    public ITopBarForm? TopBar => m_TopBarForm;
 
     public override bool Ready => m_Scene != null && m_Scene.Ready && m_GameForm != null && m_TopBarForm != null;
 
@@ -62,7 +70,7 @@ public sealed class BusinessMode : BaseMode
             GameEntry.LoadingForm.ShowError("The saved game has no readable 'FactoryInfo'.");
             return;
         }
-        Inventory = Inventory.Create(FactoryInfo.WarehouseLevel);
+        Inventory = Inventory.Create(FactoryInfo.WarehouseLevel, m_OnInventoryChanged ??= UpdateInventory);
 
         m_Scene = GameEntry.Scene.FindInLoadedScene<IVillageScene>();
         m_Camera = GameEntry.Scene.FindInLoadedScene<IScriptedCamera>();
@@ -87,6 +95,7 @@ public sealed class BusinessMode : BaseMode
     public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         m_Scene?.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (m_CameraReturning && !CameraMovingByScript) m_CameraReturning = false;
 
         if (m_FactorySwitching && (m_Camera == null || !m_Camera.ManualMoving) && m_FactoryFormId is int id)
         {
@@ -118,6 +127,7 @@ public sealed class BusinessMode : BaseMode
         Inventory = null;
         FactoryInfo = null;
         m_Camera = null;
+        m_CameraReturning = false;
     }
 
     public void UpdateCoin() => m_TopBarForm?.UpdateCoin();
@@ -143,7 +153,8 @@ public sealed class BusinessMode : BaseMode
 
         if (m_Camera != null)
         {
-            m_OriginalCameraPosition = m_Camera.Position;
+            // Reopened half-way back, the view to return to is still the player's, not the point reached so far.
+            if (!m_CameraReturning) m_OriginalCameraPosition = m_Camera.Position;
             m_Camera.ZoomTo(FactoryZoom, ZoomDuration);
             m_Camera.MoveTo(CameraSpeed, BelowOf(area));
         }
@@ -188,6 +199,7 @@ public sealed class BusinessMode : BaseMode
         {
             m_Camera.ZoomTo(1f, ZoomDuration);
             m_Camera.MoveTo(CameraSpeed, m_OriginalCameraPosition);
+            m_CameraReturning = true;
         }
         m_FactorySwitching = false;
         m_CurrentFactoryArea = null;

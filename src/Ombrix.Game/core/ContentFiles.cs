@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Reads tables, configuration and dictionaries from the content folder at once on the main thread. The files are

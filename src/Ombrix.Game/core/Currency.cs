@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>The two currencies of the game.</summary>
 public enum Currency

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>The activity a daily task counts. Member names are part of the daily save keys.</summary>
 public enum DailyTaskType

@@ -1,13 +1,9 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>A daily-task counter changed; listeners re-check what can be claimed.</summary>
-public sealed class DailyTaskUpdateArgs : GameEventArgs
+public sealed class DailyTaskUpdateArgs : PooledEventArgs<DailyTaskUpdateArgs>
 {
-    public static readonly int EventId = typeof(DailyTaskUpdateArgs).GetHashCode();
-
-    public override int Id => EventId;
-
-    public override void Clear() { }
+    public static DailyTaskUpdateArgs Create() => Acquire(null);
 }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>One owned infrastructure or affiliated facility. Property names are the saved JSON members.</summary>
 public sealed class FacilityInfo

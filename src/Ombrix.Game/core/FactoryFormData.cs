@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>What the factory form opens on: the workshop and an optional preselected order and material.</summary>
 public sealed class FactoryFormData : IReference

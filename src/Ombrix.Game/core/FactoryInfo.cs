@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Everything the player has built, saved as one JSON record under "FactoryInfo".

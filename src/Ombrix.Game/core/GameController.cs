@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Owns the currencies, main-task completion and the current mode. One per running game
@@ -22,6 +22,26 @@ public class GameController
 
     public BaseMode? CurrentMode { get; private set; }
 
+    /// <summary>The current mode when it is the village business: the typed way to it (see <see cref="GameEntry.Business"/>).</summary>
+    public BusinessMode? Business { get; private set; }
+
+    /// <summary>The message form, set by the host when the interface shell is up; without it notices show nowhere.</summary>
+    public IMessageForms? Messages { get; set; }
+
+    public int? ShowMessageForm(string term, int? termParameterInt = null, string termParameterStr = "") =>
+        Messages?.ShowMessageForm(term, termParameterInt, termParameterStr);
+
+    public int? ShowMessageForm(double coin, int diamond) => Messages?.ShowMessageForm(coin, diamond);
+
+    public int? ShowMessageForm(double coin, int wood, int steel, int cement) => Messages?.ShowMessageForm(coin, wood, steel, cement);
+
+    /// <summary>A notice that stays up for <paramref name="holdSeconds"/> before it closes itself.</summary>
+    public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr = "") =>
+        Messages?.ShowLongMessageForm(term, holdSeconds, termParameterStr);
+
+    /// <summary>The language the player chose (or the system's).</summary>
+    public LanguageSetting Language { get; } = new();
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 
@@ -37,6 +57,7 @@ public class GameController
         m_Initialized = true;
 
         var setting = GameEntry.Setting;
+        setting.UpgradeSaveFormat();
         if (setting.GetGameVersion() != -1) return;
 
         var (coin, diamond) = ReadDefaultResource();
@@ -60,6 +81,7 @@ public class GameController
         if (NewGameTutorialDone) setting.SetStepId(12);
 
         factoryInfo.Save();
+        setting.SetSaveFormat();
         setting.SetGameVersion(GameEntry.BuildData.BuildInfo?.InternalGameVersion ?? 0);
         setting.Save();
         Log.Info("New game created.");
@@ -68,7 +90,7 @@ public class GameController
     public virtual void OnEnter(object? userData)
     {
         m_Procedure = userData as ProcedureaMode;
-        if (m_Procedure is ProcedureMain) CurrentMode = new BusinessMode();
+        if (m_Procedure is ProcedureMain) CurrentMode = Business = new BusinessMode();
         CurrentMode?.OnEnter(userData);
 
         if (GameEntry.Setting.GetStepId() <= 11 && Guide != null && !Guide.IsGuiding) Guide.OnEnter();
@@ -86,6 +108,7 @@ public class GameController
         {
             CurrentMode.OnLeave(isShutDown);
             CurrentMode = null;
+            Business = null;
         }
         m_Procedure = null;
         Guide?.OnLeave();
@@ -100,7 +123,7 @@ public class GameController
         if (coin > CoinSoundThreshold) GameEntry.Sound.PlaySound(CoinSound);
         var setting = GameEntry.Setting;
         setting.SetCoinCount(Math.Max(setting.GetCoinCount() + coin, 0d));
-        (CurrentMode as BusinessMode)?.UpdateCoin();
+        Business?.UpdateCoin();
     }
 
     /// <summary>Changes the diamond balance (never below zero); a negative <paramref name="from"/> is a spend reason.</summary>
@@ -109,7 +132,7 @@ public class GameController
         var setting = GameEntry.Setting;
         long balance = (long)setting.GetDiamondCount() + diamond;
         setting.SetDiamondCount((int)Math.Clamp(balance, 0, int.MaxValue));
-        (CurrentMode as BusinessMode)?.UpdateDiamond();
+        Business?.UpdateDiamond();
         if (from < 0) GameEntry.MobileSDK.SendEvent_DiamondSpend(-from);
     }
 
@@ -122,7 +145,7 @@ public class GameController
         if (task.Id == GameEntry.Setting.GetCurrentMainTask()) RefreshMainTask(task.Id);
     }
 
-    public void RefreshMainTask(int taskId) => (CurrentMode as BusinessMode)?.RefreshMainTask(taskId);
+    public void RefreshMainTask(int taskId) => Business?.RefreshMainTask(taskId);
 
     private static (double Coin, int Diamond) ReadDefaultResource()
     {

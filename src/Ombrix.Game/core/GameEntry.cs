@@ -16,7 +16,7 @@ using Ombrix.Framework.Time;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The one way game code reaches the engine services and the game components of the running game.
@@ -57,6 +57,9 @@ public static class GameEntry
     /// <summary>The local clock: production, orders and daily keys follow it.</summary>
     public static IClock Clock => Running.Clock;
     public static IRandomSource Random => Running.Random;
+
+    /// <summary>The village business while the main procedure runs; null before and after it.</summary>
+    public static BusinessMode? Business => GameController.Instance.Business;
 
     public static BuildDataComponent BuildData => Running.BuildData;
     public static IMobileSDK MobileSDK => s_Bound?.MobileSDK ?? s_NoMobileSDK;

@@ -20,7 +20,7 @@ using Ombrix.Framework.Time;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Assembles and runs one game: takes the save folder, registers every engine service in one place, registers
@@ -38,9 +38,23 @@ public sealed class GameHost : IDisposable
     private SqliteSettingBackend? m_Backend;
     private FileLogSink? m_FileLog;
     private RenderBuilder? m_RenderBuilder;
+    private SceneWorld? m_World;
     private LoadingForm? m_LoadingForm;
     private bool m_Started;
     private bool m_RecoveryNoticePending;
+    private SettingModule? m_Settings;
+    private LocalHostActivity? m_LocalHost;
+    private bool m_ToldSaveFailing;
+
+    /// <summary>Dictionary term telling the player their progress can not be saved at the moment.</summary>
+    public const string SaveFailingTerm = "Tips_SaveFailing";
+
+    /// <summary>Dictionary term telling the player saving works again.</summary>
+    public const string SaveWorksAgainTerm = "Tips_SaveWorksAgain";
+
+    /// <summary>Dictionary term telling the player a new game replaced their save, which was kept.</summary>
+    public const string SaveReplacedTerm = "Tips_SaveReplaced";
+    private bool m_FontCheckPending = true;
 
     /// <summary>Dictionary term telling the player their unreadable save was kept aside.</summary>
     public const string SaveRecoveredTerm = "Tips_SaveRecovered";
@@ -59,12 +73,33 @@ public sealed class GameHost : IDisposable
 
     public InputModule Input => Root.Get<InputModule>();
 
-    public RenderList RenderList { get; } = new();
+    /// <summary>The draw list of the scene after the last frame, built on the first read after each frame.</summary>
+    public RenderList RenderList
+    {
+        get
+        {
+            if (m_Started && m_ListFrame != FrameCount) BuildRenderList();
+            return m_RenderList;
+        }
+    }
+
+    private readonly RenderList m_RenderList = new();
+    /// <summary>The frame count the draw list was last built at.</summary>
+    private long m_ListFrame = -1;
+
+    private void BuildRenderList()
+    {
+        m_RenderBuilder!.Build();
+        m_ListFrame = FrameCount;
+    }
 
     public TextureRegistry Textures => Root.Get<ResourceModule>().Textures;
 
     /// <summary>Frames per second the game is designed for.</summary>
     public int FrameRate => m_Started ? GameEntry.Base.FrameRate : 30;
+
+    /// <summary>The player confirmed quitting in the game: the host should shut down.</summary>
+    public bool QuitRequested => m_Started && GameEntry.IsBound && GameEntry.Base.QuitRequested;
 
     /// <summary>The viewport size in pixels (the window's drawing area).</summary>
     public void SetScreenSize(int width, int height)
@@ -73,6 +108,8 @@ public sealed class GameHost : IDisposable
         if (world.ScreenWidth == width && world.ScreenHeight == height) return;
         world.SetScreenSize(width, height);
     }
+
+    public void SetUIScale(float scale) => Root.Get<SceneWorld>().SetUIScale(scale);
 
     /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
@@ -102,28 +139,34 @@ public sealed class GameHost : IDisposable
     public bool Start(out string? error)
     {
         if (m_Started) throw new InvalidOperationException("The game is already started.");
-        m_Lock = SaveFolderLock.TryAcquire(m_Options.SaveFolder, out error);
+        m_Lock = SaveFolderLock.TryAcquire(m_Options.SaveFolder, out error, out bool heldByAnother);
         if (m_Lock == null)
         {
-            // The lock file exists only once some copy has taken the folder; a folder that can not be made has none.
-            SaveFolderInUse = File.Exists(Path.Combine(Path.GetFullPath(m_Options.SaveFolder), SaveFolderLock.LockFileName));
+            SaveFolderInUse = heldByAnother;
             return false;
         }
         string folder = m_Lock.Folder;
 
         try
         {
-            if (m_Options.LogToFile)
-            {
-                m_FileLog = new FileLogSink(folder);
-                Log.AddSink(m_FileLog);
-            }
+            if (m_Options.LogToFile) OpenFileLog(folder);
             if (m_Options.NewGame) ReplacedSavePath = MoveSaveAside(folder);
 
-            m_Backend = SqliteSettingBackend.Open(folder);
+            try
+            {
+                m_Backend = SqliteSettingBackend.Open(folder);
+            }
+            catch (IOException e)
+            {
+                // A full disk, a read-only folder or file: say what and where; the save stays as it is.
+                Log.Error("The game can not start: {0}", e.Message);
+                error = e.Message;
+                Abort();
+                return false;
+            }
             SaveRecoveryMessage = m_Backend.RecoveryMessage;
             SaveMovedAsidePath = m_Backend.MovedAsidePath;
-            m_RecoveryNoticePending = SaveMovedAsidePath != null;
+            m_RecoveryNoticePending = SaveMovedAsidePath != null || ReplacedSavePath != null;
 
             var root = new FrameworkRoot();
             RegisterModules(root, m_Backend);
@@ -131,7 +174,9 @@ public sealed class GameHost : IDisposable
             m_Root = root;
 
             var world = root.Get<SceneWorld>();
+            m_World = world;
             world.SetScreenSize(m_Options.ScreenWidth, m_Options.ScreenHeight);
+            world.SetUIScale(m_Options.UIScale);
 
             ConfigureGroups(root);
             var resources = root.Get<ResourceModule>();
@@ -141,15 +186,16 @@ public sealed class GameHost : IDisposable
             scenes.RegisterBuilders(typeof(GameHost).Assembly);
             foreach (var builder in m_Options.ExtraSceneBuilders) scenes.RegisterBuilder(builder);
             Framework.UI.Text.Measurer = m_Options.TextMeasurer;
-            m_RenderBuilder = new RenderBuilder(world, RenderList, resources.Textures, m_Options.TextMeasurer);
+            m_RenderBuilder = new RenderBuilder(world, m_RenderList, resources.Textures, m_Options.TextMeasurer);
 
             m_LoadingForm = LoadingForm.Create(world);
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
             int seed = m_Options.Seed ?? Environment.TickCount;
             var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
-            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent(), buildData, m_LoadingForm,
+            GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent { SystemCulture = m_Options.SystemCulture }, buildData, m_LoadingForm,
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
+            GameController.Instance.Messages = new MessageForms();
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
 
             var procedures = root.Get<ProcedureModule>();
@@ -176,9 +222,17 @@ public sealed class GameHost : IDisposable
         float elapse = deltaSeconds * GameEntry.Base.GameSpeed;
         m_Root!.Update(elapse, deltaSeconds);
         if (m_RecoveryNoticePending && IsReady) ShowRecoveryNotice();
-        m_RenderBuilder!.Build();
+        if (m_Settings!.IsSaveFailing != m_ToldSaveFailing && IsReady) TellSaving();
+        if (m_FontCheckPending && IsReady)
+        {
+            m_FontCheckPending = false;
+            LanguageSetting.CheckFont();
+        }
+        // Objects destroyed late in the frame go now, drawn or not, so a frame is the same whoever reads the list.
+        m_World!.FlushDestroyed();
         FrameCount++;
         GameTime += elapse;
+        if (m_Options.DrawListEveryFrame) BuildRenderList();
     }
 
     /// <summary>Leaves the procedures, saves, shuts the engine down and releases the save folder.</summary>
@@ -197,6 +251,9 @@ public sealed class GameHost : IDisposable
         {
             GameEntry.Reset();
             m_Backend = null;
+            m_Settings = null;
+            m_LocalHost?.Dispose();
+            m_LocalHost = null;
             if (m_FileLog != null)
             {
                 Log.RemoveSink(m_FileLog);
@@ -214,7 +271,31 @@ public sealed class GameHost : IDisposable
     private void ShowRecoveryNotice()
     {
         m_RecoveryNoticePending = false;
-        GameController.Instance.ShowLongMessageForm(SaveRecoveredTerm, RecoveryNoticeSeconds, Path.GetFileName(SaveMovedAsidePath!));
+        if (SaveMovedAsidePath != null)
+            GameController.Instance.ShowLongMessageForm(SaveRecoveredTerm, RecoveryNoticeSeconds, Path.GetFileName(SaveMovedAsidePath));
+        else
+            GameController.Instance.ShowLongMessageForm(SaveReplacedTerm, RecoveryNoticeSeconds, Path.GetFileName(ReplacedSavePath!));
+    }
+
+    /// <summary>The moment saving stops working, and the moment it works again, the player hears of it.</summary>
+    private void TellSaving()
+    {
+        m_ToldSaveFailing = m_Settings!.IsSaveFailing;
+        GameController.Instance.ShowLongMessageForm(m_ToldSaveFailing ? SaveFailingTerm : SaveWorksAgainTerm, RecoveryNoticeSeconds);
+    }
+
+    private void OpenFileLog(string folder)
+    {
+        try
+        {
+            m_FileLog = new FileLogSink(folder);
+            Log.AddSink(m_FileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs without its log file rather than not at all; the reason goes to the console.
+            Console.Error.WriteLine("The log file in '" + folder + "' can not be opened: " + e.Message);
+        }
     }
 
     private void Abort()
@@ -231,6 +312,8 @@ public sealed class GameHost : IDisposable
         }
         m_Root = null;
         m_Backend = null;
+        m_LocalHost?.Dispose();
+        m_LocalHost = null;
         if (m_FileLog != null)
         {
             Log.RemoveSink(m_FileLog);
@@ -250,7 +333,7 @@ public sealed class GameHost : IDisposable
         if (m_Options.WrapContentFiles != null) files = m_Options.WrapContentFiles(files);
 
         root.Register(new EventModule());
-        root.Register(new SettingModule(backend));
+        m_Settings = root.Register(new SettingModule(backend, writeInBackground: true));
         root.Register(resources);
         root.Register(new DataTableModule(files));
         root.Register(new ConfigModule(files));
@@ -271,7 +354,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The computer's stand-in for the phone SDK: in-game adverts, analytics to the save folder.</summary>
     private MobileSDKComponent CreateLocalBridge(string folder)
     {
-        var host = new LocalHostActivity(folder, m_Options.Clock, () => GameEntry.BuildData.BuildInfo?.GameVersion);
+        var settings = m_Settings!;
+        var host = m_LocalHost = new LocalHostActivity(folder, m_Options.Clock, () => GameEntry.BuildData.BuildInfo?.GameVersion, () => settings.IsSaveFailing);
         var bridge = new MobileSDKComponent(host, m_Options.BridgeHost);
         host.Bridge = bridge;
         return bridge;

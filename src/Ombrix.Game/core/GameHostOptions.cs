@@ -2,7 +2,7 @@ using Ombrix.Framework.Rendering;
 using Ombrix.Framework.Sound;
 using Ombrix.Framework.Time;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>How a game is started: which save, which clock and random seed, and what it plays and measures with.</summary>
 public sealed class GameHostOptions
@@ -26,6 +26,9 @@ public sealed class GameHostOptions
 
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The system's interface culture: a first start shows the game in its language.</summary>
+    public System.Globalization.CultureInfo SystemCulture { get; set; } = System.Globalization.CultureInfo.CurrentUICulture;
+
     /// <summary>Folder containing "Assets/Game"; null finds it above the program folder.</summary>
     public string? ContentRoot { get; set; }
 
@@ -47,14 +50,26 @@ public sealed class GameHostOptions
     /// <summary>Scene builders registered after the game's own.</summary>
     public IList<ISceneBuilder> ExtraSceneBuilders { get; } = new List<ISceneBuilder>();
 
+    /// <summary>
+    /// Builds the draw list at the end of every frame, read or not. Off, it is built when first read after a frame,
+    /// so headless runs that never draw never pay for it.
+    /// </summary>
+    public bool DrawListEveryFrame { get; set; }
+
     /// <summary>Viewport size in pixels until the window reports its own.</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>How much larger than their 1080 x 1920 layout the forms and the HUD are drawn.</summary>
+    public float UIScale { get; set; } = 1f;
 }
 
 /// <summary>Services of the platform the game runs on.</summary>
 public interface IBridgeHost
 {
-    /// <summary>Opens a fixed address of the game (never one taken from outside input) in the user's browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a fixed address of the game (never one taken from outside input) in the user's browser; false when no
+    /// browser could be started.
+    /// </summary>
+    bool OpenUrl(string url);
 }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Ombrix.Framework.Sound;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Sounds and music by table id, from the running game's tables.</summary>
 public static class GameSoundExtension

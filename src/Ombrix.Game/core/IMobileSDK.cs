@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The platform bridge as the game uses it (adverts, analytics, vibration, web pages). The bridge component
@@ -12,6 +12,8 @@ public interface IMobileSDK
     void SendEvent_DiamondSpend(int reason);
 
     void ShowRewardVideo(IAdSource source, AdType type) { }
+    /// <summary>True while an advert covers the game (the back key then belongs to it).</summary>
+    bool IsShowingAdvert => false;
     void SendCustomEvent(string eventName, string jsonString) { }
     void SendEvent_EnterGame(int status) { }
     void SendEvent_Guide(int status) { }
@@ -41,7 +43,7 @@ public interface IMobileSDK
     void Vibrate(float seconds) { }
 
     /// <summary>Opens one of the game's own pages (a fixed path under the content folder) in the user's browser.</summary>
-    void OpenPage(string relativePath) { }
+    bool OpenPage(string relativePath) => false;
 }
 
 /// <summary>No platform bridge: analytics go nowhere.</summary>

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Ombrix.Framework.Resources;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Registers object templates (entities, forms) with the resource loader. Every implementing type of the game

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The warehouse stock. Materials (main category 1) and products (4) share the capacity; building materials (5,
@@ -15,18 +15,41 @@ public sealed class Inventory
     private const int AddInventorySound = 4;
 
     private readonly Dictionary<int, List<InventoryItem>> m_Stock = new();
+    private readonly SettingHelper m_Setting;
+    private readonly Action? m_Changed;
+    private readonly Action? m_UnitsAdded;
+
+    /// <param name="changed">Called after every change of stock or capacity (the top bar's fill).</param>
+    /// <param name="unitsAdded">Called when units come in (the collect sound).</param>
+    public Inventory(SettingHelper setting, int capacity, Action? changed = null, Action? unitsAdded = null)
+    {
+        m_Setting = setting;
+        Capacity = capacity;
+        m_Changed = changed;
+        m_UnitsAdded = unitsAdded;
+    }
 
     public int Capacity { get; private set; }
 
     /// <summary>Units of materials and products held.</summary>
     public int Count { get; private set; }
 
-    public static Inventory Create(int level)
+    /// <summary>The running game's stock at a warehouse level, read from its tables and save.</summary>
+    public static Inventory Create(int level, Action? changed = null)
     {
-        var inventory = new Inventory();
-        inventory.Initialize(level);
+        var warehouse = GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(r => r.Lv == level);
+        if (warehouse == null) Log.Error("No warehouse row for level {0}; the warehouse holds nothing.", level);
+        var inventory = new Inventory(GameEntry.Setting, warehouse?.Capacity ?? 0, changed, s_PlayAddSound);
+        foreach (var row in GameEntry.DataTable.GetDataTable<DRMaterial>()!.GetAllDataRows())
+            inventory.LoadItem(MaterialCategory, row.Id, counted: true);
+        foreach (var row in GameEntry.DataTable.GetDataTable<DRProduct>()!.GetAllDataRows())
+            inventory.LoadItem(ProductCategory, row.Id, counted: true);
+        foreach (var row in GameEntry.DataTable.GetDataTable<DRSubCategory>()!.GetAllDataRows())
+            if (row.ParentId == BuildMaterialCategory) inventory.LoadItem(BuildMaterialCategory, row.Id, counted: false);
         return inventory;
     }
+
+    private static readonly Action s_PlayAddSound = () => GameEntry.Sound.PlaySound(AddInventorySound);
 
     /// <summary>The live list of one main category, created empty on first access.</summary>
     public List<InventoryItem> this[int mainCategory]
@@ -42,22 +65,6 @@ public sealed class Inventory
         }
     }
 
-    public void Initialize(int level)
-    {
-        var warehouse = GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(r => r.Lv == level);
-        if (warehouse == null) Log.Error("No warehouse row for level {0}; the warehouse holds nothing.", level);
-        Capacity = warehouse?.Capacity ?? 0;
-        Count = 0;
-
-        var setting = GameEntry.Setting;
-        foreach (var row in GameEntry.DataTable.GetDataTable<DRMaterial>()!.GetAllDataRows())
-            LoadItem(setting, MaterialCategory, row.Id, counted: true);
-        foreach (var row in GameEntry.DataTable.GetDataTable<DRProduct>()!.GetAllDataRows())
-            LoadItem(setting, ProductCategory, row.Id, counted: true);
-        foreach (var row in GameEntry.DataTable.GetDataTable<DRSubCategory>()!.GetAllDataRows())
-            if (row.ParentId == BuildMaterialCategory) LoadItem(setting, BuildMaterialCategory, row.Id, counted: false);
-    }
-
     public bool HasEnoughCapacity(int count) => Capacity >= Count + count;
 
     public int GetInventoryQuantity(int mainCategory, int id)
@@ -71,7 +78,7 @@ public sealed class Inventory
     /// <summary>Adds (or with a negative count removes) units; false when materials or products would pass the capacity.</summary>
     public bool AddInventory(int category, int id, int count)
     {
-        if (count > 0) GameEntry.Sound.PlaySound(AddInventorySound);
+        if (count > 0) m_UnitsAdded?.Invoke();
         bool counted = category != BuildMaterialCategory;
         if (counted && Count + count > Capacity) return false;
 
@@ -88,15 +95,15 @@ public sealed class Inventory
         }
         item.Count += count;
         if (counted) Count += count;
-        GameEntry.Setting.SetStockItemCount(category, id, item.Count);
-        (GameController.Instance.CurrentMode as BusinessMode)?.UpdateInventory();
+        m_Setting.SetStockItemCount(category, id, item.Count);
+        m_Changed?.Invoke();
         return true;
     }
 
     public void UpgradeCapacity(int capacity)
     {
         Capacity = capacity;
-        (GameController.Instance.CurrentMode as BusinessMode)?.UpdateInventory();
+        m_Changed?.Invoke();
     }
 
     public void Release()
@@ -107,9 +114,10 @@ public sealed class Inventory
         Count = 0;
     }
 
-    private void LoadItem(SettingHelper setting, int category, int id, bool counted)
+    /// <summary>Takes the saved count of one stock item into the stock (none when zero).</summary>
+    public void LoadItem(int category, int id, bool counted)
     {
-        int count = setting.GetStockItemCount(category, id);
+        int count = m_Setting.GetStockItemCount(category, id);
         if (count <= 0) return;
         if (counted) Count += count;
         this[category].Add(new InventoryItem(id, count));

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Units held of one goods id within one main category.</summary>
 public sealed class InventoryItem

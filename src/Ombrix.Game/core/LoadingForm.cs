@@ -3,7 +3,7 @@ using System.Numerics;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The loading screen: a screen canvas above everything with a progress bar and "{0}%" text, and an error line

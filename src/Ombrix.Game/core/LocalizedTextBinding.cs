@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Binds a UI text or a world text mesh to a localisation term with named parameters, and shows the term's
@@ -55,7 +55,12 @@ public sealed class LocalizedTextBinding : Component
         if (mesh != null) mesh.Text = text;
     }
 
-    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds) => RefreshIfChanged();
+
+    // A panel shown again after a language switch must not draw one frame of the old language.
+    protected override void OnEnable() => RefreshIfChanged();
+
+    private void RefreshIfChanged()
     {
         if (GameEntry.IsBound && GameEntry.Localization.Version != m_ShownVersion) Refresh();
     }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>A station's running batch. Start is local time: batches progress while the game is closed.</summary>
 public sealed class MaterialInfo

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>A manufactory slot's product in the making or waiting to be taken out.</summary>
 public sealed class ProductInfo

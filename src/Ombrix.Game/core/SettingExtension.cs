@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Every saved key of the game with its value form and default. Game code reads and writes progress only here.
@@ -19,18 +19,28 @@ public static partial class SettingExtension
     public const string StockSaleTimesKey = "StockSaleTimes";
     public const string TrainOrderTypeListKey = "TrainOrderTypeList";
 
+    /// <summary>
+    /// How numbers stored as text are written. Absent: an earlier version wrote them in the computer's number format;
+    /// 1: culture-independent (a point for decimals, no group separators).
+    /// </summary>
+    public const string SaveFormatKey = "SaveFormat";
+    public const int CurrentSaveFormat = 1;
+
+    /// <summary>Longest number text read as a number; anything longer is damage, not a balance.</summary>
+    private const int MaxNumberTextLength = 40;
+
     // ---- version, currencies, tasks, guide
 
     /// <summary>-1 means no save exists yet.</summary>
     public static int GetGameVersion(this SettingHelper setting) => setting.GetInt(GameVersionKey, -1);
     public static void SetGameVersion(this SettingHelper setting, int version) => setting.SetInt(GameVersionKey, version);
 
-    /// <summary>Stored as text "0.##" in the current number format, so at most two decimals survive.</summary>
+    /// <summary>Stored as text "0.##", culture-independent, so at most two decimals survive.</summary>
     public static double GetCoinCount(this SettingHelper setting) => ReadDouble(setting, CoinCountKey);
     public static void SetCoinCount(this SettingHelper setting, double coin) =>
-        setting.SetString(CoinCountKey, coin.ToString("0.##", CultureInfo.CurrentCulture));
+        setting.SetString(CoinCountKey, coin.ToString("0.##", CultureInfo.InvariantCulture));
 
-    public static int GetDiamondCount(this SettingHelper setting) => setting.GetInt(DiamondCountKey, 0);
+    public static int GetDiamondCount(this SettingHelper setting) => ReadCount(setting, DiamondCountKey);
     public static void SetDiamondCount(this SettingHelper setting, int diamond) => setting.SetInt(DiamondCountKey, diamond);
 
     public static int GetCurrentMainTask(this SettingHelper setting) => setting.GetInt(CurrentMainTaskKey, 0);
@@ -77,7 +87,7 @@ public static partial class SettingExtension
     // ---- stock and booth
 
     public static int GetStockItemCount(this SettingHelper setting, int mainCategory, int id) =>
-        setting.GetInt(Key("StockCount_{0}_{1}", mainCategory, id), 0);
+        ReadCount(setting, Key("StockCount_{0}_{1}", mainCategory, id));
 
     public static void SetStockItemCount(this SettingHelper setting, int mainCategory, int id, int count) =>
         setting.SetInt(Key("StockCount_{0}_{1}", mainCategory, id), count);
@@ -99,7 +109,7 @@ public static partial class SettingExtension
         data.MainCategory = 0;
         if (data.Id != 0)
         {
-            data.Count = setting.GetInt(SlotKey(s_BoothItemCountKeys, "BoothItemCount_{0}", index), 0);
+            data.Count = ReadCount(setting, SlotKey(s_BoothItemCountKeys, "BoothItemCount_{0}", index));
             data.MainCategory = setting.GetInt(SlotKey(s_BoothItemCategoryKeys, "BoothItemCategory_{0}", index), 0);
         }
         data.IsUnlock = BoothSlotCost(index) <= 0 || setting.GetBool(SlotKey(s_BoothItemUnlockKeys, "BoothItemUnlock_{0}", index), false);
@@ -124,15 +134,15 @@ public static partial class SettingExtension
         setting.SetInt(category, data.MainCategory);
     }
 
-    /// <summary>Stored in the double's default text form (current culture).</summary>
+    /// <summary>Stored in the double's shortest round-trip text form, culture-independent.</summary>
     public static double GetBoothCoinCount(this SettingHelper setting) => ReadDouble(setting, BoothCoinCountKey);
     public static void SetBoothCoinCount(this SettingHelper setting, double count) =>
-        setting.SetString(BoothCoinCountKey, count.ToString(CultureInfo.CurrentCulture));
+        setting.SetString(BoothCoinCountKey, count.ToString(CultureInfo.InvariantCulture));
 
-    public static int GetBoothSaleTimes(this SettingHelper setting) => setting.GetInt(BoothSaleTimesKey, 0);
+    public static int GetBoothSaleTimes(this SettingHelper setting) => ReadCount(setting, BoothSaleTimesKey);
     public static void SetBoothSaleTimes(this SettingHelper setting, int times) => setting.SetInt(BoothSaleTimesKey, times);
 
-    public static int GetStockSaleTimes(this SettingHelper setting) => setting.GetInt(StockSaleTimesKey, 0);
+    public static int GetStockSaleTimes(this SettingHelper setting) => ReadCount(setting, StockSaleTimesKey);
     public static void SetStockSaleTimes(this SettingHelper setting, int times) => setting.SetInt(StockSaleTimesKey, times);
 
     // ---- orders (their records are added with the orders)
@@ -189,25 +199,32 @@ public static partial class SettingExtension
     /// <summary>Adds to today's counter and tells the listeners.</summary>
     public static void AddDailyTaskCount(this SettingHelper setting, DailyTaskType type, int cnt)
     {
+        DailyDate.KeepToday();
         string key = DailyTaskKey(s_DailyCountKeys, type, "");
         setting.SetInt(key, setting.GetInt(key, 0) + cnt);
-        GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<DailyTaskUpdateArgs>());
+        GameEntry.Event.Fire(null, DailyTaskUpdateArgs.Create());
     }
 
     public static bool GetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type) =>
         setting.GetBool(DailyTaskKey(s_DailyClaimedKeys, type, "_Claimed"), false);
 
-    public static void SetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type, bool value) =>
+    public static void SetDailyTaskClaimed(this SettingHelper setting, DailyTaskType type, bool value)
+    {
+        DailyDate.KeepToday();
         setting.SetBool(DailyTaskKey(s_DailyClaimedKeys, type, "_Claimed"), value);
+    }
 
     public static bool GetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index) =>
         setting.GetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), false);
 
-    public static void SetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index, bool flag) =>
+    public static void SetDailyTaskBoxRewardClaimed(this SettingHelper setting, int index, bool flag)
+    {
+        DailyDate.KeepToday();
         setting.SetBool(DailyKey(index.ToString(CultureInfo.InvariantCulture), "_BRC"), flag);
+    }
 
-    /// <summary>Today as used in the daily keys: the local date "yyyyMMdd".</summary>
-    public static string Today() => GameEntry.Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    /// <summary>Today as used in the daily keys: the local date "yyyyMMdd", never earlier than a day already seen.</summary>
+    public static string Today() => DailyDate.Today.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     // ---- helpers
 
@@ -228,7 +245,7 @@ public static partial class SettingExtension
     private static string DailyTaskKey(Dictionary<DailyTaskType, string> cache, DailyTaskType type, string suffix)
     {
         // A new local day means new keys; the old ones must never be reused.
-        var date = GameEntry.Clock.Now.Date;
+        var date = DailyDate.Today;
         if (date != s_DailyKeysDate)
         {
             s_DailyCountKeys.Clear();
@@ -247,14 +264,84 @@ public static partial class SettingExtension
 
     private static string Key(string format, int a, int b) => string.Format(CultureInfo.InvariantCulture, format, a, b);
 
+    // ---- save format
+
+    /// <summary>
+    /// Brings a save written by an earlier version to the current format, once: its number texts were written in the
+    /// number format of the computer that wrote it, which is the one it runs on now, so they are read that way and
+    /// written back culture-independent. A new game gets the current format when it is created.
+    /// </summary>
+    public static void UpgradeSaveFormat(this SettingHelper setting)
+    {
+        s_ReportedKeys.Clear(); // a new game session reports its own damage
+        if (setting.GetGameVersion() == -1 || setting.GetInt(SaveFormatKey, 0) >= CurrentSaveFormat) return;
+        foreach (string key in s_NumberTextKeys)
+        {
+            string text = setting.GetString(key);
+            if (text.Length == 0) continue;
+            if (TryParseNumber(text, CultureInfo.CurrentCulture, out double value) || TryParseNumber(text, CultureInfo.InvariantCulture, out value))
+            {
+                setting.SetString(key, value.ToString(key == CoinCountKey ? "0.##" : "R", CultureInfo.InvariantCulture));
+                Framework.Logging.Log.Info("Saved value '{0}' was '{1}' in the number format of {2}; it is now stored as '{3}'.",
+                    key, text, CultureInfo.CurrentCulture.Name, setting.GetString(key));
+            }
+        }
+        setting.SetInt(SaveFormatKey, CurrentSaveFormat);
+    }
+
+    public static void SetSaveFormat(this SettingHelper setting) => setting.SetInt(SaveFormatKey, CurrentSaveFormat);
+
+    private static readonly string[] s_NumberTextKeys = [CoinCountKey, BoothCoinCountKey];
+
+    private static bool TryParseNumber(string text, IFormatProvider culture, out double value) =>
+        double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, culture, out value);
+
+    // Each damaged key is reported once per game session: balances are read every frame.
+    private static readonly HashSet<string> s_ReportedKeys = new(StringComparer.Ordinal);
+
+    private static void ReportDamage(string key, string text, string reading)
+    {
+        if (!s_ReportedKeys.Add(key)) return;
+        if (text.Length > MaxNumberTextLength) text = string.Concat(text.AsSpan(0, MaxNumberTextLength), "...");
+        Framework.Logging.Log.Error("Saved value '{0}' is not a usable number: '{1}'; it reads as {2}.", key, text, reading);
+    }
+
+    /// <summary>A balance: finite and never negative. Damage reads 0 and is reported (the stored text is left as it is).</summary>
     private static double ReadDouble(SettingHelper setting, string key)
     {
-        string text = setting.GetString(key);
-        if (string.IsNullOrEmpty(text)) return 0d;
-        if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out double value))
-            return value;
-        Framework.Logging.Log.Error("Saved value '{0}' is not a number: '{1}'.", key, text);
+        if (!setting.TryGetValue(key, out var stored)) return 0d;
+        double value;
+        switch (stored.Kind)
+        {
+            case Framework.Settings.SettingKind.String:
+                string text = stored.StringValue ?? string.Empty;
+                if (text.Length == 0) return 0d;
+                if (text.Length > MaxNumberTextLength ||
+                    !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value))
+                {
+                    ReportDamage(key, text, "0");
+                    return 0d;
+                }
+                break;
+            case Framework.Settings.SettingKind.Int:
+                value = stored.IntValue;
+                break;
+            default:
+                value = stored.FloatValue;
+                break;
+        }
+        if (double.IsFinite(value) && value >= 0d) return value;
+        ReportDamage(key, stored.ToString(), "0");
         return 0d;
+    }
+
+    /// <summary>A count: never negative. A negative one reads 0 and is reported.</summary>
+    private static int ReadCount(SettingHelper setting, string key)
+    {
+        int value = setting.GetInt(key, 0);
+        if (value >= 0) return value;
+        ReportDamage(key, value.ToString(CultureInfo.InvariantCulture), "0");
+        return 0;
     }
 
     private static void SetOrRemove<T>(SettingHelper setting, string key, T? record) where T : class

@@ -2,7 +2,7 @@ using Ombrix.Framework.Json;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Settings;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The game's view of the engine's settings store: typed values plus JSON records.
@@ -16,17 +16,8 @@ public sealed class SettingHelper
 
     public SettingModule Store => m_Store;
 
-    /// <summary>The store cannot count its keys.</summary>
-    public int Count => -1;
-
-    public bool Load() => true;
-
-    /// <summary>Writes every pending value to disk now.</summary>
-    public bool Save()
-    {
-        m_Store.Save();
-        return true;
-    }
+    /// <summary>Writes every pending value to disk now; false when the disk refused them (they stay pending).</summary>
+    public bool Save() => m_Store.Save();
 
     public bool HasSetting(string name) => m_Store.HasSetting(name);
 
@@ -46,6 +37,9 @@ public sealed class SettingHelper
     public void SetFloat(string name, float value) => m_Store.SetFloat(name, value);
     public string GetString(string name, string defaultValue = "") => m_Store.GetString(name, defaultValue) ?? defaultValue;
     public void SetString(string name, string value) => m_Store.SetString(name, value);
+
+    /// <summary>The stored value of any kind, for readers that must tell a wrong kind from an absent key.</summary>
+    public bool TryGetValue(string name, out SettingValue value) => m_Store.TryGetValue(name, out value);
 
     /// <summary>Empty or absent text reads null; otherwise the JSON record.</summary>
     public T? GetObject<T>(string name) where T : class

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Sound;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Mute and volume of a sound group ("Music", "Sound"), kept in the save and written to disk at once.</summary>
 public static class SoundSettingExtension

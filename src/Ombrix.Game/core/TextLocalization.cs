@@ -2,7 +2,7 @@ using System.Globalization;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Localised texts with named parameters ("Int", "Int1", "Int2", "String", "Float", "Decimal") on UI texts and

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Opening forms by id from their table rows: single-instance forms open once at a time.</summary>
 public static class UIExtension

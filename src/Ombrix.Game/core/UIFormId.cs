@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Every form of the game: the id of its row in the UI form table.</summary>
 public enum UIFormId

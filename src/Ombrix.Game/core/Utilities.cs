@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Money, clock and colour texts shown to the player. Numbers use the current culture.</summary>
 public static class Utilities

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The village scene object as the business mode drives it. A scene component implements OnUpdate explicitly:
@@ -18,6 +18,10 @@ public interface IVillageScene
     void OnHide(bool isShutDown);
     Framework.Scene.Transform? CustomerBornPosition { get; }
     Framework.Scene.Transform? CustomerBuyPosition { get; }
+    /// <summary>The built workshops, of one kind (or all for -1), in scene order.</summary>
+    IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId);
+    /// <summary>The first area of the scene that is a <typeparamref name="T"/>, or null.</summary>
+    T? FindArea<T>() where T : class;
 }
 
 /// <summary>The village camera's scripted moves, used while the factory form is open.</summary>
@@ -34,6 +38,8 @@ public interface IFactoryArea
 {
     DRFactory Factory { get; }
     Vector3 Position { get; }
+    bool HasFactory { get; }
+    bool HasIdleStation { get; }
 }
 
 /// <summary>The factory form as the mode needs it once the camera has arrived.</summary>
@@ -53,6 +59,10 @@ public interface ITopBarForm
     void ShowEffectWood(Vector3 position, Vector3? target);
     void ShowEffectCement(Vector3 position, Vector3? target);
     void ShowEffectSteel(Vector3 position, Vector3? target);
+    /// <summary>World points under the bar's icons, where rewards fly to.</summary>
+    Vector3 GetWarehouseTransform();
+    Vector3 GetDiamondTransform();
+    Vector3 GetCoinTransform();
 }
 
 /// <summary>The main HUD as the mode needs it.</summary>

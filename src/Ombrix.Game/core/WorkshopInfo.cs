@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>One owned workshop and how many stations it has built.</summary>
 public sealed class WorkshopInfo

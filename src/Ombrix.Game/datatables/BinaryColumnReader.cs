@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Fields of one binary row: 7-bit encoded ints, little-endian singles, one-byte bools, length-prefixed UTF-8 text.</summary>
 public sealed class BinaryColumnReader : ColumnReader
@@ -20,6 +20,8 @@ public sealed class BinaryColumnReader : ColumnReader
 
     public override string ReadString(string column) => Read(column, static (ref BinaryRowReader r) => r.ReadString());
 
+    public override string LastCell => "field " + ColumnsRead.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private delegate T Field<T>(ref BinaryRowReader reader);
 
     private T Read<T>(string column, Field<T> read)
@@ -27,7 +29,7 @@ public sealed class BinaryColumnReader : ColumnReader
         try
         {
             T value = read(ref m_Reader);
-            ColumnsRead++;
+            Took(column);
             return value;
         }
         catch (InvalidDataException e)

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>
 /// Base of the rows that open with a kind, an icon, a name and a description (workshops, infrastructure,

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A daily task: a counter of the day, its goal and its building-material reward.</summary>
 public sealed class DRDailyTask : DataRowBase
@@ -21,11 +21,12 @@ public sealed class DRDailyTask : DataRowBase
     protected override void ReadColumns(ColumnReader reader)
     {
         Type = reader.ReadInt(nameof(Type));
+        reader.Require(Enum.IsDefined((DailyTaskType)Type), nameof(Type), $"holds {Type}, which is no daily counter (1 to 7)");
         Desc = reader.ReadString(nameof(Desc));
         Icon = reader.ReadString(nameof(Icon));
-        Require = reader.ReadInt(nameof(Require));
+        Require = reader.ReadInt(nameof(Require), 0);
         RewardType = reader.ReadInt(nameof(RewardType));
-        Reward = reader.ReadInt(nameof(Reward));
-        Activity = reader.ReadInt(nameof(Activity));
+        Reward = reader.ReadInt(nameof(Reward), 0);
+        Activity = reader.ReadInt(nameof(Activity), 0);
     }
 }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>The description of an effect and whether its values are plain numbers or percentages.</summary>
 public sealed class DREffectDes : DataRowBase

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>An entity type and its object template.</summary>
 public sealed class DREntity : DataRowBase

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One level of an infrastructure.</summary>
 public sealed class DRFacility : DataRowBase, IUpgradeFormData
@@ -16,10 +16,11 @@ public sealed class DRFacility : DataRowBase, IUpgradeFormData
     protected override void ReadColumns(ColumnReader reader)
     {
         MainFacilityId = reader.ReadInt(nameof(MainFacilityId));
-        Lv = reader.ReadInt(nameof(Lv));
+        Lv = reader.ReadInt(nameof(Lv), 1);
         Resource = reader.ReadIntList(nameof(Resource));
         Cost = reader.ReadIntList(nameof(Cost));
-        Price = reader.ReadInt(nameof(Price));
+        UpgradeRules.CheckCost(reader, Resource, Cost);
+        Price = reader.ReadInt(nameof(Price), 0);
         Effect = reader.ReadFloat(nameof(Effect));
         Icon = reader.ReadString(nameof(Icon));
     }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A workshop.</summary>
 public sealed class DRFactory : CatalogRowBase, IBuildItemData
@@ -26,7 +26,7 @@ public sealed class DRFactory : CatalogRowBase, IBuildItemData
 
     protected override void ReadOwnColumns(ColumnReader reader)
     {
-        Cost = reader.ReadInt(nameof(Cost));
+        Cost = reader.ReadInt(nameof(Cost), 0);
         Require = reader.ReadInt(nameof(Require));
         PositionIcon = reader.ReadString(nameof(PositionIcon));
         PositionName = reader.ReadString(nameof(PositionName));

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A main category of things that are built, made or stocked.</summary>
 public sealed class DRMainCategory : DataRowBase, ICategory

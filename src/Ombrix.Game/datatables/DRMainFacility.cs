@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>An infrastructure: road, railway or speaker.</summary>
 public sealed class DRMainFacility : CatalogRowBase, IBuildItemData

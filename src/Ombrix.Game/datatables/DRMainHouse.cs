@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A main-house level; the row with Lv L+1 is the upgrade from level L.</summary>
 public sealed class DRMainHouse : DataRowBase, IUpgradeFormData
@@ -19,11 +19,13 @@ public sealed class DRMainHouse : DataRowBase, IUpgradeFormData
 
     protected override void ReadColumns(ColumnReader reader)
     {
-        Lv = reader.ReadInt(nameof(Lv));
+        Lv = reader.ReadInt(nameof(Lv), 1);
         Resource = reader.ReadIntList(nameof(Resource));
         Cost = reader.ReadIntList(nameof(Cost));
-        Price = reader.ReadInt(nameof(Price));
+        UpgradeRules.CheckCost(reader, Resource, Cost);
+        Price = reader.ReadInt(nameof(Price), 0);
         Require = reader.ReadIntList(nameof(Require));
         RequireValue = reader.ReadIntList(nameof(RequireValue));
+        reader.Require((RequireValue?.Length ?? 0) == (Require?.Length ?? 0), nameof(RequireValue), "needs one level for each required facility");
     }
 }

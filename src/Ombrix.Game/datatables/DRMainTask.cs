@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One task of the main-task chain; ids are the chain order.</summary>
 public sealed class DRMainTask : DataRowBase
@@ -67,7 +67,7 @@ public sealed class DRMainTask : DataRowBase
         Type = reader.ReadInt(nameof(Type));
         Des = reader.ReadString(nameof(Des));
         RelationId = reader.ReadInt(nameof(RelationId));
-        Reward = reader.ReadInt(nameof(Reward));
+        Reward = reader.ReadInt(nameof(Reward), 0);
         EventDesc = reader.ReadString(nameof(EventDesc));
     }
 

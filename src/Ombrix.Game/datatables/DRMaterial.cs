@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A workshop material.</summary>
 public sealed class DRMaterial : CatalogRowBase, IStockItem
@@ -14,7 +14,7 @@ public sealed class DRMaterial : CatalogRowBase, IStockItem
 
     protected override void ReadOwnColumns(ColumnReader reader)
     {
-        Time = reader.ReadInt(nameof(Time));
-        Value = reader.ReadInt(nameof(Value));
+        Time = reader.ReadInt(nameof(Time), 1);
+        Value = reader.ReadInt(nameof(Value), 0);
     }
 }

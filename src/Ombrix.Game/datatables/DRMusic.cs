@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A music track by id.</summary>
 public sealed class DRMusic : DataRowBase

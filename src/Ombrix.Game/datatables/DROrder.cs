@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A road-order slot: the row at position i of the table serves slot i.</summary>
 public sealed class DROrder : DataRowBase
@@ -53,6 +53,7 @@ public sealed class DROrder : DataRowBase
     protected override void ReadColumns(ColumnReader reader)
     {
         Type = reader.ReadInt(nameof(Type));
+        reader.Require(Type is 1 or 2, nameof(Type), $"holds {Type}; it must be 1 (material) or 2 (product)");
         CategoryCount = reader.ReadInt(nameof(CategoryCount));
         IngredientType = reader.ReadIntList(nameof(IngredientType));
         Num1 = reader.ReadIntList(nameof(Num1));

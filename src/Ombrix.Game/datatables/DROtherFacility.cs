@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>An affiliated facility: a decoration, booth level, vehicle, train or order receiver.</summary>
 public sealed class DROtherFacility : DataRowBase, IBuildItemData
@@ -58,15 +58,19 @@ public sealed class DROtherFacility : DataRowBase, IBuildItemData
     protected override void ReadColumns(ColumnReader reader)
     {
         SubCategoryId = reader.ReadInt(nameof(SubCategoryId));
-        Lv = reader.ReadInt(nameof(Lv));
+        Lv = reader.ReadInt(nameof(Lv), 1);
         CostType = reader.ReadInt(nameof(CostType));
-        Cost = reader.ReadInt(nameof(Cost));
+        // Any other currency would be bought for nothing.
+        reader.Require(CostType is (int)Currency.Coin or (int)Currency.Diamond, nameof(CostType), $"holds {CostType}; it must be 1 (coin) or 2 (diamond)");
+        Cost = reader.ReadInt(nameof(Cost), 0);
         Require = reader.ReadInt(nameof(Require));
         Icon = reader.ReadString(nameof(Icon));
         Name = reader.ReadString(nameof(Name));
         Des = reader.ReadString(nameof(Des));
         EffectIds = reader.ReadIntList(nameof(EffectIds));
         EffectValues = reader.ReadStringList(nameof(EffectValues));
+        reader.Require(EffectValues?.Length == (EffectIds?.Length ?? 0) || (EffectValues == null && EffectIds == null), nameof(EffectValues),
+            "needs one value for each effect id");
         EntityId = reader.ReadInt(nameof(EntityId));
         Speed = reader.ReadFloat(nameof(Speed));
         SoundId = reader.ReadInt(nameof(SoundId));

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A named parameter; the value text is parsed by whoever reads it.</summary>
 public sealed class DRParam : DataRowBase

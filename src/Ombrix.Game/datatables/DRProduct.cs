@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A manufactory product made from one to three materials.</summary>
 public sealed class DRProduct : CatalogRowBase, IStockItem
@@ -20,9 +20,12 @@ public sealed class DRProduct : CatalogRowBase, IStockItem
 
     protected override void ReadOwnColumns(ColumnReader reader)
     {
-        Time = reader.ReadInt(nameof(Time));
-        Value = reader.ReadInt(nameof(Value));
+        Time = reader.ReadInt(nameof(Time), 1);
+        Value = reader.ReadInt(nameof(Value), 0);
         Ingredient = reader.ReadIntList(nameof(Ingredient));
+        reader.Require(Ingredient is { Length: > 0 }, nameof(Ingredient), "is empty; a product is made of at least one material");
         IngredientNum = reader.ReadIntList(nameof(IngredientNum));
+        reader.Require(IngredientNum?.Length == Ingredient!.Length, nameof(IngredientNum), "needs one count for each ingredient");
+        reader.Require(Array.TrueForAll(IngredientNum!, n => n >= 1), nameof(IngredientNum), "holds a count below 1");
     }
 }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A kind of walking character and how it is dressed.</summary>
 public sealed class DRRole : DataRowBase
@@ -23,7 +23,9 @@ public sealed class DRRole : DataRowBase
         Type = reader.ReadInt(nameof(Type));
         TemplateName = reader.ReadString(nameof(TemplateName));
         Icons = reader.ReadStringList(nameof(Icons));
+        reader.Require(Icons?.Length >= 5, nameof(Icons), "needs five body parts: head, body, left arm, right arm, legs");
         Speed = reader.ReadFloat(nameof(Speed));
+        reader.Require(Speed > 0f, nameof(Speed), "must be above 0, or the role never arrives");
         TalkContents = reader.ReadStringList(nameof(TalkContents));
     }
 }

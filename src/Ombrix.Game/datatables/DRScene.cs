@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A scene to load and its music.</summary>
 public sealed class DRScene : DataRowBase

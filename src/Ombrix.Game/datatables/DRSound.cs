@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A sound effect by id.</summary>
 public sealed class DRSound : DataRowBase

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One station level of a workshop: the station count it reaches and its price.</summary>
 public sealed class DRStation : DataRowBase
@@ -13,8 +13,8 @@ public sealed class DRStation : DataRowBase
     protected override void ReadColumns(ColumnReader reader)
     {
         FactoryId = reader.ReadInt(nameof(FactoryId));
-        Lv = reader.ReadInt(nameof(Lv));
-        Cost = reader.ReadInt(nameof(Cost));
+        Lv = reader.ReadInt(nameof(Lv), 1);
+        Cost = reader.ReadInt(nameof(Cost), 0);
         Require = reader.ReadInt(nameof(Require));
     }
 }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A sub-category: workshop kinds, infrastructure, facility kinds, product kinds and building materials.</summary>
 public sealed class DRSubCategory : DataRowBase, ICategory

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A UI form by form id: its template, group and stacking rules.</summary>
 public sealed class DRUIForm : DataRowBase

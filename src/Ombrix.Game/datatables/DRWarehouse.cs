@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A warehouse level; the row with Lv L+1 is the upgrade from level L.</summary>
 public sealed class DRWarehouse : DataRowBase, IUpgradeFormData
@@ -13,10 +13,11 @@ public sealed class DRWarehouse : DataRowBase, IUpgradeFormData
 
     protected override void ReadColumns(ColumnReader reader)
     {
-        Lv = reader.ReadInt(nameof(Lv));
+        Lv = reader.ReadInt(nameof(Lv), 1);
         Resource = reader.ReadIntList(nameof(Resource));
         Cost = reader.ReadIntList(nameof(Cost));
-        Price = reader.ReadInt(nameof(Price));
-        Capacity = reader.ReadInt(nameof(Capacity));
+        UpgradeRules.CheckCost(reader, Resource, Cost);
+        Price = reader.ReadInt(nameof(Price), 0);
+        Capacity = reader.ReadInt(nameof(Capacity), 0);
     }
 }

@@ -1,6 +1,7 @@
+using System.Collections.Concurrent;
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>
 /// Base of every table row. A text line is split on tabs, each cell loses its surrounding double quotes,
@@ -11,7 +12,14 @@ namespace Ombrix;
 /// table load fails with a message a modder can act on.</remarks>
 public abstract class DataRowBase : IDataRow
 {
+    // Column names of each row type in file order, taken from its first parsed row, so a later check can name the column.
+    private static readonly ConcurrentDictionary<Type, string[]> s_Columns = new();
+
     public int Id { get; private set; }
+
+    /// <summary>The column number of a column (Id is 1, as in the file's cells); 0 before a row of the type was read.</summary>
+    public static int ColumnNumber(Type rowType, string column) =>
+        s_Columns.TryGetValue(rowType, out var names) ? Array.IndexOf(names, column) + 1 : 0;
 
     public bool ParseDataRow(string dataRowString, object? userData)
     {
@@ -39,6 +47,9 @@ public abstract class DataRowBase : IDataRow
 
     private void Parse(ColumnReader reader, object? userData)
     {
+        var type = GetType();
+        bool record = !s_Columns.ContainsKey(type);
+        if (record) reader.Names = new List<string>();
         try
         {
             Id = reader.ReadInt(nameof(Id));
@@ -49,6 +60,7 @@ public abstract class DataRowBase : IDataRow
             string row = reader.ColumnsRead > 1 ? $"{GetType().Name} row {Id}" : GetType().Name + " row";
             throw new FormatException($"{row}: {e.Message}", e);
         }
+        if (record) s_Columns.TryAdd(type, reader.Names!.ToArray());
         OnParsed(userData);
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Loading tables by name and parsing the list cells of table rows.</summary>
 public static class DataTableExtension
@@ -47,7 +47,8 @@ public static class DataTableExtension
             return false;
         }
         string className = DataRowClassPrefixName + parts[0];
-        var type = typeof(DataRowBase).Assembly.GetType(className, throwOnError: false);
+        // The row classes live in this namespace; the logged name stays the short one the tables are known by.
+        var type = typeof(DataRowBase).Assembly.GetType(typeof(DataRowBase).Namespace + ".DR" + parts[0], throwOnError: false);
         if (type == null || type.IsAbstract || !typeof(IDataRow).IsAssignableFrom(type))
         {
             Log.Warning("Can not get data row type with class name '{0}'.", className);

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>What a build card shows of a workshop, an infrastructure or an affiliated facility.</summary>
 public interface IBuildItemData

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>A category tab: a main category (parent -1) or a sub-category.</summary>
 public interface ICategory

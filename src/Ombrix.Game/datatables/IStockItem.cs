@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Goods as the warehouse and booth lists show them.</summary>
 public interface IStockItem

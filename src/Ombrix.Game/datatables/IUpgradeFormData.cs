@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>One level that an upgrade reaches: what it costs in building materials and coins.</summary>
 public interface IUpgradeFormData

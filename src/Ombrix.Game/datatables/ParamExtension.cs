@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Typed reads of the parameter table; values are written with "." and read the same on every machine.</summary>
 public static class ParamExtension

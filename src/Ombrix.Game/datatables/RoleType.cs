@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Kinds of walking characters in the role table.</summary>
 public enum RoleType

@@ -3,7 +3,7 @@ using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Sound;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Plays sounds and music by their table ids.</summary>
 public static class SoundExtension

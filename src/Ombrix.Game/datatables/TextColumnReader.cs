@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ombrix;
+namespace Ombrix.DataTables;
 
 /// <summary>Cells of one tab-separated line. Cell 0 is skipped; quotes around a cell are dropped.</summary>
 public sealed class TextColumnReader : ColumnReader
@@ -41,10 +41,12 @@ public sealed class TextColumnReader : ColumnReader
         int index = ColumnsRead + 1;
         if (index >= m_Cells.Length)
             throw new FormatException($"column '{column}' (cell {index}) is missing; the line has {m_Cells.Length} cells.");
-        ColumnsRead++;
+        Took(column);
         return m_Cells[index];
     }
 
+    public override string LastCell => "cell " + ColumnsRead.ToString(CultureInfo.InvariantCulture);
+
     private FormatException Bad(string column, string cell, string expected) =>
-        new($"column '{column}' (cell {ColumnsRead}) holds '{cell}', which is not {expected}.");
+        new($"column '{column}' ({LastCell}) holds '{(cell.Length <= 60 ? cell : cell[..60] + "...")}', which is not {expected}.");
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The quick-finish button over a running station, showing the live diamond price.</summary>
 public sealed class Accelerate : GameEntity, IPointerClickHandler
@@ -49,6 +49,6 @@ public sealed class Accelerate : GameEntity, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (m_Data == null || Vector2.Distance(eventData.PressPosition, eventData.Position) >= BaseArea.TapDistance) return;
-        GameEntry.Event.Fire(this, TouchAccelerateEventArgs.Fill(m_Data.FactoryId, m_Data.Index));
+        GameEntry.Event.Fire(this, TouchAccelerateEventArgs.Create(m_Data.FactoryId, m_Data.Index));
     }
 }

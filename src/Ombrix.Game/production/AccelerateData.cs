@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The quick-finish button of a station, with the price when it appears.</summary>
 public sealed class AccelerateData : ChildEntityData

@@ -9,13 +9,13 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A production station of a workshop: runs one batch at a time on the local clock, shows its worker, progress
 /// bubble and accelerate button, and moves finished output into the inventory when tapped.
 /// </summary>
-public abstract class BaseStation : GameEntity, IPointerClickHandler
+public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwner, IGetMoreOwner
 {
     public const string MakingEffectName = "P_Making";
     private const float FlySeconds = 0.5f;
@@ -28,30 +28,6 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
 
     private StationWork? m_Work;
     private bool m_MakingLoading;
-    private EventHandler<GameEventArgs> m_OnTakeOut;
-    private EventHandler<GameEventArgs> m_OnShowSuccess;
-    private EventHandler<GameEventArgs> m_OnTouchBubble;
-    private EventHandler<GameEventArgs> m_OnTouchAccelerate;
-
-    protected BaseStation()
-    {
-        m_OnTakeOut = OnTakeOut;
-        m_OnShowSuccess = OnShowEntitySuccess;
-        m_OnTouchBubble = OnTouchStationBubble;
-        m_OnTouchAccelerate = OnTouchAccelerate;
-    }
-
-    // A copy of the template must not answer events through the template's handlers.
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_OnTakeOut = OnTakeOut;
-        m_OnShowSuccess = OnShowEntitySuccess;
-        m_OnTouchBubble = OnTouchStationBubble;
-        m_OnTouchAccelerate = OnTouchAccelerate;
-        m_Work = null;
-        m_MakingLoading = false;
-    }
 
     public StationData? Data { get; private set; }
     public int Index => Data?.Index ?? -1;
@@ -102,18 +78,13 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         if (Data == null) return;
         accelerate = null;
         m_QuickCost = QuickProduceCost.ForFactory(Data.FactoryId);
-        var events = GameEntry.Event;
-        events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
-        events.Subscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowSuccess);
-        events.Subscribe(TouchStationBubbleEventArgs.EventId, m_OnTouchBubble);
-        events.Subscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         Transform.Position = Data.Position;
 
         // Stands in the village's depth order: lower on the screen is in front.
         var art = Transform.Find("Art")?.GameObject.GetComponent<SpriteRenderer>();
         if (art != null) art.SortingOrder = VillageSceneBuilder.DepthOrder(Data.Position.Y);
 
-        m_Work = new StationWork(Data.FactoryId, Data.Index);
+        m_Work = new StationWork(Data.FactoryId, Data.Index, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         m_Work.Load();
         FactoryData = GameEntry.DataTable.GetDataTable<DRFactory>()?.GetDataRow(Data.FactoryId);
         if (m_AnimationShow != null)
@@ -136,11 +107,6 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
-        var events = GameEntry.Event;
-        events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
-        events.Unsubscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowSuccess);
-        events.Unsubscribe(TouchStationBubbleEventArgs.EventId, m_OnTouchBubble);
-        events.Unsubscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         m_Work?.Forget();
         m_AnimationShow?.Rewind();
         this.StopAllSequences();
@@ -191,13 +157,13 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
     {
         var work = m_Work;
         if (work == null || !work.IsFinished || work.Material == null) return;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory == null) return;
         int r = GameEntry.Random.Range(0, 10000);
         switch (StationWork.ChooseTakeOut(AbleToMore, m_RateRecall, r, inventory, DefaultProductionQuantity))
         {
             case TakeOutChoice.OfferMore:
-                var data = GetMoreFormData.Create(FactoryId, Index, work.Material);
+                var data = GetMoreFormData.Create(FactoryId, Index, work.Material, this);
                 if (GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, data) == null) Framework.Pool.ReferencePool.Release(data);
                 return;
             case TakeOutChoice.NoPlace:
@@ -206,7 +172,14 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         }
         if (!inventory.AddInventory(Inventory.MaterialCategory, work.Material.Id, DefaultProductionQuantity)) return;
         // Delivered at once: a second tap before the next frame must find the station empty.
-        GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(FactoryId, Index, work.Material, DefaultProductionQuantity));
+        GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(FactoryId, Index, work.Material, DefaultProductionQuantity));
+    }
+
+    /// <summary>The get-more form put this station's output into the stock: the take-out is told to all.</summary>
+    public void OnMoreTaken(int count)
+    {
+        if (m_Work?.Material is { } material)
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(FactoryId, Index, material, count));
     }
 
     /// <summary>Starts a batch; the workshop calls this on its first idle station.</summary>
@@ -274,6 +247,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         float y = FactoryData?.SubCategoryId == 1 ? 0.2f : 0f;
         var data = new AccelerateData(m_AccelerateId, Constant.Entity.Accelerate, Id, "", Data.FactoryId, Data.Index, GetQuickMakingCost())
         {
+            Owner = this,
             Position = new Vector3(0f, y, -3f),
             UseNativeScale = true,
         };
@@ -301,10 +275,16 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         if (box != null) box.Enabled = touchable;
     }
 
-    private void OnTouchStationBubble(object? sender, GameEventArgs e)
+    /// <summary>Its bubble was tapped: a finished batch is taken out, a running one shows or hides the accelerate button.</summary>
+    public void OnBubbleTapped()
     {
-        var args = (TouchStationBubbleEventArgs)e;
-        if (Data == null || args.FactoryId != Data.FactoryId || args.Index != Data.Index) return;
+        if (Data == null) return;
+        // Players tap the check bubble first: on a finished batch it takes the output out, as the station does.
+        if (m_Work is { IsFinished: true })
+        {
+            OnClick();
+            return;
+        }
         if (m_AccelerateId == 0)
         {
             // Nothing to speed up once the batch is done.
@@ -316,10 +296,10 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         }
     }
 
-    private void OnTouchAccelerate(object? sender, GameEventArgs e)
+    /// <summary>Its accelerate button was tapped: diamonds finish the batch now, or the sponsor offer opens.</summary>
+    public void OnAccelerateTapped()
     {
-        var args = (TouchAccelerateEventArgs)e;
-        if (Data == null || args.FactoryId != Data.FactoryId || args.Index != Data.Index) return;
+        if (Data == null) return;
         int price = GetQuickMakingCost();
         if (GameEntry.Setting.GetDiamondCount() >= price)
         {
@@ -332,27 +312,26 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
         HideAccelerate();
     }
 
-    private void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    /// <summary>Its worker or accelerate button is shown; one asked for before this station was recycled is not kept.</summary>
+    public void OnChildShown(GameEntity child)
     {
-        var args = (ShowEntitySuccessEventArgs)e;
-        var logic = args.Entity?.Logic;
-        if (Data == null || logic == null) return;
-        if (logic is Worker worker && worker.Data != null
+        if (Data == null) return;
+        if (child is Worker worker && worker.Data != null
             && worker.Data.FactoryId == Data.FactoryId && worker.Data.StationIndex == Data.Index)
         {
             StationWorker = worker;
             worker.AssignStation(this);
         }
-        else if (logic is Accelerate button && args.Entity!.Id == m_AccelerateId)
+        else if (child is Accelerate button && child.Id == m_AccelerateId)
         {
             accelerate = button;
         }
     }
 
-    private void OnTakeOut(object? sender, GameEventArgs e)
+    /// <summary>Its output went into the stock (the take-out event reached its workshop): the station empties.</summary>
+    public void OnTakenOut()
     {
-        var args = (TakeOutEventArgs)e;
-        if (Data == null || args.Material == null || args.FactoryId != Data.FactoryId || args.Index != Data.Index) return;
+        if (Data == null) return;
         if (m_Work == null || m_Work.Material == null) return;
         m_Work.TakeOut();
         SetTouchable(false);
@@ -400,6 +379,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler
             Working = m_Work?.MaterialInfo != null,
             FactoryId = data.FactoryId,
             StationIndex = data.Index,
+            Owner = this,
         };
         GameEntry.Entity.ShowRoleEntity(typeof(Worker), Constant.EntityGroup.Role, EntityExtension.RolePriority, workerData);
     }

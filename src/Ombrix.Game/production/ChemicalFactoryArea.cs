@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A workshop whose stations are ChemicalStations.</summary>
 public sealed class ChemicalFactoryArea : FactoryArea

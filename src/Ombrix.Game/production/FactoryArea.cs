@@ -7,13 +7,13 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A workshop of the village: locked until built, then shows its stations, hands each picked material to its
 /// first idle station, and plays the construction sequence when built or given a new station.
 /// </summary>
-public abstract class FactoryArea : BaseArea, IFactoryArea
+public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
 {
     public const string StationPointsName = "StationPositions";
     public const string BrickPointsName = "BrickPositions";
@@ -38,19 +38,24 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     private bool m_Building;
     private int m_DecorationEntityId;
     private DRFactory? m_Factory;
-    private readonly EventHandler<GameEventArgs> m_OnShowSuccess;
     private readonly EventHandler<GameEventArgs> m_OnStationWork;
+    private readonly EventHandler<GameEventArgs> m_OnTakeOut;
+    private readonly EventHandler<GameEventArgs> m_OnTouchBubble;
+    private readonly EventHandler<GameEventArgs> m_OnTouchAccelerate;
     private readonly EventHandler<GameEventArgs> m_OnBuild;
 
     protected FactoryArea()
     {
-        m_OnShowSuccess = OnShowEntitySuccess;
         m_OnStationWork = OnStationWork;
+        m_OnTakeOut = OnTakeOut;
+        m_OnTouchBubble = OnTouchStationBubble;
+        m_OnTouchAccelerate = OnTouchAccelerate;
         m_OnBuild = OnBuild;
     }
 
     public DRFactory Factory => m_Factory ?? throw new InvalidOperationException($"Workshop area '{GameObject.Name}' has no factory row {m_FactoryId}.");
     public bool HasFactory => m_Factory != null;
+    public bool HasIdleStation => GetAvailableStation() != null;
     public WorkshopInfo? WorkshopInfo => m_WorkshopInfo;
     public int FactoryId => m_FactoryId;
     public IReadOnlyDictionary<int, BaseStation?> Stations => m_Stations;
@@ -117,8 +122,10 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     {
         base.OnShow(userData);
         var events = GameEntry.Event;
-        events.Subscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowSuccess);
         events.Subscribe(StationWorkEventArgs.EventId, m_OnStationWork);
+        events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+        events.Subscribe(TouchStationBubbleEventArgs.EventId, m_OnTouchBubble);
+        events.Subscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         events.Subscribe(BuildEventArgs.EventId, m_OnBuild);
         m_WorkshopInfo = Mode?.FactoryInfo?.GetWorkshopInfo(m_FactoryId);
         ShowStations();
@@ -128,8 +135,10 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     {
         base.OnHide(isShutDown);
         var events = GameEntry.Event;
-        events.Unsubscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowSuccess);
         events.Unsubscribe(StationWorkEventArgs.EventId, m_OnStationWork);
+        events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+        events.Unsubscribe(TouchStationBubbleEventArgs.EventId, m_OnTouchBubble);
+        events.Unsubscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         events.Unsubscribe(BuildEventArgs.EventId, m_OnBuild);
         m_WorkshopInfo = null;
         m_Stations.Clear();
@@ -143,8 +152,8 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
     {
         base.OnClick();
         if (m_Factory == null || m_WorkshopInfo == null) return;
-        var mode = Mode ?? GameController.Instance.CurrentMode as BusinessMode;
-        if (mode == null || IsCameraDragged()) return;
+        var mode = Mode;
+        if (mode == null || IsCameraDragged() || mode.CameraMovingByScript) return;
         mode.OpenFactoryForm(this, -1, -1);
     }
 
@@ -168,6 +177,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         var point = index < m_StationPositions.Count ? m_StationPositions[index].Position : Transform.Position;
         return new StationData(GameEntry.Entity.GenerateSerialId(), Factory.EntityId, index, m_FactoryId, animated)
         {
+            Owner = this,
             Position = new Vector3(point.X, point.Y, -1f),
             UseNativeScale = true,
         };
@@ -234,11 +244,34 @@ public abstract class FactoryArea : BaseArea, IFactoryArea
         GameEntry.Entity.ShowDecoration(data);
     }
 
-    private void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    public void OnChildShown(GameEntity child)
     {
-        var args = (ShowEntitySuccessEventArgs)e;
-        if (args.Entity?.Logic is not BaseStation station || station.Data == null || station.Data.FactoryId != m_FactoryId) return;
+        if (child is not BaseStation station || station.Data == null || station.Data.FactoryId != m_FactoryId) return;
         m_Stations[station.Data.Index] = station;
+    }
+
+    /// <summary>The shown station of this workshop at an index, if the event is this workshop's.</summary>
+    private BaseStation? OwnStation(int factoryId, int index) =>
+        factoryId == m_FactoryId && m_Stations.TryGetValue(index, out var station) ? station : null;
+
+    // One listener per workshop for its stations' taps: each goes to the station at the event's index.
+    private void OnTouchStationBubble(object? sender, GameEventArgs e)
+    {
+        var args = (TouchStationBubbleEventArgs)e;
+        OwnStation(args.FactoryId, args.Index)?.OnBubbleTapped();
+    }
+
+    private void OnTouchAccelerate(object? sender, GameEventArgs e)
+    {
+        var args = (TouchAccelerateEventArgs)e;
+        OwnStation(args.FactoryId, args.Index)?.OnAccelerateTapped();
+    }
+
+    private void OnTakeOut(object? sender, GameEventArgs e)
+    {
+        var args = (TakeOutEventArgs)e;
+        if (args.Material == null) return;
+        OwnStation(args.FactoryId, args.Index)?.OnTakenOut();
     }
 
     private void OnStationWork(object? sender, GameEventArgs e)

@@ -6,7 +6,7 @@ using Ombrix.Framework.Pool;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The panel over a workshop: lists the materials of its kind with making time and stock, starts a batch when
@@ -172,7 +172,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
     /// </summary>
     public void SelectMaterial(int materialId)
     {
-        var mode = GameController.Instance.CurrentMode as BusinessMode;
+        var mode = GameEntry.Business;
         if (mode == null || mode.FactorySwitching || m_Factory == null) return;
         var material = GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(materialId);
         if (material == null) return;
@@ -182,14 +182,14 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
             for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Selected(m_Cells[i].Data?.Material?.Id == materialId);
             return;
         }
-        FactoryArea? target = null;
-        if (mode.Scene is VillageScene village)
+        IFactoryArea? target = null;
+        if (mode.Scene != null)
         {
-            foreach (var area in village.GetUnlockedFactories(material.SubCategoryId))
+            foreach (var factory in mode.Scene.GetUnlockedWorkshops(material.SubCategoryId))
             {
-                if (area is not FactoryArea factory || !factory.HasFactory) continue;
+                if (!factory.HasFactory) continue;
                 target ??= factory;
-                if (factory.GetAvailableStation() != null) { target = factory; break; }
+                if (factory.HasIdleStation) { target = factory; break; }
             }
         }
         if (target == null)

@@ -3,7 +3,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The factory form's template: a bottom panel with the material list and a touch window above it.</summary>
 public static class FactoryFormTemplate
@@ -69,8 +69,9 @@ public static class FactoryFormTemplate
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -176f), new Vector2(300f, 48f), "", 34, Ink);
-        UIKit.Label("TxtDuration", cell.Transform, UIKit.BottomLeft, new Vector2(86f, 40f), new Vector2(150f, 40f), "", 28, UIKit.Rgb(0x7A5A3A));
-        UIKit.Label("TxtCount", cell.Transform, UIKit.BottomRight, new Vector2(-84f, 40f), new Vector2(160f, 40f), "", 28, UIKit.Rgb(0x3A6A2A));
+        UIKit.Label("TxtDuration", cell.Transform, UIKit.BottomLeft, new Vector2(84f, 40f), new Vector2(140f, 44f), "", 34, UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
+        var count = UIKit.Label("TxtCount", cell.Transform, UIKit.BottomRight, new Vector2(-109f, 40f), new Vector2(190f, 44f), "", 34, UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleRight);
+        count.Wrap = false;
         cell.AddComponent<MaterialItem>();
         return cell;
     }

@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Whether the warehouse holds the materials a product needs, and what to tell the player when not.</summary>
 public static class IngredientCheck

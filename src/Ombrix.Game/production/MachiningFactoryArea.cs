@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A workshop whose stations are MachiningStations.</summary>
 public sealed class MachiningFactoryArea : FactoryArea

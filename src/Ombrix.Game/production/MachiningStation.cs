@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A station of a machining workshop.</summary>
 public sealed class MachiningStation : BaseStation

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A workshop whose stations are ManualStations.</summary>
 public sealed class ManualFactoryArea : FactoryArea

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A station of a manual workshop.</summary>
 public sealed class ManualStation : BaseStation

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The manufactory's levels: which product kinds the current level has unlocked, the level that unlocks a kind,

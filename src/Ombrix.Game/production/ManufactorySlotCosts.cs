@@ -1,7 +1,7 @@
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Diamond price of each manufactory slot from "ManufactorySlot_Cost"; a price of 0 is a free slot.</summary>
 public static class ManufactorySlotCosts

@@ -3,7 +3,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A material cell of the factory form: icon, name, making time and stock; tapping it starts a batch.</summary>
 public sealed class MaterialItem : Component
@@ -48,7 +48,7 @@ public sealed class MaterialItem : Component
     {
         OnInit();
         BoundIndex = index;
-        GameEntry.Event.FireNow(this, ProductDataSourceEventArgs.Fill(index));
+        GameEntry.Event.FireNow(this, ProductDataSourceEventArgs.Create(index));
     }
 
     public void OnShow(MaterialItemData data)
@@ -78,7 +78,7 @@ public sealed class MaterialItem : Component
     {
         var material = m_Data?.Material;
         if (material == null || m_TxtCount == null) return;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         TextLocalization.SetParameterValueInt(m_TxtCount, inventory?.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) ?? 0);
     }
 
@@ -111,6 +111,6 @@ public sealed class MaterialItem : Component
         var material = m_Data?.Material;
         if (material == null) return;
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-        GameEntry.Event.Fire(this, StationWorkEventArgs.Fill(m_Data!.FactoryId, material));
+        GameEntry.Event.Fire(this, StationWorkEventArgs.Create(m_Data!.FactoryId, material));
     }
 }

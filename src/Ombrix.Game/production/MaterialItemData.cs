@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>What a material cell of the factory form shows.</summary>
 public sealed class MaterialItemData : IReference

@@ -1,7 +1,7 @@
 using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The product record of one manufactory slot and its wall-clock timer. The record is saved under
@@ -11,6 +11,8 @@ public sealed class ProductWork
 {
     private readonly SettingHelper m_Setting;
     private readonly IDataTable<DRProduct>? m_Products;
+    // The latest clock reading the running timer saw, so a clock moved back is noticed and costs no earned time.
+    private DateTime m_LastSeen;
 
     public ProductWork(int index, SettingHelper setting, IDataTable<DRProduct>? products)
     {
@@ -58,11 +60,12 @@ public sealed class ProductWork
         Info = new ProductInfo { Id = product.Id, Start = now, Finished = false };
         m_Setting.SetProductInfo(Index, Info);
         Working = true;
+        m_LastSeen = now;
         return true;
     }
 
-    /// <summary>Seconds since the product started; 0 without one.</summary>
-    public double Elapsed(DateTime now) => Info == null ? 0d : (now - Info.Start).TotalSeconds;
+    /// <summary>Seconds since the product started, never below 0; 0 without one.</summary>
+    public double Elapsed(DateTime now) => Info == null ? 0d : Math.Max(0d, (now - Info.Start).TotalSeconds);
 
     /// <summary>
     /// Whole seconds left of a running product (its time minus elapsed, floored); true when its time has passed
@@ -70,6 +73,7 @@ public sealed class ProductWork
     /// </summary>
     public bool IsDue(DateTime now, out int secondsLeft)
     {
+        FollowClock(now);
         int time = Product?.Time ?? 0;
         double elapsed = Elapsed(now);
         if (elapsed >= time)
@@ -79,6 +83,29 @@ public sealed class ProductWork
         }
         secondsLeft = (int)Math.Floor(time - elapsed);
         return false;
+    }
+
+    /// <summary>
+    /// A clock moved back while the product is made moves its start back by the same step, so the time already
+    /// made stays made. A start later than now (the clock went back while the game was closed) becomes now: the
+    /// product then never waits longer than its full making time.
+    /// </summary>
+    private void FollowClock(DateTime now)
+    {
+        var info = Info;
+        if (info == null || info.Finished) return;
+        if (m_LastSeen != default && now < m_LastSeen)
+        {
+            long start = Math.Max(DateTime.MinValue.Ticks, info.Start.Ticks - (m_LastSeen - now).Ticks);
+            info.Start = new DateTime(start, info.Start.Kind);
+            m_Setting.SetProductInfo(Index, info);
+        }
+        if (info.Start > now)
+        {
+            info.Start = now;
+            m_Setting.SetProductInfo(Index, info);
+        }
+        m_LastSeen = now;
     }
 
     /// <summary>Fraction of the time still to go, 1 at start and 0 when done.</summary>
@@ -109,6 +136,7 @@ public sealed class ProductWork
         Product = null;
         Info = null;
         Working = false;
+        m_LastSeen = default;
     }
 
     /// <summary>Diamonds to finish now: 0 unless a product is being made with a second or more left.</summary>

@@ -3,7 +3,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Object templates of the workshop stations, their bubbles and buttons, and the making effect.</summary>
 public sealed class ProductionTemplates : ITemplateSource
@@ -23,6 +23,7 @@ public sealed class ProductionTemplates : ITemplateSource
         resources.RegisterTemplate(AssetUtility.GetEntityAsset("Bubble/Accelerate"), AccelerateButton);
         resources.RegisterTemplate(AssetUtility.GetEffectEntityAsset(BaseStation.MakingEffectName), MakingEffect);
         resources.RegisterTemplate(UIExtension.GetUIFormAsset("FactoryForm"), FactoryFormTemplate.Build);
+        resources.RegisterTemplate(UIExtension.GetUIFormAsset("ManufactoryForm"), ManufactoryFormTemplate.Build);
     }
 
     private static GameObject Station(string name)

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// Diamond price of finishing a batch now: a base price for the last 30 seconds and one step for every
@@ -49,10 +49,11 @@ public readonly struct QuickProduceCost
     /// <summary>The shipped pair of the manufactory.</summary>
     public static QuickProduceCost ForManufactory() => ForFactory(ManufactoryPair);
 
-    /// <summary>Price with whole seconds left: 0 when none are left.</summary>
+    /// <summary>Price with whole seconds left: 0 when none are left, never more than for the full making time.</summary>
     public int Price(float makingTime, double elapsedSeconds)
     {
-        int remaining = (int)makingTime - (int)elapsedSeconds;
+        // A clock moved back gives negative elapsed time; the batch can not have more left than all of it.
+        int remaining = (int)makingTime - (int)Math.Max(0d, elapsedSeconds);
         if (remaining < 1) return 0;
         int n = (remaining + SecondsPerStep - 1) / SecondsPerStep;
         return Base + Step * Math.Max(0, n - StepsInBase);

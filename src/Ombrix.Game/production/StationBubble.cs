@@ -3,7 +3,7 @@ using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The bubble over a station with a batch: material icon, progress fill and the finish animation.</summary>
 public sealed class StationBubble : GameEntity, IPointerClickHandler
@@ -82,6 +82,8 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
 
     public void UpdateProgress(float value)
     {
+        // The fill is a scale: outside 0..1 it would be drawn past the bubble.
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         m_CurrentValue = value;
         if (m_ProgressBar != null)
         {
@@ -103,7 +105,7 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (m_Data == null || Vector2.Distance(eventData.PressPosition, eventData.Position) >= BaseArea.TapDistance) return;
-        GameEntry.Event.Fire(this, TouchStationBubbleEventArgs.Fill(m_Data.FactoryId, m_Data.Index));
+        GameEntry.Event.Fire(this, TouchStationBubbleEventArgs.Create(m_Data.FactoryId, m_Data.Index));
     }
 
     private TweenAnimation? FindAnimation(string name) => Transform.Find(name)?.GameObject.GetComponent<TweenAnimation>();

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The progress bubble over a station that holds a batch.</summary>
 public sealed class StationBubbleData : ChildEntityData

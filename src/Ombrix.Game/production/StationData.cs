@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>What a workshop station is shown with: its place in the workshop and whether it plays its show animation.</summary>
 public sealed class StationData : EntityData

@@ -1,6 +1,7 @@
+using Ombrix.Framework.DataTable;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// The production record of one station and its wall-clock timer. The record is saved under
@@ -8,10 +9,15 @@ namespace Ombrix;
 /// </summary>
 public sealed class StationWork
 {
-    public StationWork(int factoryId, int index)
+    private readonly SettingHelper m_Setting;
+    private readonly IDataTable<DRMaterial>? m_Materials;
+
+    public StationWork(int factoryId, int index, SettingHelper setting, IDataTable<DRMaterial>? materials)
     {
         FactoryId = factoryId;
         Index = index;
+        m_Setting = setting;
+        m_Materials = materials;
     }
 
     public int FactoryId { get; }
@@ -23,6 +29,9 @@ public sealed class StationWork
     public MaterialInfo? MaterialInfo { get; private set; }
 
     public bool Working { get; set; }
+
+    // The latest clock reading the running timer saw, so a clock moved back is noticed and costs no earned time.
+    private DateTime m_LastSeen;
 
     /// <summary>Seconds the batch takes; 0 once it is finished.</summary>
     public float MakingTime { get; set; }
@@ -38,9 +47,10 @@ public sealed class StationWork
         MaterialInfo = null;
         Working = false;
         MakingTime = 0f;
-        var info = GameEntry.Setting.GetWorkshopWorkInfo(FactoryId, Index);
+        m_LastSeen = default;
+        var info = m_Setting.GetWorkshopWorkInfo(FactoryId, Index);
         if (info == null) return;
-        var material = GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(info.Id);
+        var material = m_Materials?.GetDataRow(info.Id);
         if (material == null)
         {
             Log.Error("Station {0} of workshop {1} holds material {2}, which is not in the material table.", Index, FactoryId, info.Id);
@@ -59,22 +69,47 @@ public sealed class StationWork
         MaterialInfo = new MaterialInfo { Id = material.Id, Start = now, Finished = false };
         Save();
         Working = true;
+        m_LastSeen = now;
     }
 
-    /// <summary>Seconds since the batch started; 0 without a batch.</summary>
-    public double Elapsed(DateTime now) => MaterialInfo == null ? 0d : (now - MaterialInfo.Start).TotalSeconds;
+    /// <summary>Seconds since the batch started, never below 0; 0 without a batch.</summary>
+    public double Elapsed(DateTime now) => MaterialInfo == null ? 0d : Math.Max(0d, (now - MaterialInfo.Start).TotalSeconds);
 
     /// <summary>Progress 0..1 of a running batch; true when its time has passed (the caller completes it).</summary>
     public bool IsDue(DateTime now, out float progress)
     {
+        FollowClock(now);
         double elapsed = Elapsed(now);
         if (elapsed >= MakingTime)
         {
             progress = 1f;
             return true;
         }
-        progress = MakingTime <= 0f ? 1f : (float)(elapsed / MakingTime);
+        progress = MakingTime <= 0f ? 1f : Math.Clamp((float)(elapsed / MakingTime), 0f, 1f);
         return false;
+    }
+
+    /// <summary>
+    /// A clock moved back while the batch runs moves its start back by the same step, so the time already made
+    /// stays made. A start later than now (the clock went back while the game was closed) becomes now: the batch
+    /// then never waits longer than its full making time.
+    /// </summary>
+    private void FollowClock(DateTime now)
+    {
+        var info = MaterialInfo;
+        if (info == null) return;
+        if (m_LastSeen != default && now < m_LastSeen)
+        {
+            long start = Math.Max(DateTime.MinValue.Ticks, info.Start.Ticks - (m_LastSeen - now).Ticks);
+            info.Start = new DateTime(start, info.Start.Kind);
+            Save();
+        }
+        if (info.Start > now)
+        {
+            info.Start = now;
+            Save();
+        }
+        m_LastSeen = now;
     }
 
     public void Complete()
@@ -92,7 +127,8 @@ public sealed class StationWork
         Material = null;
         MaterialInfo = null;
         Working = false;
-        GameEntry.Setting.SetWorkShopWorkInfo(FactoryId, Index, null);
+        m_LastSeen = default;
+        m_Setting.SetWorkShopWorkInfo(FactoryId, Index, null);
     }
 
     /// <summary>Forgets the batch in memory only (the station is hidden; the record stays saved).</summary>
@@ -101,6 +137,7 @@ public sealed class StationWork
         Material = null;
         MaterialInfo = null;
         Working = false;
+        m_LastSeen = default;
     }
 
     public int QuickCost(QuickProduceCost cost, DateTime now) =>
@@ -114,7 +151,7 @@ public sealed class StationWork
         return inventory.HasEnoughCapacity(quantity) ? TakeOutChoice.TakeOut : TakeOutChoice.NoPlace;
     }
 
-    private void Save() => GameEntry.Setting.SetWorkShopWorkInfo(FactoryId, Index, MaterialInfo);
+    private void Save() => m_Setting.SetWorkShopWorkInfo(FactoryId, Index, MaterialInfo);
 }
 
 public enum TakeOutChoice

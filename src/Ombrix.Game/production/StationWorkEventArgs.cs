@@ -1,27 +1,22 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>The player picked a material to make in a workshop.</summary>
-public sealed class StationWorkEventArgs : GameEventArgs
+public sealed class StationWorkEventArgs : PooledEventArgs<StationWorkEventArgs>
 {
-    public static readonly int EventId = typeof(StationWorkEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int FactoryId { get; private set; }
     public DRMaterial? Material { get; private set; }
 
-    public static StationWorkEventArgs Fill(int factoryId, DRMaterial material)
+    public static StationWorkEventArgs Create(int factoryId, DRMaterial material)
     {
-        var e = ReferencePool.Acquire<StationWorkEventArgs>();
+        var e = Acquire(null);
         e.FactoryId = factoryId;
         e.Material = material;
         return e;
     }
 
-    public override void Clear()
+    protected override void ClearOwnFields()
     {
         FactoryId = 0;
         Material = null;

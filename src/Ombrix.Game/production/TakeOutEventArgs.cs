@@ -1,15 +1,10 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Output went into the inventory: a material from a workshop station or a product from a manufactory slot.</summary>
-public sealed class TakeOutEventArgs : GameEventArgs
+public sealed class TakeOutEventArgs : PooledEventArgs<TakeOutEventArgs>
 {
-    public static readonly int EventId = typeof(TakeOutEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     /// <summary>0 for manufactory output.</summary>
     public int FactoryId { get; private set; }
     public int Index { get; private set; }
@@ -17,9 +12,9 @@ public sealed class TakeOutEventArgs : GameEventArgs
     public DRMaterial? Material { get; private set; }
     public int Count { get; private set; }
 
-    public static TakeOutEventArgs Fill(int factoryId, int index, DRMaterial material, int count)
+    public static TakeOutEventArgs Create(int factoryId, int index, DRMaterial material, int count)
     {
-        var e = ReferencePool.Acquire<TakeOutEventArgs>();
+        var e = Acquire(null);
         e.FactoryId = factoryId;
         e.Index = index;
         e.Material = material;
@@ -27,16 +22,16 @@ public sealed class TakeOutEventArgs : GameEventArgs
         return e;
     }
 
-    public static TakeOutEventArgs Fill(int index, DRProduct product, int count)
+    public static TakeOutEventArgs Create(int index, DRProduct product, int count)
     {
-        var e = ReferencePool.Acquire<TakeOutEventArgs>();
+        var e = Acquire(null);
         e.Index = index;
         e.Product = product;
         e.Count = count;
         return e;
     }
 
-    public override void Clear()
+    protected override void ClearOwnFields()
     {
         FactoryId = 0;
         Index = 0;

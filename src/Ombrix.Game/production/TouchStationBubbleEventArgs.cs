@@ -1,25 +1,18 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A station's progress bubble was tapped: its station toggles the accelerate button.</summary>
-public sealed class TouchStationBubbleEventArgs : GameEventArgs
+public sealed class TouchStationBubbleEventArgs : PooledEventArgs<TouchStationBubbleEventArgs>
 {
-    public static readonly int EventId = typeof(TouchStationBubbleEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int FactoryId { get; private set; }
     public int Index { get; private set; }
 
-    public static TouchStationBubbleEventArgs Fill(int factoryId, int index)
+    public static TouchStationBubbleEventArgs Create(int factoryId, int index)
     {
-        var e = ReferencePool.Acquire<TouchStationBubbleEventArgs>();
+        var e = Acquire(null);
         e.FactoryId = factoryId;
         e.Index = index;
         return e;
     }
-
-    public override void Clear() { }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// Beside the form's full-screen blocker: a touch inside the window rectangle is not taken by the form, so it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>Where output flies to: the village point under the top bar's warehouse icon.</summary>
 public static class WarehouseTarget
@@ -8,7 +8,6 @@ public static class WarehouseTarget
     /// <summary>The origin when there is no top bar.</summary>
     public static Vector3 WorldPoint()
     {
-        var topBar = (GameController.Instance.CurrentMode as BusinessMode)?.GetTopBarForm() as TopBarForm;
-        return topBar?.GetWarehouseTransform() ?? Vector3.Zero;
+        return GameEntry.Business?.TopBar?.GetWarehouseTransform() ?? Vector3.Zero;
     }
 }

@@ -4,7 +4,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>
 /// A station's worker: paces in front of the station with idle pauses and works at its work point while a batch
@@ -21,18 +21,10 @@ public sealed class Worker : RoleBase
     /// <summary>1 while some worker shows a talking bubble.</summary>
     public static int BubbleCounter => s_Talking is { Available: true, m_HoldsCounter: true } ? 1 : 0;
 
-    private EventHandler<GameEventArgs> m_OnWorkerBubble;
+    private readonly EventHandler<GameEventArgs> m_OnWorkerBubble;
     private bool m_HoldsCounter;
 
     public Worker() { m_OnWorkerBubble = OnWorkerBubble; }
-
-    // A copy of the template must not answer events through the template's handler.
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_OnWorkerBubble = OnWorkerBubble;
-        m_HoldsCounter = false;
-    }
 
     public bool ToLeft { get; private set; }
     public bool Walking { get; private set; }
@@ -155,7 +147,7 @@ public sealed class Worker : RoleBase
         if (!m_HoldsCounter) return;
         m_HoldsCounter = false;
         if (s_Talking == this) s_Talking = null;
-        if (had) GameEntry.Event.Fire(this, Framework.Pool.ReferencePool.Acquire<WorkerBubbleArgs>());
+        if (had) GameEntry.Event.Fire(this, WorkerBubbleArgs.Create());
     }
 
     public override bool ShouldShowBubble() => base.ShouldShowBubble() && Data != null && !Data.Working && BubbleCounter == 0;

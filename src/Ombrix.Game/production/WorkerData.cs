@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.Production;
 
 /// <summary>A station's worker: Point1 is the work point and right end of the pacing path, Point2 its left end.</summary>
 public sealed class WorkerData : RoleData

@@ -3,7 +3,7 @@ using System.Numerics;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>The stand-in rewarded video: a few seconds of countdown over everything, with a close button.</summary>
 public sealed class AdvertOverlay : Component
@@ -29,9 +29,9 @@ public sealed class AdvertOverlay : Component
         var panel = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, 60f), new Vector2(860f, 760f), "Panel",
             UIKit.Rgb(0xFFF4DE), ImageType.Sliced);
         UIKit.Label("Title", panel.Transform, UIKit.Center, new Vector2(0f, 250f), new Vector2(760f, 90f),
-            Term("Advert_Title", "Advertisement"), 56, UIKit.Rgb(0x5A3A1E));
+            "", 56, UIKit.Rgb(0x5A3A1E)).Localized("Advert_Title");
         UIKit.Label("Body", panel.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(760f, 220f),
-            Term("Advert_Body", "A short break for a word from the village. Your reward comes when the count reaches zero; closing early gives nothing."), 40, UIKit.Rgb(0x5A3A1E));
+            "", 40, UIKit.Rgb(0x5A3A1E)).Localized("Advert_Body");
         var countdown = UIKit.Label("Countdown", panel.Transform, UIKit.Center, new Vector2(0f, -170f), new Vector2(300f, 160f),
             "", 120, UIKit.Rgb(0xE46A4E));
         UIKit.Icon("Coins", panel.Transform, UIKit.Center, new Vector2(-250f, -170f), new Vector2(120f, 120f), "Coin");
@@ -50,8 +50,6 @@ public sealed class AdvertOverlay : Component
         Current = overlay;
         return overlay;
     }
-
-    private static string Term(string key, string fallback) => GameEntry.Localization.GetRawString(key) ?? fallback;
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>
 /// The host the bridge talks to (the phone SDK's activity on a phone; the desktop stand-in here). Calls are

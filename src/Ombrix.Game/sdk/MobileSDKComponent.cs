@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Sdk;
 
 /// <summary>
 /// The game's only door to the platform: rewarded adverts with their answer, analytics events, vibration and
@@ -24,6 +24,8 @@ public sealed class MobileSDKComponent : IMobileSDK
     }
 
     public IHostActivity? Host => m_Host;
+
+    public bool IsShowingAdvert => AdvertOverlay.Current != null;
     public IAdSource? AdSource => m_AdSource;
     public AdType LastAdType => m_AdType;
 
@@ -65,18 +67,24 @@ public sealed class MobileSDKComponent : IMobileSDK
         m_Host?.Call("vibrate", milliseconds);
     }
 
-    public void OpenPage(string relativePath)
+    /// <summary>Opens one of the game's own pages; without a browser the player is told where the file is.</summary>
+    public bool OpenPage(string relativePath)
     {
         string? root = GameEntry.Resource.ContentRoot;
-        if (m_BridgeHost == null || root == null) return;
+        if (m_BridgeHost == null || root == null) return false;
         string full = Path.GetFullPath(Path.Combine(root, relativePath));
         if (!File.Exists(full))
         {
             Log.Warning("The page '{0}' is not in this installation.", full);
-            return;
+            return false;
         }
-        m_BridgeHost.OpenUrl(new Uri(full).AbsoluteUri);
+        if (m_BridgeHost.OpenUrl(new Uri(full).AbsoluteUri)) return true;
+        GameController.Instance.ShowLongMessageForm(NoBrowserTerm, NoBrowserSeconds, full);
+        return false;
     }
+
+    public const string NoBrowserTerm = "Tips_NoBrowser";
+    private const float NoBrowserSeconds = 6f;
 
     // ---- callbacks from the host
 

@@ -2,7 +2,7 @@ using Ombrix.Framework.Logging;
 using Ombrix.Framework.Pool;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// The lucky-batch offer after a take-out: one more unit for free, or three more after a rewarded advert.
@@ -99,7 +99,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
 
     private static bool HasRoom(int count)
     {
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory != null && inventory.HasEnoughCapacity(count)) return true;
         GameController.Instance.ShowMessageForm("Tips_NoPlace");
         return false;
@@ -108,17 +108,17 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
     private void Claim(int count)
     {
         var data = m_Data;
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (data == null || inventory == null) return;
         if (data.Product != null)
         {
             if (!inventory.AddInventory(Inventory.ProductCategory, data.Product.Id, count)) return;
-            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(data.Index, data.Product, count));
+            data.Owner?.OnMoreTaken(count);
         }
         else if (data.Material != null)
         {
             if (!inventory.AddInventory(Inventory.MaterialCategory, data.Material.Id, count)) return;
-            GameEntry.Event.FireNow(this, TakeOutEventArgs.Fill(data.FactoryId, data.Index, data.Material, count));
+            data.Owner?.OnMoreTaken(count);
         }
         Close();
     }

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>What the get-more offer is about: a station's material or a manufactory slot's product.</summary>
 public sealed class GetMoreFormData : IReference
@@ -13,17 +13,22 @@ public sealed class GetMoreFormData : IReference
     public DRProduct? Product { get; private set; }
     public DRMaterial? Material { get; private set; }
 
-    public static GetMoreFormData Create(int index, DRProduct product)
+    /// <summary>The station or slot the output is taken from; it reports the take-out.</summary>
+    public IGetMoreOwner? Owner { get; private set; }
+
+    public static GetMoreFormData Create(int index, DRProduct product, IGetMoreOwner? owner)
     {
         var data = ReferencePool.Acquire<GetMoreFormData>();
+        data.Owner = owner;
         data.Index = index;
         data.Product = product;
         return data;
     }
 
-    public static GetMoreFormData Create(int factoryId, int index, DRMaterial material)
+    public static GetMoreFormData Create(int factoryId, int index, DRMaterial material, IGetMoreOwner? owner)
     {
         var data = ReferencePool.Acquire<GetMoreFormData>();
+        data.Owner = owner;
         data.FactoryId = factoryId;
         data.Index = index;
         data.Material = material;
@@ -36,5 +41,6 @@ public sealed class GetMoreFormData : IReference
         Index = 0;
         Product = null;
         Material = null;
+        Owner = null;
     }
 }

@@ -3,7 +3,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The get-more form's template: the item, its description and the two claim buttons.</summary>
 public sealed class GetMoreFormTemplate : ITemplateSource
@@ -25,7 +25,7 @@ public sealed class GetMoreFormTemplate : ITemplateSource
         var icon = UIKit.Node("ImgIcon", panel.Transform, UIKit.TopCenter, new Vector2(0f, -250f), new Vector2(128f, 128f)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         UIKit.Label("TxtDesc", panel.Transform, UIKit.Center, new Vector2(0f, -10f), new Vector2(760f, 120f), "", 36, ink);
-        UIKit.Label("TxtAdText", panel.Transform, UIKit.Center, new Vector2(0f, -130f), new Vector2(760f, 80f), "", 32, UIKit.Rgb(0x7A5A3A));
+        UIKit.Label("TxtAdText", panel.Transform, UIKit.Center, new Vector2(0f, -130f), new Vector2(760f, 90f), "", 34, UIKit.Rgb(0x7A5A3A));
         var plain = UIKit.Button("BtnPlain", panel.Transform, UIKit.BottomCenter, new Vector2(-200f, 110f), new Vector2(320f, 120f),
             "ButtonBlue_Normal", Color.White, "", 40);
         var plainText = plain.Transform.Find("Text")?.GameObject.GetComponent<Text>();

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Opening the forms selling links to, some of which arrive with later parts of the game.</summary>
 public static class SellingForms

@@ -4,7 +4,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Object templates of the booth levels and the booth's coin bubble.</summary>
 public sealed class SellingTemplates : ITemplateSource

@@ -4,13 +4,13 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Templates of the booth, warehouse, sell and diamond forms, laid out on the 1080 × 1920 reference screen.</summary>
 public sealed class SellingUITemplates : ITemplateSource
 {
     public const int StripCells = 4;
-    private const float TabWidth = 180f, TabHeight = 86f, TabGap = 8f;
+    private const float TabWidth = 180f, TabHeight = 104f, TabGap = 8f;
     private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
     private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
@@ -30,7 +30,8 @@ public sealed class SellingUITemplates : ITemplateSource
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
         var panel = UIKit.Image("Panel", root, UIKit.Center, panelPosition, panelSize, "Panel", Cream, ImageType.Sliced, PanelBorder);
-        var (header, caption) = UIKit.TitleRibbon(panel.Transform, headerWidth, "Title", headerWidth - 120f, Term(title));
+        var (header, caption) = UIKit.TitleRibbon(panel.Transform, headerWidth, "Title", headerWidth - 120f, "");
+        caption.Localized(title);
         header.RaycastTarget = false;
         caption.BestFit = true;
         caption.BestFitMaxSize = 46;
@@ -45,11 +46,11 @@ public sealed class SellingUITemplates : ITemplateSource
     private static GameObject BoothFormTemplate()
     {
         var (root, panel) = Dialog("BoothForm", new Vector2(1000f, 1600f), new Vector2(0f, -60f), "UI_Booth", 460f);
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopLeft, new Vector2(150f, -80f), new Vector2(200f, 90f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 36).Localized("UI_Upgrade");
         var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -340f), new Vector2(960f, 420f));
         for (int i = 0; i < BoothPicker.SlotCount; i++)
             BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
-        UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), Term("UI_Warehouse"), 40, Ink);
+        UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), "", 40, Ink).Localized("UI_Warehouse");
         Strip(root, panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
         ItemList(root, panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
         root.GameObject.AddComponent<BoothForm>();
@@ -74,7 +75,7 @@ public sealed class SellingUITemplates : ITemplateSource
         var normal = UIKit.Node("NormalPanel", cell.Transform, UIKit.Center, Vector2.Zero, new Vector2(172f, 190f));
         SlotIcon("Icon", normal, UIKit.Center, new Vector2(0f, 20f), new Vector2(100f, 100f));
         // The count sits inside the slot's rim, over the icon's corner.
-        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-56f, -30f), new Vector2(80f, 36f), "", 28, Ink, TextAnchor.MiddleRight);
+        UIKit.Label("NumText", normal, UIKit.TopRight, new Vector2(-60f, -34f), new Vector2(90f, 42f), "", 34, Ink, TextAnchor.MiddleRight);
         var price = UIKit.Label("PriceText", normal, UIKit.BottomCenter, new Vector2(12f, 26f), new Vector2(130f, 44f), "", 30, UIKit.Rgb(0xB8860B));
         price.OutlineWidth = 0f;
         UIKit.Icon("Coin", normal, UIKit.BottomLeft, new Vector2(24f, 26f), new Vector2(34f, 34f), "Coin");
@@ -90,9 +91,9 @@ public sealed class SellingUITemplates : ITemplateSource
         UIKit.Icon("WarehouseIcon", panel, UIKit.TopLeft, new Vector2(110f, -200f), new Vector2(120f, 120f), "Warehouse");
         UIKit.Label("LevelText", panel, UIKit.TopLeft, new Vector2(340f, -170f), new Vector2(300f, 60f), "", 40, Ink, TextAnchor.MiddleLeft);
         UIKit.Label("CapText", panel, UIKit.TopLeft, new Vector2(340f, -230f), new Vector2(300f, 60f), "", 36, Ink, TextAnchor.MiddleLeft);
-        UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), Term("UI_Upgrade"), 36);
+        UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 36).Localized("UI_Upgrade");
         var max = UIKit.Image("MaxPanel", panel, UIKit.TopRight, new Vector2(-170f, -200f), new Vector2(240f, 100f), "Max", UIKit.Rgb(0xC9A227));
-        UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 80f), Term("UI_Max"), 40, Color.White);
+        UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 80f), "", 40, Color.White).Localized("UI_Max");
         max.GameObject.SetActive(false);
 
         float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
@@ -116,10 +117,11 @@ public sealed class SellingUITemplates : ITemplateSource
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
         // Inside the picture's rounded rim, and one size for every tab so two-word names do not outgrow one-word ones.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 30f, TabHeight - 24f), "", 26, Ink);
+        // Below the picture's shine stripe; two-word names take two lines rather than shrinking out of reading size.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, Ink);
         label.BestFit = true;
-        label.BestFitMaxSize = 26;
-        label.BestFitMinSize = 16;
+        label.BestFitMaxSize = 34;
+        label.BestFitMinSize = 34;
         tab.GameObject.AddComponent<CategoryItem>();
         tab.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
@@ -156,7 +158,7 @@ public sealed class SellingUITemplates : ITemplateSource
         title.BestFitMaxSize = 34;
         title.BestFitMinSize = 20;
         title.Wrap = false;
-        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
+        UIKit.Label("NumText", cell.Transform, new Vector2(0f, 0.5f), new Vector2(238f, -32f), new Vector2(166f, 50f), "", 34, Ink, TextAnchor.MiddleLeft);
         var up = SquareButton("BtnUp", cell.Transform, "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         UIKit.Image("Arrow", up.Transform, UIKit.Center, Vector2.Zero, new Vector2(64f, 64f), "ArrowUp", Color.White).RaycastTarget = false;
         var sell = SquareButton("BtnSell", cell.Transform, "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
@@ -199,7 +201,7 @@ public sealed class SellingUITemplates : ITemplateSource
     {
         var button = UIKit.Button(name, panel, UIKit.Center, position, new Vector2(330f, 160f), sprite, color);
         // Caption and price share the raised face above the picture's bottom ledge.
-        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 40f), new Vector2(300f, 56f), Term(caption), 38, Color.White).OutlineWidth = 2f;
+        UIKit.Label("Caption", button.Transform, UIKit.Center, new Vector2(0f, 40f), new Vector2(300f, 56f), "", 38, Color.White).Localized(caption).OutlineWidth = 2f;
         UIKit.Icon("Coin", button.Transform, UIKit.Center, new Vector2(-80f, -16f), new Vector2(52f, 52f), "Coin");
         var price = UIKit.Label(textName, button.Transform, UIKit.Center, new Vector2(25f, -16f), new Vector2(180f, 56f), "", 40, Color.White);
         price.OutlineWidth = 2f;
@@ -214,8 +216,8 @@ public sealed class SellingUITemplates : ITemplateSource
         // The price starts a little right of the diamond, so the two read as one centred figure.
         UIKit.Icon("Diamond", panel, UIKit.Center, new Vector2(-60f, 40f), new Vector2(100f, 100f), "Diamond");
         UIKit.Label("DiamondText", panel, UIKit.Center, new Vector2(110f, 40f), new Vector2(200f, 100f), "0", 64, Ink, TextAnchor.MiddleLeft);
-        UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), Term("UI_Cancel"), 40);
-        UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Confirm"), 40);
+        UIKit.Button("BtnCancel", panel, UIKit.Center, new Vector2(-180f, -180f), new Vector2(300f, 120f), "ButtonRed_Normal", UIKit.Rgb(0xE06666), "", 40).Localized("UI_Cancel");
+        UIKit.Button("BtnConfirm", panel, UIKit.Center, new Vector2(180f, -180f), new Vector2(300f, 120f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40).Localized("UI_Confirm");
         root.GameObject.AddComponent<DiamondForm>();
         return root.GameObject;
     }
@@ -230,5 +232,4 @@ public sealed class SellingUITemplates : ITemplateSource
         rt.GameObject.AddComponent<UISprite>().HideUntilLoaded = true;
     }
 
-    private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
 }

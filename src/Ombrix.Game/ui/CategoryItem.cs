@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>
 /// One tab of a category strip (build menu, manufactory, booth and warehouse forms). Bound to a cell it asks its
@@ -62,7 +62,7 @@ public sealed class CategoryItem : Component
     public void OnBind(int index)
     {
         m_Index = index;
-        GameEntry.Event.FireNow(this, CategoryDataSourceEventArgs.Fill(index));
+        GameEntry.Event.FireNow(this, CategoryDataSourceEventArgs.Create(index));
     }
 
     public void Show(ICategory category)
@@ -104,6 +104,6 @@ public sealed class CategoryItem : Component
     private void OnClick()
     {
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-        if (!m_Selected) GameEntry.Event.Fire(this, CategorySelectedEventArgs.Fill(m_Index));
+        if (!m_Selected) GameEntry.Event.Fire(this, CategorySelectedEventArgs.Create(m_Index));
     }
 }

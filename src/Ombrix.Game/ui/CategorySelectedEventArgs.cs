@@ -1,23 +1,18 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>A category tab that was not selected was tapped; the sender is the tab.</summary>
-public sealed class CategorySelectedEventArgs : GameEventArgs
+public sealed class CategorySelectedEventArgs : PooledEventArgs<CategorySelectedEventArgs>
 {
-    public static readonly int EventId = typeof(CategorySelectedEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int Index { get; private set; }
 
-    public static CategorySelectedEventArgs Fill(int index)
+    public static CategorySelectedEventArgs Create(int index)
     {
-        var e = ReferencePool.Acquire<CategorySelectedEventArgs>();
+        var e = Acquire(null);
         e.Index = index;
         return e;
     }
 
-    public override void Clear() => Index = 0;
+    protected override void ClearOwnFields() => Index = 0;
 }

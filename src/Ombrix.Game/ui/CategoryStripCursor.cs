@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>
 /// The leftmost tab a category strip is scrolled to, moved by its previous and next arrows: it never passes the

@@ -1,7 +1,7 @@
 using Ombrix.Framework.ObjectPool;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>A pooled fly effect of the top bar: one burst object reused for many flights.</summary>
 public sealed class FlyEffectObject : ObjectBase

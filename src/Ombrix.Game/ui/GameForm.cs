@@ -2,13 +2,13 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The main HUD: build, tasks, settings, the current main task and the sponsor buttons.</summary>
 public sealed class GameForm : UIFormBase, IGameForm
 {
     private GameObject? m_BtnDailyTask, m_DailyTip, m_BtnMainTaskObject, m_PanelTask, m_TaskTip;
-    private GameObject? m_BtnMoneySponsor, m_BtnBuildSponsor, m_AdMoney, m_AdBuild;
+    private GameObject? m_BtnMoneySponsor, m_BtnBuildSponsor, m_AdMoney, m_AdBuild, m_QuitPanel;
     private Text? m_TxtTask;
     private float m_AdDiamondRate = 0.5f;
     private EventHandler<GameEventArgs>? m_OnSponsor, m_OnDailyTask;
@@ -21,11 +21,17 @@ public sealed class GameForm : UIFormBase, IGameForm
     public bool DailyTipShown => m_DailyTip is { ActiveSelf: true };
     public bool TaskPanelShown => m_PanelTask is { ActiveSelf: true };
     public string TaskText => m_TxtTask?.Value ?? "";
+    public bool QuitQuestionShown => m_QuitPanel is { ActiveSelf: true };
 
     /// <summary>The currency of the last money-sponsor offer opened from the HUD.</summary>
     public Currency LastOfferCurrency { get; private set; }
 
     protected override bool ShouldPlayOpenSound() => false;
+
+    /// <summary>The back key on the main view asks before quitting; pressed again, it keeps playing.</summary>
+    protected override void AndroidBackButtonClicked() => ShowQuitQuestion(!QuitQuestionShown);
+
+    private void ShowQuitQuestion(bool show) => m_QuitPanel?.SetActive(show);
 
     protected override void OnInit(object? userData)
     {
@@ -42,6 +48,17 @@ public sealed class GameForm : UIFormBase, IGameForm
         m_BtnBuildSponsor = Transform.Find("Right/BtnBuildSponsor")?.GameObject;
         m_AdMoney = Transform.Find("Right/BtnMoneySponsor/ImgAd")?.GameObject;
         m_AdBuild = Transform.Find("Right/BtnBuildSponsor/ImgAd")?.GameObject;
+        m_QuitPanel = Transform.Find("QuitPanel")?.GameObject;
+        Find<Button>("QuitPanel/Dialog/BtnQuitYes")?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            GameEntry.Base.RequestQuit();
+        });
+        Find<Button>("QuitPanel/Dialog/BtnQuitNo")?.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            ShowQuitQuestion(false);
+        });
 
         BtnBuild?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.BuildForm, null));
         BtnMainTask?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
@@ -90,6 +107,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        ShowQuitQuestion(false);
         m_BtnMoneySponsor?.SetActive(false);
         m_BtnBuildSponsor?.SetActive(false);
         GameEntry.Event.Subscribe(SponsorArgs.EventId, m_OnSponsor ??= OnSponsor);
@@ -128,7 +146,7 @@ public sealed class GameForm : UIFormBase, IGameForm
             return;
         }
         m_PanelTask?.SetActive(true);
-        if (m_TxtTask != null) m_TxtTask.Value = GameEntry.Localization.GetString(row.Des);
+        if (m_TxtTask != null) TextLocalization.SetTerm(m_TxtTask, row.Des);
         m_TaskTip?.SetActive(GameEntry.Setting.GetMainTaskStatus(taskId) == 1);
     }
 
@@ -136,11 +154,11 @@ public sealed class GameForm : UIFormBase, IGameForm
     {
         var tasks = GameEntry.DataTable.GetDataTable<DRDailyTask>();
         // The open village's live record is what gets saved; reading the save again costs a parse per sale.
-        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = GameEntry.Business?.FactoryInfo;
         bool tip = false;
         if (tasks != null)
         {
-            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, GameEntry.Clock.Now.Day);
+            var excluded = ExcludedDailyTask(info?.HasInfrastructure(DRSubCategory.Category.Railway) ?? false, DailyDate.Today.Day);
             var rows = tasks.GetAllDataRows();
             for (int i = 0; i < rows.Count; i++)
             {

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>A short notice: a localised term with optional parameters, or what the player just received.</summary>
 public sealed class MessageData : IReference

@@ -3,7 +3,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The notice that pops up, stays a moment and closes itself.</summary>
 public sealed class MessageForm : UIFormBase

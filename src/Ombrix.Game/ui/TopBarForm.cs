@@ -6,7 +6,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>The bar at the top: coins, diamonds, warehouse fill, and rewards flying to them.</summary>
 public sealed class TopBarForm : UIFormBase, ITopBarForm
@@ -66,7 +66,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_Mode = userData as BusinessMode;
+        m_Mode = GameEntry.Business;
         UpdateCoin();
         UpdateDiamond();
         UpdateInventory();
@@ -134,6 +134,9 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
 
     /// <summary>Objects held by one fly-effect pool (for tests and tuning).</summary>
     public int PooledEffectCount(int kind) => m_Pools[kind]?.Count ?? 0;
+
+    /// <summary>Flights started and not landed yet.</summary>
+    public int FlightsInAir => m_InFlight.Count;
 
     private void Show(Fly kind, Vector3 position, Vector3 target)
     {

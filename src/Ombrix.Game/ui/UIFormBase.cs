@@ -3,7 +3,7 @@ using Ombrix.Framework.Sequence;
 using Ombrix.Framework.UI;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Base of every form: open and close sounds, fading, the back key (Escape on the desktop).</summary>
 public abstract class UIFormBase : UIFormLogic
@@ -56,7 +56,7 @@ public abstract class UIFormBase : UIFormLogic
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         // Only the top form answers, so one press of the key closes one form.
-        if (GameEntry.Input.BackPressed && Available && AdvertOverlay.Current == null && UIFormExtension.IsTopForm(this)) AndroidBackButtonClicked();
+        if (GameEntry.Input.BackPressed && Available && !GameEntry.MobileSDK.IsShowingAdvert && UIFormExtension.IsTopForm(this)) AndroidBackButtonClicked();
     }
 
     public void Close() => GameEntry.UI.CloseUIForm(UIForm);

@@ -2,7 +2,7 @@ using System.Collections;
 using Ombrix.Framework.UI;
 using Ombrix.Framework.UIForm;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Fades and value slides run as timed sequences; the top form is the one the back key reaches.</summary>
 public static class UIFormExtension

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Small builders for the form templates written in code (positions in 1080 × 1920 reference pixels).</summary>
 public static class UIKit
@@ -21,7 +21,7 @@ public static class UIKit
         var root = RectTransform.Create(name);
         root.Stretch();
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpace;
-        root.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        root.GameObject.AddComponent<CanvasScaler>().FitWhole = true;
         return root;
     }
 
@@ -121,6 +121,21 @@ public static class UIKit
     /// <summary>The round close button in the panel's top-right corner.</summary>
     public static Button CloseButton(Transform panel) =>
         Button("BtnClose", panel, TopRight, new Vector2(-50f, -46f), new Vector2(96f, 96f), "Close", Color.White);
+
+    /// <summary>Shows <paramref name="term"/> on the label in the current language, and again after a language switch.</summary>
+    public static Text Localized(this Text label, string term)
+    {
+        TextLocalization.SetTerm(label, term);
+        return label;
+    }
+
+    /// <summary>The button's caption follows <paramref name="term"/> (the button needs a caption label).</summary>
+    public static Button Localized(this Button button, string term)
+    {
+        var label = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        label?.Localized(term);
+        return button;
+    }
 
     public static Color Rgb(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);

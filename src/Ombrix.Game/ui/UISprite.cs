@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Puts a texture on the image of its object once loaded; until then the image stays a tinted block.</summary>
 public sealed class UISprite : Component

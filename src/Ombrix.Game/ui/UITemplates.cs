@@ -4,7 +4,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.UI;
 
 /// <summary>Templates of the interface shell's forms, laid out on the 1080 × 1920 reference screen.</summary>
 public sealed class UITemplates : ITemplateSource
@@ -73,12 +73,10 @@ public sealed class UITemplates : ITemplateSource
         var left = UIKit.Stretch("Left", root);
         UIKit.Button("BtnMainTask", left, UIKit.TopLeft, new Vector2(715f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0xF6B26B), "", 30);
         UIKit.Glyph("Icon", left.Find("BtnMainTask")!, new Vector2(84f, 84f), "Task");
-        UIKit.Label("Text", left.Find("BtnMainTask")!, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
-            Term("UI_MainTask"), 26, White).OutlineWidth = 2f;
+        TaskCaption(left.Find("BtnMainTask")!, "UI_MainTask");
         var daily = UIKit.Button("BtnDailyTask", left, UIKit.TopLeft, new Vector2(865f, -225f), new Vector2(130f, 130f), "ButtonRound", UIKit.Rgb(0x93C47D), "", 30);
         UIKit.Glyph("Icon", daily.Transform, new Vector2(84f, 84f), "Daily");
-        UIKit.Label("Text", daily.Transform, UIKit.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 50f),
-            Term("UI_DailyTask"), 26, White).OutlineWidth = 2f;
+        TaskCaption(daily.Transform, "UI_DailyTask");
         UIKit.Image("DailyTip", daily.Transform, UIKit.TopRight, new Vector2(-6f, -6f), new Vector2(44f, 44f), "Tip", UIKit.Rgb(0xE8453C));
 
         var right = UIKit.Stretch("Right", root);
@@ -89,9 +87,33 @@ public sealed class UITemplates : ITemplateSource
         var bottom = UIKit.Stretch("Bottom", root);
         var build = UIKit.Button("BtnBuild", bottom, UIKit.BottomRight, new Vector2(-120f, 130f), new Vector2(180f, 180f), "ButtonRound", UIKit.Rgb(0xE69138), "", 34);
         UIKit.Glyph("Icon", build.Transform, new Vector2(120f, 120f), "Build");
-        UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), Term("UI_Build"), 34, White).OutlineWidth = 2f;
+        UIKit.Label("Text", build.Transform, UIKit.BottomCenter, new Vector2(0f, -6f), new Vector2(200f, 56f), "", 34, White).Localized("UI_Build").OutlineWidth = 2f;
+        QuitPanel(root);
         AddForm<GameForm>(root);
         return root.GameObject;
+    }
+
+    /// <summary>A caption under a round task button, on two lines where it is two words, so it stays readable.</summary>
+    private static void TaskCaption(Transform button, string term)
+    {
+        var label = UIKit.Label("Text", button, UIKit.BottomCenter, new Vector2(0f, -36f), new Vector2(120f, 84f), "", 34, White).Localized(term);
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+    }
+
+    /// <summary>The back key's question on the main view: a dimmed screen with Yes and No; shown by the game form.</summary>
+    private static void QuitPanel(RectTransform root)
+    {
+        var quit = UIKit.Stretch("QuitPanel", root);
+        quit.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        // In the gap between the village's middle and bottom rows, like every HUD control of the start view.
+        var panel = UIKit.Image("Dialog", quit, UIKit.Center, new Vector2(0f, -250f), new Vector2(760f, 380f), "Panel", Cream, ImageType.Sliced);
+        UIKit.Label("TxtQuit", panel.Transform, UIKit.Center, new Vector2(0f, 80f), new Vector2(680f, 110f), "", 48, Ink).Localized("UI_QuitGame");
+        UIKit.Button("BtnQuitYes", panel.Transform, UIKit.Center, new Vector2(-170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
+            UIKit.Rgb(0xE06666), "", 42).Localized("UI_Yes");
+        UIKit.Button("BtnQuitNo", panel.Transform, UIKit.Center, new Vector2(170f, -70f), new Vector2(280f, 100f), "ButtonBlue_Normal",
+            UIKit.Rgb(0x7BC043), "", 42).Localized("UI_No");
+        quit.GameObject.SetActive(false);
     }
 
     private static void Sponsor(RectTransform parent, string name, Vector2 position, Color color, string head)
@@ -146,21 +168,41 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("SettingForm");
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 900f), "Panel", Cream, ImageType.Sliced);
-        UIKit.TitleRibbon(panel.Transform, 520f, "Title", 460f, Term("UI_Settings"));
+        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 1020f), "Panel", Cream, ImageType.Sliced);
+        UIKit.TitleRibbon(panel.Transform, 520f, "Title", 460f, "").Title.Localized("UI_Settings");
         CloseButton("CloseButton", panel.Transform);
-        Switch(panel.Transform, "MusicToggleButton", "Music", Term("UI_Music"), 150f);
-        Switch(panel.Transform, "SoundToggleButton", "Sound", Term("UI_Sound"), -20f);
-        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -200f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Info"), 40);
-        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 70f), new Vector2(700f, 60f), "", 32, Ink);
+        Switch(panel.Transform, "MusicToggleButton", "Music", "UI_Music", 250f);
+        Switch(panel.Transform, "SoundToggleButton", "Sound", "UI_Sound", 110f);
+        Languages(panel.Transform, -60f);
+        UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -290f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+            .Localized("UI_Info");
+        UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 60f), new Vector2(700f, 60f), "", 34, Ink);
 
         var info = UIKit.Image("InfoPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 700f), "Panel", Cream, ImageType.Sliced);
-        UIKit.TitleRibbon(info.Transform, 520f, "Title", 460f, Term("UI_Info"));
-        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Privacy"), 40);
-        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), Term("UI_Agreement"), 40);
+        UIKit.TitleRibbon(info.Transform, 520f, "Title", 460f, "").Title.Localized("UI_Info");
+        UIKit.Button("PrivateButton", info.Transform, UIKit.Center, new Vector2(0f, 60f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+            .Localized("UI_Privacy");
+        UIKit.Button("ProtocolButton", info.Transform, UIKit.Center, new Vector2(0f, -90f), new Vector2(560f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+            .Localized("UI_Agreement");
         CloseButton("InfoCloseButton", info.Transform);
         AddForm<SettingForm>(root);
         return root.GameObject;
+    }
+
+    /// <summary>The language row: its label, then one button per shipped language, captioned in that language.</summary>
+    private static void Languages(Transform panel, float y)
+    {
+        var row = UIKit.Node("Language", panel, UIKit.Center, new Vector2(0f, y), new Vector2(760f, 220f));
+        UIKit.Label("LanguageLabel", row, UIKit.TopLeft, new Vector2(220f, -30f), new Vector2(360f, 80f), "", 44, Ink, TextAnchor.MiddleLeft)
+            .Localized("UI_Language");
+        var shipped = LanguageSetting.Shipped;
+        float width = 740f / shipped.Count;
+        for (int i = 0; i < shipped.Count; i++)
+        {
+            var (language, nativeName) = shipped[i];
+            UIKit.Button(language, row, UIKit.BottomLeft, new Vector2(width * (i + 0.5f) + 10f, 60f), new Vector2(width - 30f, 100f),
+                "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), nativeName, 40);
+        }
     }
 
     internal static void CloseButton(string name, Transform parent)
@@ -169,21 +211,19 @@ public sealed class UITemplates : ITemplateSource
         image.GameObject.AddComponent<Button>().TargetGraphic = image;
     }
 
-    private static void Switch(Transform panel, string name, string group, string caption, float y)
+    private static void Switch(Transform panel, string name, string group, string captionTerm, float y)
     {
-        UIKit.Label(group + "Label", panel, UIKit.Center, new Vector2(-170f, y), new Vector2(360f, 90f), caption, 44, Ink, TextAnchor.MiddleLeft);
+        UIKit.Label(group + "Label", panel, UIKit.Center, new Vector2(-170f, y), new Vector2(360f, 90f), "", 44, Ink, TextAnchor.MiddleLeft)
+            .Localized(captionTerm);
         var button = UIKit.Image(name, panel, UIKit.Center, new Vector2(200f, y), new Vector2(220f, 100f), null, Color.Clear);
         button.GameObject.AddComponent<Button>().TargetGraphic = button;
         var on = UIKit.Image(group + "OnPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_On", UIKit.Rgb(0x7BC043));
         on.RaycastTarget = false;
-        UIKit.Label("Text", on.Transform, UIKit.Center, new Vector2(-40f, 0f), new Vector2(120f, 90f), Term("UI_On"), 34, White);
+        UIKit.Label("Text", on.Transform, UIKit.Center, new Vector2(-40f, 0f), new Vector2(120f, 90f), "", 34, White).Localized("UI_On");
         var off = UIKit.Image(group + "OffPanel", button.Transform, UIKit.Center, Vector2.Zero, new Vector2(220f, 100f), "Toggle_Off", UIKit.Rgb(0x999999));
         off.RaycastTarget = false;
-        UIKit.Label("Text", off.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(120f, 90f), Term("UI_Off"), 34, White);
+        UIKit.Label("Text", off.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(120f, 90f), "", 34, White).Localized("UI_Off");
     }
-
-    /// <summary>Captions are filled when the template is built, in the language then loaded.</summary>
-    private static string Term(string key) => GameEntry.IsBound ? GameEntry.Localization.GetString(key) : key;
 
     private static void AddForm<T>(RectTransform root) where T : UIFormBase, new() => root.GameObject.AddComponent<T>();
 }

@@ -2,7 +2,7 @@ using Ombrix.Framework.Logging;
 using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Asset paths of every kind, and the loader that asks the resource module once per path however many callers

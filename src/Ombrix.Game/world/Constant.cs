@@ -1,6 +1,6 @@
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Ids of the sound, music and entity tables the code names, layers and animation names.</summary>
 public static class Constant

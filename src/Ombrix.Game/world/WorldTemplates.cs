@@ -3,7 +3,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Object templates of the village's people, bubbles, decorations and effects.</summary>
 public sealed class WorldTemplates : ITemplateSource
@@ -87,7 +87,7 @@ public sealed class WorldTemplates : ITemplateSource
         tail.GameObject.GetComponent<SceneSprite>()!.Path = AssetUtility.GetTextureUIAssets("BubbleTail");
         var textObject = new GameObject("Text", root.Transform);
         var text = textObject.AddComponent<TextMesh>();
-        text.FontSize = 28f;
+        text.FontSize = 34f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
         text.SortingOrder = 22;
         root.AddComponent<TalkingBubbleInView>();

@@ -4,8 +4,8 @@ using Ombrix.Framework.Scene;
 namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
-/// A small player: makes materials, takes them out, keeps the booth stocked, collects the booth's coins and
-/// sells surplus at the warehouse. It looks at the game to decide, but acts only through taps.
+/// A small player: makes materials, takes them out, turns them into products at the manufactory, keeps the booth
+/// stocked, collects the booth's coins and sells surplus at the warehouse. It looks at the game to decide, but acts only through taps.
 /// </summary>
 public sealed class SelfPlayBot
 {
@@ -18,6 +18,8 @@ public sealed class SelfPlayBot
     /// <summary>Stock at or above this is surplus; a sale leaves <see cref="KeepPerItem"/> of the item sold.</summary>
     public const int SurplusUnits = 12;
     public const int KeepPerItem = 2;
+    /// <summary>Like the booth, the manufactory is looked at now and then, so the booth still gets materials.</summary>
+    public const float ManufactoryVisitSeconds = 120f;
     /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
     public const int MaterialKinds = 4;
     private const int FormFrames = 150;
@@ -30,6 +32,7 @@ public sealed class SelfPlayBot
     private readonly SelfPlayCounters m_Counters;
     private int m_NextKind;
     private double m_NextBoothVisit;
+    private double m_NextManufactoryVisit;
 
     public SelfPlayBot(TestDriver game, SelfPlayCounters counters)
     {
@@ -37,7 +40,7 @@ public sealed class SelfPlayBot
         m_Counters = counters;
     }
 
-    private static BusinessMode? Mode => GameController.Instance.CurrentMode as BusinessMode;
+    private static BusinessMode? Mode => GameEntry.Business;
     private static VillageScene? Village => Mode?.Scene as VillageScene;
 
     /// <summary>One round of play; frames run while it waits for forms to open and close.</summary>
@@ -46,8 +49,9 @@ public sealed class SelfPlayBot
         CloseStrayForms();
         CollectCoins();
         RunWorkshops();
-        StockBooth();
         SellSurplus();
+        RunManufactory();
+        StockBooth();
     }
 
     /// <summary>Closes whatever an interrupted round left open.</summary>
@@ -67,7 +71,7 @@ public sealed class SelfPlayBot
     }
 
     private bool AnyDialogOpen() =>
-        m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
+        m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null;
 
     private void CollectCoins()
@@ -148,6 +152,82 @@ public sealed class SelfPlayBot
         return shown[m_NextKind++ % kinds].Cell;
     }
 
+    /// <summary>
+    /// Every <see cref="ManufactoryVisitSeconds"/> of game time, and right after a warehouse sale, takes out done
+    /// products and starts in every free slot the product of the first kind with the most coins per second of
+    /// making whose materials are in stock. Products then go to the booth and the warehouse like any stock.
+    /// </summary>
+    private void RunManufactory()
+    {
+        var area = Village?.GetManufactoryArea() as ManufactoryArea;
+        if (area == null || m_Game.Host.GameTime < m_NextManufactoryVisit || !ManufactoryNeedsVisit(area)) return;
+        m_NextManufactoryVisit = m_Game.Host.GameTime + ManufactoryVisitSeconds;
+        m_Game.TapWorld(area.Transform.Position + AreaTapOffset);
+        m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the manufactory form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<ManufactoryForm>()!;
+        foreach (var slot in form.ProductionItems)
+        {
+            if (slot == null || !slot.HasProduct() || slot.Working) continue;
+            Tap(slot.MainButton!.GameObject);
+            if (m_Game.FindForm<GetMoreForm>() is { Available: true } more && more.BtnPlain != null)
+            {
+                Tap(more.BtnPlain);
+                m_Counters.GetMoreClaimed++;
+            }
+            if (!slot.HasProduct()) m_Counters.ProductTakeOuts++;
+        }
+        while (form.GetAvailableItem() != null && BestProductCard(form) is { } card)
+        {
+            int busy = form.CurrentSlot;
+            Tap(card.BtnMachining!.GameObject);
+            if (form.CurrentSlot == busy) break;
+            m_Counters.ProductsMade++;
+        }
+        if (form.BtnClose != null) Tap(form.BtnClose);
+        m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() == null, FormFrames, "the manufactory form closing");
+    }
+
+    // A visit pays when a product is done, or a slot is free and some product's materials are in stock.
+    private static bool ManufactoryNeedsVisit(ManufactoryArea area)
+    {
+        var setting = GameEntry.Setting;
+        var products = GameEntry.DataTable.GetDataTable<DRProduct>();
+        var costs = ManufactorySlotCosts.Read(GameEntry.DataTable.GetDataTable<DRParam>());
+        var now = GameEntry.Clock.Now;
+        int unlocked = 0;
+        for (int i = 0; i < ManufactoryArea.MaxSlots; i++)
+        {
+            if (setting.IsManufactorySlotUnlock(i) || ManufactorySlotCosts.CostOf(costs, i) == 0) unlocked++;
+            var info = setting.GetProductInfo(i);
+            var product = info == null ? null : products?.GetDataRow(info.Id);
+            if (product != null && (info!.Finished || (now - info.Start).TotalSeconds >= product.Time)) return true;
+        }
+        var inventory = Mode?.Inventory;
+        if (unlocked <= area.CachedProducts.Count || inventory == null || products == null) return false;
+        foreach (var product in products.GetAllDataRows())
+            if (product.SubCategoryId == (int)DRSubCategory.Category.DailyNecessities && IngredientCheck.FirstMissing(product, inventory) < 0) return true;
+        return false;
+    }
+
+    private static ProductCardItem? BestProductCard(ManufactoryForm form)
+    {
+        var inventory = Mode?.Inventory;
+        if (inventory == null) return null;
+        ProductCardItem? best = null;
+        double bestRate = 0d;
+        foreach (var product in form.Products)
+        {
+            var card = form.GetProductCardItem(product.Id);
+            if (card == null || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
+            double rate = product.Value / Math.Max(1.0, product.Time);
+            if (best != null && rate <= bestRate) continue;
+            best = card;
+            bestRate = rate;
+        }
+        return best;
+    }
+
     private void StockBooth()
     {
         var inventory = Mode?.Inventory;
@@ -224,6 +304,8 @@ public sealed class SelfPlayBot
             TapPath(sell, "Panel/BtnSell");
             m_Game.RunUntil(() => m_Game.FindForm<SellForm>() == null, FormFrames, "the sell form closing");
             m_Counters.WarehouseSales++;
+            // What is left after a sale is worth turning into products now.
+            m_NextManufactoryVisit = 0d;
             m_Counters.UnitsSold += count;
             m_Counters.CoinsFromSales += GameEntry.Setting.GetCoinCount() - before;
         }

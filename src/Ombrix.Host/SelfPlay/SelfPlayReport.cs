@@ -42,6 +42,9 @@ public sealed class SelfPlayCounters
     public int BatchesStarted { get; set; }
     public int TakeOuts { get; set; }
     public int GetMoreClaimed { get; set; }
+    /// <summary>Products started at the manufactory.</summary>
+    public int ProductsMade { get; set; }
+    public int ProductTakeOuts { get; set; }
     public int UnitsStocked { get; set; }
     public int BoothFull { get; set; }
     public int BubblesCollected { get; set; }

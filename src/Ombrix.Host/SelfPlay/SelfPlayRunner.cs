@@ -88,16 +88,16 @@ public static class SelfPlayRunner
         if (folder != null) Directory.CreateDirectory(folder);
         File.WriteAllText(options.Report, JsonSerializer.Serialize(report, s_Json));
         output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Self-play: {0:0.##} game hours in {1:0.0} s, coins {2:0.##} -> {3:0.##}, {4} errors, {5} exceptions. Report: {6}",
+            "Self-play: {0:0.##} game hours in {1:0.0} s, coins {2:0.##} -> {3:0.##}, {4} products made, {5} errors, {6} exceptions. Report: {7}",
             report.GameSeconds / 3600.0, report.WallSeconds, report.Start?.Coins ?? 0, report.End?.Coins ?? 0,
-            report.Errors.Count, report.Exceptions.Count, options.Report));
+            report.Counters.ProductsMade, report.Errors.Count, report.Exceptions.Count, options.Report));
         return report.Passed ? 0 : 1;
     }
 
     private static SelfPlaySample Sample(TestDriver game)
     {
         var setting = GameEntry.Setting;
-        var mode = GameController.Instance.CurrentMode as BusinessMode;
+        var mode = GameEntry.Business;
         int booth = 0;
         for (int i = 0; i < BoothPicker.SlotCount; i++) booth += setting.GetBoothItemData(i).Count;
         return new SelfPlaySample
@@ -117,7 +117,7 @@ public static class SelfPlayRunner
 
     private static void FillStock(SelfPlayReport report)
     {
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (inventory == null) return;
         foreach (int category in new[] { Inventory.MaterialCategory, Inventory.ProductCategory })
             foreach (var item in inventory[category])

@@ -59,4 +59,23 @@ public class ViewportFitTests
         Assert.Equal(0f, fit.ToViewportX(100));
         Assert.Equal((1080f, 1920f), ViewportFit.ViewportSizeFor(0, 0));
     }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]    // the design at half size: text already readable
+    [InlineData(360, 1000, 1f)]   // narrower than 9:16: no room beside the layout
+    [InlineData(1200, 700, 1.35f)] // wide and low: larger forms, as far as the layout's height allows
+    [InlineData(1280, 720, 1.3f)]
+    [InlineData(1920, 1080, 1f)]  // the strip is 1080 high, at least as large as 540 x 960
+    public void The_default_UI_scale_keeps_text_readable_where_the_window_has_room(int ww, int wh, float scale)
+    {
+        Assert.Equal(scale, ViewportFit.DefaultUIScale(ww, wh), 3);
+        var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, scale);
+        if (scale > 1f)
+        {
+            // Filled edge to edge, and the scaled 1080 x 1400 layout still fits the viewport.
+            Assert.Equal((float)ww / wh, vw / vh, 3);
+            Assert.True(vw / scale >= 1080f && vh / scale >= ViewportFit.MinLayoutHeight - 0.5f);
+        }
+        else Assert.Equal(ViewportFit.ViewportSizeFor(ww, wh), (vw, vh));
+    }
 }

@@ -87,6 +87,52 @@ public sealed class GpuResourceTests : IClassFixture<HiddenWindow>, IDisposable
         Assert.Equal(24f, measurer.LineHeight(20), 3);
     }
 
+    /// <summary>The bright pixels of one character drawn white on black, as a bitmap.</summary>
+    private static bool[] Ink(FontFace face, int codepoint)
+    {
+        const int size = 64;
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+        face.Draw(codepoint, 4, 4, Color.White);
+        Raylib.EndTextureMode();
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        var ink = new bool[size * size];
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+            ink[y * size + x] = Raylib.GetImageColor(image, x, y).R > 128;
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        return ink;
+    }
+
+    [ChineseFontFact]
+    public void AMixedChineseAndLatinTextHasEveryGlyphAndDrawsEachFromTheFontThatHasIt()
+    {
+        Assert.True(m_Window.Ready);
+        using var fonts = new FontCache(SystemFontLocator.Find(), new ChineseFontLocator());
+        const string text = "x5 木材 当前货物数量: 3/5";
+        Assert.True(fonts.CanDraw(text));
+        Assert.False(fonts.CanDraw("x5 \U0010FFFD"));
+        Assert.NotNull(fonts.FallbackPath);
+        var face = fonts.Get(48);
+        // A Chinese character takes a square; Latin ones keep their own narrower widths.
+        Assert.InRange(face.Advance('木'), 40f, 56f);
+        Assert.InRange(face.Advance('x'), 15f, 40f);
+
+        var stand = Ink(face, '?');
+        var unknown = Ink(face, 0x10FFFD);
+        Assert.Equal(stand, unknown); // a character no font has shows the stand-in, never an empty box
+        foreach (int c in new[] { '木', '材', '货', 'x', '5' })
+        {
+            var ink = Ink(face, c);
+            Assert.True(ink.Count(p => p) > 20, $"'{(char)c}' left no ink");
+            Assert.NotEqual(stand, ink);
+        }
+        Assert.NotEqual(Ink(face, '木'), Ink(face, '材'));
+        Assert.DoesNotContain(m_Log.Entries, e => e.Message.Contains("No font with Chinese"));
+    }
+
     [DisplayFact]
     public void TexturesLoadWithTheirSizeAndAMissingOneIsReportedOnce()
     {

@@ -31,6 +31,23 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, true, width, out _));
     }
 
+    [Theory]
+    // Chinese breaks between any two characters ...
+    [InlineData("村里的集市开张了", 30f, new[] { "村里的", "集市开", "张了" })]
+    // ... but closing punctuation never starts a line: the character before it goes down with it.
+    [InlineData("欢迎来到村子。", 30f, new[] { "欢迎来", "到村", "子。" })]
+    [InlineData("你好，世界！", 20f, new[] { "你", "好，", "世", "界！" })]
+    // Opening punctuation never ends one.
+    [InlineData("他说「好的」", 30f, new[] { "他说", "「好", "的」" })]
+    // Mixed texts: Latin words stay whole, a space still breaks, and ASCII punctuation stays on its line.
+    [InlineData("x5 木材", 30f, new[] { "x5", "木材" })]
+    [InlineData("当前货物数量: 12/40", 80f, new[] { "当前货物数量:", "12/40" })]
+    [InlineData("收集30份材料", 40f, new[] { "收集30", "份材料" })]
+    public void ChineseBreaksBetweenCharactersButNeverBeforeClosingPunctuation(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, Lines(text, true, width, out _));
+    }
+
     [Fact]
     public void WithoutWrapOnlyNewlinesBreak()
     {

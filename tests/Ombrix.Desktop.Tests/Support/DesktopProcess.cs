@@ -9,6 +9,18 @@ internal static class DesktopProcess
 
     public static Result Run(IEnumerable<string> args, bool withoutDisplay = false)
     {
+        using var p = Start(args, withoutDisplay, out var stdout, out var stderr);
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The desktop program did not exit within 60 s.");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; its output is collected until it exits.</summary>
+    public static Process Start(IEnumerable<string> args, bool withoutDisplay, out Task<string> stdout, out Task<string> stderr)
+    {
         string dll = typeof(DesktopOptions).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -23,14 +35,9 @@ internal static class DesktopProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The desktop program did not exit within 60 s.");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        var p = Process.Start(psi)!;
+        stdout = p.StandardOutput.ReadToEndAsync();
+        stderr = p.StandardError.ReadToEndAsync();
+        return p;
     }
 }

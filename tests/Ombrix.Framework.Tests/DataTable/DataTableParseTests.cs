@@ -28,6 +28,8 @@ public class DataTableParseTests
         Assert.Equal([1, 2, 3], rows.GetAllDataRows().Select(r => r.Id));
         Assert.Equal("Two", rows.GetDataRow(2)!.Name);
         Assert.Equal(20, rows.GetDataRow(2)!.Value);
+        // Each row remembers the file line it came from, so a later check can point at it; unknown ids have none.
+        Assert.Equal([3, 6, 8, 0], new[] { 1, 2, 3, 9 }.Select(rows.GetDataRowLine));
     }
 
     [Theory]

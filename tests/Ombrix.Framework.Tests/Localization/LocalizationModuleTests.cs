@@ -84,6 +84,69 @@ public class LocalizationModuleTests
         Assert.True(loc.Version > version);
     }
 
+    /// <summary>Holds back reads of one file until released, as a slow disk would.</summary>
+    private sealed class HeldFile(IFileSource inner, string heldPath) : IFileSource
+    {
+        private readonly TaskCompletionSource m_Release = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public void Release() => m_Release.TrySetResult();
+        public bool Exists(string assetPath) => inner.Exists(assetPath);
+        public async Task<byte[]> ReadAllBytesAsync(string assetPath)
+        {
+            if (assetPath == heldPath) await m_Release.Task;
+            return await inner.ReadAllBytesAsync(assetPath);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChangedLanguageKeepsTheOldTextsUntilEveryNewDictionaryIsReadThenSwapsAllAtOnce(bool frenchExists)
+    {
+        var memory = new MemoryFileSource()
+            .Add("Assets/Game/Localization/English/Dictionaries/Default.xml", Xml(("Hello", "Hello"), ("Bye", "Bye")))
+            .Add("Assets/Game/Localization/English/Dictionaries/Extra.xml", Xml(("Yes", "Yes")));
+        if (frenchExists)
+        {
+            memory.Add("Assets/Game/Localization/French/Dictionaries/Default.xml", Xml(("Hello", "Bonjour")));
+            memory.Add("Assets/Game/Localization/French/Dictionaries/Extra.xml", Xml(("Yes", "Oui")));
+        }
+        var files = new HeldFile(memory, "Assets/Game/Localization/French/Dictionaries/Extra.xml");
+        var loc = new LocalizationModule(files);
+        var frames = new TestFrames(loc);
+        var chooser = new object();
+        int successes = 0, failures = 0;
+        frames.Events.Subscribe(LoadDictionarySuccessEventArgs.EventId, (_, e) => { if (((LoadDictionarySuccessEventArgs)e).UserData == chooser) successes++; });
+        frames.Events.Subscribe(LoadDictionaryFailureEventArgs.EventId, (_, e) => { if (((LoadDictionaryFailureEventArgs)e).UserData == chooser) failures++; });
+        loc.ReadData("Default");
+        loc.ReadData("Extra");
+        frames.StepUntil(() => loc.StringCount == 3);
+        int version = loc.Version;
+
+        loc.ChangeLanguage("French", chooser);
+        for (int i = 0; i < 5; i++)
+        {
+            frames.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(("English", "French", "Hello", "Yes", version), (loc.Language, loc.PendingLanguage, loc.GetString("Hello"), loc.GetString("Yes"), loc.Version));
+        files.Release();
+        frames.StepUntil(() => loc.PendingLanguage == null);
+        frames.Step(); // events are handed out in the next update
+
+        if (frenchExists)
+        {
+            Assert.Equal(("French", "Bonjour", "Oui", 2, 0), (loc.Language, loc.GetString("Hello"), loc.GetString("Yes"), successes, failures));
+            Assert.False(loc.HasRawString("Bye")); // texts of the old language go with it
+            Assert.True(loc.Version > version);
+        }
+        else
+        {
+            // A missing translation changes nothing and says so once.
+            Assert.Equal(("English", "Hello", "Yes", 0, 1), (loc.Language, loc.GetString("Hello"), loc.GetString("Yes"), successes, failures));
+            Assert.Equal(version, loc.Version);
+        }
+    }
+
     [Theory]
     [InlineData("<Dictionary><String Key=\"A\" Value=\"1\"/><String Key=\"A\" Value=\"2\"/></Dictionary>", "given twice")]
     [InlineData("<Dictionary><String Value=\"1\"/></Dictionary>", "no Key")]

@@ -28,6 +28,23 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void AnotherFileRollsOverUnderItsOwnNameAndAHugeMessageIsCut()
+    {
+        using var folder = new TempFolder();
+        using (var sink = new FileLogSink(folder.Path, "analytics.log", maxBytes: 300, keepCount: 2, now: () => Time))
+        {
+            for (int i = 0; i < 80; i++) Assert.True(sink.WriteLine("{\"event\":" + i + "}"));
+        }
+        using (var log = new FileLogSink(folder.Path, now: () => Time)) log.Write(LogLevel.Error, new string('9', 10_000_000));
+        Assert.True(File.Exists(folder.File("analytics.1.log")));
+        Assert.True(File.Exists(folder.File("analytics.2.log")));
+        Assert.EndsWith("{\"event\":79}" + Environment.NewLine, File.ReadAllText(folder.File("analytics.log")));
+        string line = File.ReadAllText(folder.File("Ombrix.log"));
+        Assert.InRange(line.Length, FileLogSink.MaxMessageLength, FileLogSink.MaxMessageLength + 200);
+        Assert.Contains(" ... (9996000 more characters cut)", line);
+    }
+
+    [Fact]
     public void ARolloverThatCanNotMoveTheFileKeepsLogging()
     {
         using var folder = new TempFolder();

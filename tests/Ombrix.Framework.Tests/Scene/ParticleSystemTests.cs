@@ -95,4 +95,26 @@ public class ParticleSystemTests
         parent.Clear();
         Assert.False(parent.IsAlive());
     }
+
+    [Theory]
+    [InlineData(false, false)] // a one-shot burst cleared once it is done has stopped, so it can be played again
+    [InlineData(true, true)]   // a looping system keeps emitting after a clear
+    public void Clearing_stops_a_system_that_has_nothing_more_to_emit(bool loop, bool playingAfterClear)
+    {
+        var world = new SceneWorld();
+        var ps = Make(world);
+        ps.Loop = loop;
+        ps.Duration = 0.2f;
+        ps.SetBursts(new ParticleBurst(0f, 6));
+        ps.Play();
+        ps.Simulate(0.3f);
+        Assert.True(ps.ParticleCount >= 6);
+        ps.Clear();
+        Assert.Equal(playingAfterClear, ps.IsPlaying);
+
+        if (playingAfterClear) return;
+        ps.Play();
+        ps.Simulate(0.05f);
+        Assert.Equal(6, ps.ParticleCount);
+    }
 }

@@ -193,6 +193,25 @@ public class WidgetTests
         Assert.Equal(expected, rig.Single().FontSize, 3);
     }
 
+    [Theory]
+    // The estimate gives every character 0.55 of the size and a line 1.2: 15 characters at 36 are 297 wide, 43 high.
+    [InlineData("村里的集市开张了，顾客都来了。", 300, 50, 36, 1)]
+    // Two lines at 20 (48 high), broken between characters although the text has no space.
+    [InlineData("村里的集市开张了，顾客都来了。", 150, 50, 20, 2)]
+    [InlineData("Cargo: 12/40", 300, 50, 40, 1)]
+    public void BestFitWrapsChineseBetweenCharacters(string text, float width, float height, int size, int lines)
+    {
+        var rig = new Rig();
+        var label = rig.Add<Text>("Label", new Vector2(width, height));
+        label.Value = text;
+        label.BestFit = true;
+        label.BestFitMinSize = 10;
+        label.BestFitMaxSize = 40;
+        Assert.Equal(size, label.ResolvedFontSize);
+        label.FontSize = size;
+        Assert.Equal(lines * size * 1.2f, label.PreferredHeight, 3);
+    }
+
     [Fact]
     public void PngHeaderGivesSizeOrRefuses()
     {

@@ -31,8 +31,9 @@ public class SettingExtensionTests
     [InlineData("en-US", 0.004d, "0", 0d)]
     [InlineData("en-US", 10.567d, "10.57", 10.57d)]
     [InlineData("en-US", 1234567.891d, "1234567.89", 1234567.89d)]
-    [InlineData("de-DE", 1234.5d, "1234,5", 1234.5d)]
-    public void Coin_count_is_text_with_at_most_two_decimals_in_the_current_culture(string culture, double coin, string text, double readBack)
+    [InlineData("de-DE", 1234.5d, "1234.5", 1234.5d)]
+    [InlineData("ar-SA", 1234.5d, "1234.5", 1234.5d)]
+    public void Coin_count_is_culture_independent_text_with_at_most_two_decimals(string culture, double coin, string text, double readBack)
     {
         using var scope = new CultureScope(culture);
         using var fx = new GameFixture();

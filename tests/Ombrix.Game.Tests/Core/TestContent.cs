@@ -33,6 +33,38 @@ public sealed class TestContent : IDisposable
         File.WriteAllLines(path, lines);
     }
 
+    /// <summary>Replaces one cell (1 is the id) of the row with the given id; returns the row's 1-based line.</summary>
+    public int SetCell(string table, int id, int cell, string value)
+    {
+        string path = TablePath(table);
+        string[] lines = File.ReadAllLines(path);
+        int index = RowIndex(lines, id);
+        string[] cells = lines[index].Split('\t');
+        cells[cell] = value;
+        lines[index] = string.Join("\t", cells);
+        File.WriteAllLines(path, lines);
+        return index + 1;
+    }
+
+    /// <summary>Removes the row with the given id.</summary>
+    public void RemoveRow(string table, int id)
+    {
+        var lines = File.ReadAllLines(TablePath(table)).ToList();
+        lines.RemoveAt(RowIndex(lines.ToArray(), id));
+        File.WriteAllLines(TablePath(table), lines);
+    }
+
+    /// <summary>Keeps the table's header and comment lines only.</summary>
+    public void EmptyTable(string table) =>
+        File.WriteAllLines(TablePath(table), File.ReadAllLines(TablePath(table)).Where(l => l.StartsWith('#')));
+
+    private static int RowIndex(string[] lines, int id)
+    {
+        string idText = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int index = Array.FindIndex(lines, l => !l.StartsWith('#') && l.Split('\t') is { Length: > 1 } c && c[1] == idText);
+        return index >= 0 ? index : throw new ArgumentException($"No row {id}.");
+    }
+
     /// <summary>Appends a raw line to a table.</summary>
     public void AppendLine(string table, string line) => File.AppendAllText(TablePath(table), line + "\n");
 

@@ -97,6 +97,8 @@ public sealed class FakeVillageScene : Component, IVillageScene
     public void OnHide(bool isShutDown) => HideCalls++;
     public Transform? CustomerBornPosition => Transform;
     public Transform? CustomerBuyPosition => null;
+    public IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId) => Array.Empty<IFactoryArea>();
+    public T? FindArea<T>() where T : class => null;
 }
 
 /// <summary>Scripted moves that take a set number of frames.</summary>
@@ -127,6 +129,8 @@ public sealed class FakeFactoryArea : Component, IFactoryArea
 {
     public DRFactory Factory => GameEntry.DataTable.GetDataTable<DRFactory>()!.GetDataRow(1)!;
     public Vector3 Position => Transform.Position;
+    public bool HasFactory => true;
+    public bool HasIdleStation => true;
 }
 
 public sealed class FakeTopBarForm : UIFormLogic, ITopBarForm
@@ -142,6 +146,9 @@ public sealed class FakeTopBarForm : UIFormLogic, ITopBarForm
     public void ShowEffectWood(Vector3 position, Vector3? target) { }
     public void ShowEffectCement(Vector3 position, Vector3? target) { }
     public void ShowEffectSteel(Vector3 position, Vector3? target) { }
+    public Vector3 GetWarehouseTransform() => Vector3.Zero;
+    public Vector3 GetDiamondTransform() => Vector3.Zero;
+    public Vector3 GetCoinTransform() => Vector3.Zero;
 }
 
 public sealed class FakeGameForm : UIFormLogic, IGameForm

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Ombrix.Framework.Localization;
 
 namespace Ombrix.Game.Tests.DataTables;
 
@@ -105,6 +106,37 @@ public partial class ContentDictionaryTests(ShippedContent content)
             string text = c.Dictionary.GetRawString(t.Desc)!;
             var numbers = Regex.Matches(text, @"\d+").Select(m => int.Parse(m.Value)).ToArray();
             Assert.True(numbers.SequenceEqual(new[] { t.Require }), $"daily task {t.Id}: '{text}' but {t.Require} are needed");
+        }
+    }
+
+    private static Dictionary<string, string[]> ParametersByKey(string xml) =>
+        XDocument.Parse(xml).Descendants("String").ToDictionary(
+            s => (string)s.Attribute("Key")!,
+            s => Placeholder().Matches((string?)s.Attribute("Value") ?? "").Select(m => m.Groups[1].Value).Order(StringComparer.Ordinal).ToArray());
+
+    [Fact]
+    public void Every_language_has_every_term_with_the_same_parameters_and_a_text_of_its_own()
+    {
+        var english = ParametersByKey(c.DictionaryXml);
+        string folder = Path.Combine(c.Root, "Assets", "Game", "Localization");
+        var others = Directory.GetDirectories(folder).Select(Path.GetFileName).Where(l => l != "English" && l != "Fonts").ToArray();
+        Assert.Contains(LanguageSetting.ChineseSimplified, others);
+        foreach (string language in others!)
+        {
+            string xml = File.ReadAllText(Path.Combine(c.Root, LocalizationModule.GetDictionaryAssetName(language!, "Default")));
+            var dictionary = Assert.Single(XDocument.Parse(xml).Root!.Elements("Dictionary"));
+            Assert.Equal(language, (string?)dictionary.Attribute("Language"));
+            var translated = ParametersByKey(xml);
+            Assert.True(new LocalizationModule(new Framework.DataTable.MemoryFileSource()).ParseData(xml, out string? error), error);
+            var missing = english.Keys.Except(translated.Keys).ToArray();
+            var extra = translated.Keys.Except(english.Keys).ToArray();
+            Assert.True(missing.Length == 0 && extra.Length == 0,
+                $"{language}: missing {string.Join(", ", missing)}; not in English {string.Join(", ", extra)}");
+            foreach (var (key, parameters) in english)
+                Assert.True(parameters.SequenceEqual(translated[key]),
+                    $"{language} '{key}': {{{string.Join("} {", translated[key])}}} but English has {{{string.Join("} {", parameters)}}}");
+            var empty = dictionary.Elements("String").Where(s => string.IsNullOrWhiteSpace((string?)s.Attribute("Value"))).ToArray();
+            Assert.Empty(empty);
         }
     }
 

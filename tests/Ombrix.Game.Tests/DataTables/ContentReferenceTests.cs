@@ -20,6 +20,13 @@ public class ContentReferenceTests(ShippedContent content)
     }
 
     [Fact]
+    public void The_shipped_tables_pass_the_rules_the_loader_enforces()
+    {
+        var check = ContentCheck.Run(c.Tables, null);
+        Assert.True(check.Passed, string.Join("\n", check.Problems));
+    }
+
+    [Fact]
     public void Every_table_names_its_columns_in_a_header()
     {
         foreach (string name in ShippedContent.TableNames)

@@ -65,8 +65,12 @@ public class SaleAllocationTests
         Assert.Equal(2, setting.GetDailyTaskCount(DailyTaskType.BoothSell));
         Assert.True(setting.HasSetting("DT_" + SettingExtension.Today() + "BoothSell_Claimed"));
 
+        // A clock moved back keeps the latest day: its counts and claims, while the earlier day's key stays as it was.
+        string later = SettingExtension.Today();
         game.AdvanceClock(TimeSpan.FromDays(-1));
-        Assert.Equal(today, setting.GetDailyTaskCount(DailyTaskType.BoothSell));
-        Assert.False(setting.GetDailyTaskClaimed(DailyTaskType.BoothSell));
+        Assert.Equal(later, SettingExtension.Today());
+        Assert.Equal(2, setting.GetDailyTaskCount(DailyTaskType.BoothSell));
+        Assert.True(setting.GetDailyTaskClaimed(DailyTaskType.BoothSell));
+        Assert.Equal(today, setting.GetInt("DT_" + GameEntry.Clock.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture) + "BoothSell"));
     }
 }

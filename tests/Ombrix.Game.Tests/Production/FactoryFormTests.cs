@@ -32,6 +32,34 @@ public class FactoryFormTests
     }
 
     [Fact]
+    public void While_the_camera_glides_back_the_workshop_ignores_taps_and_the_camera_always_returns_to_the_first_view()
+    {
+        using var game = Workshop.StartReady();
+        var camera = game.FindArea<MoveCamera>()!;
+        var home = camera.Position;
+        var area = Workshop.Area(1);
+        var form = Workshop.OpenForm(game, 1);
+        game.Tap(form.BtnClose!);
+        Assert.True(camera.ManualMoving, "the camera should be on its way back");
+        game.TapWorld(area.Transform.Position + new Vector3(0f, 1.6f, 0f));
+        game.RunFrames(3);
+        Assert.Null(game.FindForm<FactoryForm>());
+        game.RunUntil(() => !camera.ManualMoving, 120, "the camera coming back");
+        Assert.True(Vector3.Distance(camera.Position, home) < 0.05f);
+
+        // Opened again by the game itself half-way back, the form still sends the camera to the player's view.
+        form = Workshop.OpenForm(game, 1);
+        game.Tap(form.BtnClose!);
+        Assert.True(camera.ManualMoving);
+        Workshop.Mode.OpenFactoryForm(area, -1, -1);
+        game.RunUntil(() => game.FindForm<FactoryForm>() is { Available: true } && !camera.ManualMoving, 120, "the form again");
+        game.Tap(game.FindForm<FactoryForm>()!.BtnClose!);
+        game.RunUntil(() => !camera.ManualMoving && game.FindForm<FactoryForm>() == null, 120, "the camera coming back");
+        Assert.True(Vector3.Distance(camera.Position, home) < 0.05f, $"camera at {camera.Position}, the view was {home}");
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Touches_in_the_window_reach_the_village_and_others_are_taken_by_the_form()
     {
         using var game = Workshop.StartReady();
@@ -95,9 +123,9 @@ public class FactoryFormTests
         var form = Workshop.OpenForm(game, 1);
         var straw = Workshop.Material(1);
         Assert.True(Workshop.Mode.Inventory!.AddInventory(Inventory.MaterialCategory, 1, 2));
-        GameEntry.Event.FireNow(null, TakeOutEventArgs.Fill(2, 0, straw, 2));
+        GameEntry.Event.FireNow(null, TakeOutEventArgs.Create(2, 0, straw, 2));
         Assert.Equal("Stock: 0", form.GetMaterialItem(1)!.CountText);
-        GameEntry.Event.FireNow(null, TakeOutEventArgs.Fill(1, 5, straw, 2));
+        GameEntry.Event.FireNow(null, TakeOutEventArgs.Create(1, 5, straw, 2));
         Assert.Equal("Stock: 2", form.GetMaterialItem(1)!.CountText);
     }
 

@@ -56,7 +56,7 @@ public class StationRuleTests
         Workshop.TapBubble(game, station);
         game.RunUntil(() => station.accelerate != null, 30, "the accelerate button");
         Assert.Equal("5", station.accelerate!.CostText); // about 59 s left: base + two steps
-        var work = new StationWork(Chemical, 0);
+        var work = new StationWork(Chemical, 0, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         work.Load();
         while (station.GetQuickMakingCost() == 5) game.RunFrames(1);
         game.RunFrames(1);

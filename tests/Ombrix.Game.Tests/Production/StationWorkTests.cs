@@ -11,7 +11,7 @@ public class StationWorkTests
     public void A_batch_is_saved_at_start_and_completion_and_its_key_removed_at_take_out()
     {
         using var fx = new GameFixture();
-        var work = new StationWork(2, 1);
+        var work = new StationWork(2, 1, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         var lye = Material(7); // 20 s
         work.Start(lye, fx.Clock.Now);
         Assert.Contains("\"Id\":7", fx.Stored("WorkshopWorkInfo_2_1"));
@@ -31,7 +31,7 @@ public class StationWorkTests
         work.TakeOut();
         Assert.Null(fx.Stored("WorkshopWorkInfo_2_1"));
         Assert.True(work.IsEmpty);
-        var reloaded = new StationWork(2, 1);
+        var reloaded = new StationWork(2, 1, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         reloaded.Load();
         Assert.True(reloaded.IsEmpty);
     }
@@ -41,7 +41,7 @@ public class StationWorkTests
     {
         using var fx = new GameFixture();
         fx.Setting.SetWorkShopWorkInfo(1, 0, new MaterialInfo { Id = 3, Start = fx.Clock.Now.AddSeconds(-10), Finished = false });
-        var work = new StationWork(1, 0);
+        var work = new StationWork(1, 0, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         work.Load();
         Assert.True(work.Working);
         Assert.Equal(25f, work.MakingTime);
@@ -56,7 +56,7 @@ public class StationWorkTests
         using var fx = new GameFixture();
         using var log = new LogCapture();
         fx.Setting.SetWorkShopWorkInfo(1, 2, new MaterialInfo { Id = 999, Start = fx.Clock.Now, Finished = true });
-        var work = new StationWork(1, 2);
+        var work = new StationWork(1, 2, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         work.Load();
         Assert.True(work.IsEmpty);
         Assert.Contains(log.Errors, m => m.Contains("Station 2 of workshop 1", StringComparison.Ordinal) && m.Contains("999", StringComparison.Ordinal));
@@ -66,7 +66,7 @@ public class StationWorkTests
     public void Quick_cost_is_zero_without_a_record()
     {
         using var fx = new GameFixture();
-        var work = new StationWork(1, 0);
+        var work = new StationWork(1, 0, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         Assert.Equal(0, work.QuickCost(new QuickProduceCost(5, 2), fx.Clock.Now));
         work.Start(Material(6), fx.Clock.Now); // 100 s: n = 7 -> 5 + 2*5
         Assert.Equal(15, work.QuickCost(new QuickProduceCost(5, 2), fx.Clock.Now));

@@ -105,6 +105,21 @@ public class WorkerAndBubbleTests
     }
 
     [Fact]
+    public void A_tap_on_a_finished_stations_bubble_takes_the_output_out_as_a_tap_on_the_station_does()
+    {
+        using var game = Workshop.StartReady();
+        var station = Workshop.FinishFirstBatch(game, s => s.AbleToMore = false);
+        game.RunFrames(2);
+        Assert.True(station.HasBubble());
+        Workshop.TapBubble(game, station);
+        game.RunFrames(2);
+        Assert.Equal(1, Workshop.Stock(1));
+        Assert.Null(station.MaterialInfo);
+        Assert.Equal(0, station.AccelerateId);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_drag_across_the_bubble_does_not_toggle_the_accelerate_button_and_a_tap_does()
     {
         using var game = Workshop.StartReady();

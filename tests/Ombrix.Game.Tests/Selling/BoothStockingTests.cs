@@ -90,4 +90,21 @@ public class BoothStockingTests
         var slot = fx.Setting.GetBoothItemData(3);
         Assert.Equal((true, 0), (slot.IsUnlock, slot.Id));
     }
+
+    [Fact]
+    public void A_booth_slot_is_neither_bought_for_free_nor_paid_twice()
+    {
+        using var fx = new GameFixture();
+        fx.Setting.SetDiamondCount(10);
+        var offer = BoothSlotUnlock.Offer(3)!;
+        fx.Setting.SetDiamondCount(4);
+        Assert.False(BoothSlotUnlock.Confirm(offer, 3));
+        Assert.False(fx.Setting.GetBoothItemData(3).IsUnlock);
+        Assert.Equal(4, fx.Setting.GetDiamondCount());
+
+        fx.Setting.SetDiamondCount(25);
+        Assert.True(BoothSlotUnlock.Confirm(offer, 3));
+        Assert.False(BoothSlotUnlock.Confirm(offer, 3));
+        Assert.Equal(15, fx.Setting.GetDiamondCount());
+    }
 }

@@ -36,10 +36,28 @@ public sealed class SelfPlayTests : IDisposable
         Assert.True(root.GetProperty("End").GetProperty("Coins").GetDouble() > root.GetProperty("Start").GetProperty("Coins").GetDouble());
         Assert.True(root.GetProperty("Samples").GetArrayLength() >= 24); // one a game minute
         var counters = root.GetProperty("Counters");
-        foreach (string name in new[] { "BatchesStarted", "TakeOuts", "UnitsStocked", "BubblesCollected", "WarehouseSales" })
+        foreach (string name in new[] { "BatchesStarted", "TakeOuts", "UnitsStocked", "BubblesCollected", "WarehouseSales", "ProductsMade", "ProductTakeOuts" })
             Assert.True(counters.GetProperty(name).GetInt32() > 0, name);
         Assert.True(root.GetProperty("End").GetProperty("BoothSaleTimes").GetInt32() > 0);
         Assert.True(File.Exists(Path.Combine(save, "Settings.db"))); // the played save is kept where asked
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game_whether_or_not_each_frame_builds_its_draw_list()
+    {
+        string Play(bool drawList)
+        {
+            string report = Path.Combine(m_Folder, drawList ? "drawn.json" : "plain.json");
+            var options = SelfPlayOptions.Parse(["--hours", "0.25", "--seed", "7", "--report", report], out _)!;
+            Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null, o => o.DrawListEveryFrame = drawList));
+            var played = JsonSerializer.Deserialize<SelfPlayReport>(File.ReadAllText(report))!;
+            played.WallSeconds = 0; // the only figure allowed to differ
+            return JsonSerializer.Serialize(played);
+        }
+
+        string plain = Play(drawList: false), drawn = Play(drawList: true);
+        Assert.Contains("\"UnitsSold\":", plain);
+        Assert.Equal(plain, drawn);
     }
 
     [Fact]

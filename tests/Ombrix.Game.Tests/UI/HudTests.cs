@@ -32,6 +32,51 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void Every_flight_plays_its_move_whether_its_effect_is_new_or_taken_again_from_the_pool()
+    {
+        using var game = m_Village.Start();
+        var top = game.FindForm<TopBarForm>()!;
+        for (int flight = 0; flight < 3; flight++)
+        {
+            top.ShowEffectCoin(new Vector3(0f, -3f, 0f), null);
+            game.RunSeconds(top.EffectDelay * 0.5f);
+            Assert.True(top.FlightsInAir == 1, $"flight {flight} landed before its delay was over");
+            game.RunSeconds(top.EffectDelay + 2f);
+            Assert.True(top.FlightsInAir == 0, $"flight {flight} never landed");
+            Assert.Equal(1, top.PooledEffectCount(0));
+        }
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_back_key_on_the_main_view_asks_before_quitting()
+    {
+        using var game = m_Village.Start();
+        var hud = game.FindForm<GameForm>()!;
+        Assert.False(hud.QuitQuestionShown);
+        game.Back();
+        Assert.True(hud.QuitQuestionShown);
+        game.Back(); // again: keep playing
+        Assert.False(hud.QuitQuestionShown);
+        game.Back();
+        game.Tap("BtnQuitNo");
+        Assert.False(hud.QuitQuestionShown);
+        Assert.False(game.Host.QuitRequested);
+
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        game.Back(); // a form above the main view takes the key
+        game.RunFrames(2);
+        Assert.Null(game.FindForm<SettingForm>());
+        Assert.False(hud.QuitQuestionShown);
+
+        game.Back();
+        game.Tap("BtnQuitYes");
+        Assert.True(game.Host.QuitRequested);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_top_bar_shows_the_balances_and_the_warehouse_fill()
     {
         using var game = m_Village.Start();

@@ -88,7 +88,12 @@ public sealed class MessageAndSettingTests : IDisposable
     private sealed class RecordingBridgeHost : IBridgeHost
     {
         public readonly List<string> Opened = new();
-        public void OpenUrl(string url) => Opened.Add(url);
+        public bool HasBrowser = true;
+        public bool OpenUrl(string url)
+        {
+            Opened.Add(url);
+            return HasBrowser;
+        }
     }
 
     [Fact]
@@ -114,5 +119,44 @@ public sealed class MessageAndSettingTests : IDisposable
         Assert.All(browser.Opened, u => Assert.StartsWith("file://", u));
         game.Tap("InfoCloseButton");
         Assert.False(game.FindForm<SettingForm>()!.InfoShown);
+    }
+
+    [Fact]
+    public void The_about_panel_shows_alone_and_the_settings_panel_comes_back_when_it_closes()
+    {
+        using var game = m_Village.Start();
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        var form = game.FindForm<SettingForm>()!;
+        Assert.True(form.SettingPanelShown);
+        game.Tap("InfoButton");
+        Assert.True(form.InfoShown);
+        Assert.False(form.SettingPanelShown);
+        Assert.Null(game.FindWidget("CloseButton")); // only the about panel's own close button is there
+        game.Tap("InfoCloseButton");
+        Assert.False(form.InfoShown);
+        Assert.True(form.SettingPanelShown);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_player_is_told_where_the_page_file_is()
+    {
+        var browser = new RecordingBridgeHost { HasBrowser = false };
+        using var game = m_Village.Start(more: o => o.BridgeHost = browser);
+        string root = Framework.Resources.ResourceModule.FindContentRoot(AppContext.BaseDirectory)!;
+        string pages = Path.Combine(m_Village.Content.Root, "docs", "pages");
+        Directory.CreateDirectory(pages);
+        foreach (string f in Directory.GetFiles(Path.Combine(root, "docs", "pages"))) File.Copy(f, Path.Combine(pages, Path.GetFileName(f)));
+
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        game.Tap("InfoButton");
+        game.Tap("PrivateButton");
+        game.RunUntil(() => game.FindForm<MessageForm>() is { Available: true }, 30, "the notice");
+        var notice = game.FindForm<MessageForm>()!;
+        Assert.Equal(MobileSDKComponent.NoBrowserTerm, notice.Data!.Term);
+        Assert.Equal(Path.Combine(pages, "privacy.html"), notice.Data.TermParameterStr);
+        game.RunSeconds(4f);
+        Assert.True(notice.Available, "a file path needs time to be read");
     }
 }

@@ -111,6 +111,38 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(b.Max.Y - camera.CameraSize.Y / 2f, camera.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1080, 4320)] // a 250 x 1000 window
+    [InlineData(1080, 3000)] // 360 x 1000
+    [InlineData(900, 1950)]  // a 9:19.5 phone
+    [InlineData(1080, 1920)]
+    public void The_view_never_shows_outside_the_village_ground_on_any_window_shape(int width, int height)
+    {
+        using var game = m_Village.Start(width: width, height: height);
+        var camera = Camera(game);
+        var b = camera.Boundary;
+        void AssertInside(string when)
+        {
+            var h = camera.CameraSize * 0.5f;
+            var p = camera.Position;
+            Assert.True(p.X - h.X >= b.Min.X - 1e-3f && p.X + h.X <= b.Max.X + 1e-3f
+                && p.Y - h.Y >= b.Min.Y - 1e-3f && p.Y + h.Y <= b.Max.Y + 1e-3f,
+                $"{when}: view {p.X - h.X:0.00}..{p.X + h.X:0.00} x {p.Y - h.Y:0.00}..{p.Y + h.Y:0.00} leaves the ground {b.Min} - {b.Max}");
+        }
+        AssertInside("at the start");
+        for (int i = 0; i < 40; i++) game.Wheel(-1f, width / 2f, height / 2f);
+        AssertInside("zoomed out fully");
+        var centre = new Vector2(width / 2f, height / 2f);
+        foreach (var d in new[] { new Vector2(900f, 900f), new Vector2(-1800f, -1800f) })
+        {
+            game.Drag(centre, centre + d, 6);
+            game.RunFrames(30);
+            AssertInside($"dragged by {d}");
+        }
+        for (int i = 0; i < 40; i++) game.Wheel(1f, width / 2f, height / 2f);
+        AssertInside("zoomed in fully");
+    }
+
     [Fact]
     public void A_drag_that_starts_on_a_control_never_moves_the_camera()
     {

@@ -31,6 +31,18 @@ public sealed class RoleAndEffectTests : IDisposable
     }
 
     [Fact]
+    public void Every_role_is_shown_keeping_its_template_scale()
+    {
+        m_Village.Param(13, "MoneySponor_CD", "1").Param(15, "RoleAD_Stay", "600");
+        using var game = m_Village.Start();
+        GameEntry.Setting.SetBoothItemData(new BoothItemDataBase { Index = 0, IsUnlock = true, MainCategory = 4, Id = 1, Count = 100 });
+        game.RunUntil(() => game.FindEntity<Customer>() != null && game.FindEntity<MoneySponsor>() != null
+            && game.FindEntity<Worker>() != null, 30 * 60, "a customer, a sponsor and a worker");
+        foreach (RoleBase role in new RoleBase[] { game.FindEntity<Customer>()!, game.FindEntity<MoneySponsor>()!, game.FindEntity<Worker>()! })
+            Assert.True(role.EntityData!.UseNativeScale, $"{role.GetType().Name} was shown with the data's scale");
+    }
+
+    [Fact]
     public void A_mirrored_role_keeps_its_bubble_readable_and_turning_back_restores_it()
     {
         m_Village.Param(13, "MoneySponor_CD", "1").Param(15, "RoleAD_Stay", "600");

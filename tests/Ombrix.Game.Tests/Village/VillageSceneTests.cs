@@ -124,7 +124,7 @@ public sealed class VillageSceneTests : IDisposable
         using var game = m_Village.Start();
         game.RunUntil(() => game.FindEntity<MoneySponsor>() is { Flag: 0 }, 300);
         var sponsor = game.FindEntity<MoneySponsor>()!;
-        GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<SponsorGetBonusArgs>().Fill(Currency.Coin, 300d));
+        GameEntry.Event.Fire(null, SponsorGetBonusArgs.Create(Currency.Coin, 300d));
         game.RunFrames(3);
         Assert.NotNull(game.FindForm<MessageForm>());
         game.RunUntil(() => sponsor.Flag == 1, 30 * 10);

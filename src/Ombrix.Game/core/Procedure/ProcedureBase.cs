@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Base of the game's procedures: typed access to the procedure machine's shared data.</summary>
 public abstract class ProcedureBase : Framework.Procedure.ProcedureBase

@@ -3,7 +3,7 @@ using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Unloads what is loaded, loads the scene "NextSceneId" with progress on the loading screen, then main.</summary>
 public sealed class ProcedureChangeScene : ProcedureBase

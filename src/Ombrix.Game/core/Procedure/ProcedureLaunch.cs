@@ -2,7 +2,7 @@ using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Build info, the saved sound settings, and the loading screen; then the splash.</summary>
 public sealed class ProcedureLaunch : ProcedureBase
@@ -12,6 +12,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         base.OnEnter(fsm);
         GameEntry.BuildData.InitBuildInfo();
         InitSoundSettings();
+        InitLanguage();
         GameEntry.LoadingForm.Show(true);
     }
 
@@ -19,6 +20,13 @@ public sealed class ProcedureLaunch : ProcedureBase
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         ChangeState<ProcedureSplash>(fsm);
+    }
+
+    /// <summary>Before any dictionary is read, so the first screen is already in the player's language.</summary>
+    private static void InitLanguage()
+    {
+        GameEntry.Localization.Language = LanguageSetting.AtStart(GameEntry.Setting, GameEntry.Base.SystemCulture);
+        Log.Info("Language: {0}.", GameEntry.Localization.Language);
     }
 
     private static void InitSoundSettings()

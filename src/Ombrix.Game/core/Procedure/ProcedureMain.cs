@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>The village business runs here.</summary>
 public sealed class ProcedureMain : ProcedureaMode

@@ -6,7 +6,7 @@ using Ombrix.Framework.Localization;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Loads the default configuration and the 23 data tables, and waits until every one has reported success.
@@ -24,6 +24,7 @@ public sealed class ProcedurePreload : ProcedureBase
     };
 
     private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+    private bool m_ContentRefused;
     private EventHandler<GameEventArgs>? m_OnConfigSuccess, m_OnConfigFailure, m_OnTableSuccess, m_OnTableFailure;
     private EventHandler<GameEventArgs>? m_OnDictionarySuccess, m_OnDictionaryFailure;
 
@@ -56,14 +57,17 @@ public sealed class ProcedurePreload : ProcedureBase
         events.Subscribe(LoadDictionaryFailureEventArgs.EventId, m_OnDictionaryFailure ??= OnLoadDictionaryFailure);
 
         m_LoadedFlag.Clear();
+        m_ContentRefused = false;
         PreloadResources();
     }
 
     protected override void OnUpdate(Fsm<ProcedureModule> fsm, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        if (m_ContentRefused) return;
         foreach (bool loaded in m_LoadedFlag.Values)
             if (!loaded) return;
+        if (!CheckContent()) return;
 
         SetNextSceneId(fsm, GameEntry.Config.GetInt("Scene.Default", 0));
         ChangeState<ProcedureChangeScene>(fsm);
@@ -151,6 +155,24 @@ public sealed class ProcedurePreload : ProcedureBase
         if (ne.UserData != this) return;
         Fail(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Can not load dictionary '{0}' from '{1}' with error message '{2}'.", ne.DictionaryName, ne.DictionaryAssetName, ne.ErrorMessage));
+    }
+
+    /// <summary>
+    /// Tables that load but break a rule a later step relies on, or lack rows the save refers to, stop the game
+    /// here like a table that does not parse: shown and logged, with the save not touched.
+    /// </summary>
+    private bool CheckContent()
+    {
+        var check = ContentCheck.Run(GameEntry.DataTable, GameEntry.Setting);
+        if (check.Passed) return true;
+        m_ContentRefused = true;
+        foreach (string problem in check.Problems) Log.Error(problem);
+        string shown = check.Problems[0];
+        if (check.ProblemCount > 1)
+            shown += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n(and {0} more {1}; the log lists them)",
+                check.ProblemCount - 1, check.ProblemCount == 2 ? "problem" : "problems");
+        GameEntry.LoadingForm.ShowError(shown);
+        return false;
     }
 
     /// <summary>The table name of an asset path: "Assets/Game/DataTables/Factory.txt" is "Factory".</summary>

@@ -2,7 +2,7 @@ using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>Initialises the resource loader; then the preload.</summary>
 public sealed class ProcedureSplash : ProcedureBase

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Procedure;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>A procedure that hands its frames to the game controller and can ask for a scene change.</summary>
 public abstract class ProcedureaMode : ProcedureBase

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// Builds the objects of one scene asset. Found by type in the game assembly (a public parameterless constructor),

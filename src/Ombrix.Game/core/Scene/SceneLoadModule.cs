@@ -5,7 +5,7 @@ using Ombrix.Framework.Logging;
 using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>
 /// The scene service: loads a scene asset (its dependencies through the resource loader, then its builder) and

@@ -2,7 +2,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The booth level standing in the village, with the goods of the ten slots on its counter.</summary>
 public sealed class Booth : GameEntity

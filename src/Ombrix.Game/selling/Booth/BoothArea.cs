@@ -5,7 +5,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// The booth in the village: shows the booth level in use, sends customers in, keeps the coin bubble while
@@ -48,6 +48,10 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnCustomer ??= OnCustomer);
         GameEntry.Event.Subscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin ??= OnBubbleCoin);
         InitStall();
+        // Customers of the last run who took goods and were gone before paying pay now.
+        // Paid in this frame, the frame that drops the held keys; the bubble follows once its template is loaded.
+        BoothCoins.AddIncome(BoothCoins.TakeHeldPayments(out int heldSales));
+        Customer.CountSales(heldSales);
         this.StartSequence(CheckCoinWhenLoaded(0d));
     }
 
@@ -83,7 +87,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         data.BuyRate = buyRate;
         data.BuyPosition = buy;
         data.Position = new Vector3(position.X, buy.Y, position.Z);
-        GameEntry.Entity.ShowRoleEntity(typeof(Customer), Constant.EntityGroup.Role, EntityExtension.RolePriority, data);
+        GameEntry.Entity.ShowCustomer(data);
     }
 
     /// <summary>One of the village's buy points at random, so customers do not all stand on one spot.</summary>
@@ -99,7 +103,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     private void InitStall()
     {
-        var info = Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = Mode?.FactoryInfo;
         var rows = GameEntry.DataTable.GetDataTable<DROtherFacility>();
         if (info == null || rows == null) return;
         DROtherFacility? used = null, max = null;
@@ -150,7 +154,10 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     private void OnCustomer(object? sender, GameEventArgs e)
     {
         var args = (CustomerEventArgs)e;
-        if (args.EventType == CustomerEventType.Account) CheckCoin(args.Coin);
+        if (args.EventType != CustomerEventType.Account) return;
+        // The held price goes in the frame the coins arrive, so a kill in between can not lose nor double them.
+        BoothCoins.ReleasePayment(args.Coin);
+        CheckCoin(args.Coin);
     }
 
     // The bubble template loads with the village; a payment that comes first still gets its bubble.
@@ -190,7 +197,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         {
             particles = ResourceModule.Instantiate(m_CoinParticleTemplate, Transform);
             particles.Transform.LocalPosition = from;
-            var top = Mode?.GetTopBarForm() as TopBarForm;
+            var top = Mode?.TopBar;
             var move = particles.GetComponent<ParticlesMove>();
             move?.Play(CoinFlyDelay, top?.GetCoinTransform() ?? Vector3.Zero);
         }

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Events;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The booth form: the ten slots above, the stock list below with an "up" button on every item.</summary>
 public sealed class BoothForm : UIFormBase
@@ -38,7 +38,7 @@ public sealed class BoothForm : UIFormBase
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        m_Inventory = GameEntry.Business?.Inventory;
         GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
         GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnCustomer ??= OnCustomer);
         m_Stock?.Open(m_Inventory);

@@ -2,7 +2,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>One booth slot in the booth form: locked with its diamond price, empty, or its goods with units and price.</summary>
 public sealed class BoothItem : Component

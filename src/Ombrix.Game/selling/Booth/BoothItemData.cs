@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A booth slot with its icon and a price: of the whole slot in the booth form, of one unit for customers.</summary>
 public sealed class BoothItemData : BoothItemDataBase

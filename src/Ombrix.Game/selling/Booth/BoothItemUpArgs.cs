@@ -1,13 +1,9 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A unit of stock was put on the booth.</summary>
-public sealed class BoothItemUpArgs : GameEventArgs
+public sealed class BoothItemUpArgs : PooledEventArgs<BoothItemUpArgs>
 {
-    public static readonly int EventId = typeof(BoothItemUpArgs).GetHashCode();
-
-    public override int Id => EventId;
-
-    public override void Clear() { }
+    public static BoothItemUpArgs Create() => Acquire(null);
 }

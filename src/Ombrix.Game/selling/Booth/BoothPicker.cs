@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>What a customer takes from the booth in one visit, and what it owes for it.</summary>
 public static class BoothPicker

@@ -1,6 +1,6 @@
 using Ombrix.Framework.DataTable;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Booth prices and the conversions of a saved slot into priced slot data.</summary>
 public static class BoothPrice

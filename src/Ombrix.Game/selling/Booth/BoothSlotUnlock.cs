@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Buying a locked booth slot with diamonds.</summary>
 public static class BoothSlotUnlock

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Putting one unit of stock on the booth, keeping the booth form's copy of the slots equal to the store.</summary>
 public static class BoothStocking
@@ -49,7 +49,7 @@ public static class BoothStocking
         }
 
         inventory.AddInventory(item.StockMainCategory, item.Id, -1);
-        GameEntry.Event.Fire(null, Framework.Pool.ReferencePool.Acquire<BoothItemUpArgs>());
+        GameEntry.Event.Fire(null, BoothItemUpArgs.Create());
         return index;
     }
 }

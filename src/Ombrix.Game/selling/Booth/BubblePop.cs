@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// The coin bubble pops up when it appears. Driven by its own frame time rather than a tween, so nothing is

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 public enum CustomerEventType
 {
@@ -9,12 +9,8 @@ public enum CustomerEventType
 }
 
 /// <summary>A customer took goods from the booth (<see cref="CustomerEventType.PreAccount"/>) or paid (<see cref="CustomerEventType.Account"/>).</summary>
-public sealed class CustomerEventArgs : GameEventArgs
+public sealed class CustomerEventArgs : PooledEventArgs<CustomerEventArgs>
 {
-    public static readonly int EventId = typeof(CustomerEventArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public CustomerEventType EventType { get; set; }
 
     /// <summary>The payment; meaningful for <see cref="CustomerEventType.Account"/> only.</summary>
@@ -22,12 +18,11 @@ public sealed class CustomerEventArgs : GameEventArgs
 
     public static CustomerEventArgs Create(CustomerEventType type, double coin = 0d)
     {
-        var e = Framework.Pool.ReferencePool.Acquire<CustomerEventArgs>();
+        var e = Acquire(null);
         e.EventType = type;
         e.Coin = coin;
         return e;
     }
 
     // Listeners read the fields as fired; the next Create sets both again.
-    public override void Clear() { }
 }

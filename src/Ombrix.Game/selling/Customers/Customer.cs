@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A village customer: walks to the booth, picks goods, pays after a while and walks back out.</summary>
 public sealed class Customer : RoleBase
@@ -114,13 +114,20 @@ public sealed class Customer : RoleBase
         }
     }
 
-    /// <summary>Pays for what was taken: the booth collects it, and the sale is counted.</summary>
+    /// <summary>Pays for what was taken: the booth collects it (and drops the held price) when the event arrives; the sale is counted.</summary>
     public void Account(double coin)
     {
         GameEntry.Event.Fire(this, CustomerEventArgs.Create(CustomerEventType.Account, coin));
+        CountSales(1);
+    }
+
+    /// <summary>Counts booth sales: the daily task, the saved counter and the analytics event.</summary>
+    public static void CountSales(int sales)
+    {
+        if (sales <= 0) return;
         var setting = GameEntry.Setting;
-        setting.AddDailyTaskCount(DailyTaskType.BoothSell, 1);
-        int times = setting.GetBoothSaleTimes() + 1;
+        setting.AddDailyTaskCount(DailyTaskType.BoothSell, sales);
+        int times = setting.GetBoothSaleTimes() + sales;
         setting.SetBoothSaleTimes(times);
         GameEntry.MobileSDK.SendEvent_BoothSale(times);
     }

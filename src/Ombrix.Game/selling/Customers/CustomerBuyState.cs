@@ -1,7 +1,7 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Standing at the booth: picks once, leaves at once with nothing, else pays half a second before its time.</summary>
 public sealed class CustomerBuyState : FsmState<Customer>, IReference
@@ -36,6 +36,7 @@ public sealed class CustomerBuyState : FsmState<Customer>, IReference
             picked = true;
             // The booth level's income bonus raises what the customer pays for the goods it took.
             Coin = BoothPicker.PickItems(customer.Data?.BuyCount ?? 0) * (customer.Data?.BuyRate ?? 1f);
+            if (Coin >= NothingTaken) BoothCoins.HoldPayment(Coin);
         }
         if (Coin < NothingTaken)
         {

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// A customer as the village sends it: how many units it takes at most and how long it stays. One is taken from

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Walking along x: in to the buy position, or back out to the born position.</summary>
 public sealed class CustomerMoveState : FsmState<Customer>, IReference

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Confirms unlocking a slot for diamonds; the slot that asked spends them when it hears the confirmation.</summary>
 public sealed class DiamondForm : UIFormBase

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>
 /// What a slot does with a confirmed diamond unlock. The balance is checked again at confirmation: diamonds spent

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A slot offered for unlocking with diamonds: a booth slot or a manufactory slot.</summary>
 public sealed class UnlockSlotData

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Selling one stock item for coins: a quantity stepper, a plain sale, and an advert sale for three times as much.</summary>
 public sealed class SellForm : UIFormBase, IAdSource
@@ -59,7 +59,7 @@ public sealed class SellForm : UIFormBase, IAdSource
     {
         base.OnOpen(userData);
         m_Data = userData as IStockItem;
-        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        m_Inventory = GameEntry.Business?.Inventory;
         if (m_Data == null)
         {
             Close();

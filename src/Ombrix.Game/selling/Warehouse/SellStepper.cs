@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The sell form's quantity: from 1 to the units in stock, with the two prices it shows.</summary>
 public sealed class SellStepper

@@ -1,7 +1,7 @@
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>One cell of a stock list: icon, name and units, with a sell button (warehouse) or an up button (booth).</summary>
 public sealed class StockItem : Component
@@ -44,7 +44,7 @@ public sealed class StockItem : Component
         m_UpButton?.GameObject.SetActive(false);
         m_SellButton?.GameObject.SetActive(item.Sellable);
         if (m_TitleText != null) TextLocalization.SetTerm(m_TitleText, item.Name);
-        var inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        var inventory = GameEntry.Business?.Inventory;
         if (m_NumText != null) TextLocalization.SetParameterValueInt(m_NumText, inventory?.GetInventoryQuantity(item.StockMainCategory, item.Id) ?? 0);
         if (m_Icon != null) m_Icon.Color = Color.White;
         m_IconLoader?.SetPath(AssetUtility.GetTextureIconAssets(item.Icon));

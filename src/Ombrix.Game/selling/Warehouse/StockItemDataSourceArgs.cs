@@ -1,22 +1,18 @@
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>A stock cell was bound to a list index and asks the open form for its item.</summary>
-public sealed class StockItemDataSourceArgs : GameEventArgs
+public sealed class StockItemDataSourceArgs : PooledEventArgs<StockItemDataSourceArgs>
 {
-    public static readonly int EventId = typeof(StockItemDataSourceArgs).GetHashCode();
-
-    public override int Id => EventId;
-
     public int Index { get; private set; }
 
     public static StockItemDataSourceArgs Create(int index)
     {
-        var e = Framework.Pool.ReferencePool.Acquire<StockItemDataSourceArgs>();
+        var e = Acquire(null);
         e.Index = index;
         return e;
     }
 
-    public override void Clear() => Index = 0;
+    protected override void ClearOwnFields() => Index = 0;
 }

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The category tabs of the stock lists and the goods shown under each.</summary>
 public static class StockPage

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The warehouse in the village: a tap opens the warehouse form.</summary>
 public sealed class WarehouseArea : BaseArea

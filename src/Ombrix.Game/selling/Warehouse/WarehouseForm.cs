@@ -3,7 +3,7 @@ using Ombrix.Framework.Events;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>The warehouse form: stock by category with sell buttons, the warehouse level and fill, and the upgrade.</summary>
 public sealed class WarehouseForm : UIFormBase
@@ -58,7 +58,7 @@ public sealed class WarehouseForm : UIFormBase
     {
         base.OnOpen(userData);
         GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
-        m_Inventory = (GameController.Instance.CurrentMode as BusinessMode)?.Inventory;
+        m_Inventory = GameEntry.Business?.Inventory;
         MaxLevel = 0;
         var rows = GameEntry.DataTable.GetDataTable<DRWarehouse>();
         DRWarehouse? last = null;
@@ -89,7 +89,7 @@ public sealed class WarehouseForm : UIFormBase
     /// <summary>Level, fill against capacity, and the top-level mark; also after an upgrade.</summary>
     public void UpdateUpgradePanel()
     {
-        var info = (GameController.Instance.CurrentMode as BusinessMode)?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = GameEntry.Business?.FactoryInfo;
         CurLevel = info?.WarehouseLevel ?? 1;
         if (m_LevelText != null) TextLocalization.SetParameterValueInt(m_LevelText, CurLevel);
         var row = GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(r => r.Lv == CurLevel);

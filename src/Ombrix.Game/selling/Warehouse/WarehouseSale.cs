@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Selling;
 
 /// <summary>Selling stock straight from the warehouse for coins.</summary>
 public static class WarehouseSale

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>One area of the scene file.</summary>
 public sealed class AreaData

@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>What an area of the village is, for the village's look-ups.</summary>
 public enum AreaKind

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ombrix.Framework.Input;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Base of every area of the village. Its placement, art, tap box and named points come from the scene file
@@ -32,7 +32,7 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        Mode = userData as BusinessMode;
+        Mode = GameEntry.Business;
     }
 
     public override void OnHide(bool isShutDown)

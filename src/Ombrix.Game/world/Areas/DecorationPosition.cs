@@ -1,6 +1,6 @@
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A decoration slot: the affiliated facility whose decoration stands at this object's position.</summary>
 public sealed class DecorationPosition : Component

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Base of the fixed objects of the village (the village itself and its areas). The business mode, not the

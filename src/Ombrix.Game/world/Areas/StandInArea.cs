@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// An area whose behaviour is not in the game yet: it stands in the village with its art, is always ready and

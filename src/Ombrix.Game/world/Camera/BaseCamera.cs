@@ -1,7 +1,7 @@
 using Ombrix.Framework.Camera;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Fits the village camera to the screen: a screen narrower than 9:16 sees the same width and more height.</summary>
 public class BaseCamera : Component

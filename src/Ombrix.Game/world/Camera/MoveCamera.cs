@@ -3,7 +3,7 @@ using System.Numerics;
 using Ombrix.Framework.Input;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A box in the world: centre and size.</summary>
 public readonly record struct Bounds2(Vector2 Center, Vector2 Size)
@@ -42,6 +42,22 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
     public float ZoomSpeed { get => m_ZoomSpeed; set => m_ZoomSpeed = value; }
 
     public float OriginalOrthographicSize => m_OriginalOrthographicSize;
+
+    /// <summary>
+    /// The largest size whose view still lies inside the boundary on this screen shape: beyond it the view would show
+    /// what is outside the village's ground.
+    /// </summary>
+    public float MaxSizeInBoundary
+    {
+        get
+        {
+            float aspect = m_DeviceHeight > 0 ? m_DeviceWidth / m_DeviceHeight : StandardAspect;
+            return MathF.Min(m_Boundary.Size.Y * 0.5f, m_Boundary.Size.X * 0.5f / MathF.Max(aspect, 1e-4f));
+        }
+    }
+
+    /// <summary>The size zoom factors are taken from: the fitted size, or less on a screen the ground cannot fill.</summary>
+    public float ReferenceSize => MathF.Min(m_OriginalOrthographicSize, MaxSizeInBoundary);
     public Vector2 CameraSize => m_CameraSize;
     public bool Moving => m_Moving;
     public bool Inertia => m_Inertia;
@@ -79,6 +95,7 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
         m_ScaleRange = scaleRange;
         m_DecelerationRate = decelerationRate;
         m_ZoomSpeed = zoomSpeed;
+        if (Camera != null) SetOrthographicSize(Camera.OrthographicSize);
         SetPosition(Transform.LocalPosition);
     }
 
@@ -126,12 +143,12 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
     {
         var world = GameObject.World;
         if (world.ScreenWidth == m_DeviceWidth && world.ScreenHeight == m_DeviceHeight || Camera == null) return;
-        float scale = Camera.OrthographicSize / m_OriginalOrthographicSize;
+        float scale = Camera.OrthographicSize / ReferenceSize;
         float oldFit = FitFactor(m_DeviceWidth, m_DeviceHeight);
         m_DeviceWidth = world.ScreenWidth;
         m_DeviceHeight = world.ScreenHeight;
         m_OriginalOrthographicSize *= FitFactor(m_DeviceWidth, m_DeviceHeight) / oldFit;
-        SetOrthographicSize(m_OriginalOrthographicSize * scale);
+        SetOrthographicSize(ReferenceSize * scale);
     }
 
     private void TouchDown(Vector2 p)
@@ -204,7 +221,7 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
     public void SetOrthographicSize(float size)
     {
         if (Camera == null || size <= 0f) return;
-        Camera.OrthographicSize = size;
+        Camera.OrthographicSize = MathF.Min(size, MaxSizeInBoundary);
         UpdateCameraSize();
         SetPosition(Transform.LocalPosition);
     }
@@ -213,8 +230,8 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
     {
         if (Camera == null) return;
         float s = Camera.OrthographicSize + delta;
-        float low = m_OriginalOrthographicSize * m_ScaleRange.X;
-        float high = m_OriginalOrthographicSize * m_ScaleRange.Y;
+        float low = ReferenceSize * m_ScaleRange.X;
+        float high = ReferenceSize * m_ScaleRange.Y;
         if (s < low) s = low;
         else if (s > high) s = high;
         SetOrthographicSize(s);
@@ -231,7 +248,8 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
     {
         var world = GameObject.World;
         yield return null;
-        float step = world.Time.DeltaTime * m_OriginalOrthographicSize * ((scale - OrthographicSize / m_OriginalOrthographicSize) / MathF.Max(duration, 1e-4f));
+        float reference = ReferenceSize;
+        float step = world.Time.DeltaTime * reference * ((scale - OrthographicSize / reference) / MathF.Max(duration, 1e-4f));
         float elapsed = 0f;
         while (elapsed < duration)
         {
@@ -239,14 +257,14 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
             elapsed += world.Time.DeltaTime;
             yield return null;
         }
-        SetOrthographicSize(m_OriginalOrthographicSize * scale);
+        SetOrthographicSize(ReferenceSize * scale);
         m_ZoomCor = null;
     }
 
     public void SetBoundary(Bounds2 bounds, float scale)
     {
         m_Boundary = bounds;
-        SetOrthographicSize(m_OriginalOrthographicSize * scale);
+        SetOrthographicSize(ReferenceSize * scale);
     }
 
     public void MoveTo(float speed, Vector3 target) => MoveTo(speed, [target]);

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Input;
-using Ombrix.Framework.Pool;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The tappable coin bubble over the booth; one tap collects, until it is hidden.</summary>
 public sealed class BubbleCoin : Component, IPointerClickHandler
@@ -26,7 +25,7 @@ public sealed class BubbleCoin : Component, IPointerClickHandler
     {
         if (Vector2.Distance(eventData.PressPosition, eventData.Position) >= BaseArea.TapDistance || Disable) return;
         Disable = true;
-        GameEntry.Event.Fire(this, ReferencePool.Acquire<BubbleCoinEvent>());
+        GameEntry.Event.Fire(this, BubbleCoinEvent.Create());
     }
 
     protected override void OnDisable()
@@ -38,9 +37,7 @@ public sealed class BubbleCoin : Component, IPointerClickHandler
 }
 
 /// <summary>The coin bubble was tapped; the sender is the bubble.</summary>
-public sealed class BubbleCoinEvent : GameEventArgs
+public sealed class BubbleCoinEvent : PooledEventArgs<BubbleCoinEvent>
 {
-    public static readonly int EventId = typeof(BubbleCoinEvent).GetHashCode();
-    public override int Id => EventId;
-    public override void Clear() { }
+    public static BubbleCoinEvent Create() => Acquire(null);
 }

@@ -1,6 +1,6 @@
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Bricks flying up while a workshop is built.</summary>
 public sealed class BuildBrickEffect : GameEntity

@@ -4,7 +4,7 @@ using Ombrix.Framework.Camera;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Pulls the particles of a burst toward a target point (rewards flying to the top bar).</summary>
 public sealed class ParticlesMove : Component

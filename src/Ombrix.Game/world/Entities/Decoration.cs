@@ -1,6 +1,6 @@
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A bought decoration standing in its slot.</summary>
 public sealed class Decoration : GameEntity

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>What every entity is shown with: its serial id, its entity-table type and where it stands.</summary>
 public class EntityData
@@ -28,7 +28,11 @@ public class EntityData
         Rotation = Quaternion.Identity;
         Scale = Vector3.One;
         UseNativePosition = UseNativeRotation = UseNativeScale = false;
+        Owner = null;
     }
+
+    /// <summary>Gets the entity back once it is shown (see <see cref="IEntityOwner"/>); null for entities nobody keeps.</summary>
+    public IEntityOwner? Owner { get; set; }
 
     public Vector3 Position { get; set; } = Vector3.Zero;
     public Quaternion Rotation { get; set; } = Quaternion.Identity;

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Ombrix.Framework.Entity;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Showing, finding, hiding and attaching the game's entities.</summary>
 public static class EntityExtension
@@ -48,6 +48,8 @@ public static class EntityExtension
     public static void ShowRoleEntity(this EntityModule entity, Type logicType, string entityGroup, int priority, RoleData? data)
     {
         if (data == null) return;
+        // A role's size and facing are its template's and its own (Turn mirrors the scale), never the data's.
+        data.UseNativeScale = true;
         entity.ShowEntity(data.Id, logicType, RoleTemplatePath(data.Data.TemplateName), entityGroup, priority, data);
     }
 

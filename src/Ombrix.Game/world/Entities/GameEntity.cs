@@ -1,7 +1,7 @@
 using Ombrix.Framework.Entity;
 using Ombrix.Framework.Logging;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The game's base of entity logic: keeps the entity data and places the object from it.</summary>
 public abstract class GameEntity : EntityLogic

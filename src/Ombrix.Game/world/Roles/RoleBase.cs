@@ -5,7 +5,7 @@ using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Base of every person in the village: dressing from the role row, depth from the height on screen, facing,

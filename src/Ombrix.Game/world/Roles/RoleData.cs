@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Data of a village person: the role row it is dressed and moved from. Roles are shown by asset name.</summary>
 public class RoleData : EntityData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Slides a talking bubble's box sideways while its role stands near the edge of the view, so the talk is never cut

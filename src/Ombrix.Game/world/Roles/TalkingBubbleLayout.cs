@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Sizes a role's talking bubble to its text, so nothing runs outside the box; the talk stays one line, as written.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// What the village needs to send a customer in: a component of the booth area (the booth area itself) shows the customer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Puts a loaded texture on the renderer of its object: a sprite sized to <see cref="Width"/> world units (height

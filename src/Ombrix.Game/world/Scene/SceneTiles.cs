@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// Covers a rectangle with copies of a tiling texture (ground, paths, road, track), starting at its lower-left

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Ombrix.Framework.Entity;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// The village: its areas in update order, fixed points, decorations, the road and speaker reveals, and the
@@ -24,6 +25,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     private TweenAnimation? m_AnimationRoadShow;
     private TweenAnimation? m_AnimationSpeakerShow;
     private EventHandler<GameEventArgs>? m_OnSponsor;
+    private EventHandler<GameEventArgs>? m_OnShowEntity;
 
     public Transform? CustomerBornPosition { get; internal set; }
     public Transform? CustomerBuyPosition { get; internal set; }
@@ -73,11 +75,12 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        m_Mode = userData as BusinessMode;
+        m_Mode = GameEntry.Business;
         GameEntry.Event.Subscribe(SponsorArgs.EventId, m_OnSponsor ??= OnSponsor);
+        GameEntry.Event.Subscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowEntity ??= OnShowEntitySuccess);
         foreach (var area in m_Areas) area.OnShow(userData);
 
-        var info = m_Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = m_Mode?.FactoryInfo;
         if (info != null)
         {
             foreach (var slot in m_DecorationPositions)
@@ -103,6 +106,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     {
         base.OnHide(isShutDown);
         if (m_OnSponsor != null) GameEntry.Event.Unsubscribe(SponsorArgs.EventId, m_OnSponsor);
+        if (m_OnShowEntity != null) GameEntry.Event.Unsubscribe(ShowEntitySuccessEventArgs.EventId, m_OnShowEntity);
         foreach (var area in m_Areas) area.OnHide(isShutDown);
         this.StopAllSequences();
         m_Mode = null;
@@ -123,6 +127,13 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
         return null;
     }
 
+    public T? FindArea<T>() where T : class
+    {
+        for (int i = 0; i < m_Areas.Count; i++)
+            if (m_Areas[i] is T found) return found;
+        return null;
+    }
+
     public BaseArea? GetArea(AreaKind kind)
     {
         foreach (var area in m_Areas)
@@ -138,10 +149,16 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     public BaseArea? GetRailyStationArea() => GetArea(AreaKind.RailwayStation);
 
     /// <summary>The built workshops in area order; -1 means every kind, else only that sub-category.</summary>
+    IEnumerable<IFactoryArea> IVillageScene.GetUnlockedWorkshops(int subcategoryId)
+    {
+        foreach (var area in GetUnlockedFactories(subcategoryId))
+            if (area is IFactoryArea workshop) yield return workshop;
+    }
+
     public List<BaseArea> GetUnlockedFactories(int subcategoryId)
     {
         var result = new List<BaseArea>();
-        var info = m_Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = m_Mode?.FactoryInfo;
         if (info == null) return result;
         var factories = GameEntry.DataTable.GetDataTable<DRFactory>();
         foreach (var area in m_Areas)
@@ -180,7 +197,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     private IEnumerator CustomerSpawner()
     {
         var (low, high) = ParseRange(GameEntry.DataTable.GetDataTable<DRParam>()!.GetParamValue("Guest_Time"));
-        var info = m_Mode?.FactoryInfo ?? GameEntry.Setting.GetFactoryInfo();
+        var info = m_Mode?.FactoryInfo;
         var boothInfo = info?.GetMaxAffiliatedFacility((int)DRSubCategory.Category.Stall);
         var booth = boothInfo == null ? null : GameEntry.DataTable.GetDataTable<DROtherFacility>()?.GetDataRow(boothInfo.Id);
         var customers = GameEntry.DataTable.GetDataTable<DRRole>()!.GetDataRows(r => r.Type == (int)RoleType.Customer);
@@ -326,5 +343,12 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     {
         yield return new WaitUntil(() => !GameEntry.UI.HasUIForm(UIFormId.BuildForm));
         ShowDecoration(slot, true);
+    }
+
+    // The village's one listener for shown entities: each goes back to the owner that asked for it.
+    private static void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    {
+        var args = (ShowEntitySuccessEventArgs)e;
+        if (args.UserData is EntityData { Owner: { } owner } && args.Entity?.Logic is GameEntity child) owner.OnChildShown(child);
     }
 }

@@ -4,7 +4,7 @@ using Ombrix.Framework.Camera;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Tween;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>Builds the village from its scene file: camera, ground, areas with their points, spawn points, slots.</summary>
 public sealed class VillageSceneBuilder : ISceneBuilder
@@ -29,13 +29,14 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         VillageSceneFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<VillageSceneFile>(text, VillageSceneFile.Options);
+            file = JsonSerializer.Deserialize(text, VillageSceneJson.Default.VillageSceneFile);
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"'{SceneFile}' line {e.LineNumber + 1}: {e.Message}", e);
+            throw new InvalidDataException($"'{SceneFile}' {VillageSceneRules.Where(e.LineNumber ?? 0, e.BytePositionInLine ?? 0)}: {e.Message}", e);
         }
         if (file == null) throw new InvalidDataException($"'{SceneFile}' is empty.");
+        VillageSceneRules.Check(text, file);
         for (int i = 0; i < file.Areas.Count; i++) file.Areas[i].Where = $"'{SceneFile}' area {i} ('{file.Areas[i].Name}')";
         return file;
     }
@@ -187,11 +188,19 @@ public sealed class VillageSceneBuilder : ISceneBuilder
     /// <summary>The area class the file names, or the stand-in when the game has no such area yet.</summary>
     public static Type ResolveAreaType(string name)
     {
-        var type = string.IsNullOrEmpty(name) ? null : typeof(VillageScene).Assembly.GetType("Ombrix." + name, throwOnError: false);
-        return type != null && typeof(BaseArea).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null
-            ? type
-            : typeof(StandInArea);
+        if (string.IsNullOrEmpty(name)) return typeof(StandInArea);
+        return s_AreaTypes.Value.TryGetValue(name, out var type) ? type : typeof(StandInArea);
     }
+
+    // Areas live in their subsystems' namespaces; the scene file names them by class name alone.
+    private static readonly Lazy<Dictionary<string, Type>> s_AreaTypes = new(() =>
+    {
+        var types = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in typeof(BaseArea).Assembly.GetTypes())
+            if (typeof(BaseArea).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null)
+                types[type.Name] = type;
+        return types;
+    });
 
     private static Component AddComponent(GameObject go, Type type)
     {

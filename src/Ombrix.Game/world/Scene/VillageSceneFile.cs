@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The village scene file: everything placed in the village, in world units (y up).</summary>
 public sealed class VillageSceneFile
@@ -29,14 +29,6 @@ public sealed class VillageSceneFile
 
     public RevealData? Road { get; set; }
     public RevealData? Speaker { get; set; }
-
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 }
 
 public sealed class CameraData

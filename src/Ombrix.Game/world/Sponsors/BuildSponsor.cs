@@ -4,7 +4,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The sponsor who offers wood, steel and cement.</summary>
 public sealed class BuildSponsor : Sponsor
@@ -32,7 +32,7 @@ public sealed class BuildSponsor : Sponsor
         GameController.Instance.ShowMessageForm(0d, wood, steel, cement);
         if (m_ResourceTemplate != null)
         {
-            var top = (GameController.Instance.CurrentMode as BusinessMode)?.GetTopBarForm() as TopBarForm;
+            var top = GameEntry.Business?.TopBar;
             Vector3 target = top?.GetWarehouseTransform() ?? Vector3.Zero;
             var effect = ResourceModule.Instantiate(m_ResourceTemplate, Transform);
             var move = effect.GetComponent<ParticlesMove>();

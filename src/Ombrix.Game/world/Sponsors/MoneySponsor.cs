@@ -4,7 +4,7 @@ using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The sponsor who offers coins or diamonds.</summary>
 public sealed class MoneySponsor : Sponsor
@@ -36,7 +36,7 @@ public sealed class MoneySponsor : Sponsor
         yield return new WaitUntil(() => (diamond ? m_DiamondTemplate : m_CoinTemplate) != null);
         if (diamond) GameController.Instance.ShowMessageForm(0d, (int)amount);
         else GameController.Instance.ShowMessageForm(amount, 0);
-        var top = (GameController.Instance.CurrentMode as BusinessMode)?.GetTopBarForm() as TopBarForm;
+        var top = GameEntry.Business?.TopBar;
         Vector3 target = top == null ? Vector3.Zero : (diamond ? top.GetDiamondTransform() : top.GetCoinTransform());
         var effect = ResourceModule.Instantiate((diamond ? m_DiamondTemplate : m_CoinTemplate)!, Transform);
         var move = effect.GetComponent<ParticlesMove>();

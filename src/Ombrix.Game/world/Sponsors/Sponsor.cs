@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Events;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>
 /// A visitor who walks in from the left, waits at its stop point while its button shows on the HUD, and walks

@@ -1,32 +1,25 @@
 using Ombrix.Framework.Events;
-using Ombrix.Framework.Pool;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A sponsor arrived, starts back or has gone; the sender is the sponsor.</summary>
-public sealed class SponsorArgs : GameEventArgs
+public sealed class SponsorArgs : PooledEventArgs<SponsorArgs>
 {
-    public static readonly int EventId = typeof(SponsorArgs).GetHashCode();
-    public override int Id => EventId;
-
     public SponsorEventType EventType { get; private set; }
 
     public static SponsorArgs Create(SponsorEventType eventType)
     {
-        var e = ReferencePool.Acquire<SponsorArgs>();
+        var e = Acquire(null);
         e.EventType = eventType;
         return e;
     }
 
-    public override void Clear() => EventType = 0;
+    protected override void ClearOwnFields() => EventType = 0;
 }
 
 /// <summary>A sponsor's bonus was paid after a watched advert.</summary>
-public sealed class SponsorGetBonusArgs : GameEventArgs
+public sealed class SponsorGetBonusArgs : PooledEventArgs<SponsorGetBonusArgs>
 {
-    public static readonly int EventId = typeof(SponsorGetBonusArgs).GetHashCode();
-    public override int Id => EventId;
-
     public bool IsMoneySponsor { get; private set; }
     public Currency Currency { get; private set; } = Currency.Coin;
     public int Wood { get; private set; }
@@ -36,24 +29,25 @@ public sealed class SponsorGetBonusArgs : GameEventArgs
     /// <summary>The coins or diamonds paid.</summary>
     public double Coin { get; private set; }
 
-    public SponsorGetBonusArgs Fill(Currency currency, double value)
+    public static SponsorGetBonusArgs Create(Currency currency, double value)
     {
-        IsMoneySponsor = true;
-        Currency = currency;
-        Coin = value;
-        return this;
+        var e = Acquire(null);
+        e.IsMoneySponsor = true;
+        e.Currency = currency;
+        e.Coin = value;
+        return e;
     }
 
-    public SponsorGetBonusArgs Fill(int wood, int cement, int steel)
+    public static SponsorGetBonusArgs Create(int wood, int cement, int steel)
     {
-        IsMoneySponsor = false;
-        Wood = wood;
-        Cement = cement;
-        Steel = steel;
-        return this;
+        var e = Acquire(null);
+        e.Wood = wood;
+        e.Cement = cement;
+        e.Steel = steel;
+        return e;
     }
 
-    public override void Clear()
+    protected override void ClearOwnFields()
     {
         IsMoneySponsor = false;
         Currency = Currency.Coin;
@@ -63,35 +57,31 @@ public sealed class SponsorGetBonusArgs : GameEventArgs
 }
 
 /// <summary>The money sponsor's form opened (true) or closed (false).</summary>
-public sealed class MoneySponsorFormArgs : GameEventArgs
+public sealed class MoneySponsorFormArgs : PooledEventArgs<MoneySponsorFormArgs>
 {
-    public static readonly int EventId = typeof(MoneySponsorFormArgs).GetHashCode();
-    public override int Id => EventId;
     public bool IsShow { get; private set; }
 
     public static MoneySponsorFormArgs Create(bool isShow)
     {
-        var e = ReferencePool.Acquire<MoneySponsorFormArgs>();
+        var e = Acquire(null);
         e.IsShow = isShow;
         return e;
     }
 
-    public override void Clear() => IsShow = false;
+    protected override void ClearOwnFields() => IsShow = false;
 }
 
 /// <summary>The build sponsor's form opened (true) or closed (false).</summary>
-public sealed class BuildSponsorFormArgs : GameEventArgs
+public sealed class BuildSponsorFormArgs : PooledEventArgs<BuildSponsorFormArgs>
 {
-    public static readonly int EventId = typeof(BuildSponsorFormArgs).GetHashCode();
-    public override int Id => EventId;
     public bool IsShow { get; private set; }
 
     public static BuildSponsorFormArgs Create(bool isShow)
     {
-        var e = ReferencePool.Acquire<BuildSponsorFormArgs>();
+        var e = Acquire(null);
         e.IsShow = isShow;
         return e;
     }
 
-    public override void Clear() => IsShow = false;
+    protected override void ClearOwnFields() => IsShow = false;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>A sponsor's walk: where it comes from, where it waits and for how long.</summary>
 public sealed class SponsorData : RoleData

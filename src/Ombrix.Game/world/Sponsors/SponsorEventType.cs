@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.World;
 
 public enum SponsorEventType
 {

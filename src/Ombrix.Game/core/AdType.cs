@@ -1,4 +1,4 @@
-namespace Ombrix;
+namespace Ombrix.Core;
 
 /// <summary>What a rewarded advert is watched for.</summary>
 public enum AdType

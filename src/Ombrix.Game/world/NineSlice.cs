@@ -2,7 +2,7 @@ using System.Globalization;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Scene;
 
-namespace Ombrix;
+namespace Ombrix.World;
 
 /// <summary>The nine-slice borders the art ships beside its pictures ("Textures/nineslice.txt"), read once.</summary>
 public static class NineSlice

@@ -1,35 +1,60 @@
+using Ombrix.Framework.DataTable;
+using Ombrix.Framework.Resources;
 using Ombrix.Game.Tests.Core;
 
-namespace Ombrix.Game.Tests.Production;
+namespace Ombrix.Game.Tests.Rules;
 
-[Collection(GameCollection.Name)]
+/// <summary>The manufactory's rule classes on their own store and the shipped tables, without a running game.</summary>
 public class ManufactoryRuleTests
 {
-    private static T Row<T>(int id) where T : class, Framework.DataTable.IDataRow =>
-        GameEntry.DataTable.GetDataTable<T>()!.GetDataRow(id)!;
+    private static readonly DateTime Now = new(2024, 1, 31, 13, 5, 9);
 
-    private static ProductWork Slot(GameFixture fx, int index) =>
-        new(index, fx.Setting, GameEntry.DataTable.GetDataTable<DRProduct>());
+    private static string Shipped(string table)
+    {
+        string root = ResourceModule.FindContentRoot(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("No folder with Assets/Game above the test folder.");
+        return File.ReadAllText(Path.Combine(root, "Assets", "Game", "DataTables", table + ".txt"));
+    }
+
+    private sealed class Rules
+    {
+        public Headless H { get; } = new();
+        public IDataTable<DRProduct> Products { get; }
+        public IDataTable<DRMaterial> Materials { get; }
+
+        public Rules()
+        {
+            Products = H.Table<DRProduct>(Shipped("Product"));
+            Materials = H.Table<DRMaterial>(Shipped("Material"));
+        }
+
+        public SettingHelper Setting => H.Setting;
+        public DRProduct Product(int id) => Products.GetDataRow(id)!;
+        public ProductWork Slot(int index) => new(index, H.Setting, Products);
+        public Inventory Stock() => new(H.Setting, 100);
+        public string? Stored(string key) => H.Setting.HasSetting(key) ? H.Store.GetString(key) : null;
+    }
 
     [Fact]
     public void A_product_is_saved_at_start_and_completion_and_its_key_removed_at_take_out()
     {
-        using var fx = new GameFixture();
-        var work = Slot(fx, 2);
-        var broom = Row<DRProduct>(1); // 20 s
-        Assert.True(work.Start(broom, fx.Clock.Now));
-        Assert.False(work.Start(Row<DRProduct>(2), fx.Clock.Now));
+        var fx = new Rules();
+        var clock = Now;
+        var work = fx.Slot(2);
+        var broom = fx.Product(1); // 20 s
+        Assert.True(work.Start(broom, clock));
+        Assert.False(work.Start(fx.Product(2), clock));
         Assert.Equal(1, work.Product!.Id);
         Assert.Contains("\"Id\":1", fx.Stored("ProductInfo_2"));
         Assert.Contains("\"Finished\":false", fx.Stored("ProductInfo_2"));
 
-        fx.Clock.Advance(TimeSpan.FromSeconds(4.5));
-        Assert.False(work.IsDue(fx.Clock.Now, out int left));
+        clock = clock.AddSeconds(4.5);
+        Assert.False(work.IsDue(clock, out int left));
         Assert.Equal(15, left);
         Assert.Equal(0.75f, work.Remaining(left), 3);
 
-        fx.Clock.Advance(TimeSpan.FromSeconds(15.5));
-        Assert.True(work.IsDue(fx.Clock.Now, out _));
+        clock = clock.AddSeconds(15.5);
+        Assert.True(work.IsDue(clock, out _));
         work.Complete();
         Assert.Contains("\"Finished\":true", fx.Stored("ProductInfo_2"));
         Assert.False(work.Working);
@@ -37,7 +62,7 @@ public class ManufactoryRuleTests
 
         work.TakeOut();
         Assert.Null(fx.Stored("ProductInfo_2"));
-        var reloaded = Slot(fx, 2);
+        var reloaded = fx.Slot(2);
         reloaded.Load();
         Assert.False(reloaded.HasProduct);
     }
@@ -45,22 +70,54 @@ public class ManufactoryRuleTests
     [Fact]
     public void A_saved_product_whose_time_passed_while_closed_loads_running_and_is_due_at_once()
     {
-        using var fx = new GameFixture();
-        fx.Setting.SetProductInfo(0, new ProductInfo { Id = 12, Start = fx.Clock.Now.AddSeconds(-150), Finished = false }); // 100 s
-        var work = Slot(fx, 0);
+        var fx = new Rules();
+        fx.Setting.SetProductInfo(0, new ProductInfo { Id = 12, Start = Now.AddSeconds(-150), Finished = false }); // 100 s
+        var work = fx.Slot(0);
         work.Load();
         Assert.True(work.Working);
-        Assert.True(work.IsDue(fx.Clock.Now, out int left));
+        Assert.True(work.IsDue(Now, out int left));
         Assert.Equal(0, left);
+    }
+
+    [Theory]
+    [InlineData(-30, 10)] // moved back 30 s while making: the 10 s made stay made
+    [InlineData(-3600, 10)]
+    public void A_clock_moved_back_while_making_costs_the_product_nothing(int moveSeconds, int madeSeconds)
+    {
+        var fx = new Rules();
+        var work = fx.Slot(0);
+        work.Start(fx.Product(1), Now); // 20 s
+        Assert.False(work.IsDue(Now.AddSeconds(madeSeconds), out int left));
+        Assert.Equal(10, left);
+        var back = Now.AddSeconds(madeSeconds + moveSeconds);
+        Assert.False(work.IsDue(back, out left));
+        Assert.Equal(10, left);
+        Assert.True(work.IsDue(back.AddSeconds(10), out _));
+        var reloaded = fx.Slot(0);
+        reloaded.Load();
+        Assert.True(reloaded.IsDue(back.AddSeconds(10), out _));
+    }
+
+    [Fact]
+    public void A_start_later_than_now_after_the_clock_went_back_while_closed_waits_at_most_the_making_time()
+    {
+        var fx = new Rules();
+        fx.Setting.SetProductInfo(0, new ProductInfo { Id = 1, Start = Now.AddHours(5), Finished = false });
+        var work = fx.Slot(0);
+        work.Load();
+        Assert.False(work.IsDue(Now, out int left));
+        Assert.Equal(20, left);
+        Assert.True(work.IsDue(Now.AddSeconds(20), out _));
+        Assert.Equal(7, work.QuickCost(new QuickProduceCost(7, 1), Now.AddSeconds(1)));
     }
 
     [Fact]
     public void A_record_of_an_unknown_product_leaves_the_slot_free_keeps_the_key_and_says_so()
     {
-        using var fx = new GameFixture();
+        var fx = new Rules();
         using var log = new LogCapture();
-        fx.Setting.SetProductInfo(1, new ProductInfo { Id = 999, Start = fx.Clock.Now, Finished = true });
-        var work = Slot(fx, 1);
+        fx.Setting.SetProductInfo(1, new ProductInfo { Id = 999, Start = Now, Finished = true });
+        var work = fx.Slot(1);
         work.Load();
         Assert.False(work.HasProduct);
         Assert.NotNull(fx.Stored("ProductInfo_1"));
@@ -74,26 +131,25 @@ public class ManufactoryRuleTests
     [InlineData(0, 0)]
     public void The_quick_price_follows_the_seconds_left_of_a_running_product(int secondsLeft, int price)
     {
-        using var fx = new GameFixture();
-        var cost = QuickProduceCost.ForManufactory();
+        var fx = new Rules();
+        var cost = QuickProduceCost.Parse("2,1;3,1;4,2;5,2", QuickProduceCost.ManufactoryPair);
         Assert.Equal((5, 2), (cost.Base, cost.Step));
-        var work = Slot(fx, 0);
-        var shampoo = Row<DRProduct>(12); // 100 s
-        work.Start(shampoo, fx.Clock.Now);
-        fx.Clock.Advance(TimeSpan.FromSeconds(shampoo.Time - secondsLeft));
-        Assert.Equal(price, work.QuickCost(cost, fx.Clock.Now));
+        var work = fx.Slot(0);
+        var shampoo = fx.Product(12); // 100 s
+        work.Start(shampoo, Now);
+        Assert.Equal(price, work.QuickCost(cost, Now.AddSeconds(shampoo.Time - secondsLeft)));
     }
 
     [Fact]
     public void A_done_or_free_slot_has_no_quick_price()
     {
-        using var fx = new GameFixture();
+        var fx = new Rules();
         var cost = new QuickProduceCost(5, 2);
-        var work = Slot(fx, 0);
-        Assert.Equal(0, work.QuickCost(cost, fx.Clock.Now));
-        work.Start(Row<DRProduct>(12), fx.Clock.Now);
+        var work = fx.Slot(0);
+        Assert.Equal(0, work.QuickCost(cost, Now));
+        work.Start(fx.Product(12), Now);
         work.Complete();
-        Assert.Equal(0, work.QuickCost(cost, fx.Clock.Now));
+        Assert.Equal(0, work.QuickCost(cost, Now));
     }
 
     [Theory]
@@ -103,24 +159,24 @@ public class ManufactoryRuleTests
     [InlineData(5, 0, 0, 0)]    // cushion: stops at the first missing one
     public void The_first_missing_ingredient_is_found_in_order(int productId, int clay, int straw, int missing)
     {
-        using var fx = new GameFixture();
-        var inventory = Inventory.Create(1);
+        var fx = new Rules();
+        var inventory = fx.Stock();
         if (clay > 0) inventory.AddInventory(Inventory.MaterialCategory, 3, clay);
         if (straw > 0) inventory.AddInventory(Inventory.MaterialCategory, 1, straw);
-        Assert.Equal(missing, IngredientCheck.FirstMissing(Row<DRProduct>(productId), inventory));
+        Assert.Equal(missing, IngredientCheck.FirstMissing(fx.Product(productId), inventory));
     }
 
     [Fact]
     public void Consuming_takes_each_ingredient_count_out_of_stock()
     {
-        using var fx = new GameFixture();
-        var inventory = Inventory.Create(1);
+        var fx = new Rules();
+        var inventory = fx.Stock();
         inventory.AddInventory(Inventory.MaterialCategory, 3, 4);
         inventory.AddInventory(Inventory.MaterialCategory, 1, 2);
-        IngredientCheck.Consume(Row<DRProduct>(2), inventory);
+        IngredientCheck.Consume(fx.Product(2), inventory);
         Assert.Equal((3, 0), (inventory.GetInventoryQuantity(1, 3), inventory.GetInventoryQuantity(1, 1)));
         Assert.Equal(3, inventory.Count);
-        Assert.Equal("0", fx.Stored("StockCount_1_1"));
+        Assert.Equal(0, fx.Setting.GetStockItemCount(Inventory.MaterialCategory, 1));
     }
 
     [Theory]
@@ -136,12 +192,11 @@ public class ManufactoryRuleTests
     [InlineData(1, false, "MaterialLack")] // straw: the first workshop is
     public void A_lacking_material_says_lack_when_its_workshop_is_built_and_lock_when_not(int materialId, bool chemicalBuilt, string term)
     {
-        using var fx = new GameFixture();
+        var fx = new Rules();
         var owned = new FactoryInfo();
-        owned.SaveWorkshop(1, 1, false);
-        if (chemicalBuilt) owned.SaveWorkshop(2, 1, false);
-        Assert.Equal(term, IngredientCheck.LackTerm(materialId, GameEntry.DataTable.GetDataTable<DRMaterial>(),
-            GameEntry.DataTable.GetDataTable<DRFactory>(), owned));
+        owned.Workshops.Add(new WorkshopInfo { Id = 1, StationCount = 1 });
+        if (chemicalBuilt) owned.Workshops.Add(new WorkshopInfo { Id = 2, StationCount = 1 });
+        Assert.Equal(term, IngredientCheck.LackTerm(materialId, fx.Materials, fx.H.Table<DRFactory>(Shipped("Factory")), owned));
     }
 
     [Theory]
@@ -150,9 +205,8 @@ public class ManufactoryRuleTests
     [InlineData(5, new[] { 12, 13, 14, 15, 16 }, -1)]
     public void A_level_unlocks_the_kinds_of_its_rows_and_below(int level, int[] unlocked, int next)
     {
-        using var fx = new GameFixture();
         var levels = new ManufactoryLevels();
-        levels.Load(GameEntry.DataTable.GetDataTable<DRManufactory>()!.GetAllDataRows(), level);
+        levels.Load(new Headless().Table<DRManufactory>(Shipped("Manufactory")).GetAllDataRows(), level);
         for (int kind = 12; kind <= 16; kind++) Assert.Equal(unlocked.Contains(kind), levels.IsUnlocked(kind));
         Assert.Equal(next, levels.Next()?.Lv ?? -1);
         Assert.Equal(level == 5, levels.IsMax);
@@ -193,42 +247,21 @@ public class ManufactoryRuleTests
         Assert.Equal(outcome, SlotUnlock.Decide(data, isBoothItem: false, 3, unlocked, diamonds));
     }
 
-    [Fact]
-    public void A_booth_slot_is_neither_bought_for_free_nor_paid_twice()
-    {
-        using var fx = new GameFixture();
-        fx.Setting.SetDiamondCount(10);
-        var offer = BoothSlotUnlock.Offer(3)!;
-        fx.Setting.SetDiamondCount(4);
-        Assert.False(BoothSlotUnlock.Confirm(offer, 3));
-        Assert.False(fx.Setting.GetBoothItemData(3).IsUnlock);
-        Assert.Equal(4, fx.Setting.GetDiamondCount());
-
-        fx.Setting.SetDiamondCount(25);
-        Assert.True(BoothSlotUnlock.Confirm(offer, 3));
-        Assert.False(BoothSlotUnlock.Confirm(offer, 3));
-        Assert.Equal(15, fx.Setting.GetDiamondCount());
-    }
-
     [Theory]
     [InlineData("0,0,20", 0, 0)]
     [InlineData("0,0,20", 2, 20)]
     [InlineData("0,0,20", 3, ManufactorySlotCosts.NotOffered)]
     public void Slot_prices_come_from_the_parameter_list(string value, int index, int cost)
     {
-        using var fx = new GameFixture();
-        fx.LoadTable("Param", "\t10\tManufactorySlot_Cost\t" + value + "\n");
-        var costs = ManufactorySlotCosts.Read(GameEntry.DataTable.GetDataTable<DRParam>());
+        var costs = ManufactorySlotCosts.Read(new Headless().Table<DRParam>("\t10\tManufactorySlot_Cost\t" + value + "\n"));
         Assert.Equal(cost, ManufactorySlotCosts.CostOf(costs, index));
     }
 
     [Fact]
     public void A_slot_price_list_that_is_no_list_of_numbers_is_reported_and_offers_nothing()
     {
-        using var fx = new GameFixture();
         using var log = new LogCapture();
-        fx.LoadTable("Param", "\t10\tManufactorySlot_Cost\t0,x,20\n");
-        Assert.Empty(ManufactorySlotCosts.Read(GameEntry.DataTable.GetDataTable<DRParam>()));
+        Assert.Empty(ManufactorySlotCosts.Read(new Headless().Table<DRParam>("\t10\tManufactorySlot_Cost\t0,x,20\n")));
         Assert.Contains(log.Errors, m => m.Contains("ManufactorySlot_Cost"));
     }
 }

@@ -1,0 +1,345 @@
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Production;
+
+/// <summary>
+/// One production slot of the manufactory form: Locked (unlock price), Free, Making (countdown, progress and
+/// quick finish price) or Done (tap to take the product out). Its form drives its frames and hands it the events
+/// meant for it.
+/// </summary>
+public sealed class ProductItem : Component, IGetMoreOwner
+{
+    // Parts, set by the form's template.
+    internal Image? m_ImgIcon;
+    internal UISprite? m_IconLoader;
+    internal Image? m_ImgProgress;
+    internal GameObject? m_ProgressBar;
+    internal Text? m_TxtCountDown;
+    internal GameObject? m_PanelLock;
+    internal Text? m_TxtDiamond;
+    internal Text? m_TxtAvailable;
+    internal Button? m_BtnSpeedUp;
+    internal Text? m_TxtSpeedUpCost;
+    internal Button? m_MainButton;
+    internal GameObject? m_ImgDone;
+
+    private ProductItemData? m_Data;
+    private ProductWork? m_Work;
+    private float m_RateRecall;
+    private QuickProduceCost m_QuickCost;
+    private int m_ShownSeconds = int.MinValue;
+    private int m_ShownCost = int.MinValue;
+    private bool m_Initialized;
+    private DRProduct? m_Offered;
+    private int m_OfferedIndex;
+
+    public Transform CachedTransform => Transform;
+    public int Index => m_Data?.Index ?? -1;
+    public int Cost => m_Data?.Cost ?? 0;
+    public bool IsUnlocked { get; private set; }
+    public bool Working => m_Work != null && m_Work.Working;
+    public DRProduct? Product => m_Work?.Product;
+    public ProductInfo? Info => m_Work?.Info;
+
+    /// <summary>Whether a take-out may offer the get-more form.</summary>
+    public bool AbleToMore { get; set; }
+
+    /// <summary>Units put into the inventory per take-out.</summary>
+    public int DefaultProductionQuantity { get; set; }
+
+    public int QuickMakeBase => m_QuickCost.Base;
+    public int QuickMakeAdd => m_QuickCost.Step;
+
+    public Button? MainButton => m_MainButton;
+    public Button? BtnSpeedUp => m_BtnSpeedUp;
+    public bool LockShown => m_PanelLock is { ActiveSelf: true };
+    public bool FreeShown => m_TxtAvailable != null && m_TxtAvailable.GameObject.ActiveSelf;
+    public bool SpeedUpShown => m_BtnSpeedUp != null && m_BtnSpeedUp.GameObject.ActiveSelf;
+    public bool CountDownShown => m_TxtCountDown != null && m_TxtCountDown.GameObject.ActiveSelf;
+    public bool DoneShown => m_ImgDone is { ActiveSelf: true };
+    public string CountDownText => m_TxtCountDown?.Value ?? "";
+    public string SpeedUpCostText => m_TxtSpeedUpCost?.Value ?? "";
+    public string DiamondText => m_TxtDiamond?.Value ?? "";
+    public float Progress => m_ImgProgress?.FillAmount ?? 0f;
+
+    public bool HasProduct() => Product != null;
+
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_ImgIcon = context.Map(m_ImgIcon);
+        m_IconLoader = context.Map(m_IconLoader);
+        m_ImgProgress = context.Map(m_ImgProgress);
+        m_ProgressBar = context.Map(m_ProgressBar);
+        m_TxtCountDown = context.Map(m_TxtCountDown);
+        m_PanelLock = context.Map(m_PanelLock);
+        m_TxtDiamond = context.Map(m_TxtDiamond);
+        m_TxtAvailable = context.Map(m_TxtAvailable);
+        m_BtnSpeedUp = context.Map(m_BtnSpeedUp);
+        m_TxtSpeedUpCost = context.Map(m_TxtSpeedUpCost);
+        m_MainButton = context.Map(m_MainButton);
+        m_ImgDone = context.Map(m_ImgDone);
+        m_Data = null;
+        m_Work = null;
+        m_Offered = null;
+        m_Initialized = false;
+    }
+
+    /// <summary>Once per form instance.</summary>
+    public void OnInit()
+    {
+        if (m_Initialized) return;
+        m_Initialized = true;
+        m_MainButton?.OnClick.AddListener(OnClick);
+        m_BtnSpeedUp?.OnClick.AddListener(OnBtnSpeedUpClicked);
+        m_RateRecall = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamFloat("RateRecall") ?? 0f;
+        AbleToMore = true;
+        DefaultProductionQuantity = 1;
+        m_QuickCost = QuickProduceCost.ForManufactory();
+    }
+
+    public void OnShow(ProductItemData data)
+    {
+        m_Data = data;
+        var setting = GameEntry.Setting;
+        IsUnlocked = setting.IsManufactorySlotUnlock(data.Index);
+        m_Work = new ProductWork(data.Index, setting, GameEntry.DataTable.GetDataTable<DRProduct>());
+        if (IsUnlocked) m_Work.Load();
+        m_ShownSeconds = int.MinValue;
+        m_ShownCost = int.MinValue;
+        ShowQuickCost(GetQuickMakeCost());
+        Refresh();
+    }
+
+    public void OnHide()
+    {
+        IsUnlocked = false;
+        m_Work?.Forget();
+        m_Work = null;
+        if (m_Data != null) Framework.Pool.ReferencePool.Release(m_Data);
+        m_Data = null;
+        if (m_ImgIcon != null) m_ImgIcon.Sprite = null;
+        if (m_IconLoader != null) m_IconLoader.Path = "";
+    }
+
+    /// <summary>The form's frame: the timer of a product being made.</summary>
+    public void OnSlotUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        var work = m_Work;
+        if (work == null || !work.Working) return;
+        if (work.IsDue(GameEntry.Clock.Now, out int secondsLeft))
+        {
+            CompleteImmediately();
+            return;
+        }
+        UpdateProgress(secondsLeft);
+        ShowQuickCost(GetQuickMakeCost());
+    }
+
+    public void Refresh()
+    {
+        if (m_Data == null || m_Work == null) return;
+        if (!IsUnlocked)
+        {
+            ShowProgress(false);
+            SetActive(m_BtnSpeedUp, false);
+            SetActive(m_TxtAvailable, false);
+            SetActive(m_TxtCountDown, false);
+            m_ImgDone?.SetActive(false);
+            ClearIcon();
+            if (m_Data.Cost != 0)
+            {
+                m_PanelLock?.SetActive(true);
+                if (m_TxtDiamond != null) m_TxtDiamond.Value = Utilities.FormatFloatValue(m_Data.Cost);
+                return;
+            }
+            // A free slot unlocks itself the first time it is shown.
+            IsUnlocked = true;
+            GameEntry.Setting.SetIsManufactorySlotUnlock(m_Data.Index, true);
+            m_Work.Load();
+        }
+        m_PanelLock?.SetActive(false);
+        if (m_Work.Product == null)
+        {
+            SetActive(m_TxtAvailable, true);
+            SetActive(m_BtnSpeedUp, false);
+            ShowProgress(false);
+            SetActive(m_TxtCountDown, false);
+            m_ImgDone?.SetActive(false);
+            ClearIcon();
+            return;
+        }
+        SetActive(m_TxtAvailable, false);
+        bool finished = m_Work.IsFinished;
+        // A done slot shows its product and the tick; an empty bar would read as "not started".
+        ShowProgress(!finished);
+        if (m_IconLoader != null) m_IconLoader.Path = AssetUtility.GetTextureIconAssets(m_Work.Product.Icon);
+        if (m_ImgProgress != null) m_ImgProgress.FillAmount = 0f;
+        SetActive(m_TxtCountDown, !finished);
+        SetActive(m_BtnSpeedUp, !finished);
+        m_ImgDone?.SetActive(finished);
+        m_ShownSeconds = int.MinValue;
+        if (!finished)
+        {
+            m_Work.IsDue(GameEntry.Clock.Now, out int secondsLeft);
+            UpdateProgress(secondsLeft);
+        }
+    }
+
+    /// <summary>Starts making <paramref name="product"/>; false when the slot is locked or already holds one.</summary>
+    public bool StartWork(DRProduct product)
+    {
+        if (!IsUnlocked || m_Work == null || m_Work.HasProduct) return false;
+        GameEntry.Sound.PlaySound(Constant.Sound.MakeStart);
+        m_Work.Start(product, GameEntry.Clock.Now);
+        Refresh();
+        return true;
+    }
+
+    /// <summary>Finishes the product now (its time passed, or diamonds paid).</summary>
+    public void CompleteImmediately()
+    {
+        if (m_Work == null || !m_Work.HasProduct) return;
+        m_Work.Complete();
+        UpdateProgress(0);
+        ShowProgress(false);
+        SetActive(m_TxtCountDown, false);
+        SetActive(m_BtnSpeedUp, false);
+        m_ImgDone?.SetActive(true);
+    }
+
+    /// <summary>Empties the slot after its product went into the inventory; false when it held none.</summary>
+    public bool TakeOut()
+    {
+        if (m_Work == null || !m_Work.HasProduct) return false;
+        GameEntry.Sound.PlaySound(Constant.Sound.CollectProduct);
+        m_Work.TakeOut();
+        Refresh();
+        return true;
+    }
+
+    /// <summary>Unlocks the slot for its price after a confirmation the form checked.</summary>
+    public void Unlock()
+    {
+        if (IsUnlocked || m_Data == null) return;
+        IsUnlocked = true;
+        GameEntry.Setting.SetIsManufactorySlotUnlock(m_Data.Index, true);
+        if (m_Data.Cost > 0) GameController.Instance.AddDiamond(-m_Data.Cost, ManufactorySpend.SlotUnlock);
+        // A record kept under a lost unlock flag comes back rather than being overwritten by the next product.
+        m_Work?.Load();
+        Refresh();
+    }
+
+    public int GetQuickMakeCost() => m_Work?.QuickCost(m_QuickCost, GameEntry.Clock.Now) ?? 0;
+
+    /// <summary>Shows the seconds left; the fill empties as the product nears completion.</summary>
+    public void UpdateProgress(int secondsLeft)
+    {
+        if (secondsLeft == m_ShownSeconds) return;
+        m_ShownSeconds = secondsLeft;
+        if (m_TxtCountDown != null) TextLocalization.SetParameterValueInt(m_TxtCountDown, secondsLeft);
+        if (m_ImgProgress != null && m_Work != null) m_ImgProgress.FillAmount = m_Work.Remaining(secondsLeft);
+    }
+
+    private void ShowQuickCost(int cost)
+    {
+        if (cost == m_ShownCost || m_TxtSpeedUpCost == null) return;
+        m_ShownCost = cost;
+        m_TxtSpeedUpCost.Value = Utilities.FormatFloatValue(cost);
+    }
+
+    private void OnClick()
+    {
+        if (m_Data == null || m_Work == null) return;
+        if (!IsUnlocked)
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            if (GameEntry.Setting.GetDiamondCount() >= m_Data.Cost)
+                GameEntry.UI.OpenUIForm(UIFormId.DiamondForm, new UnlockSlotData { IsBoothItem = false, Index = m_Data.Index, Diamond = m_Data.Cost });
+            else
+                SellingForms.OpenMoneySponsor(Currency.Diamond);
+            return;
+        }
+        var product = m_Work.Product;
+        if (m_Work.Working || !m_Work.IsFinished || product == null) return;
+        var inventory = GameEntry.Business?.Inventory;
+        if (inventory == null) return;
+        int r = GameEntry.Random.Range(0, 10000);
+        switch (StationWork.ChooseTakeOut(AbleToMore, m_RateRecall, r, inventory, DefaultProductionQuantity))
+        {
+            case TakeOutChoice.OfferMore:
+                var data = GetMoreFormData.Create(m_Data.Index, product, this);
+                if (GameEntry.UI.OpenUIForm(UIFormId.GetMoreForm, data) == null)
+                {
+                    Framework.Pool.ReferencePool.Release(data);
+                    return;
+                }
+                m_Offered = product;
+                m_OfferedIndex = m_Data.Index;
+                return;
+            case TakeOutChoice.NoPlace:
+                GameController.Instance.ShowMessageForm("Tips_NoPlace");
+                return;
+        }
+        if (!inventory.AddInventory(Inventory.ProductCategory, product.Id, DefaultProductionQuantity)) return;
+        // Delivered at once: a second tap before the next frame must find the slot empty.
+        GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_Data.Index, product, DefaultProductionQuantity));
+    }
+
+    /// <summary>The get-more form put this slot's product into the warehouse: the slot is taken out.</summary>
+    public void OnMoreTaken(int count)
+    {
+        var offered = m_Offered;
+        m_Offered = null;
+        if (m_Data != null && m_Work?.Product is { } product)
+        {
+            GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_Data.Index, product, count));
+            return;
+        }
+        if (offered == null) return;
+        // The form closed under the offer: the record still goes, or the product could be taken out twice.
+        GameEntry.Setting.SetProductInfo(m_OfferedIndex, null);
+        GameEntry.Business?.Scene?.FindArea<ManufactoryArea>()?.RemoveProductInfo(m_OfferedIndex);
+        GameEntry.Event.FireNow(this, TakeOutEventArgs.Create(m_OfferedIndex, offered, count));
+    }
+
+    private void OnBtnSpeedUpClicked()
+    {
+        if (m_Work == null || !m_Work.Working) return;
+        int price = GetQuickMakeCost();
+        if (GameEntry.Setting.GetDiamondCount() >= price)
+        {
+            // A finish that costs nothing is no diamond spend.
+            if (price > 0) GameController.Instance.AddDiamond(-price, ManufactorySpend.SpeedUp);
+            CompleteImmediately();
+            return;
+        }
+        SellingForms.OpenMoneySponsor(Currency.Diamond);
+    }
+
+    private void ClearIcon()
+    {
+        if (m_IconLoader != null) m_IconLoader.Path = "";
+        if (m_ImgIcon != null)
+        {
+            m_ImgIcon.Sprite = null;
+            m_ImgIcon.Enabled = false;
+        }
+    }
+
+    private void ShowProgress(bool shown)
+    {
+        if (m_ProgressBar != null) m_ProgressBar.SetActive(shown);
+        else SetActive(m_ImgProgress, shown);
+    }
+
+    private static void SetActive(Component? widget, bool active) => widget?.GameObject.SetActive(active);
+}
+
+/// <summary>Spend sources of the manufactory's diamonds, as the analytics know them.</summary>
+public static class ManufactorySpend
+{
+    public const int SpeedUp = -2;
+    public const int SlotUnlock = -3;
+}
