@@ -22,6 +22,8 @@ public sealed class BuildCardView
 
     public BuildCardView(BuildCatalog catalog) => m_Catalog = catalog;
 
+    public BuildCatalog Catalog => m_Catalog;
+
     /// <summary>One effect line of an affiliated facility: its term and, when the effect has one, its number.</summary>
     public struct EffectLine
     {

@@ -68,17 +68,6 @@ public sealed class BuildCatalog
     public DRMainFacility? MainFacilityOf(int subCategoryId) =>
         MainFacilities?.GetDataRow(r => r.SubCategoryId == subCategoryId);
 
-    /// <summary>
-    /// The effect fraction an infrastructure of this kind gives at the level the player has built; 0 when it is
-    /// not built or its level has no row.
-    /// </summary>
-    public float InfrastructureEffect(FactoryInfo? info, DRSubCategory.Category category)
-    {
-        var owned = info?.GetInfrastructureInfo(category);
-        if (owned == null) return 0f;
-        return Level(owned.Id, owned.Level)?.Effect ?? 0f;
-    }
-
     public string EffectTerm(int effectId) => Effects?.GetDataRow(effectId)?.Des ?? string.Empty;
 
     /// <summary>The train handed out with the railway: the first train that costs nothing.</summary>

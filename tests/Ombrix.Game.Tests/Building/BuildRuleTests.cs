@@ -232,14 +232,15 @@ public sealed class BuildRuleTests : IDisposable
     public void The_speaker_shortens_the_pause_between_customers_by_its_effect()
     {
         var info = new FactoryInfo();
-        var catalog = Catalog();
-        Assert.Equal(0f, catalog.InfrastructureEffect(info, DRSubCategory.Category.Speaker));
+        var levels = GameEntry.DataTable.GetDataTable<DRFacility>();
+        Assert.Equal(0f, CustomerArrival.SpeakerEffect(info, levels));
         Assert.Equal(6f, CustomerArrival.Pause(6f, 0f));
+        info.SaveInfrastructure(1, 4, 3, true, false); // the road draws no customers
         info.SaveInfrastructure(3, 6, 2, true, false);
-        float effect = catalog.InfrastructureEffect(info, DRSubCategory.Category.Speaker);
+        float effect = CustomerArrival.SpeakerEffect(info, levels);
         Assert.Equal(0.1f, effect);
         Assert.Equal(6f / 1.1f, CustomerArrival.Pause(6f, effect), 4);
-        Assert.Equal(17, catalog.FreeTrain()!.Id);
+        Assert.Equal(17, Catalog().FreeTrain()!.Id);
     }
 
     // target tab, tabs, cells in view → first cell
