@@ -194,7 +194,7 @@ public sealed class BuildForm : UIFormBase
         list.RefillCells();
     }
 
-    private int LastCell => Math.Max(0, (m_Categories?.Count ?? 0) - m_CategoryContentSize);
+    private int LastCell => BuildCategories.LastCell(m_Categories?.Count ?? 0, m_CategoryContentSize);
 
     private void RefreshArrows()
     {

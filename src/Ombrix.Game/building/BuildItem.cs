@@ -1,4 +1,3 @@
-using Ombrix.Framework.Logging;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
@@ -194,11 +193,6 @@ public sealed class BuildItem : Component
         if (data.MainCategory == (int)DRMainCategory.Category.Infrastructure)
         {
             OpenUpgradeForm(view);
-            return;
-        }
-        if (view.DataError)
-        {
-            Log.Error("Build card {0} refused: its row has no valid price currency.", data.Id);
             return;
         }
         if (!TryPay(view.Currency, view.Cost)) return;

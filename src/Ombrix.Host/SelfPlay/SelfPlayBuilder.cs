@@ -6,14 +6,17 @@ namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
 /// The bot's building: every <see cref="VisitSeconds"/> of game time it looks over every tab of the build menu
-/// and takes the cheapest Build or Upgrade whose coin price is at most <see cref="SpendShare"/> of its coins (an
-/// infrastructure only when the building materials are there too); then it raises the main house and the
-/// warehouse whenever their coins and materials are there. It acts only through taps.
+/// and takes the cheapest Build or Upgrade whose coin price fits its budget, <see cref="SpendShare"/> of the coins
+/// it holds above <see cref="Reserve"/> (an infrastructure only when the building materials are there too); then
+/// it raises the main house and the warehouse whenever they fit the budget and their materials are there. It acts
+/// only through taps.
 /// </summary>
 public sealed class SelfPlayBuilder
 {
     public const float VisitSeconds = 300f;
     public const double SpendShare = 0.5;
+    /// <summary>Coins never spent on building: what a new game starts with.</summary>
+    public const double Reserve = 300;
     private const int FormFrames = 150;
     private const int MaxDrags = 3;
 
@@ -68,7 +71,6 @@ public sealed class SelfPlayBuilder
     {
         var view = card.View;
         if (view == null || (!view.BuildButton && !view.UpgradeButton) || view.Currency != Currency.Coin) return -1;
-        double coins = GameEntry.Setting.GetCoinCount();
         int price = view.Cost;
         if (card.Data!.MainCategory == (int)DRMainCategory.Category.Infrastructure)
         {
@@ -77,7 +79,7 @@ public sealed class SelfPlayBuilder
             if (level == null || inventory == null || UpgradeMaterials.FirstLacking(level, inventory) >= 0) return -1;
             price = level.Price;
         }
-        return price <= coins * SpendShare ? price : -1;
+        return price <= Budget ? price : -1;
     }
 
     private void Buy(BuildForm form, Choice choice)
@@ -218,12 +220,13 @@ public sealed class SelfPlayBuilder
         CloseForm<WarehouseForm>(warehouse.Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>());
     }
 
+    private static double Budget => Math.Max(0d, GameEntry.Setting.GetCoinCount() - Reserve) * SpendShare;
+
     /// <summary>The coins are at most the bot's share and every building material is in stock.</summary>
     private static bool Affordable(IUpgradeFormData level)
     {
         var inventory = GameEntry.Business?.Inventory;
-        return inventory != null && level.Price <= GameEntry.Setting.GetCoinCount() * SpendShare
-            && UpgradeMaterials.FirstLacking(level, inventory) < 0;
+        return inventory != null && level.Price <= Budget && UpgradeMaterials.FirstLacking(level, inventory) < 0;
     }
 
     private void CloseForm<T>(Button? close) where T : class
