@@ -46,13 +46,6 @@ public sealed class BuildItem : Component
         m_Parts.BtnSwitch?.OnClick.AddListener(OnSwitch);
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Parts = m_Parts.Map(context);
-        m_View = null;
-        m_Data = null;
-    }
 
     /// <summary>Bound to list cell <paramref name="index"/>: the open form answers with <see cref="Show"/>.</summary>
     public void OnBind(int index)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
+using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.UI;
@@ -12,7 +13,7 @@ namespace Ombrix.Production;
 /// level and the upgrade button below, with room for the order panel. It drives the slots' frames and hands
 /// each slot the take-outs and unlocks meant for it.
 /// </summary>
-public sealed class ManufactoryForm : UIFormBase
+public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 {
     public const int ProductParentCategory = (int)DRMainCategory.Category.Manufactory;
     private const float ScrollToProductSpeed = 1000f;
@@ -29,13 +30,13 @@ public sealed class ManufactoryForm : UIFormBase
     internal ProductItem?[] m_ProductionItems = [];
     internal Text? m_TxtQueue;
     internal GameObject? m_OrderPanel;
+    private IOrderPanel? m_Orders;
     internal GameObject? m_MaxPanel;
-    internal GameObject? m_FlyTemplate;
 
     private List<DRSubCategory> m_SubCategories = new();
     private List<DRProduct> m_Products = new();
     private List<ProductCardItem> m_Cards = new();
-    private ProductFlyOff m_FlyOff = new();
+    private readonly ProductFlyOff m_FlyOff = new(ManufactoryFormTemplate.FlyIcon);
     private ManufactoryLevels m_Levels = new();
     private int[] m_SlotCosts = [];
     private CategoryStripCursor m_CategoryCursor;
@@ -54,42 +55,6 @@ public sealed class ManufactoryForm : UIFormBase
 
     public ManufactoryForm()
     {
-        m_OnCategoryDataSource = OnCategoryDataSource;
-        m_OnCategorySelected = OnCategorySelected;
-        m_OnProductDataSource = OnProductDataSource;
-        m_OnMachining = OnMachining;
-        m_OnTakeOut = OnTakeOut;
-        m_OnSlotUnlock = OnSlotUnlock;
-        m_OnUpgraded = OnUpgraded;
-        m_OnCategoryBind = OnCategoryBind;
-        m_OnCardBind = OnCardBind;
-        m_OnCategoryReturned = OnCategoryReturned;
-        m_OnCardReturned = OnCardReturned;
-    }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClose = context.Map(m_BtnClose);
-        m_BtnPrevious = context.Map(m_BtnPrevious);
-        m_BtnNext = context.Map(m_BtnNext);
-        m_CategoryScrollView = context.Map(m_CategoryScrollView);
-        m_TxtCategoryName = context.Map(m_TxtCategoryName);
-        m_ProductScrollView = context.Map(m_ProductScrollView);
-        m_TxtLevel = context.Map(m_TxtLevel);
-        m_BtnUpgrade = context.Map(m_BtnUpgrade);
-        m_TxtQueue = context.Map(m_TxtQueue);
-        m_OrderPanel = context.Map(m_OrderPanel);
-        m_MaxPanel = context.Map(m_MaxPanel);
-        m_FlyTemplate = context.Map(m_FlyTemplate);
-        var items = new ProductItem?[m_ProductionItems.Length];
-        for (int i = 0; i < items.Length; i++) items[i] = context.Map(m_ProductionItems[i]);
-        m_ProductionItems = items;
-        m_SubCategories = new List<DRSubCategory>();
-        m_Products = new List<DRProduct>();
-        m_Cards = new List<ProductCardItem>();
-        m_FlyOff = new ProductFlyOff();
-        m_Levels = new ManufactoryLevels();
         m_OnCategoryDataSource = OnCategoryDataSource;
         m_OnCategorySelected = OnCategorySelected;
         m_OnProductDataSource = OnProductDataSource;
@@ -179,6 +144,9 @@ public sealed class ManufactoryForm : UIFormBase
         m_SlotCosts = ManufactorySlotCosts.Read(GameEntry.DataTable.GetDataTable<DRParam>());
         for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnInit();
         m_OrderPanel?.SetActive(false);
+        // The road-order strip comes from the orders subsystem as a UI item.
+        if (m_OrderPanel != null)
+            AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
         if (m_CategoryScrollView == null || m_ProductScrollView == null || m_ProductionItems.Length == 0)
             Framework.Logging.Log.Error("Manufactory form template lacks its category strip, card list or slots.");
     }
@@ -235,11 +203,36 @@ public sealed class ManufactoryForm : UIFormBase
         UpdateArrows();
 
         if (m_Data is { ScrollToProduct: true } && m_SelectedProductId != -1) ScrollToProduct(m_SelectedProductId);
+        ShowOrderPanel();
         ShowCompleted = true;
     }
 
+    private void OnOrderPanelTemplate(string path, ObjectTemplate? template, string? error)
+    {
+        if (template == null || m_OrderPanel == null || m_Orders != null) return;
+        var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
+        m_Orders = panel.GetComponent<IOrderPanel>();
+        m_OrderPanel.Transform.SetAsLastSibling();
+        if (Available) ShowOrderPanel();
+    }
+
+    private void ShowOrderPanel()
+    {
+        if (m_Orders == null || m_OrderPanel == null) return;
+        m_OrderPanel.SetActive(true);
+        m_Orders.OnShow(this);
+    }
+
+    /// <summary>The road-order strip, once its template has arrived.</summary>
+    public IOrderPanel? OrderPanel => m_Orders;
+
+    /// <summary>A product picked in the order strip is shown as the order asks for it.</summary>
+    public void OnOrderItemSelected(int orderType, int itemId) => SelectProduct(itemId);
+
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        m_Orders?.OnHide(isShutdown);
+        m_OrderPanel?.SetActive(false);
         var events = GameEntry.Event;
         events.Unsubscribe(CategoryDataSourceEventArgs.EventId, m_OnCategoryDataSource);
         events.Unsubscribe(CategorySelectedEventArgs.EventId, m_OnCategorySelected);
@@ -286,6 +279,8 @@ public sealed class ManufactoryForm : UIFormBase
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        // An upgrade done while the form is open (from any form) shows at once: new kinds lose their lock.
+        if (m_Mode?.FactoryInfo is { } info && info.ManufactoryLevel != m_Levels.Level) RefreshLevel();
         for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnSlotUpdate(elapseSeconds, realElapseSeconds);
     }
 
@@ -526,10 +521,11 @@ public sealed class ManufactoryForm : UIFormBase
             RefreshQueue();
         }
         for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].Refresh();
+        m_Orders?.RefreshItemCount();
         // Counted here, not in the flight, so closing the form mid-flight loses nothing.
         GameEntry.Setting.AddDailyTaskCount(DailyTaskType.MakeSecondary, 1);
-        if (m_FlyTemplate != null && Transform is RectTransform root)
-            this.StartSequence(m_FlyOff.Fly(m_FlyTemplate, root, slot.CachedTransform, args.Product, WarehouseScreenPoint()));
+        if (Transform is RectTransform root)
+            this.StartSequence(m_FlyOff.Fly(root, slot.CachedTransform, args.Product, WarehouseScreenPoint()));
     }
 
     private void OnSlotUnlock(object? sender, GameEventArgs e)

@@ -5,9 +5,11 @@ namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
 /// A small player: makes materials, takes them out, turns them into products at the manufactory, keeps the booth
-/// stocked, collects the booth's coins and sells surplus at the warehouse. It looks at the game to decide, but acts only through taps.
+/// stocked, collects the booth's coins, sells surplus at the warehouse, claims finished main tasks, daily tasks
+/// and open treasure boxes, and takes every sponsor's offer with the advert watched to the end. It looks at the
+/// game to decide, but acts only through taps.
 /// </summary>
-public sealed class SelfPlayBot
+public sealed partial class SelfPlayBot
 {
     /// <summary>
     /// Like a player who looks at the booth now and then: every <see cref="BoothVisitSeconds"/> of game time it
@@ -23,6 +25,8 @@ public sealed class SelfPlayBot
     /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
     public const int MaterialKinds = 4;
     private const int FormFrames = 150;
+    /// <summary>Boxes open on claims the HUD's tip has already shown; the bot also looks in now and then.</summary>
+    public const float DailyVisitSeconds = 600f;
 
     private static readonly Vector3 AreaTapOffset = new(0f, 1.2f, 0f);
     private static readonly Vector3 StationTapOffset = new(0f, 0.3f, 0f);
@@ -34,6 +38,7 @@ public sealed class SelfPlayBot
     private int m_NextKind;
     private double m_NextBoothVisit;
     private double m_NextManufactoryVisit;
+    private double m_NextDailyVisit;
 
     public SelfPlayBot(TestDriver game, SelfPlayCounters counters)
     {
@@ -51,9 +56,15 @@ public sealed class SelfPlayBot
         CloseStrayForms();
         CollectCoins();
         RunWorkshops();
+        // The train pays more than the warehouse: it takes its kind's stock before the surplus is sold.
+        RunRailway();
         SellSurplus();
         RunManufactory();
         StockBooth();
+        RunOrders();
+        ClaimMainTask();
+        ClaimDailyTasks();
+        TakeSponsorOffers();
         m_Builder.Act();
     }
 
@@ -74,8 +85,11 @@ public sealed class SelfPlayBot
     }
 
     private bool AnyDialogOpen() =>
-        m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
+        m_Game.FindForm<OrderForm>() != null || m_Game.FindForm<ADOrderForm>() != null || m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
+        || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
+        || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
+        || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null
         || m_Game.FindForm<BuildForm>() != null || m_Game.FindForm<BuildUpgradeForm>() != null || m_Game.FindForm<UpgradeForm>() != null
         || m_Game.FindForm<MainHourseForm>() != null;
 
@@ -164,6 +178,7 @@ public sealed class SelfPlayBot
     /// <summary>The next of the shown materials with the most coins per second of making, in turn.</summary>
     private MaterialItem? NextMaterialCell(FactoryForm form)
     {
+        if (WantedMaterialCell(form) is { } wanted) return wanted;
         var shown = new List<(double Rate, MaterialItem Cell)>();
         foreach (var material in form.Materials)
         {
@@ -238,6 +253,7 @@ public sealed class SelfPlayBot
     {
         var inventory = Mode?.Inventory;
         if (inventory == null) return null;
+        if (WantedProductCard(form, inventory) is { } wanted) return wanted;
         ProductCardItem? best = null;
         double bestRate = 0d;
         foreach (var product in form.Products)
@@ -335,6 +351,171 @@ public sealed class SelfPlayBot
         }
         TapPath(form, "Panel/BtnClose");
         m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() == null, FormFrames, "the warehouse form closing");
+    }
+
+    /// <summary>
+    /// Once a railway stands: a train that is back is claimed (the plain claim); a train at the platform is loaded
+    /// from stock with the order's materials, keeping <see cref="KeepPerItem"/> of each, and sent when it carries
+    /// anything.
+    /// </summary>
+    private void RunRailway()
+    {
+        var station = m_Game.FindArea<RailwayStationArea>();
+        var list = station?.TrainOrderList;
+        var inventory = Mode?.Inventory;
+        if (station is not { Shown: true, Building: false } || list == null || inventory == null) return;
+        if (list.InDelivery() && !list.Finished) return;
+        if (!list.Finished && !HasTrainGoods(list, inventory)) return;
+
+        m_Game.TapWorld(station.Transform.Position + new Vector3(0f, 1.3f, 0f));
+        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() is { Available: true }, FormFrames, "the train order form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<TrainOrderForm>()!;
+        if (list.Finished) ClaimTrain(form);
+        else LoadAndDispatch(form, inventory);
+        if (m_Game.FindForm<TrainOrderForm>() is { } open && open.BtnClose != null)
+        {
+            Tap(open.BtnClose);
+            m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
+        }
+    }
+
+    private static bool HasTrainGoods(TrainOrderList list, Inventory inventory)
+    {
+        foreach (var entry in list.Orders)
+            if (inventory.GetInventoryQuantity(Inventory.MaterialCategory, entry.Id) > KeepPerItem) return true;
+        return false;
+    }
+
+    private void ClaimTrain(TrainOrderForm form)
+    {
+        if (form.BtnClaim is not { } claim || !claim.GameObject.ActiveSelf) return;
+        double before = GameEntry.Setting.GetCoinCount();
+        Tap(claim);
+        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() is { Available: true }, FormFrames, "the train claim form");
+        Tap(m_Game.FindForm<ADTrainOrderForm>()!.BtnClaim!);
+        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() == null, FormFrames, "the train claim form closing");
+        m_Counters.TrainsDelivered++;
+        m_Counters.CoinsFromTrains += GameEntry.Setting.GetCoinCount() - before;
+        // The reward message stands over the form until it goes.
+        if (m_Game.FindForm<MessageForm>() != null) m_Game.Back();
+        m_Game.RunUntil(() => m_Game.FindForm<MessageForm>() == null, FormFrames, "the reward message closing");
+    }
+
+    private void LoadAndDispatch(TrainOrderForm form, Inventory inventory)
+    {
+        foreach (var cell in form.Cells.ToArray())
+        {
+            if (cell.Material is not { } material) continue;
+            while (form.Count < form.TransportCapacity)
+            {
+                int spare = inventory.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) - KeepPerItem;
+                int room = form.TransportCapacity - form.Count;
+                var button = spare >= 10 && room >= 10 ? cell.BtnLoad10 : spare >= 1 ? cell.BtnLoad1 : null;
+                if (button == null) break;
+                int loaded = form.Count;
+                Tap(button);
+                if (form.Count == loaded) break;
+                m_Counters.UnitsOnTrains += form.Count - loaded;
+            }
+        }
+        if (form.Count == 0 || form.BtnDelivery is not { } send || !send.GameObject.ActiveSelf) return;
+        Tap(send);
+        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
+        m_Counters.TrainsDispatched++;
+    }
+
+    /// <summary>The HUD's task panel shows its tip when the current main task is done: claim it in the chronicle.</summary>
+    private void ClaimMainTask()
+    {
+        var hud = m_Game.FindForm<GameForm>();
+        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask == null) return;
+        int current = GameEntry.Setting.GetCurrentMainTask();
+        if (GameEntry.Setting.GetMainTaskStatus(current) != 1) return;
+        Tap(hud.BtnMainTask);
+        m_Game.RunUntil(() => m_Game.FindForm<MainTaskForm>() is { Available: true, ShowCompleted: true } f && f.GetItem(current) != null,
+            FormFrames, "the main-task form");
+        var form = m_Game.FindForm<MainTaskForm>()!;
+        if (form.GetItem(current) is { ClaimInteractable: true, BtnClaim: { } claim })
+        {
+            Tap(claim);
+            if (GameEntry.Setting.GetCurrentMainTask() == current + 1) m_Counters.MainTasksClaimed++;
+        }
+        TapPath(form, "Panel/BtnClose");
+        m_Game.RunUntil(() => m_Game.FindForm<MainTaskForm>() == null, FormFrames, "the main-task form closing");
+    }
+
+    /// <summary>With the HUD's daily tip up, or once a box may have opened, claims all and opens every open box.</summary>
+    private void ClaimDailyTasks()
+    {
+        var hud = m_Game.FindForm<GameForm>();
+        if (hud == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
+        m_NextDailyVisit = m_Game.Host.GameTime + DailyVisitSeconds;
+        m_Game.Tap("BtnDailyTask");
+        m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() is { Available: true }, FormFrames, "the daily-task form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<DailyTaskForm>()!;
+        if (form.ClaimAllButton is { Interactable: true } all)
+        {
+            int before = ClaimedToday(form);
+            Tap(all);
+            m_Counters.DailyTasksClaimed += ClaimedToday(form) - before;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            if (form.RewardButton(i) is not { Interactable: true } box) continue;
+            int diamonds = GameEntry.Setting.GetDiamondCount();
+            Tap(box);
+            if (GameEntry.Setting.GetDiamondCount() > diamonds) m_Counters.BoxesOpened++;
+        }
+        TapPath(form, "Panel/BtnClose");
+        m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() == null, FormFrames, "the daily-task form closing");
+    }
+
+    private static int ClaimedToday(DailyTaskForm form)
+    {
+        int claimed = 0;
+        foreach (var task in form.TaskData)
+            if (GameEntry.Setting.GetDailyTaskClaimed((DailyTaskType)task.Type)) claimed++;
+        return claimed;
+    }
+
+    /// <summary>A waiting sponsor's button is on the HUD: open the offer and watch its advert to the end.</summary>
+    private void TakeSponsorOffers()
+    {
+        var hud = m_Game.FindForm<GameForm>();
+        if (hud == null) return;
+        if (hud.MoneySponsorButtonShown)
+        {
+            m_Game.Tap("BtnMoneySponsor");
+            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }, FormFrames, "the money sponsor's offer");
+            var form = m_Game.FindForm<MoneySponsorForm>()!;
+            double coins = GameEntry.Setting.GetCoinCount();
+            int diamonds = GameEntry.Setting.GetDiamondCount();
+            if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<MoneySponsorForm>() == null))
+            {
+                m_Counters.MoneySponsorOffers++;
+                m_Counters.SponsorCoins += GameEntry.Setting.GetCoinCount() - coins;
+                m_Counters.SponsorDiamonds += GameEntry.Setting.GetDiamondCount() - diamonds;
+            }
+        }
+        if (hud.BuildSponsorButtonShown)
+        {
+            m_Game.Tap("BtnBuildSponsor");
+            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }, FormFrames, "the build sponsor's offer");
+            var form = m_Game.FindForm<BuildSponsorForm>()!;
+            if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<BuildSponsorForm>() == null))
+                m_Counters.BuildSponsorOffers++;
+        }
+    }
+
+    /// <summary>Taps the advert button and lets the advert run to its end; true when the offer then closed (it paid).</summary>
+    private bool WatchAdvert(Component adButton, Func<bool> paid)
+    {
+        Tap(adButton);
+        m_Game.RunUntil(() => AdvertOverlay.Current == null, 30 * 15, "the advert running out");
+        m_Game.RunFrames(2);
+        return paid();
     }
 
     private void Tap(Component widget) => Tap(widget.GameObject);

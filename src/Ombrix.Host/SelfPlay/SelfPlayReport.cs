@@ -64,4 +64,23 @@ public sealed class SelfPlayCounters
     public int MainHouseUpgrades { get; set; }
     public int WarehouseUpgrades { get; set; }
     public double CoinsOnBuilding { get; set; }
+    public int TrainsDispatched { get; set; }
+    public int UnitsOnTrains { get; set; }
+    public int TrainsDelivered { get; set; }
+    public double CoinsFromTrains { get; set; }
+    public int MainTasksClaimed { get; set; }
+    public int DailyTasksClaimed { get; set; }
+    public int BoxesOpened { get; set; }
+    public int MoneySponsorOffers { get; set; }
+    public int BuildSponsorOffers { get; set; }
+    public double SponsorCoins { get; set; }
+    public int SponsorDiamonds { get; set; }
+    public int OrdersLoaded { get; set; }
+    public int DeliveriesSent { get; set; }
+    public int OrdersDelivered { get; set; }
+    public int OrdersAbandoned { get; set; }
+    public double CoinsFromOrders { get; set; }
+    public int WoodFromOrders { get; set; }
+    public int SteelFromOrders { get; set; }
+    public int CementFromOrders { get; set; }
 }

@@ -85,8 +85,7 @@ public class ManufactoryFormTests
         using var game = Workshop.StartReady();
         var form = Manufactory.Open(game);
         Assert.True(form.GetCategoryItem(1)!.IsLocked);
-        Workshop.Mode.FactoryInfo!.ManufactoryLevel = 2;
-        form.RefreshLevel();
+        Workshop.Mode.FactoryInfo!.ManufactoryLevel = 2; // what the upgrade form saves
         game.RunFrames(1);
         Assert.False(form.GetCategoryItem(1)!.IsLocked);
         Assert.True(form.GetCategoryItem(2)!.IsLocked);
