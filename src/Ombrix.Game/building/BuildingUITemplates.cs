@@ -10,9 +10,9 @@ namespace Ombrix.Building;
 /// <summary>Templates of the build menu, its cards and the three upgrade forms, on the 1080 × 1920 reference screen.</summary>
 public sealed class BuildingUITemplates : ITemplateSource
 {
-    public const int StripCells = 4;
-    public static readonly Vector2 CardSize = new(316f, 740f);
-    private const float TabWidth = 180f, TabHeight = 86f, TabGap = 8f;
+    public const int StripCells = 3;
+    public static readonly Vector2 CardSize = new(470f, 740f);
+    private const float TabWidth = 250f, TabHeight = 104f, TabGap = 8f;
     private static readonly Color Ink = UIKit.Rgb(0x5A3A1E);
     private static readonly Color Soft = UIKit.Rgb(0x7A5A3A);
     private static readonly Color Cream = UIKit.Rgb(0xFFF4DE);
@@ -94,10 +94,11 @@ public sealed class BuildingUITemplates : ITemplateSource
         tab.GameObject.SetActive(false);
         var button = tab.GameObject.AddComponent<Button>();
         button.TargetGraphic = tab;
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 30f, TabHeight - 24f), "", 26, Ink);
+        // Two-word names take two lines rather than shrinking out of reading size.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, Ink);
         label.BestFit = true;
-        label.BestFitMaxSize = 26;
-        label.BestFitMinSize = 16;
+        label.BestFitMaxSize = 34;
+        label.BestFitMinSize = 34;
         tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
         return tab.GameObject;
     }
@@ -110,76 +111,75 @@ public sealed class BuildingUITemplates : ITemplateSource
         bg.GameObject.SetActive(false);
         var cell = bg.Transform;
         var p = new BuildItemParts();
+        const float W = 440f;
 
-        var name = Text("TxtName", cell, new Vector2(0f, -50f), new Vector2(290f, 60f), 34, Ink);
+        var name = Text("TxtName", cell, new Vector2(0f, -45f), new Vector2(W, 60f), 42, Ink);
         name.BestFit = true;
-        name.BestFitMaxSize = 34;
-        name.BestFitMinSize = 22;
+        name.BestFitMaxSize = 42;
+        name.BestFitMinSize = 34;
         name.Wrap = false;
         p.TxtName = name;
-        p.PBuild = Burst("PBuild", cell, new Vector2(0f, -175f), UIKit.Rgb(0xFFD54A));
-        p.PUpgrade = Burst("PUpgrade", cell, new Vector2(0f, -175f), UIKit.Rgb(0xBFE4FF));
-        p.Icon = Loader("Icon", cell, new Vector2(0f, -175f), new Vector2(170f, 170f));
+        p.PBuild = Burst("PBuild", cell, new Vector2(0f, -150f), UIKit.Rgb(0xFFD54A));
+        p.PUpgrade = Burst("PUpgrade", cell, new Vector2(0f, -150f), UIKit.Rgb(0xBFE4FF));
+        p.Icon = Loader("Icon", cell, new Vector2(0f, -150f), new Vector2(140f, 140f));
 
-        var level = UIKit.Node("LevelPanel", cell, UIKit.TopCenter, new Vector2(0f, -305f), new Vector2(290f, 90f));
+        var level = UIKit.Node("LevelPanel", cell, UIKit.TopCenter, new Vector2(0f, -275f), new Vector2(W, 90f));
         p.LevelPanel = level.GameObject;
-        p.TxtLevel = UIKit.Label("TxtLevel", level, UIKit.Center, new Vector2(0f, 24f), new Vector2(290f, 40f), "", 28, Soft);
-        p.TxtLow = UIKit.Label("TxtLow", level, UIKit.Center, new Vector2(-75f, -20f), new Vector2(120f, 46f), "", 34, Ink);
-        p.Arrow = UIKit.Glyph("Arrow", level, new Vector2(44f, 44f), "ArrowRight").GameObject;
-        p.Arrow.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
-        p.TxtHigh = UIKit.Label("TxtHigh", level, UIKit.Center, new Vector2(75f, -20f), new Vector2(120f, 46f), "", 34, UIKit.Rgb(0x3A7A2A));
-        p.MaxImage = UIKit.Glyph("MaxImage", level, new Vector2(100f, 50f), "Max").GameObject;
-        p.MaxImage.Transform.LocalPosition = new Vector3(-55f, -20f, 0f);
-        p.TxtMax = UIKit.Label("TxtMax", level, UIKit.Center, new Vector2(60f, -20f), new Vector2(120f, 46f), "", 34, UIKit.Rgb(0xB8860B));
+        p.TxtLevel = UIKit.Label("TxtLevel", level, UIKit.Center, new Vector2(-120f, 0f), new Vector2(190f, 50f), "", 34, Soft);
+        p.TxtLow = UIKit.Label("TxtLow", level, UIKit.Center, new Vector2(40f, 0f), new Vector2(110f, 50f), "", 38, Ink);
+        p.Arrow = UIKit.Glyph("Arrow", level, new Vector2(40f, 40f), "ArrowRight").GameObject;
+        p.Arrow.Transform.LocalPosition = new Vector3(110f, 0f, 0f);
+        p.TxtHigh = UIKit.Label("TxtHigh", level, UIKit.Center, new Vector2(175f, 0f), new Vector2(110f, 50f), "", 38, UIKit.Rgb(0x3A7A2A));
+        p.MaxImage = UIKit.Glyph("MaxImage", level, new Vector2(90f, 46f), "Max").GameObject;
+        p.MaxImage.Transform.LocalPosition = new Vector3(50f, 0f, 0f);
+        p.TxtMax = UIKit.Label("TxtMax", level, UIKit.Center, new Vector2(150f, 0f), new Vector2(110f, 50f), "", 38, UIKit.Rgb(0xB8860B));
 
-        var workshop = UIKit.Node("WorkshopDescPanel", cell, UIKit.TopCenter, new Vector2(0f, -445f), new Vector2(290f, 170f));
+        // Descriptions: three lines of the row's text and one of the kind's; a facility lists its effects instead.
+        var workshop = UIKit.Node("WorkshopDescPanel", cell, UIKit.TopCenter, new Vector2(0f, -435f), new Vector2(W, 220f));
         p.WorkshopDescPanel = workshop.GameObject;
-        p.TxtWorkshopDesc = UIKit.Label("TxtWorkshopDesc", workshop, UIKit.Center, new Vector2(0f, 30f), new Vector2(284f, 110f), "", 24, Ink);
-        p.TxtFacotryDesc = UIKit.Label("TxtFactoryDesc", workshop, UIKit.Center, new Vector2(0f, -55f), new Vector2(284f, 56f), "", 22, Soft);
+        p.TxtWorkshopDesc = UIKit.Label("TxtWorkshopDesc", workshop, UIKit.Center, new Vector2(0f, 30f), new Vector2(W, 150f), "", 34, Ink);
+        p.TxtFacotryDesc = UIKit.Label("TxtFactoryDesc", workshop, UIKit.Center, new Vector2(0f, -80f), new Vector2(W, 50f), "", 34, Soft);
         Caption(p.TxtFacotryDesc, "Build_FactoryDesc");
-        p.TxtFacilityDesc = UIKit.Label("TxtFacilityDesc", workshop, UIKit.Center, new Vector2(0f, -55f), new Vector2(284f, 56f), "", 22, Soft);
-        p.TxtDecorationDesc = UIKit.Label("TxtDecorationDesc", cell, UIKit.TopCenter, new Vector2(0f, -420f), new Vector2(284f, 170f), "", 26, Ink);
+        p.TxtFacilityDesc = UIKit.Label("TxtFacilityDesc", workshop, UIKit.Center, new Vector2(0f, -80f), new Vector2(W, 50f), "", 34, Soft);
+        p.TxtDecorationDesc = UIKit.Label("TxtDecorationDesc", cell, UIKit.TopCenter, new Vector2(0f, -420f), new Vector2(W, 200f), "", 34, Ink);
 
-        var affiliated = UIKit.Node("AffiliatedPanel", cell, UIKit.TopCenter, new Vector2(0f, -440f), new Vector2(290f, 190f));
+        var affiliated = UIKit.Node("AffiliatedPanel", cell, UIKit.TopCenter, new Vector2(0f, -440f), new Vector2(W, 270f));
         p.AffiliatedPanel = affiliated.GameObject;
-        p.TxtAffiliatedDesc = UIKit.Label("TxtAffiliatedDesc", affiliated, UIKit.Center, new Vector2(0f, 62f), new Vector2(284f, 66f), "", 22, Ink);
+        p.TxtAffiliatedDesc = UIKit.Label("TxtAffiliatedDesc", affiliated, UIKit.Center, new Vector2(0f, 105f), new Vector2(W, 50f), "", 34, Ink);
         for (int i = 0; i < p.TxtEffectItems.Length; i++)
         {
             var line = UIKit.Label("TxtEffect" + i.ToString(CultureInfo.InvariantCulture), affiliated, UIKit.Center,
-                new Vector2(0f, 8f - i * 40f), new Vector2(284f, 38f), "", 22, UIKit.Rgb(0x3A6A2A));
-            line.BestFit = true;
-            line.BestFitMaxSize = 22;
-            line.BestFitMinSize = 16;
+                new Vector2(0f, 40f - i * 75f), new Vector2(W, 74f), "", 34, UIKit.Rgb(0x3A6A2A));
             p.TxtEffectItems[i] = line;
         }
 
-        p.TxtRequire = UIKit.Label("TxtRequire", cell, UIKit.TopCenter, new Vector2(0f, -578f), new Vector2(290f, 64f), "", 26, Red);
+        p.TxtRequire = UIKit.Label("TxtRequire", cell, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(W, 80f), "", 34, Red);
 
-        var build = UIKit.Button("BtnBuild", cell, UIKit.TopCenter, new Vector2(0f, -665f), new Vector2(270f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        var build = UIKit.Button("BtnBuild", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         p.BtnBuild = build;
-        p.TxtBuildTitle1 = ButtonText("TxtBuildTitle1", build.Transform, new Vector2(0f, 22f), 32);
-        p.BuildCurrency = Loader("BuildCurrency", build.Transform, new Vector2(-62f, -20f), new Vector2(40f, 40f), UIKit.Center);
-        p.TxtBuildPrice = ButtonText("TxtBuildPrice", build.Transform, new Vector2(22f, -20f), 30);
-        p.TxtBuildTitle2 = ButtonText("TxtBuildTitle2", build.Transform, new Vector2(0f, 4f), 40);
+        p.TxtBuildTitle1 = ButtonText("TxtBuildTitle1", build.Transform, new Vector2(0f, 22f), 36);
+        p.BuildCurrency = Loader("BuildCurrency", build.Transform, new Vector2(-70f, -20f), new Vector2(40f, 40f), UIKit.Center);
+        p.TxtBuildPrice = ButtonText("TxtBuildPrice", build.Transform, new Vector2(24f, -20f), 36);
+        p.TxtBuildTitle2 = ButtonText("TxtBuildTitle2", build.Transform, new Vector2(0f, 4f), 42);
         Caption(p.TxtBuildTitle2, "UI_Build");
 
-        var upgrade = UIKit.Button("BtnUpgrade", cell, UIKit.TopCenter, new Vector2(0f, -665f), new Vector2(270f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
+        var upgrade = UIKit.Button("BtnUpgrade", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
         p.BtnUpgrade = upgrade;
-        p.TxtUpgradeTitle1 = ButtonText("TxtUpgradeTitle1", upgrade.Transform, new Vector2(0f, 22f), 32);
+        p.TxtUpgradeTitle1 = ButtonText("TxtUpgradeTitle1", upgrade.Transform, new Vector2(0f, 22f), 36);
         Caption(p.TxtUpgradeTitle1, "UI_Upgrade");
-        p.UpgradeCurrency = Loader("UpgradeCurrency", upgrade.Transform, new Vector2(-62f, -20f), new Vector2(40f, 40f), UIKit.Center);
-        p.TxtUpgradePrice = ButtonText("TxtUpgradePrice", upgrade.Transform, new Vector2(22f, -20f), 30);
-        p.TxtUpgradeTitle2 = ButtonText("TxtUpgradeTitle2", upgrade.Transform, new Vector2(0f, 4f), 40);
+        p.UpgradeCurrency = Loader("UpgradeCurrency", upgrade.Transform, new Vector2(-70f, -20f), new Vector2(40f, 40f), UIKit.Center);
+        p.TxtUpgradePrice = ButtonText("TxtUpgradePrice", upgrade.Transform, new Vector2(24f, -20f), 36);
+        p.TxtUpgradeTitle2 = ButtonText("TxtUpgradeTitle2", upgrade.Transform, new Vector2(0f, 4f), 42);
         Caption(p.TxtUpgradeTitle2, "UI_Upgrade");
 
-        var use = UIKit.Button("BtnSwitch", cell, UIKit.TopCenter, new Vector2(0f, -665f), new Vector2(270f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
+        var use = UIKit.Button("BtnSwitch", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
         p.BtnSwitch = use;
-        Caption(ButtonText("Text", use.Transform, new Vector2(0f, 4f), 40), "UI_Switch");
+        Caption(ButtonText("Text", use.Transform, new Vector2(0f, 4f), 42), "UI_Switch");
 
-        var inUse = UIKit.Node("InUse", cell, UIKit.TopCenter, new Vector2(0f, -665f), new Vector2(270f, 100f));
+        var inUse = UIKit.Node("InUse", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 100f));
         p.InUse = inUse.GameObject;
-        UIKit.Image("Mark", inUse, UIKit.Center, new Vector2(-80f, 0f), new Vector2(72f, 72f), "InUse", Color.White).RaycastTarget = false;
-        Caption(UIKit.Label("Text", inUse, UIKit.Center, new Vector2(30f, 0f), new Vector2(180f, 60f), "", 34, UIKit.Rgb(0x3A7A2A)), "UI_InUse");
+        UIKit.Image("Mark", inUse, UIKit.Center, new Vector2(-90f, 0f), new Vector2(72f, 72f), "InUse", Color.White).RaycastTarget = false;
+        Caption(UIKit.Label("Text", inUse, UIKit.Center, new Vector2(30f, 0f), new Vector2(200f, 60f), "", 38, UIKit.Rgb(0x3A7A2A)), "UI_InUse");
 
         var item = bg.GameObject.AddComponent<BuildItem>();
         item.Parts = p;
@@ -225,8 +225,8 @@ public sealed class BuildingUITemplates : ITemplateSource
             UIKit.Image("Slot" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -20f), new Vector2(240f, 250f), "Slot",
                 UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24)).RaycastTarget = false;
             w.Icons[i] = Loader("Icon" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(x, 30f), new Vector2(100f, 100f), UIKit.Center);
-            w.NameTexts[i] = UIKit.Label("Name" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -50f), new Vector2(230f, 44f), "", 28, Ink);
-            w.ValueTexts[i] = UIKit.Label("Value" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -100f), new Vector2(230f, 48f), "", 32, Ink);
+            w.NameTexts[i] = UIKit.Label("Name" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -50f), new Vector2(230f, 44f), "", 34, Ink);
+            w.ValueTexts[i] = UIKit.Label("Value" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -100f), new Vector2(230f, 48f), "", 36, Ink);
         }
         var price = UIKit.Image("PricePanel", panel, UIKit.Center, new Vector2(0f, -240f), new Vector2(360f, 90f), "ResourcePill", UIKit.Rgb(0x6B4A2A),
             ImageType.Sliced);
@@ -253,17 +253,17 @@ public sealed class BuildingUITemplates : ITemplateSource
 
         var manufactory = UIKit.Node("ManufactoryPanel", panel, UIKit.Center, new Vector2(0f, 270f), new Vector2(760f, 130f));
         w.ManufactoryPanel = manufactory.GameObject;
-        Caption(UIKit.Label("Caption", manufactory, UIKit.Center, new Vector2(0f, 30f), new Vector2(700f, 50f), "", 30, Soft), "UI_Unlocks");
+        Caption(UIKit.Label("Caption", manufactory, UIKit.Center, new Vector2(0f, 30f), new Vector2(700f, 50f), "", 34, Soft), "UI_Unlocks");
         w.TxtUnlockName = UIKit.Label("TxtUnlockName", manufactory, UIKit.Center, new Vector2(0f, -25f), new Vector2(700f, 56f), "", 38, Ink);
 
         var warehouse = UIKit.Node("WarehousePanel", panel, UIKit.Center, new Vector2(0f, 270f), new Vector2(760f, 130f));
         w.WarehousePanel = warehouse.GameObject;
-        Caption(UIKit.Label("Caption", warehouse, UIKit.Center, new Vector2(0f, 30f), new Vector2(700f, 50f), "", 30, Soft), "UI_CapacityTitle");
+        Caption(UIKit.Label("Caption", warehouse, UIKit.Center, new Vector2(0f, 30f), new Vector2(700f, 50f), "", 34, Soft), "UI_CapacityTitle");
         w.TxtCurCapacity = UIKit.Label("TxtCurCapacity", warehouse, UIKit.Center, new Vector2(-110f, -25f), new Vector2(180f, 56f), "", 40, Ink);
         UIKit.Glyph("Arrow", warehouse, new Vector2(50f, 50f), "ArrowRight").Transform.LocalPosition = new Vector3(0f, -25f, 0f);
         w.TxtNextCapacity = UIKit.Label("TxtNextCapacity", warehouse, UIKit.Center, new Vector2(110f, -25f), new Vector2(180f, 56f), "", 40, UIKit.Rgb(0x3A7A2A));
 
-        Caption(UIKit.Label("Requirements", panel, UIKit.Center, new Vector2(0f, 150f), new Vector2(700f, 50f), "", 32, Soft), "UI_Requirements");
+        Caption(UIKit.Label("Requirements", panel, UIKit.Center, new Vector2(0f, 150f), new Vector2(700f, 50f), "", 34, Soft), "UI_Requirements");
         for (int i = 0; i < w.RequireMaterials.Length; i++)
             w.RequireMaterials[i] = RequireItem("Material" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(-270f + i * 270f, 10f), hasName: true);
         w.CoinItem = CoinSlot(panel, new Vector2(0f, -210f));
@@ -282,11 +282,11 @@ public sealed class BuildingUITemplates : ITemplateSource
         UIKit.Icon("House", panel, UIKit.Center, new Vector2(-250f, 560f), new Vector2(150f, 150f), "MainHouse");
         w.TxtLevel = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(80f, 560f), new Vector2(460f, 70f), "", 48, Ink);
 
-        Caption(UIKit.Label("Unlocks", panel, UIKit.Center, new Vector2(0f, 440f), new Vector2(700f, 50f), "", 32, Soft), "UI_Unlocks");
+        Caption(UIKit.Label("Unlocks", panel, UIKit.Center, new Vector2(0f, 440f), new Vector2(700f, 50f), "", 34, Soft), "UI_Unlocks");
         (w.Unlock1, w.Unlock1Icon, w.Unlock1Text) = UnlockSlot(panel, "Unlock1", new Vector2(-200f, 320f));
         (w.Unlock2, w.Unlock2Icon, w.Unlock2Text) = UnlockSlot(panel, "Unlock2", new Vector2(200f, 320f));
 
-        Caption(UIKit.Label("Requirements", panel, UIKit.Center, new Vector2(0f, 180f), new Vector2(700f, 50f), "", 32, Soft), "UI_Requirements");
+        Caption(UIKit.Label("Requirements", panel, UIKit.Center, new Vector2(0f, 180f), new Vector2(700f, 50f), "", 34, Soft), "UI_Requirements");
         var facilities = UIKit.Node("RequireFacilities", panel, UIKit.Center, new Vector2(0f, 40f), new Vector2(840f, 250f));
         w.RequireFacilitiesParent = facilities.GameObject;
         for (int i = 0; i < w.RequireFacilities.Length; i++)
@@ -316,10 +316,10 @@ public sealed class BuildingUITemplates : ITemplateSource
             new SpriteBorder(24, 24, 24, 24));
         node.RaycastTarget = false;
         var icon = Loader("Icon", node.Transform, new Vector2(0f, 30f), new Vector2(120f, 120f), UIKit.Center);
-        var text = UIKit.Label("Text", node.Transform, UIKit.Center, new Vector2(0f, -70f), new Vector2(320f, 50f), "", 28, Ink);
+        var text = UIKit.Label("Text", node.Transform, UIKit.Center, new Vector2(0f, -70f), new Vector2(320f, 50f), "", 34, Ink);
         text.BestFit = true;
-        text.BestFitMaxSize = 28;
-        text.BestFitMinSize = 18;
+        text.BestFitMaxSize = 34;
+        text.BestFitMinSize = 34;
         return (node.GameObject, icon, text);
     }
 
@@ -331,8 +331,8 @@ public sealed class BuildingUITemplates : ITemplateSource
         node.RaycastTarget = false;
         var item = node.GameObject.AddComponent<MainHouseUpgradeRequireItem>();
         item.Icon = Loader("Icon", node.Transform, new Vector2(0f, 40f), new Vector2(100f, 100f), UIKit.Center);
-        if (hasName) item.NameText = UIKit.Label("NameText", node.Transform, UIKit.Center, new Vector2(0f, -40f), new Vector2(230f, 40f), "", 26, Ink);
-        item.LevelText = UIKit.Label("LevelText", node.Transform, UIKit.Center, new Vector2(0f, -85f), new Vector2(230f, 44f), "", 30, Ink);
+        if (hasName) item.NameText = UIKit.Label("NameText", node.Transform, UIKit.Center, new Vector2(0f, -40f), new Vector2(230f, 44f), "", 34, Ink);
+        item.LevelText = UIKit.Label("LevelText", node.Transform, UIKit.Center, new Vector2(0f, -85f), new Vector2(230f, 44f), "", 34, Ink);
         item.CheckMark = UIKit.Image("CheckMark", node.Transform, UIKit.Center, new Vector2(80f, 85f), new Vector2(56f, 56f), "Check", Color.White).GameObject;
         item.CheckMark.SetActive(false);
         return item;

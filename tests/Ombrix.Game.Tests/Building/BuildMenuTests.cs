@@ -28,20 +28,20 @@ public class BuildMenuTests
     {
         using var game = Workshop.StartReady();
         var form = OpenFromHud(game);
-        Assert.Equal((0, 0, 4), (form.SelectedCategoryIndex, form.CategoryCellIndex, form.CategoryContentSize));
+        Assert.Equal((0, 0, 3), (form.SelectedCategoryIndex, form.CategoryCellIndex, form.CategoryContentSize));
         Assert.Equal([1, 2, 3], form.BuildItemDatas.Select(d => d.Id).ToArray());
         Assert.Equal((false, true), (form.LeftShown, form.RightShown));
         Assert.True(Tab(form, 0).IsSelected);
 
-        for (int i = 0; i < 3; i++) Tap(game, form.Parts.BtnRight!);
-        Assert.Equal((3, true, false), (form.CategoryCellIndex, form.LeftShown, form.RightShown));
+        for (int i = 0; i < 4; i++) Tap(game, form.Parts.BtnRight!);
+        Assert.Equal((4, true, false), (form.CategoryCellIndex, form.LeftShown, form.RightShown));
         Tap(game, form.Parts.BtnLeft!);
-        Assert.Equal((2, true, true), (form.CategoryCellIndex, form.LeftShown, form.RightShown));
+        Assert.Equal((3, true, true), (form.CategoryCellIndex, form.LeftShown, form.RightShown));
 
         // Tapping the tab already selected keeps the list as it is.
         var first = form.BuildList!.GetCell(0);
-        Tap(game, form.Parts.BtnLeft!);
-        Tap(game, form.Parts.BtnLeft!);
+        for (int i = 0; i < 3; i++) Tap(game, form.Parts.BtnLeft!);
+        Assert.Equal((0, false, true), (form.CategoryCellIndex, form.LeftShown, form.RightShown));
         Tap(game, Tab(form, 0));
         Assert.Equal(0, form.SelectedCategoryIndex);
         Assert.Same(first, form.BuildList.GetCell(0));
@@ -55,8 +55,9 @@ public class BuildMenuTests
 
     // category looked up again by the caller (main or sub-category id) → first strip cell, selected tab, arrows
     [Theory]
-    [InlineData(false, 10, 3, 5, true, false)] // trains: beyond the last full page
-    [InlineData(false, 8, 0, 3, false, true)]  // stalls: in view from the start
+    [InlineData(false, 10, 4, 5, true, false)] // trains: beyond the last full page
+    [InlineData(false, 8, 3, 3, true, true)]   // stalls: out of view from the start, the strip starts with them
+    [InlineData(false, 7, 0, 2, false, true)]  // decorations: in view from the start
     [InlineData(true, 2, 0, 1, false, true)]   // infrastructure
     [InlineData(true, 4, 0, 0, false, true)]   // no tab of the menu: workshops
     public void A_preselected_category_is_found_by_id_and_brought_into_view(bool main, int id, int cell, int selected, bool left, bool right)
@@ -173,17 +174,17 @@ public class BuildMenuTests
     public void An_infrastructure_level_without_a_price_shows_none_and_takes_no_coins()
     {
         using var content = new TestContent();
-        content.SetRow("Facility", 13, "3", "1", "17", "2", "0", "0.05", "Speaker");
+        content.SetRow("Facility", 1, "1", "1", "17", "2", "0", "0.05", "Road");
         using var game = Workshop.StartReady(configure: o => o.ContentRoot = content.Root);
         SetCoins(40);
         GiveMaterials(2, 0, 0);
         var form = Open(game, Row<DRMainCategory>(2));
-        Tap(game, Card(form, Infrastructure, 3).BtnBuild!);
+        Tap(game, Card(form, Infrastructure, 1).BtnBuild!);
         var upgrade = WaitForm<BuildUpgradeForm>(game);
         Assert.False(upgrade.PriceShown);
         Tap(game, upgrade.BtnUpgrade!);
         game.RunUntil(() => game.FindForm<BuildUpgradeForm>() == null, 60, "the upgrade form closing");
-        Assert.Equal((40d, 0, 1), (GameEntry.Setting.GetCoinCount(), Material(17), Info.GetInfrastructureInfo(3)!.Level));
+        Assert.Equal((40d, 0, 1), (GameEntry.Setting.GetCoinCount(), Material(17), Info.GetInfrastructureInfo(1)!.Level));
         Assert.False(MoneySponsorAsked(game));
     }
 
@@ -247,6 +248,7 @@ public class BuildMenuTests
         Assert.Equal(9000d, GameEntry.Setting.GetCoinCount());
         Assert.Equal(7, Selling.Selling.Booth(game).UsedFacility!.Id);
 
+        Tap(game, form.Parts.BtnLeft!);
         Tap(game, Tab(form, 2));
         var garden = Card(form, Facility, 1);
         Assert.Equal((true, false, false), (garden.Parts.TxtDecorationDesc!.GameObject.ActiveSelf, garden.Parts.AffiliatedPanel!.ActiveSelf,
