@@ -189,6 +189,7 @@ public sealed class GameHost : IDisposable
             m_RenderBuilder = new RenderBuilder(world, m_RenderList, resources.Textures, m_Options.TextMeasurer);
 
             m_LoadingForm = LoadingForm.Create(world);
+            LoadingFormLook.Dress(m_LoadingForm);
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
             int seed = m_Options.Seed ?? Environment.TickCount;
             var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);
@@ -196,6 +197,7 @@ public sealed class GameHost : IDisposable
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             GameController.Instance.Messages = new MessageForms();
+            if (m_Options.Guide) GameController.Instance.Guide = new GuideEntry();
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
 
             var procedures = root.Get<ProcedureModule>();

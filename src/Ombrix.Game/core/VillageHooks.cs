@@ -1,3 +1,4 @@
+using Ombrix.Framework.Scene;
 using System.Numerics;
 
 namespace Ombrix.Core;
@@ -67,12 +68,20 @@ public interface ITopBarForm
     Vector3 GetWarehouseTransform();
     Vector3 GetDiamondTransform();
     Vector3 GetCoinTransform();
+    /// <summary>Where reward flights are placed (world positions), so they draw over every form; null before the bar opens.</summary>
+    Transform? FlightLayer { get; }
+    /// <summary>Coins already added are flying in: the next rise of the figure counts up over this many seconds.</summary>
+    void ExpectCoinFlight(float seconds);
 }
 
 /// <summary>The main HUD as the mode needs it.</summary>
 public interface IGameForm
 {
     void RefreshPanelTask(int taskId);
+    /// <summary>The HUD buttons the tutorial keeps hidden until it has shown them.</summary>
+    void ActiveBtnMainTask(bool active);
+    void ActiveBtnDailyTask(bool active);
+    void ActiveAdImages(bool active);
 }
 
 /// <summary>The tutorial script as the controller starts and stops it.</summary>

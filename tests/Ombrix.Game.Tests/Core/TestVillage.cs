@@ -151,6 +151,8 @@ public sealed class FakeTopBarForm : UIFormLogic, ITopBarForm
     public Vector3 GetWarehouseTransform() => Vector3.Zero;
     public Vector3 GetDiamondTransform() => Vector3.Zero;
     public Vector3 GetCoinTransform() => Vector3.Zero;
+    public Framework.Scene.Transform? FlightLayer => null;
+    public void ExpectCoinFlight(float seconds) { }
 }
 
 public sealed class FakeGameForm : UIFormLogic, IGameForm
@@ -158,6 +160,9 @@ public sealed class FakeGameForm : UIFormLogic, IGameForm
     public List<int> Refreshed { get; } = new();
     public int Clicks { get; private set; }
     public void RefreshPanelTask(int taskId) => Refreshed.Add(taskId);
+    public void ActiveBtnMainTask(bool active) { }
+    public void ActiveBtnDailyTask(bool active) { }
+    public void ActiveAdImages(bool active) { }
 
     protected override void OnInit(object? userData)
     {
