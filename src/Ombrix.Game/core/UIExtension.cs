@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.UIForm;
 
@@ -8,7 +9,12 @@ public static class UIExtension
 {
     public const int FormPriority = 50;
 
-    public static string GetUIFormAsset(string assetName) => $"Assets/Game/UI/UI_Main/{assetName}.prefab";
+    // Kept per name: areas ask every frame whether the build form is still open while they wait to show what was
+    // bought (BuildingFrameTests measures those frames).
+    private static readonly ConcurrentDictionary<string, string> s_FormAssets = new(StringComparer.Ordinal);
+
+    public static string GetUIFormAsset(string assetName) =>
+        s_FormAssets.GetOrAdd(assetName, static name => $"Assets/Game/UI/UI_Main/{name}.prefab");
 
     /// <summary>The serial id of the opening form, or null when it has no row or is single and already open.</summary>
     public static int? OpenUIForm(this UIModule ui, UIFormId uiFormId, object? userData = null)
