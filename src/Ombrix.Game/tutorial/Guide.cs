@@ -78,6 +78,7 @@ public sealed partial class Guide : Component
     /// <summary>The sequence of a step, or null for a step this build cannot run.</summary>
     private IEnumerator? StepSequence(int step) => GuideSteps.MissingForm(step, HasForm) != null ? null : step switch
     {
+        0 => GameStartCor(),
         1 => MakeMaterialCor(),
         2 => TakeOutCor(),
         3 => StallCor(),
@@ -86,6 +87,7 @@ public sealed partial class Guide : Component
         6 => ProductionCor(),
         7 => OrderCor(),
         8 => ClaimOrderIncomeCor(),
+        9 => MainHouseLevelUpCor(),
         10 => MainTaskCor(),
         11 => TrainCor(),
         _ => null,

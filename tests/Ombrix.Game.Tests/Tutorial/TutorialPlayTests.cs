@@ -15,7 +15,6 @@ public class TutorialPlayTests
         using var village = new VillageGame();
         using var game = village.Start(tutorialDone: false);
         var player = new TutorialPlayer(game);
-        double coins = GameEntry.Setting.GetCoinCount();
         // Every line is read behind a closed mask: no hole stays open under a line for a reader's tap to fall through.
         int linesWithHole = 0;
         Assert.True(player.PlayUntil(() =>
@@ -24,7 +23,9 @@ public class TutorialPlayTests
             return player.WaitingForRailway;
         }, TutorialGame.StepSeconds), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
         // The steps this build runs were played, not passed over: sales at the booth and the warehouse, a product made.
-        Assert.True(GameEntry.Setting.GetCoinCount() > coins);
+        var info = GameEntry.Business!.FactoryInfo!;
+        Assert.Equal(2, info.GetWorkshopInfo(Guide.FirstWorkshop)!.StationCount); // the second workbench
+        Assert.Equal(2, info.Level); // the main house raised
         Assert.True(GameEntry.Setting.GetBoothSaleTimes() > 0 && GameEntry.Setting.GetStockSaleTimes() > 0);
         Assert.True(GameEntry.Business!.Inventory!.GetInventoryQuantity(Inventory.ProductCategory, Guide.FirstProduct) > 0);
         // The first main task was claimed through the guide, and the HUD shows the buttons it kept hidden.
@@ -49,7 +50,7 @@ public class TutorialPlayTests
         Assert.Equal(0, linesWithHole);
         Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
         var passedOver = game.Log.Entries.Where(e => e.Message.Contains("is passed over", StringComparison.Ordinal)).Select(e => e.Message).ToList();
-        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|9) ", m));
+        Assert.Empty(passedOver);
         Assert.True(player.HoleTaps > 0 && player.DialogueTaps > 0);
         game.RunFrames(30);
         Assert.Null(game.FindForm<GuideForm>());
