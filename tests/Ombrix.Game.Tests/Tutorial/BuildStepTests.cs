@@ -24,6 +24,19 @@ public class BuildStepTests
     }
 
     [Fact]
+    public void A_new_player_with_no_coins_still_buys_the_workbench_through_the_hole()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        GameEntry.Setting.SetCoinCount(0);
+        var player = new TutorialPlayer(game);
+        Assert.True(player.PlayUntil(() => TutorialGame.LiveStep(game) > 0, TutorialGame.StepSeconds));
+        Assert.Equal(2, GameEntry.Business!.FactoryInfo!.GetWorkshopInfo(Guide.FirstWorkshop)!.StationCount);
+        Assert.Null(game.FindForm<MoneySponsorForm>());
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_main_house_step_tops_up_its_materials_and_coins_so_the_upgrade_can_be_paid()
     {
         using var village = new VillageGame();

@@ -58,6 +58,38 @@ public class TutorialPlayTests
     }
 
     [Fact]
+    public void A_game_restarted_each_time_the_saved_step_moves_on_resumes_there_and_completes_the_tutorial()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        int saved = GameEntry.Setting.GetStepId();
+        var seen = new List<int> { saved };
+        var player = new TutorialPlayer(game);
+        while (saved < GuideSteps.Finished)
+        {
+            Assert.True(player.PlayUntil(() => GameEntry.Setting.GetStepId() != saved || player.WaitingForRailway && !HasRailway(), TutorialGame.StepSeconds),
+                $"The tutorial stopped at step {saved}.");
+            if (GameEntry.Setting.GetStepId() == saved)
+            {
+                TutorialGame.BuildRailway(game);
+                continue;
+            }
+            saved = GameEntry.Setting.GetStepId();
+            seen.Add(saved);
+            game.Restart();
+            game.RunUntilReady(600);
+            player = new TutorialPlayer(game);
+        }
+        Assert.Equal(Enumerable.Range(GuideSteps.First, GuideSteps.Finished + 1), seen);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("is passed over", StringComparison.Ordinal));
+        game.RunFrames(30);
+        Assert.Null(game.FindForm<GuideForm>());
+        game.AssertNoErrors();
+    }
+
+    private static bool HasRailway() => GameEntry.Business?.FactoryInfo?.HasInfrastructure(DRSubCategory.Category.Railway) == true;
+
+    [Fact]
     public void The_self_play_bot_taps_through_the_tutorial_before_it_plays_on()
     {
         string folder = TestDriver.NewSaveFolder();
