@@ -6,12 +6,13 @@ namespace Ombrix.Host.SelfPlay;
 public sealed class SelfPlayOptions
 {
     public const string Usage =
-        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR] [--tutorial]\n" +
+        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR] [--tutorial-done]\n" +
         "  --hours H      game hours to play (fractions allowed, at most 48)\n" +
         "  --seed N       seed of the game's random draws\n" +
         "  --report FILE  where the JSON report is written\n" +
         "  --save DIR     keep the played save in DIR (must be empty or absent); by default a temporary folder\n" +
-        "  --tutorial     tap through the tutorial first (by default the game starts with it done)\n" +
+        "  --tutorial-done  start with the tutorial already done (a development option; by default the bot\n" +
+        "                 first taps through the tutorial as a new player does)\n" +
         "Plays a new game through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
         "an error or an exception was thrown, 2 bad command line.";
 
@@ -21,8 +22,8 @@ public sealed class SelfPlayOptions
     public int Seed { get; private set; }
     public string Report { get; private set; } = "";
     public string? SaveFolder { get; private set; }
-    /// <summary>Taps through the tutorial from a new game before the bot plays.</summary>
-    public bool Tutorial { get; private set; }
+    /// <summary>Taps through the tutorial from a new game before the bot plays (the default).</summary>
+    public bool Tutorial { get; private set; } = true;
 
     /// <summary>Null with <paramref name="error"/> set when the command line is wrong.</summary>
     public static SelfPlayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -59,7 +60,11 @@ public sealed class SelfPlayOptions
                     i++;
                     break;
                 case "--tutorial":
+                    // The default now; still accepted so older command lines keep working.
                     o.Tutorial = true;
+                    break;
+                case "--tutorial-done":
+                    o.Tutorial = false;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

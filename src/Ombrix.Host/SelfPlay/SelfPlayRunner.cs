@@ -4,7 +4,7 @@ using Ombrix.Framework.Logging;
 
 namespace Ombrix.Host.SelfPlay;
 
-/// <summary>Plays a new game for some game hours with the bot (after the tutorial, if asked) and writes the report.</summary>
+/// <summary>Plays a new game for some game hours with the bot (after the tutorial, unless it starts done) and writes the report.</summary>
 public static class SelfPlayRunner
 {
     public const double SampleSeconds = 60;

@@ -96,7 +96,7 @@ public class TutorialPlayTests
         try
         {
             string report = Path.Combine(folder, "report.json");
-            var options = SelfPlayOptions.Parse(["--hours", "0.3", "--seed", "2", "--report", report, "--tutorial"], out _)!;
+            var options = SelfPlayOptions.Parse(["--hours", "0.3", "--seed", "2", "--report", report], out _)!; // the tutorial is the default
             Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null));
             using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
             var root = json.RootElement;
