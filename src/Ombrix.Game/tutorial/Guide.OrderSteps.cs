@@ -138,7 +138,7 @@ public sealed partial class Guide
                 GameEntry.Event.Subscribe(OrderItemSelectedEventArgs.EventId, m_OnOrderItemSelected ??= OnOrderItemSelected);
                 Point(button);
                 yield return new WaitUntil(() => m_OrderItemTapped || OpenForm<ManufactoryForm>() == null);
-                GameEntry.Event.Unsubscribe(OrderItemSelectedEventArgs.EventId, m_OnOrderItemSelected);
+                StopListeningToOrderItems();
                 // The tap scrolls the list to the product, or not at all when its card is in view: wait until it rests.
                 yield return new WaitUntil(() => OpenForm<ManufactoryForm>() is not { } f || ProductListSettled(f));
                 ReturnHand();
@@ -170,6 +170,12 @@ public sealed partial class Guide
     }
 
     private void OnOrderItemSelected(object? sender, GameEventArgs e) => m_OrderItemTapped = true;
+
+    /// <summary>Also when the step is stopped while it waits for the order panel's tap.</summary>
+    private void StopListeningToOrderItems()
+    {
+        if (m_OnOrderItemSelected != null && GameEntry.IsBound) GameEntry.Event.Unsubscribe(OrderItemSelectedEventArgs.EventId, m_OnOrderItemSelected);
+    }
 
     private static bool ProductListSettled(ManufactoryForm form) =>
         form.ProductScrollView is not { } list || !list.IsScrollingToCell && list.Velocity == System.Numerics.Vector2.Zero && !list.IsDragging;

@@ -40,6 +40,7 @@ public sealed partial class Guide : Component
         m_Guiding = false;
         if (m_Step != null) this.StopSequence(m_Step);
         m_Step = null;
+        StopListeningToOrderItems();
         LeaveForms();
         DestroyHands();
     }
