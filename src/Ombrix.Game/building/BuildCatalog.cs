@@ -64,10 +64,6 @@ public sealed class BuildCatalog
         return null;
     }
 
-    /// <summary>The infrastructure of a sub-category (road, railway, speaker).</summary>
-    public DRMainFacility? MainFacilityOf(int subCategoryId) =>
-        MainFacilities?.GetDataRow(r => r.SubCategoryId == subCategoryId);
-
     public string EffectTerm(int effectId) => Effects?.GetDataRow(effectId)?.Des ?? string.Empty;
 
     /// <summary>The train handed out with the railway: the first train that costs nothing.</summary>

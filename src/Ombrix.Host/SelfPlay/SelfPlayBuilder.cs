@@ -8,7 +8,7 @@ namespace Ombrix.Host.SelfPlay;
 /// The bot's building: every <see cref="VisitSeconds"/> of game time it looks over every tab of the build menu
 /// and takes the cheapest Build or Upgrade whose coin price fits its budget, <see cref="SpendShare"/> of the coins
 /// it holds above <see cref="Reserve"/> (an infrastructure only when the building materials are there too); then
-/// it raises the main house and the warehouse whenever they fit the budget and their materials are there. It acts
+/// it raises the main house, the warehouse and the manufactory whenever they fit the budget and their materials are there. It acts
 /// only through taps.
 /// </summary>
 public sealed class SelfPlayBuilder
@@ -39,6 +39,7 @@ public sealed class SelfPlayBuilder
         BuyFromMenu();
         UpgradeMainHouse();
         UpgradeWarehouse();
+        UpgradeManufactory();
     }
 
     // ---- build menu
@@ -221,6 +222,29 @@ public sealed class SelfPlayBuilder
     }
 
     private static double Budget => Math.Max(0d, GameEntry.Setting.GetCoinCount() - Reserve) * SpendShare;
+
+    private void UpgradeManufactory()
+    {
+        var info = GameEntry.Business?.FactoryInfo;
+        var area = (GameEntry.Business?.Scene as VillageScene)?.GetManufactoryArea();
+        var next = info == null ? null : GameEntry.DataTable.GetDataTable<DRManufactory>()?.GetDataRow(r => r.Lv == info.ManufactoryLevel + 1);
+        if (info == null || area == null || next == null || !Affordable(next)) return;
+        m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the manufactory form");
+        var manufactory = m_Game.FindForm<ManufactoryForm>()!;
+        Tap(manufactory.BtnUpgrade!.GameObject);
+        m_Game.RunUntil(() => m_Game.FindForm<UpgradeForm>() is { Available: true }, FormFrames, "the upgrade form");
+        var form = m_Game.FindForm<UpgradeForm>()!;
+        int before = info.ManufactoryLevel;
+        Tap(form.BtnUpgrade!.GameObject);
+        if (info.ManufactoryLevel > before)
+        {
+            m_Counters.ManufactoryUpgrades++;
+            m_Counters.CoinsOnBuilding += next.Price;
+        }
+        if (m_Game.FindForm<UpgradeForm>() != null) CloseForm<UpgradeForm>(form.Parts.BtnClose);
+        CloseForm<ManufactoryForm>(manufactory.BtnClose);
+    }
 
     /// <summary>The coins are at most the bot's share and every building material is in stock.</summary>
     private static bool Affordable(IUpgradeFormData level)

@@ -63,6 +63,7 @@ public sealed class SelfPlayCounters
     public int FacilitiesBought { get; set; }
     public int MainHouseUpgrades { get; set; }
     public int WarehouseUpgrades { get; set; }
+    public int ManufactoryUpgrades { get; set; }
     public double CoinsOnBuilding { get; set; }
     /// <summary>The tutorial, played first: taps on its lines, taps inside its hole, and the game minutes it took.</summary>
     public int TutorialDialogueTaps { get; set; }

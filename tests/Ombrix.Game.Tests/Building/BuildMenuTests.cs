@@ -32,6 +32,7 @@ public class BuildMenuTests
         Assert.Equal([1, 2, 3], form.BuildItemDatas.Select(d => d.Id).ToArray());
         Assert.Equal((false, true), (form.LeftShown, form.RightShown));
         Assert.True(Tab(form, 0).IsSelected);
+        Assert.Equal(1, form.GetFirstBuildItem()!.Data!.Id);
 
         for (int i = 0; i < 4; i++) Tap(game, form.Parts.BtnRight!);
         Assert.Equal((4, true, false), (form.CategoryCellIndex, form.LeftShown, form.RightShown));
@@ -146,6 +147,7 @@ public class BuildMenuTests
         var upgrade = WaitForm<BuildUpgradeForm>(game);
         Assert.Same(Row<DRFacility>(1), upgrade.Data);
         Assert.Equal(("0/10", "", true), (upgrade.ValueText(0), upgrade.ValueText(1), upgrade.PriceShown));
+        Assert.Equal(("1500", BuildUpgradeForm.PriceColor), (upgrade.PriceText, upgrade.PriceTextColor));
 
         Tap(game, upgrade.BtnUpgrade!);
         Workshop.WaitMessage(game, "Upgrade_Fail");

@@ -18,11 +18,12 @@ public sealed class SelfPlayBuildTests : IDisposable
     }
 
     [Fact]
-    public void With_a_cheap_second_level_the_bot_buys_a_station_and_raises_the_main_house_and_warehouse()
+    public void With_cheap_second_levels_the_bot_buys_a_station_and_raises_the_main_house_warehouse_and_manufactory()
     {
         using var content = new TestContent();
         content.SetRow("MainHouse", 2, "2", "17,18,19", "0,0,0", "200", "0", "0");
         content.SetRow("Warehouse", 2, "2", "17,18,19", "0,0,0", "400", "80");
+        content.SetRow("Manufactory", 2, "2", "17,18,19", "0,0,0", "400", "13");
         string report = Path.Combine(m_Folder, "report.json");
         // The bot's own purchases are counted against the levels: the tutorial's main-house lesson is left out.
         var options = SelfPlayOptions.Parse(["--hours", "1", "--seed", "2", "--report", report, "--tutorial-done"], out _)!;
@@ -35,6 +36,7 @@ public sealed class SelfPlayBuildTests : IDisposable
         int raised = counters.GetProperty("MainHouseUpgrades").GetInt32();
         Assert.True(raised >= 1);
         Assert.True(counters.GetProperty("WarehouseUpgrades").GetInt32() >= 1);
+        Assert.True(counters.GetProperty("ManufactoryUpgrades").GetInt32() >= 1);
         var (start, end) = (root.GetProperty("Start"), root.GetProperty("End"));
         Assert.Equal((1, 1 + raised), (start.GetProperty("MainHouseLevel").GetInt32(), end.GetProperty("MainHouseLevel").GetInt32()));
         Assert.True(end.GetProperty("BuildingsOwned").GetInt32() > start.GetProperty("BuildingsOwned").GetInt32());
