@@ -17,9 +17,16 @@ public class TutorialPlayTests
         var player = new TutorialPlayer(game);
         // Every line is read behind a closed mask: no hole stays open under a line for a reader's tap to fall through.
         int linesWithHole = 0;
+        // The player taps where the hand points: whenever a hole is open, the hand is inside it.
+        int handsOutsideHole = 0, holes = 0;
         Assert.True(player.PlayUntil(() =>
         {
             if (game.FindForm<GuideForm>() is { WaitingForTap: true } f && f.HoleScreenRect.W > 0f) linesWithHole++;
+            if (game.FindForm<GuideForm>() is { WaitingForTap: false, HoleScreenRect: { W: > 0f } hole } && game.Find("Guide")?.GetComponent<Guide>()?.Hand is { } hand)
+            {
+                holes++;
+                if (!hole.Contains(hand.Transform.Position.X, hand.Transform.Position.Y)) handsOutsideHole++;
+            }
             return player.WaitingForRailway;
         }, TutorialGame.StepSeconds), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
         // The steps this build runs were played, not passed over: sales at the booth and the warehouse, a product made.
@@ -28,6 +35,12 @@ public class TutorialPlayTests
         Assert.Equal(2, info.Level); // the main house raised
         Assert.True(GameEntry.Setting.GetBoothSaleTimes() > 0 && GameEntry.Setting.GetStockSaleTimes() > 0);
         Assert.True(GameEntry.Business!.Inventory!.GetInventoryQuantity(Inventory.ProductCategory, Guide.FirstProduct) > 0);
+        Assert.True(holes > 0);
+        Assert.Equal(0, handsOutsideHole);
+        // The road order went out and its income came back.
+        var orders = VillageGame.Scene(game).FindArea<Ombrix.Orders.OrderArea>()!.OrderList!;
+        Assert.Equal(0, orders.GetOrderCount(true));
+        Assert.False(orders.InDelivery());
         // The first main task was claimed through the guide, and the HUD shows the buttons it kept hidden.
         Assert.Equal(2, GameEntry.Setting.GetMainTaskStatus(1));
         Assert.True(game.FindForm<GameForm>()!.BtnMainTask!.GameObject.ActiveSelf);
