@@ -25,7 +25,8 @@ public static class FactoryFormTemplate
             "Panel", UIKit.Rgb(0xF4E6C8), ImageType.Sliced, new SpriteBorder(44, 44, 44, 44));
         UIKit.TitleRibbon(panel.Transform, 620f, "TxtName", 560f, "");
         UIKit.CloseButton(panel.Transform);
-        UIKit.Node("OrderPanel", panel.Transform, UIKit.TopCenter, new Vector2(0f, -150f), new Vector2(980f, 120f));
+        // Above the panel, between it and the stations: the road-order strip, when an order is open.
+        UIKit.Node("OrderPanel", panel.Transform, UIKit.TopCenter, new Vector2(0f, 100f), new Vector2(980f, 176f));
 
         var scroll = UIKit.Node("ScrollView", panel.Transform, UIKit.Center, new Vector2(0f, -50f), new Vector2(980f, 660f));
         scroll.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);

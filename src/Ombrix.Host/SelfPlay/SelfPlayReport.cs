@@ -60,4 +60,8 @@ public sealed class SelfPlayCounters
     public int BuildSponsorOffers { get; set; }
     public double SponsorCoins { get; set; }
     public int SponsorDiamonds { get; set; }
+    public int TrainsDispatched { get; set; }
+    public int UnitsOnTrains { get; set; }
+    public int TrainsDelivered { get; set; }
+    public double CoinsFromTrains { get; set; }
 }
