@@ -11,7 +11,7 @@ public sealed class SelfPlayOptions
         "  --seed N       seed of the game's random draws\n" +
         "  --report FILE  where the JSON report is written\n" +
         "  --save DIR     keep the played save in DIR (must be empty or absent); by default a temporary folder\n" +
-        "Plays a new game with the tutorial finished through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
+        "Plays a new game through the player's taps, the tutorial first. Exit codes: 0 done, 1 the log saw\n" +
         "an error or an exception was thrown, 2 bad command line.";
 
     public const double MaxHours = 48;

@@ -16,6 +16,7 @@ public sealed class BoothForm : UIFormBase
     public IReadOnlyList<BoothItem?> BoothItems => m_BoothItems;
     public IReadOnlyList<BoothItemData> BoothItemDataList => m_BoothItemDataList;
     public StockListPanel? Stock => m_Stock;
+    public Button? BtnClose { get; private set; }
 
     protected override void AndroidBackButtonClicked() => Close();
 
@@ -27,7 +28,8 @@ public sealed class BoothForm : UIFormBase
         m_Stock = new StockListPanel(
             Transform.Find("Panel/CategoryStrip")?.GameObject.GetComponent<LoopScrollRect>(),
             Transform.Find("Panel/ItemList")?.GameObject.GetComponent<LoopScrollRect>(), upMode: true);
-        Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(Close);
+        BtnClose = Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>();
+        BtnClose?.OnClick.AddListener(Close);
         Transform.Find("Panel/BtnUpgrade")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);

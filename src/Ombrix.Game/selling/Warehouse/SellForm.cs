@@ -23,6 +23,8 @@ public sealed class SellForm : UIFormBase, IAdSource
     public string NormalText => m_NormalText?.Value ?? "";
     public string MultipleText => m_MultipleText?.Value ?? "";
     public IStockItem? Data => m_Data;
+    /// <summary>The plain sell button (the other one doubles the pay after an advert).</summary>
+    public Button? BtnSell => Find<Button>("Panel/BtnSell");
 
     protected override void AndroidBackButtonClicked() => Close();
 

@@ -1,0 +1,103 @@
+using System.Collections;
+using Ombrix.Framework.Sequence;
+
+namespace Ombrix.Tutorial;
+
+/// <summary>The later steps this build can run: a product made in the manufactory.</summary>
+public sealed partial class Guide
+{
+    public const int FirstProduct = 3;
+
+    private static ManufactoryArea? Manufactory => Village?.GetManufactoryArea() as ManufactoryArea;
+
+    private IEnumerator ProductionCor()
+    {
+        yield return Opening();
+        yield return Dialogue("Guide12");
+        yield return PointVillage(Manufactory?.GameObject);
+        yield return WaitFormOpen<ManufactoryForm>();
+        ReturnHand();
+        yield return new WaitUntil(() => OpenForm<ManufactoryForm>() is not { } f || f.ShowCompleted);
+        var form = OpenForm<ManufactoryForm>();
+        var item = form?.GetFirstProductItem();
+        if (form == null || item == null)
+        {
+            Closing();
+            yield break;
+        }
+        // The lesson needs the ingredients of one product; a player who sold them gets them back.
+        if (!item.HasProduct())
+        {
+            TopUpIngredients(FirstProduct);
+            form.RefreshCards();
+        }
+        form.EnableProductScroll(false);
+        yield return Dialogue("Guide13");
+        item.AbleToMore = false;
+        if (!item.HasProduct())
+        {
+            HideDialogue();
+            // The card is brought into view before the list is held still, so the hand never points off the list.
+            form.EnableProductScroll(true);
+            yield return BringCardIntoView(form, FirstProduct);
+            form.EnableProductScroll(false);
+            Point(form.GetProductCardItem(FirstProduct)?.BtnMachining);
+            yield return new WaitUntil(() => item.HasProduct() || OpenForm<ManufactoryForm>() == null);
+            ReturnHand();
+            if (!item.HasProduct())
+            {
+                Closing();
+                yield break;
+            }
+        }
+        yield return Dialogue("Guide14");
+        item.CompleteImmediately();
+        Point(item.MainButton);
+        yield return new WaitUntil(() => !item.HasProduct() || OpenForm<ManufactoryForm>() == null);
+        item.AbleToMore = true;
+        if (item.HasProduct())
+        {
+            Closing();
+            yield break;
+        }
+        GoToNextStep();
+        Point(OpenForm<ManufactoryForm>()?.BtnClose);
+        yield return WaitFormClosed<ManufactoryForm>();
+        Closing();
+    }
+
+    /// <summary>Shows the product's kind and scrolls its card into view while the list may still move.</summary>
+    private static IEnumerator BringCardIntoView(ManufactoryForm form, int productId)
+    {
+        if (!ContainsProduct(form, productId))
+        {
+            form.SelectProduct(productId);
+            yield return new WaitForSeconds(0.5f);
+        }
+        for (int i = 0; i < form.Products.Count; i++)
+            if (form.Products[i].Id == productId && form.GetProductCardItem(productId) == null) form.ProductScrollView?.ScrollToCell(i, 0f);
+        yield return null;
+    }
+
+    private static bool ContainsProduct(ManufactoryForm form, int productId)
+    {
+        for (int i = 0; i < form.Products.Count; i++)
+            if (form.Products[i].Id == productId) return true;
+        return false;
+    }
+
+    /// <summary>Adds what one batch of the product lacks, counting the ones already queued.</summary>
+    private static void TopUpIngredients(int productId)
+    {
+        var product = GameEntry.DataTable.GetDataTable<DRProduct>()?.GetDataRow(productId);
+        var inventory = GameEntry.Business?.Inventory;
+        if (product?.Ingredient == null || product.IngredientNum == null || inventory == null) return;
+        int cached = Manufactory?.CalCachedProductCount(productId) ?? 0;
+        for (int i = 0; i < product.Ingredient.Length; i++)
+        {
+            int id = product.Ingredient[i];
+            int add = GuideTopUp.Ingredient(product.IngredientNum[i], inventory.GetInventoryQuantity(Inventory.MaterialCategory, id), cached);
+            if (add > 0) inventory.AddInventory(Inventory.MaterialCategory, id, add);
+        }
+    }
+}
