@@ -417,6 +417,8 @@ public sealed class SelfPlayBot
         m_Game.RunUntil(() => AdvertOverlay.Current == null, 30 * 15, "the advert running out");
         m_Game.RunFrames(2);
         return paid();
+    }
+
     /// <summary>
     /// Once a railway stands: a train that is back is claimed (the plain claim); a train at the platform is loaded
     /// from stock with the order's materials, keeping <see cref="KeepPerItem"/> of each, and sent when it carries
