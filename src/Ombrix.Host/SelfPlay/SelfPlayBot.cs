@@ -330,7 +330,8 @@ public sealed class SelfPlayBot
     private void ClaimMainTask()
     {
         var hud = m_Game.FindForm<GameForm>();
-        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask == null) return;
+        // The chronicle's button shows once the tutorial has reached it.
+        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask is not { GameObject.ActiveInHierarchy: true }) return;
         int current = GameEntry.Setting.GetCurrentMainTask();
         if (GameEntry.Setting.GetMainTaskStatus(current) != 1) return;
         Tap(hud.BtnMainTask);
@@ -350,7 +351,7 @@ public sealed class SelfPlayBot
     private void ClaimDailyTasks()
     {
         var hud = m_Game.FindForm<GameForm>();
-        if (hud == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
+        if (hud == null || m_Game.FindWidget("BtnDailyTask") == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
         m_NextDailyVisit = m_Game.Host.GameTime + DailyVisitSeconds;
         m_Game.Tap("BtnDailyTask");
         m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() is { Available: true }, FormFrames, "the daily-task form");
