@@ -24,6 +24,21 @@ public static class UIExtension
         return ui.OpenUIForm(asset, row.UIGroupName, FormPriority, row.PauseCoveredUIForm, userData);
     }
 
+    /// <summary>Opens the form when the game has it; otherwise says so in the log and returns null.</summary>
+    public static int? OpenIfPresent(this UIModule ui, UIFormId id, object? userData = null)
+    {
+        var row = GameEntry.DataTable.GetDataTable<DRUIForm>()?.GetDataRow((int)id);
+        if (row != null && !GameEntry.Resource.HasAsset(GetUIFormAsset(row.AssetName)))
+        {
+            Log.Info("Form '{0}' is not in this build yet.", row.AssetName);
+            return null;
+        }
+        return ui.OpenUIForm(id, userData);
+    }
+
+    /// <summary>Lacking coins or diamonds never shows a plain message: the money sponsor offers them.</summary>
+    public static int? OpenMoneySponsor(this UIModule ui, Currency lacking) => ui.OpenIfPresent(UIFormId.MoneySponsorForm, lacking);
+
     /// <summary>Whether a form of that id is open; in any group when the group name is empty.</summary>
     public static bool HasUIForm(this UIModule ui, UIFormId uiFormId, string uiGroupName = "") =>
         GetUIForm(ui, uiFormId, uiGroupName) != null;

@@ -38,7 +38,6 @@ public sealed class SelfPlaySample
     /// <summary>Hours on the game's clock since the run began, breaks included.</summary>
     public double ClockHours { get; set; }
     public int Day { get; set; }
-    public int MainHouseLevel { get; set; }
     public double Coins { get; set; }
     public int Diamonds { get; set; }
     public double BoothCoins { get; set; }
@@ -48,6 +47,9 @@ public sealed class SelfPlaySample
     public int BoothSaleTimes { get; set; }
     public int StockSaleTimes { get; set; }
     public int CustomersSent { get; set; }
+    public int MainHouseLevel { get; set; }
+    /// <summary>Stations, infrastructure levels and affiliated facilities owned.</summary>
+    public int BuildingsOwned { get; set; }
 }
 
 /// <summary>A milestone and when it was first reached.</summary>
@@ -95,6 +97,15 @@ public sealed class SelfPlayCounters
     public int UnitsSold { get; set; }
     public double CoinsFromSales { get; set; }
     public int FormsClosedByBack { get; set; }
+    public int Purchases { get; set; }
+    public int StationsBought { get; set; }
+    public int WorkshopsBuilt { get; set; }
+    public int InfrastructureLevels { get; set; }
+    public int FacilitiesBought { get; set; }
+    public int MainHouseUpgrades { get; set; }
+    public int WarehouseUpgrades { get; set; }
+    public double CoinsOnBuilding { get; set; }
+
     /// <summary>The tutorial, played first: taps on its lines, taps inside its hole, and the game minutes it took.</summary>
     public int TutorialDialogueTaps { get; set; }
     public int TutorialHoleTaps { get; set; }
@@ -130,5 +141,11 @@ public sealed class SelfPlayCounters
         ["Treasure boxes opened"] = BoxesOpened,
         ["Money sponsor offers"] = MoneySponsorOffers,
         ["Build sponsor offers"] = BuildSponsorOffers,
+        ["Stations bought"] = StationsBought,
+        ["Workshops built"] = WorkshopsBuilt,
+        ["Infrastructure levels"] = InfrastructureLevels,
+        ["Facilities bought"] = FacilitiesBought,
+        ["Main-house upgrades"] = MainHouseUpgrades,
+        ["Warehouse upgrades"] = WarehouseUpgrades,
     };
 }

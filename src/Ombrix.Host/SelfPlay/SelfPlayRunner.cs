@@ -255,6 +255,7 @@ public static class SelfPlayRunner
                 BoothSaleTimes = setting.GetBoothSaleTimes(),
                 StockSaleTimes = setting.GetStockSaleTimes(),
                 CustomersSent = (mode?.Scene as VillageScene)?.CustomersSent ?? 0,
+                BuildingsOwned = mode?.FactoryInfo == null ? 0 : SelfPlayBuilder.Owned(mode.FactoryInfo),
             };
         }
     }
