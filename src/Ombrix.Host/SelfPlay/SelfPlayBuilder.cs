@@ -5,14 +5,16 @@ using Ombrix.Framework.UI;
 namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
-/// The bot's building: every <see cref="VisitSeconds"/> of game time it looks over every tab of the build menu
-/// and takes the cheapest Build or Upgrade whose coin price is at most <see cref="SpendShare"/> of its coins (an
-/// infrastructure only when the building materials are there too); then it raises the main house and the
-/// warehouse whenever their coins and materials are there. It acts only through taps.
+/// The bot's building, the main house first: every <see cref="VisitSeconds"/> of game time it raises the main house
+/// when its coins and materials are there, else raises the infrastructure the next main-house level asks for when
+/// that one's coins and materials are there; then it looks over every tab of the build menu and takes the cheapest
+/// Build or Upgrade whose coin price is at most <see cref="SpendShare"/> of its coins (an infrastructure only when
+/// the building materials are there too); then it raises the warehouse and the manufactory on the same share.
+/// It acts only through taps.
 /// </summary>
 public sealed class SelfPlayBuilder
 {
-    public const float VisitSeconds = 300f;
+    public const float VisitSeconds = 120f;
     public const double SpendShare = 0.5;
     private const int FormFrames = 150;
     private const int MaxDrags = 3;
@@ -33,9 +35,10 @@ public sealed class SelfPlayBuilder
     {
         if (m_Game.Host.GameTime < m_NextVisit) return;
         m_NextVisit = m_Game.Host.GameTime + VisitSeconds;
+        if (!UpgradeMainHouse()) RaiseRequiredInfrastructure();
         BuyFromMenu();
-        UpgradeMainHouse();
         UpgradeWarehouse();
+        UpgradeManufactory();
     }
 
     // ---- build menu
@@ -174,14 +177,18 @@ public sealed class SelfPlayBuilder
 
     // ---- main house and warehouse
 
-    private void UpgradeMainHouse()
+    private static MainHouseLevels Levels() =>
+        new(GameEntry.DataTable.GetDataTable<DRMainHouse>(), null, null, null, GameEntry.DataTable.GetDataTable<DRMainFacility>());
+
+    /// <summary>Raises the main house with all the coins it takes; true when it rose.</summary>
+    private bool UpgradeMainHouse()
     {
         var info = GameEntry.Business?.FactoryInfo;
         var area = m_Game.FindArea<MainHouseArea>();
-        if (info == null || area == null) return;
-        var levels = new MainHouseLevels(GameEntry.DataTable.GetDataTable<DRMainHouse>(), null, null, null, GameEntry.DataTable.GetDataTable<DRMainFacility>());
+        if (info == null || area == null) return false;
+        var levels = Levels();
         var next = levels.Next(info.Level);
-        if (next == null || !Affordable(next) || !levels.FacilitiesMet(info, next)) return;
+        if (next == null || !Affordable(next, 1.0) || !levels.FacilitiesMet(info, next)) return false;
         m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.6f, 0f));
         m_Game.RunUntil(() => m_Game.FindForm<MainHourseForm>() is { Available: true }, FormFrames, "the main-house form");
         var form = m_Game.FindForm<MainHourseForm>()!;
@@ -193,6 +200,42 @@ public sealed class SelfPlayBuilder
             m_Counters.CoinsOnBuilding += next.Price;
         }
         if (m_Game.FindForm<MainHourseForm>() != null) CloseForm<MainHourseForm>(form.Parts.BtnClose);
+        return info.Level > before;
+    }
+
+    /// <summary>
+    /// The first infrastructure the next main-house level needs higher, raised through the build menu with all the
+    /// coins it takes when they and its materials are there.
+    /// </summary>
+    private void RaiseRequiredInfrastructure()
+    {
+        var info = GameEntry.Business?.FactoryInfo;
+        var next = info == null ? null : Levels().Next(info.Level);
+        var facilities = GameEntry.DataTable.GetDataTable<DRMainFacility>();
+        var levels = GameEntry.DataTable.GetDataTable<DRFacility>();
+        if (next == null || next.HasNoFacilityRequirement || facilities == null || levels == null) return;
+        for (int i = 0; i < next.Require!.Length && i < next.RequireValue!.Length; i++)
+        {
+            var facility = facilities.GetDataRow(f => f.SubCategoryId == next.Require[i]);
+            if (facility == null) continue;
+            int have = info!.GetInfrastructureInfo(facility.Id)?.Level ?? 0;
+            if (have >= next.RequireValue[i]) continue;
+            var level = levels.GetDataRow(f => f.MainFacilityId == facility.Id && f.Lv == have + 1);
+            if (level == null || !Affordable(level, 1.0)) return;
+            var form = OpenMenu();
+            if (form == null) return;
+            int tab = IndexOfTab(form, (int)DRMainCategory.Category.Infrastructure);
+            if (tab >= 0) Buy(form, new Choice(tab, 0, (int)DRMainCategory.Category.Infrastructure, facility.Id, level.Price));
+            CloseForm<BuildForm>(form.Parts.BtnClose);
+            return;
+        }
+    }
+
+    private static int IndexOfTab(BuildForm form, int mainCategory)
+    {
+        for (int i = 0; i < form.Categories.Count; i++)
+            if (form.Categories[i].ParentId == -1 && form.Categories[i].Id == mainCategory) return i;
+        return -1;
     }
 
     private void UpgradeWarehouse()
@@ -218,11 +261,37 @@ public sealed class SelfPlayBuilder
         CloseForm<WarehouseForm>(warehouse.Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>());
     }
 
-    /// <summary>The coins are at most the bot's share and every building material is in stock.</summary>
-    private static bool Affordable(IUpgradeFormData level)
+    private void UpgradeManufactory()
+    {
+        var info = GameEntry.Business?.FactoryInfo;
+        var area = (GameEntry.Business?.Scene as VillageScene)?.GetManufactoryArea();
+        var next = info == null ? null : GameEntry.DataTable.GetDataTable<DRManufactory>()?.GetDataRow(r => r.Lv == info.ManufactoryLevel + 1);
+        if (info == null || area == null || next == null || !Affordable(next)) return;
+        m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the manufactory form");
+        var manufactory = m_Game.FindForm<ManufactoryForm>()!;
+        if (manufactory is { UpgradeShown: true, BtnUpgrade: { } button })
+        {
+            Tap(button.GameObject);
+            m_Game.RunUntil(() => m_Game.FindForm<UpgradeForm>() is { Available: true }, FormFrames, "the upgrade form");
+            var form = m_Game.FindForm<UpgradeForm>()!;
+            int before = info.ManufactoryLevel;
+            Tap(form.BtnUpgrade!.GameObject);
+            if (info.ManufactoryLevel > before)
+            {
+                m_Counters.ManufactoryUpgrades++;
+                m_Counters.CoinsOnBuilding += next.Price;
+            }
+            if (m_Game.FindForm<UpgradeForm>() != null) CloseForm<UpgradeForm>(form.Parts.BtnClose);
+        }
+        CloseForm<ManufactoryForm>(manufactory.BtnClose);
+    }
+
+    /// <summary>The coins are at most the given share of the bot's and every building material is in stock.</summary>
+    private static bool Affordable(IUpgradeFormData level, double share = SpendShare)
     {
         var inventory = GameEntry.Business?.Inventory;
-        return inventory != null && level.Price <= GameEntry.Setting.GetCoinCount() * SpendShare
+        return inventory != null && level.Price <= GameEntry.Setting.GetCoinCount() * share
             && UpgradeMaterials.FirstLacking(level, inventory) < 0;
     }
 

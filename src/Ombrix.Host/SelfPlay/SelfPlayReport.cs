@@ -47,6 +47,8 @@ public sealed class SelfPlaySample
     public int BoothSaleTimes { get; set; }
     public int StockSaleTimes { get; set; }
     public int CustomersSent { get; set; }
+    /// <summary>Wood, steel and cement in stock.</summary>
+    public int[] BuildMaterials { get; set; } = [];
     public int MainHouseLevel { get; set; }
     /// <summary>Stations, infrastructure levels and affiliated facilities owned.</summary>
     public int BuildingsOwned { get; set; }
@@ -104,6 +106,7 @@ public sealed class SelfPlayCounters
     public int FacilitiesBought { get; set; }
     public int MainHouseUpgrades { get; set; }
     public int WarehouseUpgrades { get; set; }
+    public int ManufactoryUpgrades { get; set; }
     public double CoinsOnBuilding { get; set; }
 
     /// <summary>The tutorial, played first: taps on its lines, taps inside its hole, and the game minutes it took.</summary>
@@ -147,5 +150,6 @@ public sealed class SelfPlayCounters
         ["Facilities bought"] = FacilitiesBought,
         ["Main-house upgrades"] = MainHouseUpgrades,
         ["Warehouse upgrades"] = WarehouseUpgrades,
+        ["Manufactory upgrades"] = ManufactoryUpgrades,
     };
 }

@@ -120,6 +120,14 @@ public static class SelfPlayRunner
                 if (item.Count > 0) report.StockAtEnd[category == Inventory.MaterialCategory ? "Material " + item.Id : "Product " + item.Id] = item.Count;
     }
 
+    private static int[] BuildMaterialsOf(Inventory inventory)
+    {
+        var counts = new int[3];
+        for (int i = 0; i < counts.Length; i++)
+            counts[i] = inventory.GetInventoryQuantity(Inventory.BuildMaterialCategory, (int)DRSubCategory.Category.Wood + i);
+        return counts;
+    }
+
     /// <summary>The state of one run across its sessions: time played, samples, milestones.</summary>
     private sealed class SelfPlayRun
     {
@@ -166,6 +174,8 @@ public static class SelfPlayRunner
                 m_Report.Samples.Add(m_Report.Start);
                 m_NextSample = SampleSeconds;
             }
+            // A moment to look at the village before the first tap, as the camera settles.
+            Game.RunSeconds(1f);
             Poll();
 
             PlayTutorial(seconds);
@@ -256,6 +266,7 @@ public static class SelfPlayRunner
                 StockSaleTimes = setting.GetStockSaleTimes(),
                 CustomersSent = (mode?.Scene as VillageScene)?.CustomersSent ?? 0,
                 BuildingsOwned = mode?.FactoryInfo == null ? 0 : SelfPlayBuilder.Owned(mode.FactoryInfo),
+                BuildMaterials = mode?.Inventory == null ? [] : BuildMaterialsOf(mode.Inventory),
             };
         }
     }
