@@ -22,6 +22,8 @@ public sealed class SelfPlayBot
     public const int KeepPerItem = 2;
     /// <summary>Like the booth, the manufactory is looked at now and then, so the booth still gets materials.</summary>
     public const float ManufactoryVisitSeconds = 120f;
+    /// <summary>The share of its diamonds the bot will pay for the next manufactory slot.</summary>
+    public const double DiamondShare = 0.5;
     /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
     public const int MaterialKinds = 4;
     private const int FormFrames = 150;
@@ -215,6 +217,7 @@ public sealed class SelfPlayBot
             }
             if (!slot.HasProduct()) m_Counters.ProductTakeOuts++;
         }
+        UnlockSlotForDiamonds(form);
         while (form.GetAvailableItem() != null && BestProductCard(form) is { } card)
         {
             int busy = form.CurrentSlot;
@@ -224,6 +227,23 @@ public sealed class SelfPlayBot
         }
         if (form.BtnClose != null) Tap(form.BtnClose);
         m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() == null, FormFrames, "the manufactory form closing");
+    }
+
+    /// <summary>Diamonds are for slots: the first locked slot is opened once it costs at most half of them.</summary>
+    private void UnlockSlotForDiamonds(ManufactoryForm form)
+    {
+        foreach (var slot in form.ProductionItems)
+        {
+            if (slot == null || slot.IsUnlocked) continue;
+            if (!slot.LockShown || slot.Cost > GameEntry.Setting.GetDiamondCount() * DiamondShare || slot.MainButton == null) return;
+            Tap(slot.MainButton.GameObject);
+            m_Game.RunUntil(() => m_Game.FindForm<DiamondForm>() is { Available: true }, FormFrames, "the diamond confirmation");
+            TapPath(m_Game.FindForm<DiamondForm>()!, "Panel/BtnConfirm");
+            m_Game.RunUntil(() => m_Game.FindForm<DiamondForm>() == null, FormFrames, "the diamond confirmation closing");
+            m_Game.RunFrames(2);
+            if (slot.IsUnlocked) m_Counters.SlotsUnlocked++;
+            return;
+        }
     }
 
     // A visit pays when a product is done, or a slot is free and some product's materials are in stock.

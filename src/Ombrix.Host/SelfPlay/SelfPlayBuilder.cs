@@ -23,6 +23,9 @@ public sealed class SelfPlayBuilder
     private readonly SelfPlayCounters m_Counters;
     private double m_NextVisit = VisitSeconds;
 
+    /// <summary>Cards whose tap bought nothing this session: like a player, the bot tries something else.</summary>
+    private readonly HashSet<(int MainCategory, int Id)> m_Refused = new();
+
     public SelfPlayBuilder(TestDriver game, SelfPlayCounters counters)
     {
         m_Game = game;
@@ -57,12 +60,12 @@ public sealed class SelfPlayBuilder
                 foreach (var card in VisibleCards(form))
                 {
                     int price = Price(card);
-                    if (price >= 0 && (best == null || price < best.Value.Price))
+                    if (price >= 0 && (best == null || price < best.Value.Price) && !m_Refused.Contains((card.Data!.MainCategory, card.Data.Id)))
                         best = new Choice(tab, drags, card.Data!.MainCategory, card.Data.Id, price);
                 }
             }
         }
-        if (best is { } choice) Buy(form, choice);
+        if (best is { } choice && !Buy(form, choice)) m_Refused.Add((choice.MainCategory, choice.Id));
         CloseForm<BuildForm>(form.Parts.BtnClose);
     }
 
@@ -83,13 +86,14 @@ public sealed class SelfPlayBuilder
         return price <= coins * SpendShare ? price : -1;
     }
 
-    private void Buy(BuildForm form, Choice choice)
+    /// <summary>Taps the chosen card's button; false when nothing was bought.</summary>
+    private bool Buy(BuildForm form, Choice choice)
     {
         SelectTab(form, choice.Tab);
         for (int i = 0; i < choice.Drags; i++) DragCards(form);
         var card = form.GetBuildItem(choice.MainCategory, choice.Id);
         var button = card?.View is { BuildButton: true } ? card.BtnBuild : card?.BtnUpgrade;
-        if (card == null || button == null || !button.GameObject.ActiveInHierarchy) return;
+        if (card == null || button == null || !button.GameObject.ActiveInHierarchy) return false;
         var info = GameEntry.Business!.FactoryInfo!;
         int owned = Owned(info);
         Tap(button.GameObject);
@@ -100,7 +104,11 @@ public sealed class SelfPlayBuilder
             Tap(upgrade.BtnUpgrade!.GameObject);
             if (m_Game.FindForm<BuildUpgradeForm>() != null) CloseForm<BuildUpgradeForm>(upgrade.Parts.BtnClose);
         }
-        if (Owned(info) <= owned) return;
+        if (Owned(info) <= owned)
+        {
+            m_Counters.PurchasesThatBoughtNothing++;
+            return false;
+        }
         m_Counters.Purchases++;
         m_Counters.CoinsOnBuilding += choice.Price;
         switch ((DRMainCategory.Category)choice.MainCategory)
@@ -116,6 +124,7 @@ public sealed class SelfPlayBuilder
                 m_Counters.FacilitiesBought++;
                 break;
         }
+        return true;
     }
 
     /// <summary>Stations, infrastructure levels and facilities owned: one count of what has been built.</summary>
@@ -225,7 +234,7 @@ public sealed class SelfPlayBuilder
             var form = OpenMenu();
             if (form == null) return;
             int tab = IndexOfTab(form, (int)DRMainCategory.Category.Infrastructure);
-            if (tab >= 0) Buy(form, new Choice(tab, 0, (int)DRMainCategory.Category.Infrastructure, facility.Id, level.Price));
+            if (tab >= 0) _ = Buy(form, new Choice(tab, 0, (int)DRMainCategory.Category.Infrastructure, facility.Id, level.Price));
             CloseForm<BuildForm>(form.Parts.BtnClose);
             return;
         }

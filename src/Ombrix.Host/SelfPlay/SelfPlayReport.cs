@@ -107,6 +107,10 @@ public sealed class SelfPlayCounters
     public int MainHouseUpgrades { get; set; }
     public int WarehouseUpgrades { get; set; }
     public int ManufactoryUpgrades { get; set; }
+    /// <summary>Manufactory slots opened for diamonds.</summary>
+    public int SlotsUnlocked { get; set; }
+    /// <summary>Build-menu taps that showed a price the bot could pay yet bought nothing.</summary>
+    public int PurchasesThatBoughtNothing { get; set; }
     public double CoinsOnBuilding { get; set; }
 
     /// <summary>The tutorial, played first: taps on its lines, taps inside its hole, and the game minutes it took.</summary>
@@ -133,6 +137,7 @@ public sealed class SelfPlayCounters
         ["Workshop take-outs"] = TakeOuts,
         ["Get-more claims"] = GetMoreClaimed,
         ["Manufactory products"] = ProductsMade,
+        ["Manufactory slots unlocked"] = SlotsUnlocked,
         ["Manufactory take-outs"] = ProductTakeOuts,
         ["Booth units stocked"] = UnitsStocked,
         ["Booth coin bubbles"] = BubblesCollected,

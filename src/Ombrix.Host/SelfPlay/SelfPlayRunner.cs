@@ -21,9 +21,13 @@ public static class SelfPlayRunner
     private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
 
     /// <summary><paramref name="configure"/> changes the game's options further (tests point it at other content).</summary>
-    public static int Run(SelfPlayOptions options, TextWriter output, Action<GameHostOptions>? configure = null)
+    public static int Run(SelfPlayOptions options, TextWriter output, Action<GameHostOptions>? configure = null) =>
+        Run(options, output, out _, configure);
+
+    /// <summary>As <see cref="Run(SelfPlayOptions, TextWriter, Action{GameHostOptions}?)"/>, handing back the report written.</summary>
+    public static int Run(SelfPlayOptions options, TextWriter output, out SelfPlayReport report, Action<GameHostOptions>? configure = null)
     {
-        var report = Play(options, configure);
+        report = Play(options, configure);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(options.Report));
         if (folder != null) Directory.CreateDirectory(folder);
         File.WriteAllText(options.Report, JsonSerializer.Serialize(report, s_Json));
