@@ -89,6 +89,8 @@ public sealed class SelfPlayBuilder
     /// <summary>Taps the chosen card's button; false when nothing was bought.</summary>
     private bool Buy(BuildForm form, Choice choice)
     {
+        // The look-over may have left this tab's cards swiped on: another tab and back refills them from the start.
+        if (form.SelectedCategoryIndex == choice.Tab && form.Categories.Count > 1) SelectTab(form, choice.Tab == 0 ? 1 : 0);
         SelectTab(form, choice.Tab);
         for (int i = 0; i < choice.Drags; i++) DragCards(form);
         var card = form.GetBuildItem(choice.MainCategory, choice.Id);
