@@ -37,6 +37,7 @@ public sealed class SelfPlayBot
     private readonly TestDriver m_Game;
     private readonly SelfPlayCounters m_Counters;
     private readonly SelfPlayBuilder m_Builder;
+    private readonly SelfPlayDepot m_Depot;
     private int m_NextKind;
     private double m_NextBoothVisit;
     private double m_NextManufactoryVisit;
@@ -47,6 +48,7 @@ public sealed class SelfPlayBot
         m_Game = game;
         m_Counters = counters;
         m_Builder = new SelfPlayBuilder(game, counters);
+        m_Depot = new SelfPlayDepot(game, counters);
     }
 
     private static BusinessMode? Mode => GameEntry.Business;
@@ -60,6 +62,7 @@ public sealed class SelfPlayBot
         RunWorkshops();
         // The train pays more than the warehouse: it takes its kind's stock before the surplus is sold.
         RunRailway();
+        m_Depot.Act();
         SellSurplus();
         RunManufactory();
         StockBooth();
@@ -91,6 +94,7 @@ public sealed class SelfPlayBot
         || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
         || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null
         || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
+        || m_Game.FindForm<OrderForm>() != null || m_Game.FindForm<ADOrderForm>() != null
 
         || m_Game.FindForm<BuildForm>() != null || m_Game.FindForm<BuildUpgradeForm>() != null || m_Game.FindForm<UpgradeForm>() != null
         || m_Game.FindForm<MainHourseForm>() != null;

@@ -107,6 +107,10 @@ public sealed class SelfPlayCounters
     public int MainHouseUpgrades { get; set; }
     public int WarehouseUpgrades { get; set; }
     public int ManufactoryUpgrades { get; set; }
+    public int RoadOrdersLoaded { get; set; }
+    public int RoadDeliveries { get; set; }
+    public int RoadOrdersClaimed { get; set; }
+    public double CoinsFromRoadOrders { get; set; }
     /// <summary>Manufactory slots opened for diamonds.</summary>
     public int SlotsUnlocked { get; set; }
     /// <summary>Build-menu taps that showed a price the bot could pay yet bought nothing.</summary>
@@ -142,6 +146,9 @@ public sealed class SelfPlayCounters
         ["Booth units stocked"] = UnitsStocked,
         ["Booth coin bubbles"] = BubblesCollected,
         ["Warehouse sales"] = WarehouseSales,
+        ["Road orders loaded"] = RoadOrdersLoaded,
+        ["Road deliveries"] = RoadDeliveries,
+        ["Road orders claimed"] = RoadOrdersClaimed,
         ["Trains sent"] = TrainsDispatched,
         ["Trains claimed"] = TrainsDelivered,
         ["Main tasks claimed"] = MainTasksClaimed,
