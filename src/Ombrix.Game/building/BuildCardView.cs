@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ombrix.Framework.Logging;
 
 namespace Ombrix.Building;
 
@@ -75,9 +74,6 @@ public sealed class BuildCardView
     /// <summary>The infrastructure level the Build or Upgrade button leads to; null at the top or for other rows.</summary>
     public DRFacility? UpgradeData { get; private set; }
 
-    /// <summary>The row cannot be bought as its table has it (a price in an unknown currency).</summary>
-    public bool DataError { get; private set; }
-
     /// <summary>Computes everything for <paramref name="data"/> on a main house of level <paramref name="level"/>.</summary>
     public void Refresh(IBuildItemData data, FactoryInfo? info, int level)
     {
@@ -119,7 +115,6 @@ public sealed class BuildCardView
         Currency = Currency.Coin;
         Cost = 0;
         UpgradeData = null;
-        DataError = false;
     }
 
     private void RefreshWorkshop(IBuildItemData data, FactoryInfo? info, int level)
@@ -217,21 +212,12 @@ public sealed class BuildCardView
         }
         else
         {
-            int costType = row?.CostType ?? (int)Currency.Coin;
+            // The table refuses a price in anything but coins (1) or diamonds (2) when it loads.
+            Currency = row?.CostType == (int)Currency.Diamond ? Currency.Diamond : Currency.Coin;
             Cost = row?.Cost ?? 0;
             BuildTitle1 = true;
             BuildTitle1Term = PurchaseTerm;
             BuildPrice = Utilities.FormatFloatValue(Cost);
-            if (costType == (int)Currency.Coin || costType == (int)Currency.Diamond)
-            {
-                Currency = (Currency)costType;
-            }
-            else
-            {
-                // Bought for nothing otherwise: refuse the row instead.
-                DataError = true;
-                Log.Error("OtherFacility {0} has CostType {1}, which is neither 1 (coin) nor 2 (diamond); it cannot be bought.", data.Id, costType);
-            }
             if (data.SubCategoryId == (int)DRSubCategory.Category.Train && info?.HasInfrastructure(DRSubCategory.Category.Railway) != true)
             {
                 Require = true;
@@ -239,7 +225,7 @@ public sealed class BuildCardView
             }
             else
             {
-                BuildButton = !DataError;
+                BuildButton = true;
             }
         }
 

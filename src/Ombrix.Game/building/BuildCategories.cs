@@ -45,6 +45,9 @@ public sealed class BuildCategories
         return -1;
     }
 
+    /// <summary>The first cell once the last tab is in view; 0 when every tab fits (then neither arrow shows).</summary>
+    public static int LastCell(int count, int contentSize) => Math.Max(0, count - contentSize);
+
     /// <summary>
     /// The first strip cell when opening on tab <paramref name="target"/>: a tab beyond the last full page starts the
     /// strip at that page, one in view from the start leaves it at 0, any other starts the strip with it. With fewer
@@ -52,7 +55,7 @@ public sealed class BuildCategories
     /// </summary>
     public static int StripStart(int target, int count, int contentSize)
     {
-        int last = Math.Max(0, count - contentSize);
+        int last = LastCell(count, contentSize);
         if (target > last) return last;
         return target < contentSize ? 0 : target;
     }

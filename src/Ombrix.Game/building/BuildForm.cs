@@ -16,11 +16,6 @@ public sealed class BuildForm : UIFormBase
         public Button? BtnClose, BtnLeft, BtnRight;
         public LoopScrollRect? CategoryList, BuildList;
 
-        public Widgets Map(CloneContext c) => new()
-        {
-            BtnClose = c.Map(BtnClose), BtnLeft = c.Map(BtnLeft), BtnRight = c.Map(BtnRight),
-            CategoryList = c.Map(CategoryList), BuildList = c.Map(BuildList),
-        };
     }
 
     private Widgets m_Parts = new();
@@ -59,17 +54,6 @@ public sealed class BuildForm : UIFormBase
     public LoopScrollRect? BuildList => m_Parts.BuildList;
     public LoopScrollRect? CategoryList => m_Parts.CategoryList;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Parts = m_Parts.Map(context);
-        m_BuildItemDatas = new List<IBuildItemData>();
-        m_OnCategoryDataSource = OnCategoryDataSource;
-        m_OnCategorySelected = OnCategorySelected;
-        m_OnBuildDataSource = OnBuildDataSource;
-        m_OnFacilityUse = OnFacilityUse;
-        m_OnUpgraded = OnUpgraded;
-    }
 
     protected override void AndroidBackButtonClicked() => Close(true);
 
@@ -194,7 +178,7 @@ public sealed class BuildForm : UIFormBase
         list.RefillCells();
     }
 
-    private int LastCell => Math.Max(0, (m_Categories?.Count ?? 0) - m_CategoryContentSize);
+    private int LastCell => BuildCategories.LastCell(m_Categories?.Count ?? 0, m_CategoryContentSize);
 
     private void RefreshArrows()
     {

@@ -1,4 +1,3 @@
-using Ombrix.Framework.Logging;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
@@ -47,13 +46,6 @@ public sealed class BuildItem : Component
         m_Parts.BtnSwitch?.OnClick.AddListener(OnSwitch);
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Parts = m_Parts.Map(context);
-        m_View = null;
-        m_Data = null;
-    }
 
     /// <summary>Bound to list cell <paramref name="index"/>: the open form answers with <see cref="Show"/>.</summary>
     public void OnBind(int index)
@@ -194,11 +186,6 @@ public sealed class BuildItem : Component
         if (data.MainCategory == (int)DRMainCategory.Category.Infrastructure)
         {
             OpenUpgradeForm(view);
-            return;
-        }
-        if (view.DataError)
-        {
-            Log.Error("Build card {0} refused: its row has no valid price currency.", data.Id);
             return;
         }
         if (!TryPay(view.Currency, view.Cost)) return;

@@ -23,22 +23,4 @@ public sealed class BuildItemParts
     public UISprite? BuildCurrency, UpgradeCurrency;
     public CardBurst? PBuild, PUpgrade;
 
-    /// <summary>The same widgets in a copy of the card.</summary>
-    public BuildItemParts Map(CloneContext c)
-    {
-        var m = new BuildItemParts
-        {
-            TxtName = c.Map(TxtName), Icon = c.Map(Icon), LevelPanel = c.Map(LevelPanel), TxtLevel = c.Map(TxtLevel),
-            TxtLow = c.Map(TxtLow), TxtHigh = c.Map(TxtHigh), TxtMax = c.Map(TxtMax), Arrow = c.Map(Arrow), MaxImage = c.Map(MaxImage),
-            WorkshopDescPanel = c.Map(WorkshopDescPanel), TxtWorkshopDesc = c.Map(TxtWorkshopDesc), TxtFacotryDesc = c.Map(TxtFacotryDesc),
-            TxtFacilityDesc = c.Map(TxtFacilityDesc), TxtDecorationDesc = c.Map(TxtDecorationDesc), AffiliatedPanel = c.Map(AffiliatedPanel),
-            TxtAffiliatedDesc = c.Map(TxtAffiliatedDesc), TxtRequire = c.Map(TxtRequire), BtnBuild = c.Map(BtnBuild),
-            BtnUpgrade = c.Map(BtnUpgrade), BtnSwitch = c.Map(BtnSwitch), InUse = c.Map(InUse), TxtBuildTitle1 = c.Map(TxtBuildTitle1),
-            TxtBuildTitle2 = c.Map(TxtBuildTitle2), TxtBuildPrice = c.Map(TxtBuildPrice), TxtUpgradeTitle1 = c.Map(TxtUpgradeTitle1),
-            TxtUpgradeTitle2 = c.Map(TxtUpgradeTitle2), TxtUpgradePrice = c.Map(TxtUpgradePrice), BuildCurrency = c.Map(BuildCurrency),
-            UpgradeCurrency = c.Map(UpgradeCurrency), PBuild = c.Map(PBuild), PUpgrade = c.Map(PUpgrade),
-        };
-        for (int i = 0; i < TxtEffectItems.Length; i++) m.TxtEffectItems[i] = c.Map(TxtEffectItems[i]);
-        return m;
-    }
 }

@@ -25,21 +25,6 @@ public sealed class BuildUpgradeForm : UIFormBase
         public Text? PriceText;
         public Button? BtnClose, BtnUpgrade;
 
-        public Widgets Map(CloneContext c)
-        {
-            var m = new Widgets
-            {
-                TxtName = c.Map(TxtName), TxtLevel = c.Map(TxtLevel), Icon = c.Map(Icon), PricePanel = c.Map(PricePanel),
-                PriceText = c.Map(PriceText), BtnClose = c.Map(BtnClose), BtnUpgrade = c.Map(BtnUpgrade),
-            };
-            for (int i = 0; i < SlotCount; i++)
-            {
-                m.NameTexts[i] = c.Map(NameTexts[i]);
-                m.Icons[i] = c.Map(Icons[i]);
-                m.ValueTexts[i] = c.Map(ValueTexts[i]);
-            }
-            return m;
-        }
     }
 
     private Widgets m_Parts = new();
@@ -62,12 +47,6 @@ public sealed class BuildUpgradeForm : UIFormBase
     public Color PriceTextColor => m_Parts.PriceText?.Color ?? default;
     public string ValueText(int slot) => m_Parts.ValueTexts[slot] is { GameObject.ActiveSelf: true } t ? t.Value : string.Empty;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Parts = m_Parts.Map(context);
-        m_OnBonus = OnSponsorBonus;
-    }
 
     protected override void AndroidBackButtonClicked() => Close(true);
 

@@ -34,10 +34,4 @@ public sealed class CardBurst : Component
         if (m_Fade is { IsComplete: true }) GameObject.SetActive(false);
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Grow = context.Map(m_Grow);
-        m_Fade = context.Map(m_Fade);
-    }
 }

@@ -21,19 +21,6 @@ public sealed class MainHourseForm : UIFormBase
         public MainHouseUpgradeRequireItem?[] RequireMaterials = new MainHouseUpgradeRequireItem?[BuildUpgradeForm.SlotCount];
         public MainHouseUpgradeRequireItem? CoinItem;
 
-        public Widgets Map(CloneContext c)
-        {
-            var m = new Widgets
-            {
-                BtnClose = c.Map(BtnClose), BtnUpgrade = c.Map(BtnUpgrade), TxtLevel = c.Map(TxtLevel), Unlock1Text = c.Map(Unlock1Text),
-                Unlock2Text = c.Map(Unlock2Text), Unlock1Icon = c.Map(Unlock1Icon), Unlock2Icon = c.Map(Unlock2Icon), Unlock1 = c.Map(Unlock1),
-                Unlock2 = c.Map(Unlock2), RequireFacilitiesParent = c.Map(RequireFacilitiesParent), NoRequireBoard = c.Map(NoRequireBoard),
-                CoinItem = c.Map(CoinItem),
-            };
-            for (int i = 0; i < RequireFacilities.Length; i++) m.RequireFacilities[i] = c.Map(RequireFacilities[i]);
-            for (int i = 0; i < RequireMaterials.Length; i++) m.RequireMaterials[i] = c.Map(RequireMaterials[i]);
-            return m;
-        }
     }
 
     private Widgets m_Parts = new();
@@ -62,13 +49,6 @@ public sealed class MainHourseForm : UIFormBase
     public MainHouseUpgradeRequireItem? MaterialItem(int i) => m_Parts.RequireMaterials[i];
     public MainHouseUpgradeRequireItem? CoinItem => m_Parts.CoinItem;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Parts = m_Parts.Map(context);
-        m_Materials = new List<DRSubCategory>();
-        m_OnBonus = OnSponsorBonus;
-    }
 
     protected override void AndroidBackButtonClicked() => Close(true);
 

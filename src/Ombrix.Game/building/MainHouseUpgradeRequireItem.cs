@@ -86,13 +86,4 @@ public sealed class MainHouseUpgradeRequireItem : Component
     public string LevelValue => LevelText?.Value ?? string.Empty;
     public string NameValue => NameText?.Value ?? string.Empty;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        NameText = context.Map(NameText);
-        LevelText = context.Map(LevelText);
-        CheckMark = context.Map(CheckMark);
-        Icon = context.Map(Icon);
-        Data = null;
-    }
 }

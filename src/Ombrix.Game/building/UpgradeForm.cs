@@ -19,18 +19,6 @@ public sealed class UpgradeForm : UIFormBase
         public MainHouseUpgradeRequireItem?[] RequireMaterials = new MainHouseUpgradeRequireItem?[BuildUpgradeForm.SlotCount];
         public MainHouseUpgradeRequireItem? CoinItem;
 
-        public Widgets Map(CloneContext c)
-        {
-            var m = new Widgets
-            {
-                ManufactoryTitle = c.Map(ManufactoryTitle), WarehouseTitle = c.Map(WarehouseTitle), ManufactoryPanel = c.Map(ManufactoryPanel),
-                WarehousePanel = c.Map(WarehousePanel), TxtLevel = c.Map(TxtLevel), TxtUnlockName = c.Map(TxtUnlockName),
-                TxtCurCapacity = c.Map(TxtCurCapacity), TxtNextCapacity = c.Map(TxtNextCapacity), BtnClose = c.Map(BtnClose),
-                BtnUpgrade = c.Map(BtnUpgrade), CoinItem = c.Map(CoinItem),
-            };
-            for (int i = 0; i < RequireMaterials.Length; i++) m.RequireMaterials[i] = c.Map(RequireMaterials[i]);
-            return m;
-        }
     }
 
     private Widgets m_Parts = new();
@@ -55,13 +43,6 @@ public sealed class UpgradeForm : UIFormBase
     public MainHouseUpgradeRequireItem? CoinItem => m_Parts.CoinItem;
     public MainHouseUpgradeRequireItem? MaterialItem(int i) => m_Parts.RequireMaterials[i];
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Parts = m_Parts.Map(context);
-        m_Materials = new List<DRSubCategory>();
-        m_OnBonus = OnSponsorBonus;
-    }
 
     protected override void AndroidBackButtonClicked() => Close(true);
 

@@ -37,6 +37,8 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
 
     public override bool Ready => true;
 
+    public Framework.Time.IRandomSource Random { get; private set; } = new Framework.Time.SeededRandom(0);
+
     public DROtherFacility? UsedOrderReceiver { get; private set; }
     public DROtherFacility? MaxOrderReceiver { get; private set; }
     public DROtherFacility? UsedVehicle { get; private set; }
@@ -64,8 +66,10 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
     {
         base.Initialize();
         var t = GameEntry.DataTable;
+        // Orders draw from a stream of their own, so making them does not change when customers come or people talk.
+        Random = new Framework.Time.SeededRandom(unchecked((int)GameEntry.Clock.Now.Ticks));
         var generator = new OrderGenerator(t.GetDataTable<DRMaterial>()!, t.GetDataTable<DRProduct>()!,
-            t.GetDataTable<DRManufactory>()!, t.GetDataTable<DRFactory>()!, GameEntry.Random);
+            t.GetDataTable<DRManufactory>()!, t.GetDataTable<DRFactory>()!, Random);
         var products = t.GetDataTable<DRProduct>()!;
         m_Slots = new OrderSlots(generator, GameEntry.Setting, GameEntry.Clock, t.GetDataTable<DROrder>()!.GetAllDataRows(),
             products.GetDataRow) { Filled = m_OnFilled };

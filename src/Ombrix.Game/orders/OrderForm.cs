@@ -14,7 +14,7 @@ namespace Ombrix.Orders;
 public sealed class OrderForm : UIFormBase, IAdSource
 {
     public const int MaxCards = 10;
-    public const float CardHeight = 230f, CardSpacing = 25f;
+    public const float CardHeight = 330f, CardSpacing = 25f;
 
     // Parts, set by the template.
     internal Button? m_BtnClose, m_BtnUpgrade, m_BtnUpgradeVehicle, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
@@ -44,27 +44,6 @@ public sealed class OrderForm : UIFormBase, IAdSource
         m_OnAdClaim = OnAdOrderClaim;
         m_OnBuild = OnBuild;
         m_OnTakeOut = OnTakeOut;
-    }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClose = context.Map(m_BtnClose); m_BtnUpgrade = context.Map(m_BtnUpgrade); m_BtnUpgradeVehicle = context.Map(m_BtnUpgradeVehicle);
-        m_BtnDelivery = context.Map(m_BtnDelivery); m_BtnClaim = context.Map(m_BtnClaim); m_BtnAdDelivery = context.Map(m_BtnAdDelivery);
-        m_TxtOrderCount = context.Map(m_TxtOrderCount); m_TxtGoodsCount = context.Map(m_TxtGoodsCount);
-        m_TxtDeliveryTime = context.Map(m_TxtDeliveryTime); m_TxtIncome = context.Map(m_TxtIncome);
-        m_TxtWoodQuantity = context.Map(m_TxtWoodQuantity); m_TxtSteelQuantity = context.Map(m_TxtSteelQuantity);
-        m_TxtCementQuantity = context.Map(m_TxtCementQuantity);
-        m_ImgInDelivery = context.Map(m_ImgInDelivery); m_ImgVehicle = context.Map(m_ImgVehicle); m_ScrollView = context.Map(m_ScrollView);
-        var cards = new DeliveryItem?[MaxCards];
-        for (int i = 0; i < MaxCards; i++) cards[i] = context.Map(m_DeliveryItems[i]);
-        m_DeliveryItems = cards;
-        m_OnOrderChange = OnOrderChange;
-        m_OnAdClaim = OnAdOrderClaim;
-        m_OnBuild = OnBuild;
-        m_OnTakeOut = OnTakeOut;
-        m_OnVehicleIcon = null;
-        m_AdDelivery = new AdDeliveryOffer();
     }
 
     public OrderArea? Area => m_Area;
@@ -312,7 +291,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         if (list == null || !list.Finished || list.GetOrderCount(true) == 0) return;
         var sum = OrderReward.OfLoaded(list);
         double coin = CalOrderValue(sum.Value);
-        int r = GameEntry.Random.Range(0, 10000);
+        int r = (m_Area?.Random ?? GameEntry.Random).Range(0, 10000);
         if (AbleToShowAdOrderForm && m_AdOrderRate * 10000f > r)
         {
             var data = ADOrderFormData.Create(coin, sum.WoodQuantity, sum.SteelQuantity, sum.CementQuantity);

@@ -23,7 +23,7 @@ public sealed class Vehicle : BaseTransportation
     private DRRole? m_PushManRole;
     private GameObject? m_BubbleInstance;
     private bool m_BubbleLoading, m_BubbleWanted;
-    private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
+    private AssetUtility.LoadCallback<ObjectTemplate>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
     public Animator? PushManAnimator { get; private set; }
@@ -37,19 +37,6 @@ public sealed class Vehicle : BaseTransportation
     public int VisibleBoxes { get; private set; }
 
     // Each copy of the template keeps its own boxes, parts and callbacks.
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Boxes = new List<GameObject>();
-        m_PushManParts = new SpriteRenderer?[6];
-        m_OnPart = null;
-        m_PushManRole = null;
-        m_BubbleInstance = null;
-        m_BubbleLoading = m_BubbleWanted = false;
-        m_OnBubbleTemplate = null;
-        m_OnBubbleShown = null;
-        TalkingBubble = null;
-    }
 
     protected override void OnInit(object? userData)
     {
@@ -78,15 +65,7 @@ public sealed class Vehicle : BaseTransportation
         var group = GameObject.GetComponent<SortingGroup>();
         if (group != null) group.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
         UpdateBoxes(-1);
-        if (PushMan == null) return;
-        // The bubble is made now, hidden, so its first appearance later costs the frame nothing.
-        if (m_BubbleInstance == null && !m_BubbleLoading)
-        {
-            m_BubbleLoading = true;
-            m_OnBubbleTemplate ??= OnBubbleTemplate;
-            AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
-        }
-        this.StartSequence(BubbleTimerSequence());
+        if (PushMan != null) this.StartSequence(BubbleTimerSequence());
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
@@ -136,13 +115,16 @@ public sealed class Vehicle : BaseTransportation
 
     // ---- the push-man's talk
 
+    /// <summary>The depot's own random stream (the game's when shown by something else).</summary>
+    private Framework.Time.IRandomSource Random => (Data?.Owner as IVehicleLoad)?.Random ?? GameEntry.Random;
+
     private bool Walking => PushManAnimator?.GetBool(WalkParameter) ?? false;
 
     private IEnumerator BubbleTimerSequence()
     {
         var world = GameEntry.World;
         var shown = new WaitForSeconds(0f);
-        float t = GameEntry.Random.Range(4f, 8f);
+        float t = Random.Range(4f, 8f);
         BubbleTimer = 0f;
         while (true)
         {
@@ -153,11 +135,11 @@ public sealed class Vehicle : BaseTransportation
             }
             // Like the village's people, the push-man keeps quiet while the guide talks.
             if (GameEntry.Setting.GetStepId() > 10) ShowTalkingBubble();
-            shown.Seconds = GameEntry.Random.Range(4f, 7f);
+            shown.Seconds = Random.Range(4f, 7f);
             yield return shown;
             HideTalkingBubble();
             BubbleTimer = 0f;
-            t = GameEntry.Random.Range(4f, 8f);
+            t = Random.Range(4f, 8f);
         }
     }
 
@@ -175,7 +157,7 @@ public sealed class Vehicle : BaseTransportation
         AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
     }
 
-    private void OnBubbleTemplate(string path, GameObject? template, string? error)
+    private void OnBubbleTemplate(string path, ObjectTemplate? template, string? error)
     {
         bool wanted = m_BubbleWanted;
         m_BubbleLoading = false;
@@ -192,7 +174,7 @@ public sealed class Vehicle : BaseTransportation
         if (!bubble.ActiveSelf) bubble.SetActive(true);
         var talks = PushManRole()?.TalkContents;
         if (talks is { Length: > 0 })
-            TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[GameEntry.Random.Range(0, talks.Length)]));
+            TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[Random.Range(0, talks.Length)]));
         FixBubbleScale();
         var show = bubble.GetComponent<TweenAnimation>();
         if (show == null) return;

@@ -9,7 +9,7 @@ namespace Ombrix.Host.SelfPlay;
 /// and open treasure boxes, and takes every sponsor's offer with the advert watched to the end. It looks at the
 /// game to decide, but acts only through taps.
 /// </summary>
-public sealed class SelfPlayBot
+public sealed partial class SelfPlayBot
 {
     /// <summary>
     /// Like a player who looks at the booth now and then: every <see cref="BoothVisitSeconds"/> of game time it
@@ -37,7 +37,6 @@ public sealed class SelfPlayBot
     private readonly TestDriver m_Game;
     private readonly SelfPlayCounters m_Counters;
     private readonly SelfPlayBuilder m_Builder;
-    private readonly SelfPlayDepot m_Depot;
     private int m_NextKind;
     private double m_NextBoothVisit;
     private double m_NextManufactoryVisit;
@@ -48,7 +47,6 @@ public sealed class SelfPlayBot
         m_Game = game;
         m_Counters = counters;
         m_Builder = new SelfPlayBuilder(game, counters);
-        m_Depot = new SelfPlayDepot(game, counters);
     }
 
     private static BusinessMode? Mode => GameEntry.Business;
@@ -62,10 +60,10 @@ public sealed class SelfPlayBot
         RunWorkshops();
         // The train pays more than the warehouse: it takes its kind's stock before the surplus is sold.
         RunRailway();
-        m_Depot.Act();
         SellSurplus();
         RunManufactory();
         StockBooth();
+        RunOrders();
         ClaimMainTask();
         ClaimDailyTasks();
         TakeSponsorOffers();
@@ -89,13 +87,11 @@ public sealed class SelfPlayBot
     }
 
     private bool AnyDialogOpen() =>
-        m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
+        m_Game.FindForm<OrderForm>() != null || m_Game.FindForm<ADOrderForm>() != null || m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
+        || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
         || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
         || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null
-        || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
-        || m_Game.FindForm<OrderForm>() != null || m_Game.FindForm<ADOrderForm>() != null
-
         || m_Game.FindForm<BuildForm>() != null || m_Game.FindForm<BuildUpgradeForm>() != null || m_Game.FindForm<UpgradeForm>() != null
         || m_Game.FindForm<MainHourseForm>() != null;
 
@@ -184,6 +180,7 @@ public sealed class SelfPlayBot
     /// <summary>The next of the shown materials with the most coins per second of making, in turn.</summary>
     private MaterialItem? NextMaterialCell(FactoryForm form)
     {
+        if (WantedMaterialCell(form) is { } wanted) return wanted;
         var shown = new List<(double Rate, MaterialItem Cell)>();
         foreach (var material in form.Materials)
         {
@@ -276,6 +273,7 @@ public sealed class SelfPlayBot
     {
         var inventory = Mode?.Inventory;
         if (inventory == null) return null;
+        if (WantedProductCard(form, inventory) is { } wanted) return wanted;
         ProductCardItem? best = null;
         double bestRate = 0d;
         foreach (var product in form.Products)
@@ -375,6 +373,78 @@ public sealed class SelfPlayBot
         m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() == null, FormFrames, "the warehouse form closing");
     }
 
+    /// <summary>
+    /// Once a railway stands: a train that is back is claimed (the plain claim); a train at the platform is loaded
+    /// from stock with the order's materials, keeping <see cref="KeepPerItem"/> of each, and sent when it carries
+    /// anything.
+    /// </summary>
+    private void RunRailway()
+    {
+        var station = m_Game.FindArea<RailwayStationArea>();
+        var list = station?.TrainOrderList;
+        var inventory = Mode?.Inventory;
+        if (station is not { Shown: true, Building: false } || list == null || inventory == null) return;
+        if (list.InDelivery() && !list.Finished) return;
+        if (!list.Finished && !HasTrainGoods(list, inventory)) return;
+
+        m_Game.TapWorld(station.Transform.Position + new Vector3(0f, 1.3f, 0f));
+        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() is { Available: true }, FormFrames, "the train order form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<TrainOrderForm>()!;
+        if (list.Finished) ClaimTrain(form);
+        else LoadAndDispatch(form, inventory);
+        if (m_Game.FindForm<TrainOrderForm>() is { } open && open.BtnClose != null)
+        {
+            Tap(open.BtnClose);
+            m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
+        }
+    }
+
+    private static bool HasTrainGoods(TrainOrderList list, Inventory inventory)
+    {
+        foreach (var entry in list.Orders)
+            if (inventory.GetInventoryQuantity(Inventory.MaterialCategory, entry.Id) > KeepPerItem) return true;
+        return false;
+    }
+
+    private void ClaimTrain(TrainOrderForm form)
+    {
+        if (form.BtnClaim is not { } claim || !claim.GameObject.ActiveSelf) return;
+        double before = GameEntry.Setting.GetCoinCount();
+        Tap(claim);
+        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() is { Available: true }, FormFrames, "the train claim form");
+        Tap(m_Game.FindForm<ADTrainOrderForm>()!.BtnClaim!);
+        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() == null, FormFrames, "the train claim form closing");
+        m_Counters.TrainsDelivered++;
+        m_Counters.CoinsFromTrains += GameEntry.Setting.GetCoinCount() - before;
+        // The reward message stands over the form until it goes.
+        if (m_Game.FindForm<MessageForm>() != null) m_Game.Back();
+        m_Game.RunUntil(() => m_Game.FindForm<MessageForm>() == null, FormFrames, "the reward message closing");
+    }
+
+    private void LoadAndDispatch(TrainOrderForm form, Inventory inventory)
+    {
+        foreach (var cell in form.Cells.ToArray())
+        {
+            if (cell.Material is not { } material) continue;
+            while (form.Count < form.TransportCapacity)
+            {
+                int spare = inventory.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) - KeepPerItem;
+                int room = form.TransportCapacity - form.Count;
+                var button = spare >= 10 && room >= 10 ? cell.BtnLoad10 : spare >= 1 ? cell.BtnLoad1 : null;
+                if (button == null) break;
+                int loaded = form.Count;
+                Tap(button);
+                if (form.Count == loaded) break;
+                m_Counters.UnitsOnTrains += form.Count - loaded;
+            }
+        }
+        if (form.Count == 0 || form.BtnDelivery is not { } send || !send.GameObject.ActiveSelf) return;
+        Tap(send);
+        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
+        m_Counters.TrainsDispatched++;
+    }
+
     /// <summary>The HUD's task panel shows its tip when the current main task is done: claim it in the chronicle.</summary>
     private void ClaimMainTask()
     {
@@ -467,78 +537,6 @@ public sealed class SelfPlayBot
         m_Game.RunUntil(() => AdvertOverlay.Current == null, 30 * 15, "the advert running out");
         m_Game.RunFrames(2);
         return paid();
-    }
-
-    /// <summary>
-    /// Once a railway stands: a train that is back is claimed (the plain claim); a train at the platform is loaded
-    /// from stock with the order's materials, keeping <see cref="KeepPerItem"/> of each, and sent when it carries
-    /// anything.
-    /// </summary>
-    private void RunRailway()
-    {
-        var station = m_Game.FindArea<RailwayStationArea>();
-        var list = station?.TrainOrderList;
-        var inventory = Mode?.Inventory;
-        if (station is not { Shown: true, Building: false } || list == null || inventory == null) return;
-        if (list.InDelivery() && !list.Finished) return;
-        if (!list.Finished && !HasTrainGoods(list, inventory)) return;
-
-        m_Game.TapWorld(station.Transform.Position + new Vector3(0f, 1.3f, 0f));
-        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() is { Available: true }, FormFrames, "the train order form");
-        m_Game.RunFrames(1);
-        var form = m_Game.FindForm<TrainOrderForm>()!;
-        if (list.Finished) ClaimTrain(form);
-        else LoadAndDispatch(form, inventory);
-        if (m_Game.FindForm<TrainOrderForm>() is { } open && open.BtnClose != null)
-        {
-            Tap(open.BtnClose);
-            m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
-        }
-    }
-
-    private static bool HasTrainGoods(TrainOrderList list, Inventory inventory)
-    {
-        foreach (var entry in list.Orders)
-            if (inventory.GetInventoryQuantity(Inventory.MaterialCategory, entry.Id) > KeepPerItem) return true;
-        return false;
-    }
-
-    private void ClaimTrain(TrainOrderForm form)
-    {
-        if (form.BtnClaim is not { } claim || !claim.GameObject.ActiveSelf) return;
-        double before = GameEntry.Setting.GetCoinCount();
-        Tap(claim);
-        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() is { Available: true }, FormFrames, "the train claim form");
-        Tap(m_Game.FindForm<ADTrainOrderForm>()!.BtnClaim!);
-        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() == null, FormFrames, "the train claim form closing");
-        m_Counters.TrainsDelivered++;
-        m_Counters.CoinsFromTrains += GameEntry.Setting.GetCoinCount() - before;
-        // The reward message stands over the form until it goes.
-        if (m_Game.FindForm<MessageForm>() != null) m_Game.Back();
-        m_Game.RunUntil(() => m_Game.FindForm<MessageForm>() == null, FormFrames, "the reward message closing");
-    }
-
-    private void LoadAndDispatch(TrainOrderForm form, Inventory inventory)
-    {
-        foreach (var cell in form.Cells.ToArray())
-        {
-            if (cell.Material is not { } material) continue;
-            while (form.Count < form.TransportCapacity)
-            {
-                int spare = inventory.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) - KeepPerItem;
-                int room = form.TransportCapacity - form.Count;
-                var button = spare >= 10 && room >= 10 ? cell.BtnLoad10 : spare >= 1 ? cell.BtnLoad1 : null;
-                if (button == null) break;
-                int loaded = form.Count;
-                Tap(button);
-                if (form.Count == loaded) break;
-                m_Counters.UnitsOnTrains += form.Count - loaded;
-            }
-        }
-        if (form.Count == 0 || form.BtnDelivery is not { } send || !send.GameObject.ActiveSelf) return;
-        Tap(send);
-        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
-        m_Counters.TrainsDispatched++;
     }
 
     private void Tap(Component widget) => Tap(widget.GameObject);

@@ -10,12 +10,14 @@ namespace Ombrix.Host.SelfPlay;
 /// that one's coins and materials are there; then it looks over every tab of the build menu and takes the cheapest
 /// Build or Upgrade whose coin price is at most <see cref="SpendShare"/> of its coins (an infrastructure only when
 /// the building materials are there too); then it raises the warehouse and the manufactory on the same share.
-/// It acts only through taps.
+/// It never spends the <see cref="Reserve"/> a new game starts with. It acts only through taps.
 /// </summary>
 public sealed class SelfPlayBuilder
 {
     public const float VisitSeconds = 120f;
     public const double SpendShare = 0.5;
+    /// <summary>Coins never spent on building: what a new game starts with.</summary>
+    public const double Reserve = 300;
     private const int FormFrames = 150;
     private const int MaxDrags = 3;
 
@@ -74,7 +76,6 @@ public sealed class SelfPlayBuilder
     {
         var view = card.View;
         if (view == null || (!view.BuildButton && !view.UpgradeButton) || view.Currency != Currency.Coin) return -1;
-        double coins = GameEntry.Setting.GetCoinCount();
         int price = view.Cost;
         if (card.Data!.MainCategory == (int)DRMainCategory.Category.Infrastructure)
         {
@@ -83,7 +84,7 @@ public sealed class SelfPlayBuilder
             if (level == null || inventory == null || UpgradeMaterials.FirstLacking(level, inventory) >= 0) return -1;
             price = level.Price;
         }
-        return price <= coins * SpendShare ? price : -1;
+        return price <= Budget() ? price : -1;
     }
 
     /// <summary>Taps the chosen card's button; false when nothing was bought.</summary>
@@ -298,12 +299,14 @@ public sealed class SelfPlayBuilder
         CloseForm<ManufactoryForm>(manufactory.BtnClose);
     }
 
-    /// <summary>The coins are at most the given share of the bot's and every building material is in stock.</summary>
+    /// <summary>The coins above the reserve, times the share the bot will spend.</summary>
+    private static double Budget(double share = SpendShare) => Math.Max(0d, GameEntry.Setting.GetCoinCount() - Reserve) * share;
+
+    /// <summary>The coins fit the given share of the budget and every building material is in stock.</summary>
     private static bool Affordable(IUpgradeFormData level, double share = SpendShare)
     {
         var inventory = GameEntry.Business?.Inventory;
-        return inventory != null && level.Price <= GameEntry.Setting.GetCoinCount() * share
-            && UpgradeMaterials.FirstLacking(level, inventory) < 0;
+        return inventory != null && level.Price <= Budget(share) && UpgradeMaterials.FirstLacking(level, inventory) < 0;
     }
 
     private void CloseForm<T>(Button? close) where T : class

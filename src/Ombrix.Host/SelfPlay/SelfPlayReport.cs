@@ -107,10 +107,6 @@ public sealed class SelfPlayCounters
     public int MainHouseUpgrades { get; set; }
     public int WarehouseUpgrades { get; set; }
     public int ManufactoryUpgrades { get; set; }
-    public int RoadOrdersLoaded { get; set; }
-    public int RoadDeliveries { get; set; }
-    public int RoadOrdersClaimed { get; set; }
-    public double CoinsFromRoadOrders { get; set; }
     /// <summary>Manufactory slots opened for diamonds.</summary>
     public int SlotsUnlocked { get; set; }
     /// <summary>Build-menu taps that showed a price the bot could pay yet bought nothing.</summary>
@@ -128,6 +124,14 @@ public sealed class SelfPlayCounters
     public int BuildSponsorOffers { get; set; }
     public double SponsorCoins { get; set; }
     public int SponsorDiamonds { get; set; }
+    public int OrdersLoaded { get; set; }
+    public int DeliveriesSent { get; set; }
+    public int OrdersDelivered { get; set; }
+    public int OrdersAbandoned { get; set; }
+    public double CoinsFromOrders { get; set; }
+    public int WoodFromOrders { get; set; }
+    public int SteelFromOrders { get; set; }
+    public int CementFromOrders { get; set; }
     public int TrainsDispatched { get; set; }
     public int UnitsOnTrains { get; set; }
     public int TrainsDelivered { get; set; }
@@ -146,9 +150,10 @@ public sealed class SelfPlayCounters
         ["Booth units stocked"] = UnitsStocked,
         ["Booth coin bubbles"] = BubblesCollected,
         ["Warehouse sales"] = WarehouseSales,
-        ["Road orders loaded"] = RoadOrdersLoaded,
-        ["Road deliveries"] = RoadDeliveries,
-        ["Road orders claimed"] = RoadOrdersClaimed,
+        ["Road orders loaded"] = OrdersLoaded,
+        ["Road deliveries"] = DeliveriesSent,
+        ["Road orders claimed"] = OrdersDelivered,
+        ["Road orders abandoned"] = OrdersAbandoned,
         ["Trains sent"] = TrainsDispatched,
         ["Trains claimed"] = TrainsDelivered,
         ["Main tasks claimed"] = MainTasksClaimed,

@@ -58,10 +58,16 @@ public static class BuildMenu
         return game.FindForm<T>()!;
     }
 
-    /// <summary>The money sponsor's offer was asked for (it opens, or says it is not in this build yet).</summary>
-    public static bool MoneySponsorAsked(TestDriver game) =>
-        GameEntry.UI.HasUIForm(UIFormId.MoneySponsorForm) || GameEntry.UI.IsLoadingUIForm(UIFormId.MoneySponsorForm)
-        || game.Log.Entries.Any(e => e.Message.Contains("'MoneySponsorForm' is not in this build yet", StringComparison.Ordinal));
+    /// <summary>Whether the money sponsor's offer opened for the lacking currency; it is closed again.</summary>
+    public static bool MoneySponsorAsked(TestDriver game, Currency lacking = Currency.Coin)
+    {
+        game.RunFrames(3);
+        var offer = game.FindForm<MoneySponsorForm>();
+        if (offer == null) return false;
+        GameEntry.UI.CloseUIForm(offer);
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() == null, 60, "the money sponsor's offer closing");
+        return offer.Currency == lacking;
+    }
 
     public static void SetCoins(double coins)
     {

@@ -13,6 +13,13 @@ public class BuildMenuTests
     private const DRMainCategory.Category Infrastructure = DRMainCategory.Category.Infrastructure;
     private const DRMainCategory.Category Facility = DRMainCategory.Category.AffiliatedFacility;
 
+    private static int Decorations()
+    {
+        var entities = new List<Framework.Entity.Entity>();
+        GameEntry.Entity.GetAllLoadedEntities(entities);
+        return entities.Count(e => e.Logic is Decoration);
+    }
+
     private static IEnumerable<string> Analytics(string name) =>
         File.ReadAllLines(Workshop.Host.AnalyticsPath!).Where(l => l.Contains("\"event\":\"" + name + "\"", StringComparison.Ordinal));
 
@@ -64,17 +71,6 @@ public class BuildMenuTests
     private sealed record CategoryRow(int Id, int ParentId) : ICategory
     {
         public string Name => "Lookup";
-    }
-
-    [Fact]
-    public void With_fewer_tabs_than_the_strip_holds_it_starts_at_0_and_shows_no_arrow()
-    {
-        using var content = new TestContent();
-        foreach (int id in new[] { 8, 9, 10, 11 }) content.SetRow("SubCategory", id, "SubCategory_Stall", "Tab_Stall", "0");
-        using var game = Workshop.StartReady(configure: o => o.ContentRoot = content.Root);
-        var form = Open(game, Row<DRSubCategory>(7));
-        Assert.Equal(3, form.Categories.Count);
-        Assert.Equal((0, 2, false, false), (form.CategoryCellIndex, form.SelectedCategoryIndex, form.LeftShown, form.RightShown));
     }
 
     [Fact]
@@ -260,6 +256,15 @@ public class BuildMenuTests
         Assert.Equal((true, true, 0d), (Info.GetAffiliatedFacilityInfo(1)!.InUse, Info.GetAffiliatedFacilityInfo(2)!.InUse, GameEntry.Setting.GetCoinCount()));
         Assert.True(garden.Parts.InUse!.ActiveSelf);
         Assert.Contains(Analytics("ZQ_Build"), l => l.Contains("\"ZQ_type\":\"7\""));
+
+        // The garden stands by the first workshop once the menu closes; the lab waits for its workshop.
+        int before = Decorations();
+        game.RunFrames(10);
+        Assert.Equal(before, Decorations());
+        Tap(game, form.Parts.BtnClose!);
+        game.RunUntil(() => Decorations() == before + 1, 60, "the garden");
+        game.RunFrames(30);
+        Assert.Equal(before + 1, Decorations());
         game.AssertNoErrors();
     }
 }

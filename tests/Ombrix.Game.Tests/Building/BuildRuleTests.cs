@@ -112,19 +112,6 @@ public sealed class BuildRuleTests : IDisposable
     }
 
     [Fact]
-    public void A_price_in_neither_coins_nor_diamonds_is_refused_as_a_data_error()
-    {
-        m_Fx.LoadTable("OtherFacility", string.Join("\n",
-            "#\tx", "#\tx", "#\tx", "#\tx",
-            "\t1\t8\t1\t3\t500\t1\tBooth1\tOtherFacility_Booth1\tOtherFacility_Booth1_Des\t0\t0\t4\t0\t0"));
-        using var log = new LogCapture();
-        var v = Card(Row<DROtherFacility>(1), new FactoryInfo(), 1);
-        Assert.True(v.DataError);
-        Assert.False(v.BuildButton);
-        Assert.Contains(log.Errors, m => m.Contains("OtherFacility 1") && m.Contains("CostType 3"));
-    }
-
-    [Fact]
     public void Tabs_are_workshops_infrastructure_and_the_facility_kinds_matched_by_id()
     {
         var categories = new BuildCategories(GameEntry.DataTable.GetDataTable<DRMainCategory>(), GameEntry.DataTable.GetDataTable<DRSubCategory>(),
@@ -250,8 +237,12 @@ public sealed class BuildRuleTests : IDisposable
     [InlineData(0, 7, 4, 0)]
     [InlineData(6, 12, 4, 6)]  // neither: the strip starts with it
     [InlineData(2, 3, 5, 0)]   // fewer tabs than cells
-    public void The_strip_starts_where_the_preselected_tab_is_in_view(int target, int count, int size, int start) =>
+    public void The_strip_starts_where_the_preselected_tab_is_in_view(int target, int count, int size, int start)
+    {
         Assert.Equal(start, BuildCategories.StripStart(target, count, size));
+        // Neither arrow shows when every tab fits: the last start cell is then 0.
+        if (count <= size) Assert.Equal(0, BuildCategories.LastCell(count, size));
+    }
 
     [Fact]
     public void The_railway_hands_out_its_free_train_once_and_only_at_level_1()

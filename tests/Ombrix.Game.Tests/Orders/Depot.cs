@@ -62,6 +62,14 @@ public static class Depot
         }
     }
 
+    /// <summary>Scrolls the card list to a slot's card, as the player would before tapping it.</summary>
+    public static DeliveryItem Card(TestDriver game, OrderForm form, int slot)
+    {
+        form.ScrollToIndex(slot);
+        game.RunFrames(1);
+        return form.GetOrderItem(slot)!;
+    }
+
     public static void Tap(TestDriver game, Framework.Scene.Component? widget)
     {
         Assert.NotNull(widget);

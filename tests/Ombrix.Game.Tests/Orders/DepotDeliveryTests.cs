@@ -18,7 +18,7 @@ public class DepotDeliveryTests
         foreach (int slot in slots)
         {
             Depot.Stock(game, Depot.List(game).GetOrderByIndex(slot, false)!);
-            Depot.Tap(game, form.GetOrderItem(slot)!.BtnLoad);
+            Depot.Tap(game, Depot.Card(game, form, slot).BtnLoad);
         }
         Depot.Tap(game, form.BtnDelivery);
         game.RunUntil(() => game.FindForm<OrderForm>() == null, 60, "the form closing on departure");

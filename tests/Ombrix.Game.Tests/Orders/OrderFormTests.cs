@@ -28,23 +28,23 @@ public sealed class OrderFormTests : IDisposable
         Depot.Tap(game, form.BtnDelivery);
         Workshop.WaitMessage(game, "No_Goods");
 
-        Depot.Tap(game, form.GetOrderItem(0)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
         Workshop.WaitMessage(game, "Not_EnoughGoods");
         Assert.False(list.GetOrderByIndex(0, false)!.Loaded);
 
         // The tricycle carries 10: 4 + 4 then 3 more is too many, 2 more fits exactly.
         for (int slot = 0; slot < 3; slot++) SetUnits(list.GetOrderByIndex(slot, false)!, slot < 2 ? 4 : 3);
         foreach (int slot in new[] { 0, 1, 2 }) Depot.Stock(game, list.GetOrderByIndex(slot, false)!);
-        Depot.Tap(game, form.GetOrderItem(0)!.BtnLoad);
-        Depot.Tap(game, form.GetOrderItem(1)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 1).BtnLoad);
         var third = list.GetOrderByIndex(2, false)!;
         int stockBefore = GameEntry.Business!.Inventory!.Count;
-        Depot.Tap(game, form.GetOrderItem(2)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 2).BtnLoad);
         Workshop.WaitMessage(game, "No_Space");
         Assert.False(third.Loaded);
         Assert.Equal(stockBefore, GameEntry.Business.Inventory.Count);
         SetUnits(third, 2);
-        Depot.Tap(game, form.GetOrderItem(2)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 2).BtnLoad);
         Assert.True(third.Loaded);
         Assert.Equal(stockBefore - 2, GameEntry.Business.Inventory.Count);
         Assert.Equal("Goods 10/10", form.GoodsCountText);
@@ -54,7 +54,7 @@ public sealed class OrderFormTests : IDisposable
         form = Depot.Open(game);
         var fourth = list.GetOrderByIndex(3, false)!;
         Depot.Stock(game, fourth);
-        Depot.Tap(game, form.GetOrderItem(3)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 3).BtnLoad);
         Workshop.WaitMessage(game, "No_Vehicle");
         Assert.False(fourth.Loaded);
         Assert.True(form.InDeliveryShown);
@@ -70,7 +70,7 @@ public sealed class OrderFormTests : IDisposable
         var list = Depot.List(game);
         double coins = GameEntry.Setting.GetCoinCount();
 
-        Depot.Tap(game, form.GetOrderItem(1)!.BtnAbandon);
+        Depot.Tap(game, Depot.Card(game, form, 1).BtnAbandon);
         Assert.False(list.HasOrder(1, false));
         Assert.False(list.HasOrder(1, true));
         Assert.Equal(coins, GameEntry.Setting.GetCoinCount());
@@ -97,13 +97,12 @@ public sealed class OrderFormTests : IDisposable
         using var game = Workshop.StartReady();
         var form = Depot.Open(game);
         var area = Depot.Area(game);
-        Depot.Tap(game, form.GetOrderItem(2)!.BtnAbandon);
+        Depot.Tap(game, Depot.Card(game, form, 2).BtnAbandon);
         var timer = area.GetOrderRefreshData(2)!;
         var started = timer.Time;
         GameEntry.Setting.SetDiamondCount(diamonds);
 
-        Depot.Tap(game, form.GetOrderItem(2)!.BtnRefresh);
-        game.RunFrames(2);
+        Depot.Tap(game, Depot.Card(game, form, 2).BtnRefresh);
         Assert.Equal(paid, Depot.List(game).HasOrder(2, false));
         Assert.Equal(paid ? 0 : diamonds, GameEntry.Setting.GetDiamondCount());
         if (!paid)
@@ -111,7 +110,7 @@ public sealed class OrderFormTests : IDisposable
             Assert.Same(timer, area.GetOrderRefreshData(2));
             Assert.Equal(started, timer.Time);
             Assert.False(timer.IgnoreTime);
-            Assert.Contains(game.Log.Entries, e => e.Message.Contains("MoneySponsorForm", StringComparison.Ordinal));
+            game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money offer for diamonds");
         }
         game.AssertNoErrors();
     }
@@ -124,7 +123,7 @@ public sealed class OrderFormTests : IDisposable
         var form = Depot.Open(game);
         var list = Depot.List(game);
         Depot.Stock(game, list.GetOrderByIndex(0, false)!);
-        Depot.Tap(game, form.GetOrderItem(0)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
         Depot.Tap(game, form.BtnDelivery);
         game.RunUntil(() => game.FindForm<OrderForm>() == null, 60, "the form closing");
         game.AdvanceClock(TimeSpan.FromMinutes(5));
@@ -162,7 +161,7 @@ public sealed class OrderFormTests : IDisposable
         var form = Depot.Open(game);
         var order = Depot.List(game).GetOrderByIndex(0, false)!;
         Assert.Equal((int)DROrder.OrderType.Material, order.OrderType);
-        Depot.Tap(game, form.GetOrderItem(0)!.LineButton(0));
+        Depot.Tap(game, Depot.Card(game, form, 0).LineButton(0));
         game.RunUntil(() => game.FindForm<FactoryForm>() is { Available: true }, 120, "the factory form");
         game.RunUntil(() => game.FindForm<OrderForm>() == null, 60, "the order form closing");
         var factory = game.FindForm<FactoryForm>()!;

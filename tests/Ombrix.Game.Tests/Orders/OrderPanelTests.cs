@@ -149,7 +149,7 @@ public class ManufactoryOrderPanelTests
         form.RefreshSummary();
         foreach (var card in Enumerable.Range(0, 4).Select(form.GetOrderItem)) card!.OnOrderChanged();
 
-        Depot.Tap(game, form.GetOrderItem(2)!.LineButton(1));
+        Depot.Tap(game, Depot.Card(game, form, 2).LineButton(1));
         var manufactory = Manufactory.WaitOpen(game);
         game.RunUntil(() => manufactory.OrderPanel is OrderPanel { Shown: true }, 60, "the manufactory's order strip");
         var panel = (OrderPanel)manufactory.OrderPanel!;

@@ -18,8 +18,6 @@ public sealed class Customer : RoleBase
     /// <summary>How long the customer stands choosing; the tutorial shortens it for its first sale.</summary>
     public float BuyTime { get; set; }
 
-    public override void InitBody() => FindBody("UpperBody/");
-
     private static int s_MachineSerial;
 
     // Instances are recycled by the entity manager: one machine per instance, started on every show.
