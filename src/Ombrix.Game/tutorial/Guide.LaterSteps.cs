@@ -1,12 +1,14 @@
 using System.Collections;
+using Ombrix.Framework.Logging;
 using Ombrix.Framework.Sequence;
 
 namespace Ombrix.Tutorial;
 
-/// <summary>The later steps this build can run: a product made in the manufactory.</summary>
+/// <summary>The later steps this build can run: a product made in the manufactory and the first main task.</summary>
 public sealed partial class Guide
 {
     public const int FirstProduct = 3;
+    private const int Claimable = 1, Claimed = 2;
 
     private static ManufactoryArea? Manufactory => Village?.GetManufactoryArea() as ManufactoryArea;
 
@@ -99,5 +101,41 @@ public sealed partial class Guide
             int add = GuideTopUp.Ingredient(product.IngredientNum[i], inventory.GetInventoryQuantity(Inventory.MaterialCategory, id), cached);
             if (add > 0) inventory.AddInventory(Inventory.MaterialCategory, id, add);
         }
+    }
+
+    private IEnumerator MainTaskCor()
+    {
+        yield return Opening();
+        yield return Dialogue("Guide24");
+        HideDialogue();
+        var hud = GameEntry.Business?.GameForm;
+        hud?.ActiveBtnMainTask(true);
+        Point(OpenForm<GameForm>()?.BtnMainTask);
+        yield return WaitFormOpen<MainTaskForm>();
+        ReturnHand();
+        yield return new WaitUntil(() => OpenForm<MainTaskForm>() is not { } f || f.ShowCompleted);
+        yield return Dialogue("Guide25");
+        var form = OpenForm<MainTaskForm>();
+        var item = form?.GetItem(GameEntry.Setting.GetCurrentMainTask()) ?? form?.GetFirstItem();
+        int taskId = item?.Data?.Id ?? 0;
+        // A task claimed already (the task panel opens this form before this step) leaves nothing to claim here.
+        if (taskId != 0 && GameEntry.Setting.GetMainTaskStatus(taskId) == Claimable)
+        {
+            HideDialogue();
+            Point(item!.BtnClaim);
+            yield return new WaitUntil(() => GameEntry.Setting.GetMainTaskStatus(taskId) == Claimed || OpenForm<MainTaskForm>() == null);
+        }
+        else
+        {
+            Log.Info("Guide step {0}: no main task waits to be claimed; the step goes on without a claim.", m_StepId);
+        }
+        ReturnHand();
+        GoToNextStep();
+        yield return Dialogue("Guide26");
+        LeaveForms();
+        hud?.ActiveBtnDailyTask(true);
+        hud?.ActiveAdImages(true);
+        m_Guiding = false;
+        m_Step = null;
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class Guide
 {
     private readonly Stack<GameObject> m_AvailableGuideHands = new();
     private readonly DialogueTaps m_Taps = new();
-    private GameObject? m_HandTemplate;
+    private Framework.Resources.ObjectTemplate? m_HandTemplate;
     private bool m_HandLoading;
     private GameObject? m_Hand;
     private int? m_FormSerial;
@@ -150,7 +150,7 @@ public sealed partial class Guide
         if (m_Hand == null)
         {
             if (m_AvailableGuideHands.Count > 0) m_Hand = m_AvailableGuideHands.Pop();
-            else if (m_HandTemplate != null) m_Hand = m_HandTemplate.Clone();
+            else if (m_HandTemplate != null) m_Hand = Framework.Resources.ResourceModule.Instantiate(m_HandTemplate, m_Form.Transform);
             else return;
         }
         m_Hand.Transform.SetParent(m_Form.Transform, false);

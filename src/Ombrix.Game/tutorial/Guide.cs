@@ -84,6 +84,7 @@ public sealed partial class Guide : Component
         4 => BuyCor(),
         5 => WarehouseSaleCor(),
         6 => ProductionCor(),
+        10 => MainTaskCor(),
         _ => null,
     };
 

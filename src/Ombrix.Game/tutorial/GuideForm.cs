@@ -16,11 +16,7 @@ public sealed class GuideForm : UIFormBase
 {
     public const float TypingSeconds = 1.0f;
 
-    private GameObject? m_PanelDialog, m_PanelRole;
-    private TweenAnimation? m_AnimationDialogShow, m_AnimationRoleShow;
-    private Text? m_TxtMessage;
-    private MaskWithHole? m_ImgMask;
-    private GuideTouchCatcher? m_Catcher;
+    private GuideFormParts? m_Parts;
     private Canvas? m_RootCanvas;
     private RectTransform? m_TouchArea;
     private RectF m_TouchRect;
@@ -28,12 +24,19 @@ public sealed class GuideForm : UIFormBase
     private Action? m_ClickAction;
     private Tween m_Typing;
 
+    /// <summary>Handed over by the template that built this form.</summary>
+    public GuideFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This guide form was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     public bool PassEvent => m_PassEvent;
     public RectTransform? TouchArea => m_TouchArea;
     public RectF TouchRect => m_TouchRect;
-    public bool GuideShown => m_PanelDialog is { ActiveSelf: true };
-    public string MessageText => m_TxtMessage?.Value ?? "";
-    public MaskWithHole? Mask => m_ImgMask;
+    public bool GuideShown => m_Parts is { PanelDialog.ActiveSelf: true };
+    public string MessageText => m_Parts?.TxtMessage.Value ?? "";
+    public MaskWithHole? Mask => m_Parts?.ImgMask;
     public float ScaleFactor => m_RootCanvas?.ScaleFactor ?? 1f;
 
     /// <summary>A dialogue line is waiting for the player's tap.</summary>
@@ -50,27 +53,15 @@ public sealed class GuideForm : UIFormBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_PanelDialog = Transform.Find("PanelDialog")?.GameObject;
-        m_PanelRole = Transform.Find("PanelRole")?.GameObject;
-        m_AnimationDialogShow = m_PanelDialog?.GetComponent<TweenAnimation>();
-        m_AnimationRoleShow = m_PanelRole?.GetComponent<TweenAnimation>();
-        m_TxtMessage = Transform.Find("PanelDialog/TxtMessage")?.GameObject.GetComponent<Text>();
-        m_ImgMask = Transform.Find("Mask")?.GameObject.GetComponent<MaskWithHole>();
-        m_Catcher = Transform.Find("TouchCatcher")?.GameObject.GetComponent<GuideTouchCatcher>();
         m_RootCanvas = GameObject.GetComponent<Canvas>()?.RootCanvas;
-        if (m_Catcher != null)
-        {
-            m_Catcher.Catches = IsCaught;
-            m_Catcher.Tapped = OnCaughtTap;
-        }
-        if (m_PanelDialog == null || m_PanelRole == null || m_TxtMessage == null || m_ImgMask == null || m_Catcher == null)
-            Log.Error("Guide form template lacks its dialogue, character, message text, mask or touch catcher.");
+        Parts.Catcher.Catches = IsCaught;
+        Parts.Catcher.Tapped = OnCaughtTap;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (m_TxtMessage != null) m_TxtMessage.Value = "";
+        Parts.TxtMessage.Value = "";
         ActiveGuidePanel(false);
     }
 
@@ -79,7 +70,7 @@ public sealed class GuideForm : UIFormBase
         m_Typing.Kill();
         m_TouchArea = null;
         m_TouchRect = default;
-        m_ImgMask?.ClearHole();
+        m_Parts?.ImgMask.ClearHole();
         m_ClickAction = null;
         base.OnClose(isShutdown, userData);
     }
@@ -87,20 +78,20 @@ public sealed class GuideForm : UIFormBase
     public void PlayGuideShow()
     {
         ActiveGuidePanel(true);
-        if (m_AnimationRoleShow != null && !m_AnimationRoleShow.IsComplete) m_AnimationRoleShow.Restart();
-        if (m_AnimationDialogShow != null && !m_AnimationDialogShow.IsComplete) m_AnimationDialogShow.Restart();
+        if (!Parts.AnimationRoleShow.IsComplete) Parts.AnimationRoleShow.Restart();
+        if (!Parts.AnimationDialogShow.IsComplete) Parts.AnimationDialogShow.Restart();
     }
 
     public IEnumerator WaitForGuideShowCompletion()
     {
-        if (m_AnimationDialogShow == null) yield break;
-        while (m_AnimationDialogShow.IsPlaying) yield return null;
+        var show = Parts.AnimationDialogShow;
+        while (show.IsPlaying) yield return null;
     }
 
     public void ActiveGuidePanel(bool active)
     {
-        m_PanelDialog?.SetActive(active);
-        m_PanelRole?.SetActive(active);
+        Parts.PanelDialog.SetActive(active);
+        Parts.PanelRole.SetActive(active);
     }
 
     /// <summary>Types the translated term into the dialogue box over one second, at an even pace.</summary>
@@ -108,10 +99,10 @@ public sealed class GuideForm : UIFormBase
     {
         ActiveGuidePanel(true);
         m_Typing.Kill();
-        if (m_TxtMessage == null) return default;
-        m_TxtMessage.Value = "";
+        var message = Parts.TxtMessage;
+        message.Value = "";
         string text = GameEntry.Localization.GetString(term);
-        m_Typing = GameEntry.Tween.Typing(m_TxtMessage, text, TypingSeconds, richText: true).SetEase(Ease.Linear);
+        m_Typing = GameEntry.Tween.Typing(message, text, TypingSeconds, richText: true).SetEase(Ease.Linear);
         return m_Typing;
     }
 
@@ -150,17 +141,17 @@ public sealed class GuideForm : UIFormBase
     public void ResetTouchArea()
     {
         ClearTouch();
-        m_ImgMask?.ClearHole();
+        Parts.ImgMask.ClearHole();
     }
 
     /// <summary>Draws the hole over a screen rectangle (the mask keeps it in its own local space).</summary>
     public void ClipArea(RectF screenRect)
     {
-        if (m_ImgMask == null) return;
-        var rt = m_ImgMask.RectTransform;
+        var mask = Parts.ImgMask;
+        var rt = mask.RectTransform;
         RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(screenRect.X, screenRect.Y), out var a);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(screenRect.X + screenRect.W, screenRect.Y + screenRect.H), out var b);
-        m_ImgMask.SetHole((a + b) * 0.5f, Vector2.Abs(b - a) * 0.5f);
+        mask.SetHole((a + b) * 0.5f, Vector2.Abs(b - a) * 0.5f);
     }
 
     public void SubscribeClickAction(Action action) => m_ClickAction = action;

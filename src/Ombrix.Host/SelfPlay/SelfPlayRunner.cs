@@ -7,7 +7,7 @@ using Ombrix.Framework.Time;
 namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
-/// Plays a new game with the bot, the tutorial first, and writes the report: either some game hours without a
+/// Plays a new game with the bot (the tutorial first when asked, and always in sessions) and writes the report: either some game hours without a
 /// break, or a number of sessions a day for some days, closing the game between sessions and moving its clock
 /// over each break, as a player who comes back now and then.
 /// </summary>
@@ -59,9 +59,14 @@ public static class SelfPlayRunner
                 : null;
             var clock = schedule == null ? TestDriver.DefaultClock() : new ManualClock(schedule.StartOf(0));
             run.FirstDay = clock.Now.Date;
+            void Configure(GameHostOptions o)
+            {
+                o.TutorialDone = !options.PlaysTutorial;
+                configure?.Invoke(o);
+            }
             game = options.SaveFolder == null
-                ? TestDriver.StartNew(options.Seed, clock, configure)
-                : TestDriver.Start(Path.GetFullPath(options.SaveFolder), options.Seed, clock, configure);
+                ? TestDriver.StartNew(options.Seed, clock, Configure)
+                : TestDriver.Start(Path.GetFullPath(options.SaveFolder), options.Seed, clock, Configure);
             run.Game = game;
             if (schedule == null)
             {

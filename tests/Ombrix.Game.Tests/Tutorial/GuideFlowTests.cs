@@ -17,7 +17,10 @@ public class GuideFlowTests
         using (var village = new VillageGame())
         using (var game = village.Start(tutorialDone: false))
         {
-            Assert.Contains(game.Log.Entries, e => e.Message.StartsWith("Guide step 0 (GameStartCor)", StringComparison.Ordinal));
+            game.RunFrames(5);
+            Assert.Equal(0, GameEntry.Setting.GetStepId());
+            // Step 0 runs, or is passed over in a build without its form, and nothing is saved until a lesson is done.
+            Assert.True(LiveStep(game) == 0 || game.Log.Entries.Any(e => e.Message.StartsWith("Guide step 0 (GameStartCor)", StringComparison.Ordinal)));
             Assert.NotNull(game.Find("Guide"));
         }
         using (var village = new VillageGame())
@@ -46,7 +49,8 @@ public class GuideFlowTests
         Assert.Null(game.FindForm<FactoryForm>());
 
         var player = new TutorialPlayer(game);
-        Assert.True(player.PlayUntil(() => form.PassEvent && form.HoleScreenRect.W > 0f, 120));
+        Assert.True(player.PlayUntil(() => LiveStep(game) == 1 && game.FindForm<GuideForm>() is { PassEvent: true } f && f.HoleScreenRect.W > 0f && f.TouchArea == null, StepMinutes));
+        form = game.FindForm<GuideForm>()!;
         var hole = form.HoleScreenRect;
         var centre = new System.Numerics.Vector2(hole.X + hole.W * 0.5f, hole.Y + hole.H * 0.5f);
         Assert.False(form.IsCaught(centre));
@@ -84,7 +88,7 @@ public class GuideFlowTests
     {
         using var village = new VillageGame();
         using var game = village.Start(tutorialDone: false);
-        game.RunUntil(() => game.FindForm<GuideForm>() is { WaitingForTap: true }, 300, "the first line of step 1");
+        Assert.True(new TutorialPlayer(game).PlayUntil(() => LiveStep(game) == 1 && game.FindForm<GuideForm>() is { WaitingForTap: true }, StepMinutes));
         // Made and paid for before the game closed: the record says finished.
         GameEntry.Setting.SetWorkShopWorkInfo(1, 0, new MaterialInfo { Id = 1, Start = game.Clock.Now.AddMinutes(-5), Finished = true });
         game.Restart();
@@ -137,8 +141,30 @@ public class GuideFlowTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_main_task_claimed_before_its_step_leaves_the_step_to_finish_without_a_claim()
+    {
+        using var village = new VillageGame();
+        using var game = village.Start(tutorialDone: false);
+        var player = new TutorialPlayer(game);
+        Assert.True(player.PlayUntil(() => LiveStep(game) == 10, StepMinutes));
+        // Claimed through the task panel, which opens the main tasks before this step shows their button; the next
+        // task is not done yet.
+        var tasks = GameEntry.DataTable.GetDataTable<DRMainTask>()!;
+        int current = GameEntry.Setting.GetCurrentMainTask();
+        GameEntry.Setting.SetMainTaskStatus(current, 2);
+        int next = tasks.GetAllDataRows().First(t => t.Id > current && GameEntry.Setting.GetMainTaskStatus(t.Id) == 0).Id;
+        GameEntry.Setting.SetCurrentMainTask(next);
+        Assert.True(TutorialGame.Complete(game, player));
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("no main task waits to be claimed", StringComparison.Ordinal));
+        Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
+        game.AssertNoErrors();
+    }
+
     // After the saved step reached the value, the game runs a few more taps into that step, then restarts.
     [Theory]
+    [InlineData(0, 2)]
+    [InlineData(0, 4)]
     [InlineData(1, 0)]
     [InlineData(1, 3)]
     [InlineData(1, 6)]
@@ -153,6 +179,11 @@ public class GuideFlowTests
     [InlineData(6, 3)]
     [InlineData(6, 6)]
     [InlineData(6, 8)]
+    [InlineData(9, 1)]
+    [InlineData(9, 3)]
+    [InlineData(10, 1)]
+    [InlineData(10, 3)]
+    [InlineData(10, 5)]
     public void A_restart_inside_any_step_resumes_and_the_tutorial_still_completes(int step, int tapsIntoStep)
     {
         using var village = new VillageGame();

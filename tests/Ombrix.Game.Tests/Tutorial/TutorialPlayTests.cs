@@ -29,8 +29,13 @@ public class TutorialPlayTests
         Assert.True(GameEntry.Setting.GetCoinCount() > coins);
         Assert.True(GameEntry.Setting.GetBoothSaleTimes() > 0 && GameEntry.Setting.GetStockSaleTimes() > 0);
         Assert.True(GameEntry.Business!.Inventory!.GetInventoryQuantity(Inventory.ProductCategory, Guide.FirstProduct) > 0);
+        // The first main task was claimed through the guide, and the HUD shows the buttons it kept hidden.
+        Assert.Equal(2, GameEntry.Setting.GetMainTaskStatus(1));
+        Assert.True(game.FindForm<GameForm>()!.BtnMainTask!.GameObject.ActiveSelf);
+        Assert.NotNull(game.FindWidget("BtnDailyTask"));
+        Assert.NotNull(game.FindForm<MainTaskForm>()); // the step leaves it open for the player to read
         var passedOver = game.Log.Entries.Where(e => e.Message.Contains("is passed over", StringComparison.Ordinal)).Select(e => e.Message).ToList();
-        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|7|8|9|10|11) ", m));
+        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|7|8|9|11) ", m));
         Assert.True(player.HoleTaps > 0 && player.DialogueTaps > 0);
         game.RunFrames(30);
         Assert.Null(game.FindForm<GuideForm>());
@@ -45,7 +50,7 @@ public class TutorialPlayTests
         try
         {
             string report = Path.Combine(folder, "report.json");
-            var options = SelfPlayOptions.Parse(["--hours", "0.3", "--seed", "2", "--report", report], out _)!;
+            var options = SelfPlayOptions.Parse(["--hours", "0.3", "--seed", "2", "--report", report, "--tutorial"], out _)!;
             Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null));
             using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
             var root = json.RootElement;
