@@ -10,7 +10,8 @@ public sealed class WarehouseForm : UIFormBase
 {
     private StockListPanel? m_Stock;
     private Text? m_LevelText, m_CapText;
-    private GameObject? m_MaxPanel, m_LeftButton, m_RightButton;
+    private GameObject? m_MaxPanel, m_LeftButton, m_RightButton, m_Panel;
+    private Image? m_Dim;
     private Inventory? m_Inventory;
     private EventHandler<GameEventArgs>? m_OnStockItem;
     private EventHandler<GameEventArgs>? m_OnUpgraded;
@@ -26,6 +27,8 @@ public sealed class WarehouseForm : UIFormBase
     public string LevelText => m_LevelText?.Value ?? "";
     public string CapText => m_CapText?.Value ?? "";
     public bool MaxShown => m_MaxPanel is { ActiveSelf: true };
+    /// <summary>False while a form over it (the sell form) shows alone.</summary>
+    public bool PanelShown => m_Panel is { ActiveSelf: true };
     public bool LeftShown => m_LeftButton is { ActiveSelf: true };
     public bool RightShown => m_RightButton is { ActiveSelf: true };
     public int CategoryCellIndex => m_CategoryCellIndex;
@@ -50,6 +53,8 @@ public sealed class WarehouseForm : UIFormBase
         m_MaxPanel = parts.MaxPanel;
         m_LeftButton = parts.Left.GameObject;
         m_RightButton = parts.Right.GameObject;
+        m_Panel = parts.Panel;
+        m_Dim = parts.Dim;
         Wire(parts.Close, () => Close(true));
         Wire(parts.Upgrade, OnUpgrade);
         Wire(parts.Left, OnLeft);
@@ -63,9 +68,29 @@ public sealed class WarehouseForm : UIFormBase
             action();
         });
 
+    // A form opened over it shows alone: the warehouse's ribbon and close button would frame the sell form.
+    protected override void OnCover()
+    {
+        base.OnCover();
+        ShowPanel(false);
+    }
+
+    protected override void OnReveal()
+    {
+        base.OnReveal();
+        ShowPanel(true);
+    }
+
+    private void ShowPanel(bool show)
+    {
+        if (m_Panel != null && m_Panel.ActiveSelf != show) m_Panel.SetActive(show);
+        if (m_Dim != null) m_Dim.Enabled = show;
+    }
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        ShowPanel(true);
         GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
         // An upgrade made in the upgrade form shows here at once, whatever was raised.
         GameEntry.Event.Subscribe(BuildUpgradeArgs.EventId, m_OnUpgraded ??= (_, _) => UpdateUpgradePanel());
