@@ -269,6 +269,13 @@ public sealed partial class SelfPlayBot
         return false;
     }
 
+    /// <summary>A card the player can tap: its button wholly on the screen (the list shows a few cards at a time).</summary>
+    private static bool InView(ProductCardItem card)
+    {
+        var rect = card.BtnMachining?.GameObject.GetComponent<Ombrix.Framework.UI.RectTransform>()?.GetScreenRect();
+        return rect is { } r && r.X >= 0 && r.Y >= 0 && r.X + r.W <= GameEntry.World.ScreenWidth && r.Y + r.H <= GameEntry.World.ScreenHeight;
+    }
+
     private static ProductCardItem? BestProductCard(ManufactoryForm form)
     {
         var inventory = Mode?.Inventory;
@@ -279,7 +286,7 @@ public sealed partial class SelfPlayBot
         foreach (var product in form.Products)
         {
             var card = form.GetProductCardItem(product.Id);
-            if (card == null || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
+            if (card == null || !InView(card) || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
             double rate = product.Value / Math.Max(1.0, product.Time);
             if (best != null && rate <= bestRate) continue;
             best = card;

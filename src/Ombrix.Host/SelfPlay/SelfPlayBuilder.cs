@@ -10,14 +10,14 @@ namespace Ombrix.Host.SelfPlay;
 /// that one's coins and materials are there; then it looks over every tab of the build menu and takes the cheapest
 /// Build or Upgrade whose coin price is at most <see cref="SpendShare"/> of its coins (an infrastructure only when
 /// the building materials are there too); then it raises the warehouse and the manufactory on the same share.
-/// It never spends the <see cref="Reserve"/> a new game starts with. It acts only through taps.
+/// It never spends its last <see cref="Reserve"/> coins. It acts only through taps.
 /// </summary>
 public sealed class SelfPlayBuilder
 {
     public const float VisitSeconds = 120f;
     public const double SpendShare = 0.5;
-    /// <summary>Coins never spent on building: what a new game starts with.</summary>
-    public const double Reserve = 300;
+    /// <summary>Coins never spent on building: a cushion for what the game may still ask (a quick finish, a refill).</summary>
+    public const double Reserve = 100;
     private const int FormFrames = 150;
     private const int MaxDrags = 3;
 
