@@ -523,8 +523,10 @@ public sealed partial class SelfPlayBot
         if (hud.MoneySponsorButtonShown)
         {
             m_Game.Tap("BtnMoneySponsor");
-            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }, FormFrames, "the money sponsor's offer");
-            var form = m_Game.FindForm<MoneySponsorForm>()!;
+            // The sponsor may walk off just as the button is tapped: then there is no offer to take.
+            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }
+                || (!hud.MoneySponsorButtonShown && m_Game.FindForm<MoneySponsorForm>() == null), FormFrames, "the money sponsor's offer");
+            if (m_Game.FindForm<MoneySponsorForm>() is not { Available: true } form) return;
             double coins = GameEntry.Setting.GetCoinCount();
             int diamonds = GameEntry.Setting.GetDiamondCount();
             if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<MoneySponsorForm>() == null))
@@ -537,8 +539,9 @@ public sealed partial class SelfPlayBot
         if (hud.BuildSponsorButtonShown)
         {
             m_Game.Tap("BtnBuildSponsor");
-            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }, FormFrames, "the build sponsor's offer");
-            var form = m_Game.FindForm<BuildSponsorForm>()!;
+            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }
+                || (!hud.BuildSponsorButtonShown && m_Game.FindForm<BuildSponsorForm>() == null), FormFrames, "the build sponsor's offer");
+            if (m_Game.FindForm<BuildSponsorForm>() is not { Available: true } form) return;
             if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<BuildSponsorForm>() == null))
                 m_Counters.BuildSponsorOffers++;
         }
