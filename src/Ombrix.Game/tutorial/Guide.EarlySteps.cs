@@ -40,7 +40,6 @@ public sealed partial class Guide
             ReturnHand();
             yield return Dialogue("Guide4");
             HideDialogue();
-            var form = OpenForm<FactoryForm>();
             yield return new WaitUntil(() => OpenForm<FactoryForm>() is not { } f || f.GetFirstMaterialItem() != null);
             Point(OpenForm<FactoryForm>()?.GetFirstMaterialItem());
             // Closing the form before choosing is not possible behind the mask; choosing is the way on.

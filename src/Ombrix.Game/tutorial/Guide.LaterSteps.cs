@@ -4,7 +4,7 @@ using Ombrix.Framework.Sequence;
 
 namespace Ombrix.Tutorial;
 
-/// <summary>The later steps this build can run: a product made in the manufactory and the first main task.</summary>
+/// <summary>The later steps this build can run: a product in the manufactory, the first main task, the railway.</summary>
 public sealed partial class Guide
 {
     public const int FirstProduct = 3;
@@ -137,5 +137,25 @@ public sealed partial class Guide
         hud?.ActiveAdImages(true);
         m_Guiding = false;
         m_Step = null;
+    }
+
+    private static RailwayStationArea? Railway => Village?.GetRailyStationArea() as RailwayStationArea;
+
+    private IEnumerator TrainCor()
+    {
+        m_Guiding = true;
+        // No mask meanwhile: the player plays on, maybe for days, until the railway has been built. The area is
+        // looked up once, so the frames of that wait cost nothing.
+        RailwayStationArea? railway = null;
+        // Also until the player has closed the forms of their own play: one left open would cover the station.
+        yield return new WaitUntil(() => ModeReady && (railway ??= Railway) is { Shown: true, Building: false } && !AnyPlayFormOpen());
+        yield return Opening();
+        yield return Dialogue("Guide27");
+        HideDialogue();
+        yield return PointVillage(railway!.GameObject, railway.Sign?.Transform.Position);
+        yield return new WaitUntil(() => OpenForm<TrainOrderForm>() != null || railway.IsDestroyed || !railway.Shown);
+        ReturnHand();
+        if (OpenForm<TrainOrderForm>() != null) GoToNextStep();
+        Closing();
     }
 }

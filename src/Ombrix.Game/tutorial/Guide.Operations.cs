@@ -217,6 +217,21 @@ public sealed partial class Guide
 
     [ThreadStatic] private static List<Framework.UIForm.UIForm>? s_Forms;
 
+    /// <summary>Whether a form of the game's play (not the HUD, the guide or a notice) is open.</summary>
+    private static bool AnyPlayFormOpen()
+    {
+        var forms = s_Forms ??= new List<Framework.UIForm.UIForm>();
+        forms.Clear();
+        GameEntry.UI.GetAllLoadedUIForms(forms);
+        bool open = false;
+        foreach (var f in forms)
+            if (f.UIGroup.Name == PlayFormGroup && f.Logic.Visible) { open = true; break; }
+        forms.Clear();
+        return open;
+    }
+
+    private const string PlayFormGroup = "Default";
+
     /// <summary>Ends the step's visit: hand back, form closed, camera free.</summary>
     private void Closing()
     {

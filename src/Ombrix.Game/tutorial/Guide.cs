@@ -85,6 +85,7 @@ public sealed partial class Guide : Component
         5 => WarehouseSaleCor(),
         6 => ProductionCor(),
         10 => MainTaskCor(),
+        11 => TrainCor(),
         _ => null,
     };
 

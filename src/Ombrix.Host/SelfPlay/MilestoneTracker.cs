@@ -2,13 +2,15 @@ namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
 /// Watches the saved game between the bot's moves and notes, once each, when a milestone is first reached: the
-/// first coin earned, the first upgrade of anything, the tutorial's end, each main-house, manufactory and
+/// first coin earned, the first upgrade of anything, the tutorial up to its railway lesson and its end, each main-house, manufactory and
 /// warehouse level, each workshop, the railway and the first train sent.
 /// </summary>
 public sealed class MilestoneTracker
 {
     public const string FirstCoin = "First coin";
     public const string FirstUpgrade = "First upgrade";
+    /// <summary>Every lesson done but the railway's, which waits for a railway to be built.</summary>
+    public const string TutorialUpToRailway = "Tutorial up to the railway";
     public const string TutorialFinished = "Tutorial finished";
     public const string Railway = "Railway";
     public const string FirstTrain = "First train";
@@ -18,8 +20,12 @@ public sealed class MilestoneTracker
     private double m_LastCoins = double.NaN;
     private int m_FirstScore = -1;
 
-    public MilestoneTracker(List<SelfPlayMilestone> reached)
+    private readonly Func<bool>? m_GuideUp;
+
+    /// <param name="guideUp">Whether the guide's form is up (a lesson running), for the lesson that waits for the railway.</param>
+    public MilestoneTracker(List<SelfPlayMilestone> reached, Func<bool>? guideUp = null)
     {
+        m_GuideUp = guideUp;
         m_Reached = reached;
         foreach (var m in reached) m_Names.Add(m.Name);
     }
@@ -55,6 +61,7 @@ public sealed class MilestoneTracker
         if (m_FirstScore < 0) m_FirstScore = score;
         else if (score > m_FirstScore) Note(FirstUpgrade, when);
 
+        if (setting.GetStepId() >= GuideSteps.Last && m_GuideUp?.Invoke() != true) Note(TutorialUpToRailway, when);
         if (setting.GetStepId() >= GuideSteps.Finished) Note(TutorialFinished, when);
         for (int level = 2; level <= info.Level; level++) Note(MainHouse(level), when);
         for (int level = 2; level <= info.ManufactoryLevel; level++) Note(Manufactory(level), when);

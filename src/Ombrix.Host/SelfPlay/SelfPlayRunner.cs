@@ -150,7 +150,7 @@ public static class SelfPlayRunner
         public SelfPlayRun(SelfPlayReport report)
         {
             m_Report = report;
-            m_Milestones = new MilestoneTracker(report.Milestones);
+            m_Milestones = new MilestoneTracker(report.Milestones, () => Game?.FindForm<GuideForm>() is { Available: true });
         }
 
         public TestDriver Game { get; set; } = null!;
@@ -189,11 +189,14 @@ public static class SelfPlayRunner
 
             PlayTutorial(seconds);
             var bot = new SelfPlayBot(Game, m_Report.Counters);
+            var guide = new TutorialPlayer(Game);
             while (Game.Host.GameTime < seconds)
             {
                 try
                 {
-                    bot.Act();
+                    // The railway's lesson shows once the railway is built; while it is up its taps come first.
+                    if (guide.GuideUp) guide.Act();
+                    else bot.Act();
                 }
                 catch (TimeoutException e)
                 {
@@ -227,14 +230,15 @@ public static class SelfPlayRunner
             if (!TutorialPlayer.Running || m_TutorialGivenUp) return;
             var player = new TutorialPlayer(Game);
             double left = Math.Min(sessionSeconds - Game.Host.GameTime, TutorialSeconds - PlayedSeconds);
+            // The railway's lesson waits for a railway: until then the player plays freely.
             player.PlayUntil(() =>
             {
                 Poll();
-                return !TutorialPlayer.Running;
+                return !TutorialPlayer.Running || player.WaitingForRailway;
             }, Math.Max(0, left));
             m_Report.Counters.TutorialDialogueTaps += player.DialogueTaps;
             m_Report.Counters.TutorialHoleTaps += player.HoleTaps;
-            if (!TutorialPlayer.Running) m_Report.Counters.TutorialMinutes = Math.Round(PlayedSeconds / 60.0, 2);
+            if (!TutorialPlayer.Running || player.WaitingForRailway) m_Report.Counters.TutorialMinutes = Math.Round(PlayedSeconds / 60.0, 2);
             else if (PlayedSeconds >= TutorialSeconds)
             {
                 m_TutorialGivenUp = true;

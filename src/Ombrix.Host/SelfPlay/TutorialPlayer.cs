@@ -21,12 +21,20 @@ public sealed class TutorialPlayer
     /// <summary>Whether the tutorial still has steps to run.</summary>
     public static bool Running => GameEntry.Setting.GetStepId() < GuideSteps.Finished;
 
+    /// <summary>The guide form is up: the taps are the tutorial's.</summary>
+    public bool GuideUp => m_Game.FindForm<GuideForm>() is { Available: true };
+
+    /// <summary>Only the railway step is left, and it waits without a mask until the railway is built.</summary>
+    public bool WaitingForRailway => GameEntry.Setting.GetStepId() == GuideSteps.Last && !GuideUp;
+
     /// <summary>One action of the player; false when no guide form is up (the game is the player's meanwhile).</summary>
     public bool Act()
     {
         var form = m_Game.FindForm<GuideForm>();
         if (form == null || !form.Available)
         {
+            // Between lessons a player closes what the last one left open (the main tasks) and plays on.
+            if (Running && PlayFormOpen()) m_Game.Back();
             m_Game.RunFrames(FramesWaiting);
             return false;
         }
@@ -48,6 +56,17 @@ public sealed class TutorialPlayer
         }
         m_Game.RunFrames(FramesWaiting);
         return true;
+    }
+
+    private static readonly List<Framework.UIForm.UIForm> s_Forms = new();
+
+    private static bool PlayFormOpen()
+    {
+        s_Forms.Clear();
+        GameEntry.UI.GetAllLoadedUIForms(s_Forms);
+        bool open = s_Forms.Exists(f => f.UIGroup.Name == "Default" && f.Logic.Visible);
+        s_Forms.Clear();
+        return open;
     }
 
     /// <summary>Plays until the tutorial is over or <paramref name="maxGameSeconds"/> have run; true when it is over.</summary>

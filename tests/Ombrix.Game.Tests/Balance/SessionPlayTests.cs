@@ -47,7 +47,7 @@ public sealed class SessionPlayTests
     }
 
     [Fact]
-    public void The_first_day_of_three_short_sessions_finishes_the_tutorial_and_reaches_main_house_five()
+    public void The_first_day_of_three_short_sessions_plays_the_tutorial_to_its_railway_lesson_and_reaches_main_house_five()
     {
         string folder = TestDriver.NewSaveFolder();
         try
@@ -67,7 +67,8 @@ public sealed class SessionPlayTests
             var reached = report.Milestones.ToDictionary(m => m.Name);
             Assert.True(reached[MilestoneTracker.FirstCoin].PlayedMinutes <= 1, "first coin after a minute");
             Assert.True(reached[MilestoneTracker.FirstUpgrade].PlayedMinutes <= 5, "first upgrade after five minutes");
-            Assert.True(reached[MilestoneTracker.TutorialFinished].PlayedMinutes <= 20, "tutorial longer than twenty minutes");
+            // The railway's lesson waits for a railway, which comes on a later day.
+            Assert.True(reached[MilestoneTracker.TutorialUpToRailway].PlayedMinutes <= 20, "tutorial longer than twenty minutes");
             Assert.Equal(1, reached[MilestoneTracker.MainHouse(5)].Day);
             Assert.True(report.End!.MainHouseLevel >= 5);
             Assert.True(report.End.Diamonds > report.Start!.Diamonds / 2, "diamonds dried up on the first day");

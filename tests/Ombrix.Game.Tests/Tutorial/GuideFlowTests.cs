@@ -184,6 +184,8 @@ public class GuideFlowTests
     [InlineData(10, 1)]
     [InlineData(10, 3)]
     [InlineData(10, 5)]
+    [InlineData(11, 0)]
+    [InlineData(11, 2)]
     public void A_restart_inside_any_step_resumes_and_the_tutorial_still_completes(int step, int tapsIntoStep)
     {
         using var village = new VillageGame();

@@ -21,10 +21,8 @@ public class TutorialPlayTests
         Assert.True(player.PlayUntil(() =>
         {
             if (game.FindForm<GuideForm>() is { WaitingForTap: true } f && f.HoleScreenRect.W > 0f) linesWithHole++;
-            return !TutorialPlayer.Running;
+            return player.WaitingForRailway;
         }, TutorialGame.StepSeconds), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
-        Assert.Equal(0, linesWithHole);
-        Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
         // The steps this build runs were played, not passed over: sales at the booth and the warehouse, a product made.
         Assert.True(GameEntry.Setting.GetCoinCount() > coins);
         Assert.True(GameEntry.Setting.GetBoothSaleTimes() > 0 && GameEntry.Setting.GetStockSaleTimes() > 0);
@@ -33,13 +31,28 @@ public class TutorialPlayTests
         Assert.Equal(2, GameEntry.Setting.GetMainTaskStatus(1));
         Assert.True(game.FindForm<GameForm>()!.BtnMainTask!.GameObject.ActiveSelf);
         Assert.NotNull(game.FindWidget("BtnDailyTask"));
-        Assert.NotNull(game.FindForm<MainTaskForm>()); // the step leaves it open for the player to read
+
+        // Until the railway exists the last step waits without a mask, and the village is the player's (who has
+        // closed the main tasks the step left open for reading).
+        if (game.FindForm<MainTaskForm>() is { } tasks) Selling.Selling.TapPath(game, tasks, "Panel/BtnClose");
+        game.RunUntil(() => game.FindForm<MainTaskForm>() == null, 60, "the main tasks closed by the player");
+        game.RunSeconds(5f);
+        Assert.Null(game.FindForm<GuideForm>());
+        Assert.Equal(GuideSteps.Last, GameEntry.Setting.GetStepId());
+        game.TapWorld(VillageGame.Scene(game).GetBoothArea()!.Transform.Position + new System.Numerics.Vector3(0f, 1.2f, 0f));
+        game.RunUntil(() => game.FindForm<BoothForm>() is { Available: true }, 60, "the booth form in free play");
+        game.Back();
+        game.RunFrames(15);
+        TutorialGame.BuildRailway(game);
+        Assert.True(player.PlayThrough(TutorialGame.StepSeconds), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
+        Assert.NotNull(game.FindForm<TrainOrderForm>());
+        Assert.Equal(0, linesWithHole);
+        Assert.Equal(GuideSteps.Finished, GameEntry.Setting.GetStepId());
         var passedOver = game.Log.Entries.Where(e => e.Message.Contains("is passed over", StringComparison.Ordinal)).Select(e => e.Message).ToList();
-        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|7|8|9|11) ", m));
+        Assert.All(passedOver, m => Assert.Matches(@"^Guide step (0|7|8|9) ", m));
         Assert.True(player.HoleTaps > 0 && player.DialogueTaps > 0);
         game.RunFrames(30);
         Assert.Null(game.FindForm<GuideForm>());
-        Assert.Null(game.FindForm<ManufactoryForm>());
         game.AssertNoErrors();
     }
 
