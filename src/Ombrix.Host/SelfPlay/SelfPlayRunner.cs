@@ -227,7 +227,8 @@ public static class SelfPlayRunner
         /// <summary>Taps through the tutorial the way a new player does, within the session and its time limit.</summary>
         private void PlayTutorial(double sessionSeconds)
         {
-            if (!TutorialPlayer.Running || m_TutorialGivenUp) return;
+            // The railway's lesson comes when the railway does; the session's own loop plays it then.
+            if (!TutorialPlayer.Running || m_TutorialGivenUp || GameEntry.Setting.GetStepId() >= GuideSteps.Last) return;
             var player = new TutorialPlayer(Game);
             double left = Math.Min(sessionSeconds - Game.Host.GameTime, TutorialSeconds - PlayedSeconds);
             // The railway's lesson waits for a railway: until then the player plays freely.
