@@ -24,6 +24,9 @@ public sealed class SelfPlayBuildTests : IDisposable
         content.SetRow("MainHouse", 2, "2", "17,18,19", "0,0,0", "200", "0", "0");
         content.SetRow("Warehouse", 2, "2", "17,18,19", "0,0,0", "400", "80");
         content.SetRow("Manufactory", 2, "2", "17,18,19", "0,0,0", "400", "13");
+        // The next levels out of reach, so one step of each is what the half hour can show.
+        content.SetRow("MainHouse", 3, "3", "17,18,19", "8,2,0", "900000", "0", "0");
+        content.SetRow("Warehouse", 3, "3", "17,18,19", "8,2,0", "900000", "120");
         string report = Path.Combine(m_Folder, "report.json");
         // The bot's own purchases are counted against the levels: the tutorial's main-house lesson is left out.
         var options = SelfPlayOptions.Parse(["--hours", "1", "--seed", "2", "--report", report, "--tutorial-done"], out _)!;
