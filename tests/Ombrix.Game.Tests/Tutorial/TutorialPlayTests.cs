@@ -19,6 +19,7 @@ public class TutorialPlayTests
         int linesWithHole = 0;
         // The player taps where the hand points: whenever a hole is open, the hand is inside it.
         int handsOutsideHole = 0, holes = 0;
+        var holesOffScreen = new List<string>();
         Assert.True(player.PlayUntil(() =>
         {
             if (game.FindForm<GuideForm>() is { WaitingForTap: true } f && f.HoleScreenRect.W > 0f) linesWithHole++;
@@ -26,6 +27,10 @@ public class TutorialPlayTests
             {
                 holes++;
                 if (!hole.Contains(hand.Transform.Position.X, hand.Transform.Position.Y)) handsOutsideHole++;
+                // And the hole is on the screen, where a player can reach it.
+                float cx = hole.X + hole.W * 0.5f, cy = hole.Y + hole.H * 0.5f;
+                if (cx < 0f || cy < 0f || cx > GameEntry.World.ScreenWidth || cy > GameEntry.World.ScreenHeight)
+                    holesOffScreen.Add($"step {TutorialGame.LiveStep(game)}: {hole} on {GameEntry.World.ScreenWidth}x{GameEntry.World.ScreenHeight}");
             }
             return player.WaitingForRailway;
         }, TutorialGame.StepSeconds), $"The tutorial stopped at step {GameEntry.Setting.GetStepId()}.");
@@ -37,6 +42,7 @@ public class TutorialPlayTests
         Assert.True(GameEntry.Business!.Inventory!.GetInventoryQuantity(Inventory.ProductCategory, Guide.FirstProduct) > 0);
         Assert.True(holes > 0);
         Assert.Equal(0, handsOutsideHole);
+        Assert.Empty(holesOffScreen.Distinct());
         // The road order went out and its income came back.
         var orders = VillageGame.Scene(game).FindArea<Ombrix.Orders.OrderArea>()!.OrderList!;
         Assert.Equal(0, orders.GetOrderCount(true));
