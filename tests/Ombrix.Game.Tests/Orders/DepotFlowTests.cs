@@ -38,4 +38,19 @@ public class DepotFlowTests
         game.RunUntil(() => area.GetVehicle() == null, 30 * 20, "the vehicle leaving the village");
         game.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_push_cart_stands_with_its_push_man_shown_and_dressed_in_the_push_man_pictures()
+    {
+        using var game = Workshop.StartReady();
+        var area = Depot.Area(game);
+        game.RunUntil(() => area.GetVehicle() != null, 120, "the vehicle");
+        var vehicle = area.GetVehicle()!;
+        var body = vehicle.Parts.PushManBody!;
+        game.RunUntil(() => body.Head.Sprite != null && body.LegRight.Sprite != null, 60, "the push-man's pictures");
+        Assert.True(vehicle.PushMan!.GameObject.ActiveInHierarchy);
+        Assert.Same(body.LegLeft.Sprite, body.LegRight.Sprite);
+        Assert.False(vehicle.PushManAnimator!.GetBool(Vehicle.WalkParameter));
+        game.AssertNoErrors();
+    }
 }
