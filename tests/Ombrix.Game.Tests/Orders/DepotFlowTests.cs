@@ -53,4 +53,24 @@ public class DepotFlowTests
         Assert.False(vehicle.PushManAnimator!.GetBool(Vehicle.WalkParameter));
         game.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(12, false)]
+    [InlineData(17, true)]
+    public void A_train_bubble_shows_the_train_icon_and_a_road_bubble_the_vehicle_icon(int facilityId, bool train)
+    {
+        using var game = Workshop.StartReady();
+        var row = GameEntry.DataTable.GetDataTable<DROtherFacility>()!.GetDataRow(facilityId)!;
+        int id = GameEntry.Entity.GenerateSerialId();
+        GameEntry.Entity.ShowOrderBubble(new OrderBubbleData(id, row, 0.25f));
+        game.RunUntil(() => GameEntry.Entity.GetGameEntity(id) is OrderRewardBubble, 30, "the bubble");
+        var bubble = (OrderRewardBubble)GameEntry.Entity.GetGameEntity(id)!;
+        Assert.Equal(train, bubble.Parts.TrainIcon.GameObject.ActiveSelf);
+        Assert.Equal(!train, bubble.Parts.VehicleIcon.GameObject.ActiveSelf);
+        Assert.False(bubble.RewardIconVisible);
+        Assert.Equal(0.25f, bubble.Progress);
+        bubble.SetIconVisible(false);
+        Assert.True(bubble.RewardIconVisible);
+        Assert.False(bubble.TransportIconVisible);
+    }
 }
