@@ -61,7 +61,7 @@ public sealed class Vehicle : BaseTransportation
     {
         base.OnHide(isShutdown, userData);
         this.StopAllSequences();
-        foreach (var box in Parts.Boxes) box.SetActive(false);
+        for (int i = 0; i < Parts.Boxes.Count; i++) Parts.Boxes[i].SetActive(false);
         VisibleBoxes = 0;
         HideTalkingBubble();
     }

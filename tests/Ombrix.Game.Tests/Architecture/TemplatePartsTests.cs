@@ -42,6 +42,7 @@ public sealed class TemplatePartsTests
             "RoleBody", "TalkingBubbleInView", "BuildDustEffect", "TopBarForm", "GameForm", "MessageForm", "SettingForm", "CategoryItem",
             "MainTaskForm", "MainTaskItem", "DailyTaskForm", "DailyTaskItem", "MoneySponsorForm", "BuildSponsorForm",
             "OrderRewardBubble", "Vehicle", "Train", "ManufactoryForm", "ProductItem", "ProductCardItem",
+            "OrderPanel", "OrderItem", "OrderForm", "DeliveryItem", "ADOrderForm", "TrainOrderForm", "TrainDeliveryItem", "ADTrainOrderForm",
         }, owners);
     }
 
