@@ -98,9 +98,11 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     public string Title => "OrderList1";
     public int SelectedOrderIndex => m_Data?.SelectedOrderIndex ?? -1;
 
+    /// <summary>Lets the player scroll the products or holds them still; turning the axis off would lay the list out anew.</summary>
     public void EnableProductScroll(bool enable)
     {
-        Parts.ProductScrollView.Horizontal = enable;
+        Parts.ProductScrollView.Draggable = enable;
+        if (!enable) Parts.ProductScrollView.StopMovement();
     }
 
     /// <summary>The visible card of a product, if any.</summary>
@@ -113,6 +115,12 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 
     /// <summary>The visible category tab at strip position <paramref name="index"/>, if any.</summary>
     public CategoryItem? GetCategoryItem(int index) => Parts.CategoryScrollView.GetCell(index)?.GetComponent<CategoryItem>();
+
+    /// <summary>Shows the cards' ingredient stock again (after stock was added from outside the form).</summary>
+    public void RefreshCards()
+    {
+        for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].Refresh();
+    }
 
     public ProductItem? GetFirstProductItem() => Parts.ProductionItems.Count > 0 ? Parts.ProductionItems[0] : null;
 

@@ -6,12 +6,13 @@ namespace Ombrix.Host.SelfPlay;
 public sealed class SelfPlayOptions
 {
     public const string Usage =
-        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR]\n" +
+        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR] [--tutorial]\n" +
         "  --hours H      game hours to play (fractions allowed, at most 48)\n" +
         "  --seed N       seed of the game's random draws\n" +
         "  --report FILE  where the JSON report is written\n" +
         "  --save DIR     keep the played save in DIR (must be empty or absent); by default a temporary folder\n" +
-        "Plays a new game with the tutorial finished through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
+        "  --tutorial     tap through the tutorial first (by default the game starts with it done)\n" +
+        "Plays a new game through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
         "an error or an exception was thrown, 2 bad command line.";
 
     public const double MaxHours = 48;
@@ -20,6 +21,8 @@ public sealed class SelfPlayOptions
     public int Seed { get; private set; }
     public string Report { get; private set; } = "";
     public string? SaveFolder { get; private set; }
+    /// <summary>Taps through the tutorial from a new game before the bot plays.</summary>
+    public bool Tutorial { get; private set; }
 
     /// <summary>Null with <paramref name="error"/> set when the command line is wrong.</summary>
     public static SelfPlayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +57,9 @@ public sealed class SelfPlayOptions
                     if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) error = "--save needs a folder.";
                     else o.SaveFolder = v;
                     i++;
+                    break;
+                case "--tutorial":
+                    o.Tutorial = true;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

@@ -4,11 +4,13 @@ using Ombrix.Framework.Logging;
 
 namespace Ombrix.Host.SelfPlay;
 
-/// <summary>Plays a new game (tutorial finished) for some game hours with the bot and writes the report.</summary>
+/// <summary>Plays a new game for some game hours with the bot (after the tutorial, if asked) and writes the report.</summary>
 public static class SelfPlayRunner
 {
     public const double SampleSeconds = 60;
     private const int IdleFrames = 15;
+    /// <summary>A new player gets through the tutorial in a few minutes; far longer means it is stuck.</summary>
+    public const double TutorialSeconds = 30 * 60;
 
     private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
 
@@ -22,7 +24,7 @@ public static class SelfPlayRunner
         {
             void Configure(GameHostOptions o)
             {
-                o.TutorialDone = true;
+                o.TutorialDone = !options.Tutorial;
                 configure?.Invoke(o);
             }
             game = options.SaveFolder == null
@@ -31,15 +33,19 @@ public static class SelfPlayRunner
             game.RunUntilReady();
             report.Start = Sample(game);
             report.Samples.Add(report.Start);
+            if (options.Tutorial) PlayTutorial(game, report);
 
             var bot = new SelfPlayBot(game, report.Counters);
+            var guide = new TutorialPlayer(game);
             double end = options.Hours * 3600.0;
             double nextSample = SampleSeconds;
             while (game.Host.GameTime < end)
             {
                 try
                 {
-                    bot.Act();
+                    // The railway's lesson shows once the railway is built; while it is up its taps come first.
+                    if (guide.GuideUp) guide.Act();
+                    else bot.Act();
                 }
                 catch (TimeoutException e)
                 {
@@ -92,6 +98,20 @@ public static class SelfPlayRunner
             report.GameSeconds / 3600.0, report.WallSeconds, report.Start?.Coins ?? 0, report.End?.Coins ?? 0,
             report.Counters.ProductsMade, report.Errors.Count, report.Exceptions.Count, options.Report));
         return report.Passed ? 0 : 1;
+    }
+
+    /// <summary>Taps through the tutorial the way a new player does: its lines, and inside its hole.</summary>
+    private static void PlayTutorial(TestDriver game, SelfPlayReport report)
+    {
+        var player = new TutorialPlayer(game);
+        double start = game.Host.GameTime;
+        if (!player.PlayUntil(() => !TutorialPlayer.Running || player.WaitingForRailway, TutorialSeconds))
+            report.Exceptions.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "The tutorial did not finish within {0:0} game minutes; it stopped at step {1}.", TutorialSeconds / 60, GameEntry.Setting.GetStepId()));
+        report.Counters.TutorialDialogueTaps = player.DialogueTaps;
+        report.Counters.TutorialHoleTaps = player.HoleTaps;
+        report.Counters.TutorialMinutes = Math.Round((game.Host.GameTime - start) / 60.0, 2);
+        report.Samples.Add(Sample(game));
     }
 
     private static SelfPlaySample Sample(TestDriver game)
