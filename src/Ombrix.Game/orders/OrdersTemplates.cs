@@ -85,8 +85,9 @@ public sealed class OrdersTemplates : ITemplateSource
         var root = ResourceModule.CreateTemplateRoot(name);
         SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, new Vector2(2.4f, 2.0f), new Color(0.79f, 0.64f, 0.42f, 1f), 0,
             new Vector2(0.5f, 14f / 280f));
-        root.AddComponent<SortingGroup>();
-        WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
+        var depth = root.AddComponent<SortingGroup>();
+        var appear = WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
+        root.AddComponent<OrderReceiver>().Parts = new OrderReceiverParts(depth, appear);
         return root;
     }
 

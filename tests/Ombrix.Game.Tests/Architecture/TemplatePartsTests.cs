@@ -41,7 +41,7 @@ public sealed class TemplatePartsTests
             "Booth", "BoothForm", "BoothItem", "WarehouseForm", "StockItem", "SellForm", "DiamondForm", "GetMoreForm",
             "RoleBody", "TalkingBubbleInView", "BuildDustEffect", "TopBarForm", "GameForm", "MessageForm", "SettingForm", "CategoryItem",
             "MainTaskForm", "MainTaskItem", "DailyTaskForm", "DailyTaskItem", "MoneySponsorForm", "BuildSponsorForm",
-            "OrderRewardBubble", "Vehicle", "Train", "ManufactoryForm", "ProductItem", "ProductCardItem",
+            "OrderRewardBubble", "Vehicle", "Train", "OrderReceiver", "ManufactoryForm", "ProductItem", "ProductCardItem",
             "OrderPanel", "OrderItem", "OrderForm", "DeliveryItem", "ADOrderForm", "TrainOrderForm", "TrainDeliveryItem", "ADTrainOrderForm",
         }, owners);
     }
