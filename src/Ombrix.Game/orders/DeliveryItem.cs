@@ -47,8 +47,8 @@ public sealed class DeliveryItem : Component
 
     public Button? LineButton(int line) => line >= 0 && line < MaxLines ? Parts.LineButtons[line] : null;
     public string LineCountText(int line) => line >= 0 && line < MaxLines ? Parts.LineCounts[line].Value : "";
-    public bool LineShown(int line) => line >= 0 && line < MaxLines && (Parts.LineButtons[line].GameObject.ActiveSelf);
-    public bool LineChecked(int line) => line >= 0 && line < MaxLines && (Parts.LineChecks[line].ActiveSelf);
+    public bool LineShown(int line) => line >= 0 && line < MaxLines && Parts.LineButtons[line].GameObject.ActiveSelf;
+    public bool LineChecked(int line) => line >= 0 && line < MaxLines && Parts.LineChecks[line].ActiveSelf;
 
     public void OnInit()
     {
