@@ -34,6 +34,7 @@ public sealed partial class SelfPlayBot
 
     private readonly TestDriver m_Game;
     private readonly SelfPlayCounters m_Counters;
+    private readonly SelfPlayBuilder m_Builder;
     private int m_NextKind;
     private double m_NextBoothVisit;
     private double m_NextManufactoryVisit;
@@ -43,6 +44,7 @@ public sealed partial class SelfPlayBot
     {
         m_Game = game;
         m_Counters = counters;
+        m_Builder = new SelfPlayBuilder(game, counters);
     }
 
     private static BusinessMode? Mode => GameEntry.Business;
@@ -63,6 +65,7 @@ public sealed partial class SelfPlayBot
         ClaimMainTask();
         ClaimDailyTasks();
         TakeSponsorOffers();
+        m_Builder.Act();
     }
 
     /// <summary>Closes whatever an interrupted round left open.</summary>
@@ -86,7 +89,9 @@ public sealed partial class SelfPlayBot
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
         || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
         || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
-        || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null;
+        || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null
+        || m_Game.FindForm<BuildForm>() != null || m_Game.FindForm<BuildUpgradeForm>() != null || m_Game.FindForm<UpgradeForm>() != null
+        || m_Game.FindForm<MainHourseForm>() != null;
 
     private void CollectCoins()
     {
@@ -108,7 +113,7 @@ public sealed partial class SelfPlayBot
         foreach (var baseArea in village.GetUnlockedFactories(-1))
         {
             if (baseArea is not FactoryArea area || !NeedsVisit(area)) continue;
-            m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.6f, 0f));
+            TapArea(area);
             m_Game.RunUntil(() => m_Game.FindForm<FactoryForm>() is { Available: true } f && f.GetFirstMaterialItem() != null, FormFrames, "the factory form");
             m_Game.RunUntil(() => Mode is { FactorySwitching: false }, 300, "the camera reaching the workshop");
             var form = m_Game.FindForm<FactoryForm>()!;
@@ -138,6 +143,25 @@ public sealed partial class SelfPlayBot
             // The camera glides back to where the player left it.
             m_Game.RunSeconds(1f);
         }
+    }
+
+    private static readonly Vector3[] AreaTapOffsets = [new(0f, 1.6f, 0f), new(-1.1f, 2.2f, 0f), new(1.1f, 2.2f, 0f), new(0f, 2.6f, 0f)];
+
+    /// <summary>Taps the workshop where nothing stands in front of it (a station's bubble may cover its middle).</summary>
+    private void TapArea(FactoryArea area)
+    {
+        var camera = GameEntry.World.MainCamera;
+        var events = Framework.Input.EventSystem.Current;
+        foreach (var offset in AreaTapOffsets)
+        {
+            if (camera == null || events == null) break;
+            var p = camera.WorldToScreen(area.Transform.Position + offset);
+            var hit = events.Raycast(new Vector2(p.X, p.Y));
+            if (hit == null || !hit.Transform.IsChildOf(area.Transform)) continue;
+            m_Game.TapScreen(p.X, p.Y);
+            return;
+        }
+        m_Game.TapWorld(area.Transform.Position + AreaTapOffsets[0]);
     }
 
     private static bool NeedsVisit(FactoryArea area)

@@ -34,6 +34,9 @@ public sealed class SelfPlaySample
     public int BoothSaleTimes { get; set; }
     public int StockSaleTimes { get; set; }
     public int CustomersSent { get; set; }
+    public int MainHouseLevel { get; set; }
+    /// <summary>Stations, infrastructure levels and affiliated facilities owned.</summary>
+    public int BuildingsOwned { get; set; }
 }
 
 /// <summary>What the bot did, counted by its own taps.</summary>
@@ -53,6 +56,15 @@ public sealed class SelfPlayCounters
     public int UnitsSold { get; set; }
     public double CoinsFromSales { get; set; }
     public int FormsClosedByBack { get; set; }
+    public int Purchases { get; set; }
+    public int StationsBought { get; set; }
+    public int WorkshopsBuilt { get; set; }
+    public int InfrastructureLevels { get; set; }
+    public int FacilitiesBought { get; set; }
+    public int MainHouseUpgrades { get; set; }
+    public int WarehouseUpgrades { get; set; }
+    public int ManufactoryUpgrades { get; set; }
+    public double CoinsOnBuilding { get; set; }
     /// <summary>The tutorial, played first: taps on its lines, taps inside its hole, and the game minutes it took.</summary>
     public int TutorialDialogueTaps { get; set; }
     public int TutorialHoleTaps { get; set; }

@@ -132,6 +132,8 @@ public static class SelfPlayRunner
             BoothSaleTimes = setting.GetBoothSaleTimes(),
             StockSaleTimes = setting.GetStockSaleTimes(),
             CustomersSent = (mode?.Scene as VillageScene)?.CustomersSent ?? 0,
+            MainHouseLevel = mode?.FactoryInfo?.Level ?? 0,
+            BuildingsOwned = mode?.FactoryInfo == null ? 0 : SelfPlayBuilder.Owned(mode.FactoryInfo),
         };
     }
 
