@@ -214,7 +214,7 @@ public sealed class BuildingUITemplates : ITemplateSource
 
     private static GameObject BuildUpgradeFormTemplate()
     {
-        var (root, panel, close) = Dialog("BuildUpgradeForm", new Vector2(880f, 1060f), "UI_Upgrade");
+        var (root, panel, close, _) = Dialog("BuildUpgradeForm", new Vector2(880f, 1060f), "UI_Upgrade");
         var w = new BuildUpgradeForm.Widgets { BtnClose = close };
         w.Icon = Loader("Icon", panel, new Vector2(0f, 330f), new Vector2(170f, 170f), UIKit.Center);
         w.TxtName = UIKit.Label("TxtName", panel, UIKit.Center, new Vector2(0f, 205f), new Vector2(700f, 64f), "", 44, Ink);
@@ -244,8 +244,7 @@ public sealed class BuildingUITemplates : ITemplateSource
 
     private static GameObject UpgradeFormTemplate()
     {
-        var (root, panel, close) = Dialog("UpgradeForm", new Vector2(880f, 1120f), null);
-        var header = panel.Find("Header")!;
+        var (root, panel, close, header) = Dialog("UpgradeForm", new Vector2(880f, 1120f), null);
         var w = new UpgradeForm.Widgets { BtnClose = close };
         w.ManufactoryTitle = Title(header, "ManufactoryTitle", "UI_Manufactory");
         w.WarehouseTitle = Title(header, "WarehouseTitle", "UI_Warehouse");
@@ -277,7 +276,7 @@ public sealed class BuildingUITemplates : ITemplateSource
 
     private static GameObject MainHouseFormTemplate()
     {
-        var (root, panel, close) = Dialog("MainHouseForm", new Vector2(920f, 1500f), "UI_MainHouse");
+        var (root, panel, close, _) = Dialog("MainHouseForm", new Vector2(920f, 1500f), "UI_MainHouse");
         var w = new MainHourseForm.Widgets { BtnClose = close };
         UIKit.Icon("House", panel, UIKit.Center, new Vector2(-250f, 560f), new Vector2(150f, 150f), "MainHouse");
         w.TxtLevel = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(80f, 560f), new Vector2(460f, 70f), "", 48, Ink);
@@ -355,7 +354,7 @@ public sealed class BuildingUITemplates : ITemplateSource
     // ---- shared pieces
 
     /// <summary>A dimmed screen with a panel, title ribbon and close button like the other forms.</summary>
-    private static (RectTransform Root, RectTransform Panel, Button Close) Dialog(string name, Vector2 panelSize, string? title)
+    private static (RectTransform Root, RectTransform Panel, Button Close, Transform Header) Dialog(string name, Vector2 panelSize, string? title)
     {
         var root = UIKit.FormRoot(name);
         root.GameObject.AddComponent<Image>().Color = Dim;
@@ -364,7 +363,7 @@ public sealed class BuildingUITemplates : ITemplateSource
         header.RaycastTarget = false;
         if (title != null) Caption(caption, title);
         else caption.GameObject.SetActive(false);
-        return (root, panel, UIKit.CloseButton(panel));
+        return (root, panel, UIKit.CloseButton(panel), header.Transform);
     }
 
     private static GameObject Title(Transform header, string name, string term)

@@ -43,6 +43,7 @@ public sealed class TemplatePartsTests
             "MainTaskForm", "MainTaskItem", "DailyTaskForm", "DailyTaskItem", "MoneySponsorForm", "BuildSponsorForm",
             "OrderRewardBubble", "Vehicle", "Train", "OrderReceiver", "ManufactoryForm", "ProductItem", "ProductCardItem",
             "OrderPanel", "OrderItem", "OrderForm", "DeliveryItem", "ADOrderForm", "TrainOrderForm", "TrainDeliveryItem", "ADTrainOrderForm",
+            "GuideForm", "BuildForm", "BuildItem", "BuildUpgradeForm", "UpgradeForm", "MainHourseForm",
         }, owners);
     }
 
@@ -71,10 +72,14 @@ public sealed class TemplatePartsTests
     /// <summary>Every object part, also those inside a list of parts or a record of one slot's parts.</summary>
     private static void CheckMembers(object parts, object partsB, GameObject a, GameObject b, string what, int depth)
     {
-        foreach (var member in parts.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        var type = parts.GetType();
+        var members = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.GetIndexParameters().Length == 0)
+            .Select(p => (p.Name, Read: (Func<object, object?>)p.GetValue))
+            .Concat(type.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => (f.Name, Read: (Func<object, object?>)f.GetValue)));
+        foreach (var member in members)
         {
-            if (member.GetIndexParameters().Length > 0 || member.Name == "EqualityContract") continue;
-            object? valueA = member.GetValue(parts), valueB = member.GetValue(partsB);
+            object? valueA = member.Read(parts), valueB = member.Read(partsB);
             string name = what + "." + member.Name;
             if (valueA is System.Collections.IEnumerable listA && valueA is not string)
             {
