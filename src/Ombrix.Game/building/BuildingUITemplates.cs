@@ -61,8 +61,7 @@ public sealed class BuildingUITemplates : ITemplateSource
         list.CellSize = CardSize;
         list.CellBuilder = s_Card;
 
-        var form = root.GameObject.AddComponent<BuildForm>();
-        form.Parts = new BuildForm.Widgets { BtnClose = close, BtnLeft = left, BtnRight = right, CategoryList = strip, BuildList = list };
+        root.GameObject.AddComponent<BuildForm>().Parts = new BuildFormParts(close, left, right, strip, list);
         return root.GameObject;
     }
 
