@@ -214,28 +214,30 @@ public sealed class BuildingUITemplates : ITemplateSource
     private static GameObject BuildUpgradeFormTemplate()
     {
         var (root, panel, close, _) = Dialog("BuildUpgradeForm", new Vector2(880f, 1060f), "UI_Upgrade");
-        var w = new BuildUpgradeForm.Widgets { BtnClose = close };
-        w.Icon = Loader("Icon", panel, new Vector2(0f, 330f), new Vector2(170f, 170f), UIKit.Center);
-        w.TxtName = UIKit.Label("TxtName", panel, UIKit.Center, new Vector2(0f, 205f), new Vector2(700f, 64f), "", 44, Ink);
-        w.TxtLevel = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(0f, 145f), new Vector2(700f, 50f), "", 34, Soft);
+        var icon = Loader("Icon", panel, new Vector2(0f, 330f), new Vector2(170f, 170f), UIKit.Center);
+        var name = UIKit.Label("TxtName", panel, UIKit.Center, new Vector2(0f, 205f), new Vector2(700f, 64f), "", 44, Ink);
+        var level = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(0f, 145f), new Vector2(700f, 50f), "", 34, Soft);
+        var icons = new UISprite[BuildUpgradeForm.SlotCount];
+        var names = new Text[BuildUpgradeForm.SlotCount];
+        var values = new Text[BuildUpgradeForm.SlotCount];
         for (int i = 0; i < BuildUpgradeForm.SlotCount; i++)
         {
             float x = -270f + i * 270f;
             UIKit.Image("Slot" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -20f), new Vector2(240f, 250f), "Slot",
                 UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24)).RaycastTarget = false;
-            w.Icons[i] = Loader("Icon" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(x, 30f), new Vector2(100f, 100f), UIKit.Center);
-            w.NameTexts[i] = UIKit.Label("Name" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -50f), new Vector2(230f, 44f), "", 34, Ink);
-            w.ValueTexts[i] = UIKit.Label("Value" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -100f), new Vector2(230f, 48f), "", 36, Ink);
+            icons[i] = Loader("Icon" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(x, 30f), new Vector2(100f, 100f), UIKit.Center);
+            names[i] = UIKit.Label("Name" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -50f), new Vector2(230f, 44f), "", 34, Ink);
+            values[i] = UIKit.Label("Value" + i.ToString(CultureInfo.InvariantCulture), panel, UIKit.Center, new Vector2(x, -100f), new Vector2(230f, 48f), "", 36, Ink);
         }
         var price = UIKit.Image("PricePanel", panel, UIKit.Center, new Vector2(0f, -240f), new Vector2(360f, 90f), "ResourcePill", UIKit.Rgb(0x6B4A2A),
             ImageType.Sliced);
         price.RaycastTarget = false;
-        w.PricePanel = price.GameObject;
         UIKit.Icon("Coin", price.Transform, UIKit.Center, new Vector2(-110f, 0f), new Vector2(60f, 60f), "Coin");
-        w.PriceText = UIKit.Label("PriceText", price.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(220f, 70f), "", 40, BuildUpgradeForm.PriceColor);
-        w.BtnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.Center, new Vector2(0f, -390f), new Vector2(340f, 130f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
-        Caption(ButtonText("Text", w.BtnUpgrade.Transform, new Vector2(0f, 6f), 44), "UI_Upgrade");
-        root.GameObject.AddComponent<BuildUpgradeForm>().Parts = w;
+        var priceText = UIKit.Label("PriceText", price.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(220f, 70f), "", 40, BuildUpgradeForm.PriceColor);
+        var upgrade = UIKit.Button("BtnUpgrade", panel, UIKit.Center, new Vector2(0f, -390f), new Vector2(340f, 130f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        Caption(ButtonText("Text", upgrade.Transform, new Vector2(0f, 6f), 44), "UI_Upgrade");
+        root.GameObject.AddComponent<BuildUpgradeForm>().Parts = new BuildUpgradeFormParts(name, level, icon, names, icons, values, price.GameObject, priceText,
+            close, upgrade);
         return root.GameObject;
     }
 
@@ -244,30 +246,29 @@ public sealed class BuildingUITemplates : ITemplateSource
     private static GameObject UpgradeFormTemplate()
     {
         var (root, panel, close, header) = Dialog("UpgradeForm", new Vector2(880f, 1120f), null);
-        var w = new UpgradeForm.Widgets { BtnClose = close };
-        w.ManufactoryTitle = Title(header, "ManufactoryTitle", "UI_Manufactory");
-        w.WarehouseTitle = Title(header, "WarehouseTitle", "UI_Warehouse");
-        w.TxtLevel = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(0f, 380f), new Vector2(700f, 60f), "", 40, Ink);
+        var manufactoryTitle = Title(header, "ManufactoryTitle", "UI_Manufactory");
+        var warehouseTitle = Title(header, "WarehouseTitle", "UI_Warehouse");
+        var level = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(0f, 380f), new Vector2(700f, 60f), "", 40, Ink);
 
         var manufactory = UIKit.Node("ManufactoryPanel", panel, UIKit.Center, new Vector2(0f, 270f), new Vector2(760f, 130f));
-        w.ManufactoryPanel = manufactory.GameObject;
         Caption(UIKit.Label("Caption", manufactory, UIKit.Center, new Vector2(0f, 30f), new Vector2(700f, 50f), "", 34, Soft), "UI_Unlocks");
-        w.TxtUnlockName = UIKit.Label("TxtUnlockName", manufactory, UIKit.Center, new Vector2(0f, -25f), new Vector2(700f, 56f), "", 38, Ink);
+        var unlockName = UIKit.Label("TxtUnlockName", manufactory, UIKit.Center, new Vector2(0f, -25f), new Vector2(700f, 56f), "", 38, Ink);
 
         var warehouse = UIKit.Node("WarehousePanel", panel, UIKit.Center, new Vector2(0f, 270f), new Vector2(760f, 130f));
-        w.WarehousePanel = warehouse.GameObject;
         Caption(UIKit.Label("Caption", warehouse, UIKit.Center, new Vector2(0f, 30f), new Vector2(700f, 50f), "", 34, Soft), "UI_CapacityTitle");
-        w.TxtCurCapacity = UIKit.Label("TxtCurCapacity", warehouse, UIKit.Center, new Vector2(-110f, -25f), new Vector2(180f, 56f), "", 40, Ink);
+        var curCapacity = UIKit.Label("TxtCurCapacity", warehouse, UIKit.Center, new Vector2(-110f, -25f), new Vector2(180f, 56f), "", 40, Ink);
         UIKit.Glyph("Arrow", warehouse, new Vector2(50f, 50f), "ArrowRight").Transform.LocalPosition = new Vector3(0f, -25f, 0f);
-        w.TxtNextCapacity = UIKit.Label("TxtNextCapacity", warehouse, UIKit.Center, new Vector2(110f, -25f), new Vector2(180f, 56f), "", 40, UIKit.Rgb(0x3A7A2A));
+        var nextCapacity = UIKit.Label("TxtNextCapacity", warehouse, UIKit.Center, new Vector2(110f, -25f), new Vector2(180f, 56f), "", 40, UIKit.Rgb(0x3A7A2A));
 
         Caption(UIKit.Label("Requirements", panel, UIKit.Center, new Vector2(0f, 150f), new Vector2(700f, 50f), "", 34, Soft), "UI_Requirements");
-        for (int i = 0; i < w.RequireMaterials.Length; i++)
-            w.RequireMaterials[i] = RequireItem("Material" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(-270f + i * 270f, 10f), hasName: true);
-        w.CoinItem = CoinSlot(panel, new Vector2(0f, -210f));
-        w.BtnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.Center, new Vector2(0f, -400f), new Vector2(340f, 130f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
-        Caption(ButtonText("Text", w.BtnUpgrade.Transform, new Vector2(0f, 6f), 44), "UI_Upgrade");
-        root.GameObject.AddComponent<UpgradeForm>().Parts = w;
+        var materials = new MainHouseUpgradeRequireItem[BuildUpgradeForm.SlotCount];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = RequireItem("Material" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(-270f + i * 270f, 10f), hasName: true);
+        var coin = CoinSlot(panel, new Vector2(0f, -210f));
+        var upgrade = UIKit.Button("BtnUpgrade", panel, UIKit.Center, new Vector2(0f, -400f), new Vector2(340f, 130f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        Caption(ButtonText("Text", upgrade.Transform, new Vector2(0f, 6f), 44), "UI_Upgrade");
+        root.GameObject.AddComponent<UpgradeForm>().Parts = new UpgradeFormParts(manufactoryTitle, warehouseTitle, manufactory.GameObject, warehouse.GameObject,
+            level, unlockName, curCapacity, nextCapacity, close, upgrade, materials, coin);
         return root.GameObject;
     }
 
@@ -276,35 +277,35 @@ public sealed class BuildingUITemplates : ITemplateSource
     private static GameObject MainHouseFormTemplate()
     {
         var (root, panel, close, _) = Dialog("MainHouseForm", new Vector2(920f, 1500f), "UI_MainHouse");
-        var w = new MainHourseForm.Widgets { BtnClose = close };
         UIKit.Icon("House", panel, UIKit.Center, new Vector2(-250f, 560f), new Vector2(150f, 150f), "MainHouse");
-        w.TxtLevel = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(80f, 560f), new Vector2(460f, 70f), "", 48, Ink);
+        var level = UIKit.Label("TxtLevel", panel, UIKit.Center, new Vector2(80f, 560f), new Vector2(460f, 70f), "", 48, Ink);
 
         Caption(UIKit.Label("Unlocks", panel, UIKit.Center, new Vector2(0f, 440f), new Vector2(700f, 50f), "", 34, Soft), "UI_Unlocks");
-        (w.Unlock1, w.Unlock1Icon, w.Unlock1Text) = UnlockSlot(panel, "Unlock1", new Vector2(-200f, 320f));
-        (w.Unlock2, w.Unlock2Icon, w.Unlock2Text) = UnlockSlot(panel, "Unlock2", new Vector2(200f, 320f));
+        var (unlock1, unlock1Icon, unlock1Text) = UnlockSlot(panel, "Unlock1", new Vector2(-200f, 320f));
+        var (unlock2, unlock2Icon, unlock2Text) = UnlockSlot(panel, "Unlock2", new Vector2(200f, 320f));
 
         Caption(UIKit.Label("Requirements", panel, UIKit.Center, new Vector2(0f, 180f), new Vector2(700f, 50f), "", 34, Soft), "UI_Requirements");
         var facilities = UIKit.Node("RequireFacilities", panel, UIKit.Center, new Vector2(0f, 40f), new Vector2(840f, 250f));
-        w.RequireFacilitiesParent = facilities.GameObject;
-        for (int i = 0; i < w.RequireFacilities.Length; i++)
+        var requiredFacilities = new MainHouseUpgradeRequireItem[MainHouseLevels.FacilitySlots];
+        for (int i = 0; i < requiredFacilities.Length; i++)
         {
             var slot = RequireItem("Facility" + i.ToString(CultureInfo.InvariantCulture), facilities, new Vector2(-270f + i * 270f, 0f), hasName: true);
             Caption(slot.LevelText!, "UI_Level");
-            w.RequireFacilities[i] = slot;
+            requiredFacilities[i] = slot;
         }
         var board = UIKit.Image("NoRequireBoard", panel, UIKit.Center, new Vector2(0f, 40f), new Vector2(760f, 160f), "PanelInner", UIKit.Rgb(0xF3E3C3),
             ImageType.Sliced, PanelBorder);
         board.RaycastTarget = false;
         Caption(UIKit.Label("Text", board.Transform, UIKit.Center, Vector2.Zero, new Vector2(700f, 80f), "", 34, Soft), "UI_NoRequirement");
-        w.NoRequireBoard = board.GameObject;
 
-        for (int i = 0; i < w.RequireMaterials.Length; i++)
-            w.RequireMaterials[i] = RequireItem("Material" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(-270f + i * 270f, -240f), hasName: true);
-        w.CoinItem = CoinSlot(panel, new Vector2(0f, -450f));
-        w.BtnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.Center, new Vector2(0f, -610f), new Vector2(340f, 130f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
-        Caption(ButtonText("Text", w.BtnUpgrade.Transform, new Vector2(0f, 6f), 44), "UI_Upgrade");
-        root.GameObject.AddComponent<MainHourseForm>().Parts = w;
+        var materials = new MainHouseUpgradeRequireItem[BuildUpgradeForm.SlotCount];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = RequireItem("Material" + i.ToString(CultureInfo.InvariantCulture), panel, new Vector2(-270f + i * 270f, -240f), hasName: true);
+        var coin = CoinSlot(panel, new Vector2(0f, -450f));
+        var upgrade = UIKit.Button("BtnUpgrade", panel, UIKit.Center, new Vector2(0f, -610f), new Vector2(340f, 130f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
+        Caption(ButtonText("Text", upgrade.Transform, new Vector2(0f, 6f), 44), "UI_Upgrade");
+        root.GameObject.AddComponent<MainHourseForm>().Parts = new MainHourseFormParts(close, upgrade, level, unlock1Text, unlock2Text, unlock1Icon, unlock2Icon,
+            unlock1, unlock2, facilities.GameObject, board.GameObject, requiredFacilities, materials, coin);
         return root.GameObject;
     }
 
