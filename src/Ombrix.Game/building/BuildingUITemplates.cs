@@ -109,7 +109,7 @@ public sealed class BuildingUITemplates : ITemplateSource
         // Asleep until the list places it, so the card wakes with its parts handed over.
         bg.GameObject.SetActive(false);
         var cell = bg.Transform;
-        var p = new BuildItemParts();
+        var effects = new Text[BuildCardView.EffectLineCount];
         const float W = 440f;
 
         var name = Text("TxtName", cell, new Vector2(0f, -45f), new Vector2(W, 60f), 42, Ink);
@@ -117,71 +117,65 @@ public sealed class BuildingUITemplates : ITemplateSource
         name.BestFitMaxSize = 42;
         name.BestFitMinSize = 34;
         name.Wrap = false;
-        p.TxtName = name;
-        p.PBuild = Burst("PBuild", cell, new Vector2(0f, -150f), UIKit.Rgb(0xFFD54A));
-        p.PUpgrade = Burst("PUpgrade", cell, new Vector2(0f, -150f), UIKit.Rgb(0xBFE4FF));
-        p.Icon = Loader("Icon", cell, new Vector2(0f, -150f), new Vector2(140f, 140f));
+        var pBuild = Burst("PBuild", cell, new Vector2(0f, -150f), UIKit.Rgb(0xFFD54A));
+        var pUpgrade = Burst("PUpgrade", cell, new Vector2(0f, -150f), UIKit.Rgb(0xBFE4FF));
+        var icon = Loader("Icon", cell, new Vector2(0f, -150f), new Vector2(140f, 140f));
 
         var level = UIKit.Node("LevelPanel", cell, UIKit.TopCenter, new Vector2(0f, -275f), new Vector2(W, 90f));
-        p.LevelPanel = level.GameObject;
-        p.TxtLevel = UIKit.Label("TxtLevel", level, UIKit.Center, new Vector2(-120f, 0f), new Vector2(190f, 50f), "", 34, Soft);
-        p.TxtLow = UIKit.Label("TxtLow", level, UIKit.Center, new Vector2(40f, 0f), new Vector2(110f, 50f), "", 38, Ink);
-        p.Arrow = UIKit.Glyph("Arrow", level, new Vector2(40f, 40f), "ArrowRight").GameObject;
-        p.Arrow.Transform.LocalPosition = new Vector3(110f, 0f, 0f);
-        p.TxtHigh = UIKit.Label("TxtHigh", level, UIKit.Center, new Vector2(175f, 0f), new Vector2(110f, 50f), "", 38, UIKit.Rgb(0x3A7A2A));
-        p.MaxImage = UIKit.Glyph("MaxImage", level, new Vector2(90f, 46f), "Max").GameObject;
-        p.MaxImage.Transform.LocalPosition = new Vector3(50f, 0f, 0f);
-        p.TxtMax = UIKit.Label("TxtMax", level, UIKit.Center, new Vector2(150f, 0f), new Vector2(110f, 50f), "", 38, UIKit.Rgb(0xB8860B));
+        var txtLevel = UIKit.Label("TxtLevel", level, UIKit.Center, new Vector2(-120f, 0f), new Vector2(190f, 50f), "", 34, Soft);
+        var txtLow = UIKit.Label("TxtLow", level, UIKit.Center, new Vector2(40f, 0f), new Vector2(110f, 50f), "", 38, Ink);
+        var arrow = UIKit.Glyph("Arrow", level, new Vector2(40f, 40f), "ArrowRight").GameObject;
+        arrow.Transform.LocalPosition = new Vector3(110f, 0f, 0f);
+        var txtHigh = UIKit.Label("TxtHigh", level, UIKit.Center, new Vector2(175f, 0f), new Vector2(110f, 50f), "", 38, UIKit.Rgb(0x3A7A2A));
+        var maxImage = UIKit.Glyph("MaxImage", level, new Vector2(90f, 46f), "Max").GameObject;
+        maxImage.Transform.LocalPosition = new Vector3(50f, 0f, 0f);
+        var txtMax = UIKit.Label("TxtMax", level, UIKit.Center, new Vector2(150f, 0f), new Vector2(110f, 50f), "", 38, UIKit.Rgb(0xB8860B));
 
         // Descriptions: three lines of the row's text and one of the kind's; a facility lists its effects instead.
         var workshop = UIKit.Node("WorkshopDescPanel", cell, UIKit.TopCenter, new Vector2(0f, -435f), new Vector2(W, 220f));
-        p.WorkshopDescPanel = workshop.GameObject;
-        p.TxtWorkshopDesc = UIKit.Label("TxtWorkshopDesc", workshop, UIKit.Center, new Vector2(0f, 30f), new Vector2(W, 150f), "", 34, Ink);
-        p.TxtFacotryDesc = UIKit.Label("TxtFactoryDesc", workshop, UIKit.Center, new Vector2(0f, -80f), new Vector2(W, 50f), "", 34, Soft);
-        Caption(p.TxtFacotryDesc, "Build_FactoryDesc");
-        p.TxtFacilityDesc = UIKit.Label("TxtFacilityDesc", workshop, UIKit.Center, new Vector2(0f, -80f), new Vector2(W, 50f), "", 34, Soft);
-        p.TxtDecorationDesc = UIKit.Label("TxtDecorationDesc", cell, UIKit.TopCenter, new Vector2(0f, -420f), new Vector2(W, 200f), "", 34, Ink);
+        var txtWorkshopDesc = UIKit.Label("TxtWorkshopDesc", workshop, UIKit.Center, new Vector2(0f, 30f), new Vector2(W, 150f), "", 34, Ink);
+        var txtFacotryDesc = UIKit.Label("TxtFactoryDesc", workshop, UIKit.Center, new Vector2(0f, -80f), new Vector2(W, 50f), "", 34, Soft);
+        Caption(txtFacotryDesc, "Build_FactoryDesc");
+        var txtFacilityDesc = UIKit.Label("TxtFacilityDesc", workshop, UIKit.Center, new Vector2(0f, -80f), new Vector2(W, 50f), "", 34, Soft);
+        var txtDecorationDesc = UIKit.Label("TxtDecorationDesc", cell, UIKit.TopCenter, new Vector2(0f, -420f), new Vector2(W, 200f), "", 34, Ink);
 
         var affiliated = UIKit.Node("AffiliatedPanel", cell, UIKit.TopCenter, new Vector2(0f, -440f), new Vector2(W, 270f));
-        p.AffiliatedPanel = affiliated.GameObject;
-        p.TxtAffiliatedDesc = UIKit.Label("TxtAffiliatedDesc", affiliated, UIKit.Center, new Vector2(0f, 105f), new Vector2(W, 50f), "", 34, Ink);
-        for (int i = 0; i < p.TxtEffectItems.Length; i++)
+        var txtAffiliatedDesc = UIKit.Label("TxtAffiliatedDesc", affiliated, UIKit.Center, new Vector2(0f, 105f), new Vector2(W, 50f), "", 34, Ink);
+        for (int i = 0; i < effects.Length; i++)
         {
             var line = UIKit.Label("TxtEffect" + i.ToString(CultureInfo.InvariantCulture), affiliated, UIKit.Center,
                 new Vector2(0f, 40f - i * 75f), new Vector2(W, 74f), "", 34, UIKit.Rgb(0x3A6A2A));
-            p.TxtEffectItems[i] = line;
+            effects[i] = line;
         }
 
-        p.TxtRequire = UIKit.Label("TxtRequire", cell, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(W, 80f), "", 34, Red);
+        var txtRequire = UIKit.Label("TxtRequire", cell, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(W, 80f), "", 34, Red);
 
         var build = UIKit.Button("BtnBuild", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 110f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
-        p.BtnBuild = build;
-        p.TxtBuildTitle1 = ButtonText("TxtBuildTitle1", build.Transform, new Vector2(0f, 22f), 36);
-        p.BuildCurrency = Loader("BuildCurrency", build.Transform, new Vector2(-70f, -20f), new Vector2(40f, 40f), UIKit.Center);
-        p.TxtBuildPrice = ButtonText("TxtBuildPrice", build.Transform, new Vector2(24f, -20f), 36);
-        p.TxtBuildTitle2 = ButtonText("TxtBuildTitle2", build.Transform, new Vector2(0f, 4f), 42);
-        Caption(p.TxtBuildTitle2, "UI_Build");
+        var txtBuildTitle1 = ButtonText("TxtBuildTitle1", build.Transform, new Vector2(0f, 22f), 36);
+        var buildCurrency = Loader("BuildCurrency", build.Transform, new Vector2(-70f, -20f), new Vector2(40f, 40f), UIKit.Center);
+        var txtBuildPrice = ButtonText("TxtBuildPrice", build.Transform, new Vector2(24f, -20f), 36);
+        var txtBuildTitle2 = ButtonText("TxtBuildTitle2", build.Transform, new Vector2(0f, 4f), 42);
+        Caption(txtBuildTitle2, "UI_Build");
 
         var upgrade = UIKit.Button("BtnUpgrade", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
-        p.BtnUpgrade = upgrade;
-        p.TxtUpgradeTitle1 = ButtonText("TxtUpgradeTitle1", upgrade.Transform, new Vector2(0f, 22f), 36);
-        Caption(p.TxtUpgradeTitle1, "UI_Upgrade");
-        p.UpgradeCurrency = Loader("UpgradeCurrency", upgrade.Transform, new Vector2(-70f, -20f), new Vector2(40f, 40f), UIKit.Center);
-        p.TxtUpgradePrice = ButtonText("TxtUpgradePrice", upgrade.Transform, new Vector2(24f, -20f), 36);
-        p.TxtUpgradeTitle2 = ButtonText("TxtUpgradeTitle2", upgrade.Transform, new Vector2(0f, 4f), 42);
-        Caption(p.TxtUpgradeTitle2, "UI_Upgrade");
+        var txtUpgradeTitle1 = ButtonText("TxtUpgradeTitle1", upgrade.Transform, new Vector2(0f, 22f), 36);
+        Caption(txtUpgradeTitle1, "UI_Upgrade");
+        var upgradeCurrency = Loader("UpgradeCurrency", upgrade.Transform, new Vector2(-70f, -20f), new Vector2(40f, 40f), UIKit.Center);
+        var txtUpgradePrice = ButtonText("TxtUpgradePrice", upgrade.Transform, new Vector2(24f, -20f), 36);
+        var txtUpgradeTitle2 = ButtonText("TxtUpgradeTitle2", upgrade.Transform, new Vector2(0f, 4f), 42);
+        Caption(txtUpgradeTitle2, "UI_Upgrade");
 
         var use = UIKit.Button("BtnSwitch", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC));
-        p.BtnSwitch = use;
         Caption(ButtonText("Text", use.Transform, new Vector2(0f, 4f), 42), "UI_Switch");
 
         var inUse = UIKit.Node("InUse", cell, UIKit.TopCenter, new Vector2(0f, -670f), new Vector2(320f, 100f));
-        p.InUse = inUse.GameObject;
         UIKit.Image("Mark", inUse, UIKit.Center, new Vector2(-90f, 0f), new Vector2(72f, 72f), "InUse", Color.White).RaycastTarget = false;
         Caption(UIKit.Label("Text", inUse, UIKit.Center, new Vector2(30f, 0f), new Vector2(200f, 60f), "", 38, UIKit.Rgb(0x3A7A2A)), "UI_InUse");
 
-        var item = bg.GameObject.AddComponent<BuildItem>();
-        item.Parts = p;
+        bg.GameObject.AddComponent<BuildItem>().Parts = new BuildItemParts(name, icon, level.GameObject, txtLevel, txtLow, txtHigh, txtMax, arrow,
+            maxImage, workshop.GameObject, txtWorkshopDesc, txtFacotryDesc, txtFacilityDesc, txtDecorationDesc, affiliated.GameObject, txtAffiliatedDesc,
+            effects, txtRequire, build, upgrade, use, inUse.GameObject, txtBuildTitle1, txtBuildTitle2, txtBuildPrice, txtUpgradeTitle1, txtUpgradeTitle2,
+            txtUpgradePrice, buildCurrency, upgradeCurrency, pBuild, pUpgrade);
         return bg.GameObject;
     }
 
@@ -203,8 +197,7 @@ public sealed class BuildingUITemplates : ITemplateSource
         fade.Duration = 0.7f;
         fade.Ease = Ease.InQuad;
         var burst = image.GameObject.AddComponent<CardBurst>();
-        burst.Grow = grow;
-        burst.Fade = fade;
+        burst.Parts = new CardBurstParts(grow, fade);
         image.GameObject.SetActive(false);
         return burst;
     }
@@ -290,7 +283,7 @@ public sealed class BuildingUITemplates : ITemplateSource
         for (int i = 0; i < requiredFacilities.Length; i++)
         {
             var slot = RequireItem("Facility" + i.ToString(CultureInfo.InvariantCulture), facilities, new Vector2(-270f + i * 270f, 0f), hasName: true);
-            Caption(slot.LevelText!, "UI_Level");
+            Caption(slot.Parts.Level, "UI_Level");
             requiredFacilities[i] = slot;
         }
         var board = UIKit.Image("NoRequireBoard", panel, UIKit.Center, new Vector2(0f, 40f), new Vector2(760f, 160f), "PanelInner", UIKit.Rgb(0xF3E3C3),
@@ -328,12 +321,13 @@ public sealed class BuildingUITemplates : ITemplateSource
         var node = UIKit.Image(name, parent, UIKit.Center, position, new Vector2(240f, 240f), "Slot", UIKit.Rgb(0xE9D8B4), ImageType.Sliced,
             new SpriteBorder(24, 24, 24, 24));
         node.RaycastTarget = false;
+        var icon = Loader("Icon", node.Transform, new Vector2(0f, 40f), new Vector2(100f, 100f), UIKit.Center);
+        var label = hasName ? UIKit.Label("NameText", node.Transform, UIKit.Center, new Vector2(0f, -40f), new Vector2(230f, 44f), "", 34, Ink) : null;
+        var level = UIKit.Label("LevelText", node.Transform, UIKit.Center, new Vector2(0f, -85f), new Vector2(230f, 44f), "", 34, Ink);
+        var check = UIKit.Image("CheckMark", node.Transform, UIKit.Center, new Vector2(80f, 85f), new Vector2(56f, 56f), "Check", Color.White).GameObject;
+        check.SetActive(false);
         var item = node.GameObject.AddComponent<MainHouseUpgradeRequireItem>();
-        item.Icon = Loader("Icon", node.Transform, new Vector2(0f, 40f), new Vector2(100f, 100f), UIKit.Center);
-        if (hasName) item.NameText = UIKit.Label("NameText", node.Transform, UIKit.Center, new Vector2(0f, -40f), new Vector2(230f, 44f), "", 34, Ink);
-        item.LevelText = UIKit.Label("LevelText", node.Transform, UIKit.Center, new Vector2(0f, -85f), new Vector2(230f, 44f), "", 34, Ink);
-        item.CheckMark = UIKit.Image("CheckMark", node.Transform, UIKit.Center, new Vector2(80f, 85f), new Vector2(56f, 56f), "Check", Color.White).GameObject;
-        item.CheckMark.SetActive(false);
+        item.Parts = new MainHouseUpgradeRequireItemParts(icon, label, level, check);
         return item;
     }
 
@@ -342,12 +336,13 @@ public sealed class BuildingUITemplates : ITemplateSource
         var pill = UIKit.Image("CoinItem", panel, UIKit.Center, position, new Vector2(420f, 100f), "Slot", UIKit.Rgb(0xE9D8B4), ImageType.Sliced,
             new SpriteBorder(24, 24, 24, 24));
         pill.RaycastTarget = false;
+        var icon = Loader("Icon", pill.Transform, new Vector2(-140f, 0f), new Vector2(64f, 64f), UIKit.Center);
+        icon.Path = AssetUtility.GetTextureIconAssets("Coin");
+        var level = UIKit.Label("LevelText", pill.Transform, UIKit.Center, new Vector2(20f, 0f), new Vector2(240f, 70f), "", 42, Ink);
+        var check = UIKit.Image("CheckMark", pill.Transform, UIKit.Center, new Vector2(170f, 0f), new Vector2(56f, 56f), "Check", Color.White).GameObject;
+        check.SetActive(false);
         var item = pill.GameObject.AddComponent<MainHouseUpgradeRequireItem>();
-        item.Icon = Loader("Icon", pill.Transform, new Vector2(-140f, 0f), new Vector2(64f, 64f), UIKit.Center);
-        item.Icon.Path = AssetUtility.GetTextureIconAssets("Coin");
-        item.LevelText = UIKit.Label("LevelText", pill.Transform, UIKit.Center, new Vector2(20f, 0f), new Vector2(240f, 70f), "", 42, Ink);
-        item.CheckMark = UIKit.Image("CheckMark", pill.Transform, UIKit.Center, new Vector2(170f, 0f), new Vector2(56f, 56f), "Check", Color.White).GameObject;
-        item.CheckMark.SetActive(false);
+        item.Parts = new MainHouseUpgradeRequireItemParts(icon, null, level, check);
         return item;
     }
 

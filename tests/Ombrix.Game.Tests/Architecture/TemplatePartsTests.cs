@@ -43,7 +43,7 @@ public sealed class TemplatePartsTests
             "MainTaskForm", "MainTaskItem", "DailyTaskForm", "DailyTaskItem", "MoneySponsorForm", "BuildSponsorForm",
             "OrderRewardBubble", "Vehicle", "Train", "OrderReceiver", "ManufactoryForm", "ProductItem", "ProductCardItem",
             "OrderPanel", "OrderItem", "OrderForm", "DeliveryItem", "ADOrderForm", "TrainOrderForm", "TrainDeliveryItem", "ADTrainOrderForm",
-            "GuideForm", "BuildForm", "BuildItem", "BuildUpgradeForm", "UpgradeForm", "MainHourseForm",
+            "GuideForm", "BuildForm", "BuildItem", "BuildUpgradeForm", "UpgradeForm", "MainHourseForm", "MainHouseUpgradeRequireItem", "CardBurst",
         }, owners);
     }
 
