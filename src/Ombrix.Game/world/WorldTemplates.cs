@@ -32,7 +32,7 @@ public sealed class WorldTemplates : ITemplateSource
         resources.RegisterTemplate(AssetUtility.GetEffectAssets(BuildSponsor.ResourceEffect), () => FlyBurst(BuildSponsor.ResourceEffect, "FxWood", 10));
     }
 
-    private static GameObject Role(string name, bool upperBody)
+    internal static GameObject Role(string name, bool upperBody)
     {
         var root = new GameObject(name, (Transform?)null);
         root.Layer = Constant.Layer.Roles;
@@ -165,7 +165,7 @@ public sealed class WorldTemplates : ITemplateSource
     }
 
     /// <summary>Two looping clips switched by one bool: the first plays while it is false, the second while it is true.</summary>
-    private static AnimatorController Toggle(string parameter, AnimationClip off, AnimationClip on)
+    internal static AnimatorController Toggle(string parameter, AnimationClip off, AnimationClip on)
     {
         var c = new AnimatorController { DefaultState = off.Name };
         c.AddState(off.Name, off).AddState(on.Name, on)

@@ -52,6 +52,7 @@ public sealed class SelfPlayBot
         SellSurplus();
         RunManufactory();
         StockBooth();
+        RunRailway();
     }
 
     /// <summary>Closes whatever an interrupted round left open.</summary>
@@ -72,7 +73,8 @@ public sealed class SelfPlayBot
 
     private bool AnyDialogOpen() =>
         m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
-        || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null;
+        || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
+        || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null;
 
     private void CollectCoins()
     {
@@ -311,6 +313,78 @@ public sealed class SelfPlayBot
         }
         TapPath(form, "Panel/BtnClose");
         m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() == null, FormFrames, "the warehouse form closing");
+    }
+
+    /// <summary>
+    /// Once a railway stands: a train that is back is claimed (the plain claim); a train at the platform is loaded
+    /// from stock with the order's materials, keeping <see cref="KeepPerItem"/> of each, and sent when it carries
+    /// anything.
+    /// </summary>
+    private void RunRailway()
+    {
+        var station = m_Game.FindArea<RailwayStationArea>();
+        var list = station?.TrainOrderList;
+        var inventory = Mode?.Inventory;
+        if (station is not { Shown: true, Building: false } || list == null || inventory == null) return;
+        if (list.InDelivery() && !list.Finished) return;
+        if (!list.Finished && !HasTrainGoods(list, inventory)) return;
+
+        m_Game.TapWorld(station.Transform.Position + new Vector3(0f, 1.3f, 0f));
+        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() is { Available: true }, FormFrames, "the train order form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<TrainOrderForm>()!;
+        if (list.Finished) ClaimTrain(form);
+        else LoadAndDispatch(form, inventory);
+        if (m_Game.FindForm<TrainOrderForm>() is { } open && open.BtnClose != null)
+        {
+            Tap(open.BtnClose);
+            m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
+        }
+    }
+
+    private static bool HasTrainGoods(TrainOrderList list, Inventory inventory)
+    {
+        foreach (var entry in list.Orders)
+            if (inventory.GetInventoryQuantity(Inventory.MaterialCategory, entry.Id) > KeepPerItem) return true;
+        return false;
+    }
+
+    private void ClaimTrain(TrainOrderForm form)
+    {
+        if (form.BtnClaim is not { } claim || !claim.GameObject.ActiveSelf) return;
+        double before = GameEntry.Setting.GetCoinCount();
+        Tap(claim);
+        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() is { Available: true }, FormFrames, "the train claim form");
+        Tap(m_Game.FindForm<ADTrainOrderForm>()!.BtnClaim!);
+        m_Game.RunUntil(() => m_Game.FindForm<ADTrainOrderForm>() == null, FormFrames, "the train claim form closing");
+        m_Counters.TrainsDelivered++;
+        m_Counters.CoinsFromTrains += GameEntry.Setting.GetCoinCount() - before;
+        // The reward message stands over the form until it goes.
+        if (m_Game.FindForm<MessageForm>() != null) m_Game.Back();
+        m_Game.RunUntil(() => m_Game.FindForm<MessageForm>() == null, FormFrames, "the reward message closing");
+    }
+
+    private void LoadAndDispatch(TrainOrderForm form, Inventory inventory)
+    {
+        foreach (var cell in form.Cells.ToArray())
+        {
+            if (cell.Material is not { } material) continue;
+            while (form.Count < form.TransportCapacity)
+            {
+                int spare = inventory.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) - KeepPerItem;
+                int room = form.TransportCapacity - form.Count;
+                var button = spare >= 10 && room >= 10 ? cell.BtnLoad10 : spare >= 1 ? cell.BtnLoad1 : null;
+                if (button == null) break;
+                int loaded = form.Count;
+                Tap(button);
+                if (form.Count == loaded) break;
+                m_Counters.UnitsOnTrains += form.Count - loaded;
+            }
+        }
+        if (form.Count == 0 || form.BtnDelivery is not { } send || !send.GameObject.ActiveSelf) return;
+        Tap(send);
+        m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
+        m_Counters.TrainsDispatched++;
     }
 
     private void Tap(Component widget) => Tap(widget.GameObject);

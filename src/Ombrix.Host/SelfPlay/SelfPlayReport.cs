@@ -53,4 +53,8 @@ public sealed class SelfPlayCounters
     public int UnitsSold { get; set; }
     public double CoinsFromSales { get; set; }
     public int FormsClosedByBack { get; set; }
+    public int TrainsDispatched { get; set; }
+    public int UnitsOnTrains { get; set; }
+    public int TrainsDelivered { get; set; }
+    public double CoinsFromTrains { get; set; }
 }

@@ -3,7 +3,7 @@ using Ombrix.Framework.Tween;
 namespace Ombrix.World;
 
 /// <summary>A bought decoration standing in its slot.</summary>
-public sealed class Decoration : GameEntity
+public class Decoration : GameEntity
 {
     private TweenAnimation? m_AnimationShow;
 

@@ -1,0 +1,461 @@
+using System.Globalization;
+using System.Numerics;
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Logging;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Orders;
+
+/// <summary>
+/// The road depot's screen: one card per order slot, and a summary strip with what is loaded, the load against the
+/// vehicle's capacity, the income, the countdown of a delivery, and the send, claim and advert-arrival buttons.
+/// </summary>
+public sealed class OrderForm : UIFormBase, IAdSource
+{
+    public const int MaxCards = 10;
+    public const float CardHeight = 230f, CardSpacing = 25f;
+
+    // Parts, set by the template.
+    internal Button? m_BtnClose, m_BtnUpgrade, m_BtnUpgradeVehicle, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
+    internal Text? m_TxtOrderCount, m_TxtGoodsCount, m_TxtDeliveryTime, m_TxtIncome, m_TxtWoodQuantity, m_TxtSteelQuantity, m_TxtCementQuantity;
+    internal GameObject? m_ImgInDelivery;
+    internal Image? m_ImgVehicle;
+    internal ScrollRect? m_ScrollView;
+    internal DeliveryItem?[] m_DeliveryItems = new DeliveryItem?[MaxCards];
+
+    private OrderArea? m_Area;
+    private DROtherFacility? m_MaxOrderReceiver, m_MaxVehicle;
+    private DRFacility? m_Road;
+    private int m_OrderCapacity, m_OrderRefreshDuration, m_TransportCapacity, m_TransportTime;
+    private float m_OrderAddition;
+    private OrderReward m_Loaded;
+    private float m_OrderSaleIndex = 1f;
+    private float m_AdOrderRate = 0.5f;
+    private AdDeliveryOffer m_AdDelivery = new();
+    private int m_ShownCountdown = -1;
+    private string? m_VehicleIconPath;
+    private AssetUtility.LoadCallback<Sprite>? m_OnVehicleIcon;
+    private EventHandler<GameEventArgs> m_OnOrderChange, m_OnAdClaim, m_OnBuild, m_OnTakeOut;
+
+    public OrderForm()
+    {
+        m_OnOrderChange = OnOrderChange;
+        m_OnAdClaim = OnAdOrderClaim;
+        m_OnBuild = OnBuild;
+        m_OnTakeOut = OnTakeOut;
+    }
+
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_BtnClose = context.Map(m_BtnClose); m_BtnUpgrade = context.Map(m_BtnUpgrade); m_BtnUpgradeVehicle = context.Map(m_BtnUpgradeVehicle);
+        m_BtnDelivery = context.Map(m_BtnDelivery); m_BtnClaim = context.Map(m_BtnClaim); m_BtnAdDelivery = context.Map(m_BtnAdDelivery);
+        m_TxtOrderCount = context.Map(m_TxtOrderCount); m_TxtGoodsCount = context.Map(m_TxtGoodsCount);
+        m_TxtDeliveryTime = context.Map(m_TxtDeliveryTime); m_TxtIncome = context.Map(m_TxtIncome);
+        m_TxtWoodQuantity = context.Map(m_TxtWoodQuantity); m_TxtSteelQuantity = context.Map(m_TxtSteelQuantity);
+        m_TxtCementQuantity = context.Map(m_TxtCementQuantity);
+        m_ImgInDelivery = context.Map(m_ImgInDelivery); m_ImgVehicle = context.Map(m_ImgVehicle); m_ScrollView = context.Map(m_ScrollView);
+        var cards = new DeliveryItem?[MaxCards];
+        for (int i = 0; i < MaxCards; i++) cards[i] = context.Map(m_DeliveryItems[i]);
+        m_DeliveryItems = cards;
+        m_OnOrderChange = OnOrderChange;
+        m_OnAdClaim = OnAdOrderClaim;
+        m_OnBuild = OnBuild;
+        m_OnTakeOut = OnTakeOut;
+        m_OnVehicleIcon = null;
+        m_AdDelivery = new AdDeliveryOffer();
+    }
+
+    public OrderArea? Area => m_Area;
+    public DRFacility? Road => m_Road;
+    public float OrderSaleIndex => m_OrderSaleIndex;
+    public int OrderCapacity => m_OrderCapacity;
+    public float OrderAddition => m_OrderAddition;
+    public int TransportCapacity => m_TransportCapacity;
+    public int TransportTime => m_TransportTime;
+    public int OrderRefreshDuration => m_OrderRefreshDuration;
+
+    /// <summary>False while the guide wants the plain claim; set back whenever the form closes.</summary>
+    public bool AbleToShowAdOrderForm { get; set; } = true;
+
+    public bool AdDeliveryOffered => m_AdDelivery.Offered;
+    public Button? BtnClose => m_BtnClose;
+    public Button? BtnDelivery => m_BtnDelivery;
+    public Button? BtnClaim => m_BtnClaim;
+    public Button? BtnAdDelivery => m_BtnAdDelivery;
+    public Button? BtnUpgrade => m_BtnUpgrade;
+    public Button? BtnUpgradeVehicle => m_BtnUpgradeVehicle;
+    public bool InDeliveryShown => m_ImgInDelivery?.ActiveSelf ?? false;
+    public string IncomeText => m_TxtIncome?.Value ?? "";
+    public string GoodsCountText => m_TxtGoodsCount?.Value ?? "";
+    public string OrderCountText => m_TxtOrderCount?.Value ?? "";
+    public string DeliveryTimeText => m_TxtDeliveryTime?.Value ?? "";
+    public OrderReward Loaded => m_Loaded;
+
+    public DeliveryItem? GetOrderItem(int index) => index >= 0 && index < MaxCards ? m_DeliveryItems[index] : null;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_BtnClose?.OnClick.AddListener(Close);
+        m_BtnUpgrade?.OnClick.AddListener(OnBtnUpgrade);
+        m_BtnUpgradeVehicle?.OnClick.AddListener(OnBtnUpgradeVehicle);
+        m_BtnDelivery?.OnClick.AddListener(OnBtnDelivery);
+        m_BtnClaim?.OnClick.AddListener(OnBtnClaim);
+        m_BtnAdDelivery?.OnClick.AddListener(OnBtnAdDelivery);
+        foreach (var card in m_DeliveryItems) card?.OnInit();
+        var param = GameEntry.DataTable.GetDataTable<DRParam>();
+        if (param != null)
+        {
+            m_OrderSaleIndex = param.GetParamFloat("OrderSale_Index", 1f);
+            m_AdOrderRate = param.GetParamFloat("OrderAD_Rate", 0.5f);
+        }
+        if (m_ScrollView == null || m_TxtIncome == null || m_BtnDelivery == null || m_BtnClaim == null)
+            Log.Error("Order form template lacks its card list, income text or delivery and claim buttons.");
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var events = GameEntry.Event;
+        events.Subscribe(OrderChangeEventArgs.EventId, m_OnOrderChange);
+        events.Subscribe(ADOrderClaimEventArgs.EventId, m_OnAdClaim);
+        events.Subscribe(BuildEventArgs.EventId, m_OnBuild);
+        events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+
+        m_Area = GameEntry.Scene.FindInLoadedScene<OrderArea>();
+        m_Road = RoadLevel();
+        if (m_Area != null)
+        {
+            m_MaxOrderReceiver = m_Area.MaxOrderReceiver;
+            m_MaxVehicle = m_Area.MaxVechicle;
+            m_OrderCapacity = m_Area.OrderCapacity;
+            m_OrderAddition = m_Area.OrderAddition;
+            m_OrderRefreshDuration = m_Area.OrderRefreshDuration;
+            m_TransportCapacity = m_Area.TransportCapacity;
+            m_TransportTime = m_Area.TransportTime;
+            if (m_Area.UsedVehicle != null) LoadVehicleIcon(m_Area.UsedVehicle.Icon);
+        }
+        else Log.Error("The order form opened without an order depot in the village.");
+
+        var rows = GameEntry.DataTable.GetDataTable<DROrder>()?.GetAllDataRows();
+        for (int i = 0; i < MaxCards; i++)
+            m_DeliveryItems[i]?.OnShow(DeliveryItemData.Create(this, i, rows != null && i < rows.Count ? rows[i] : null));
+
+        m_AdDelivery.Withdraw();
+        if (m_Area?.OrderList is { } list && m_Area.InDelivery)
+            m_AdDelivery.Open(DeliveryRules.Elapsed(list.DeliveryTime, GameEntry.Clock.Now));
+        m_ShownCountdown = -1;
+        RefreshSummary();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        AbleToShowAdOrderForm = true;
+        var events = GameEntry.Event;
+        events.Unsubscribe(OrderChangeEventArgs.EventId, m_OnOrderChange);
+        events.Unsubscribe(ADOrderClaimEventArgs.EventId, m_OnAdClaim);
+        events.Unsubscribe(BuildEventArgs.EventId, m_OnBuild);
+        events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+        foreach (var card in m_DeliveryItems) card?.OnHide(isShutdown);
+        m_Area = null;
+        m_MaxOrderReceiver = m_MaxVehicle = null;
+        m_Road = null;
+        m_OrderCapacity = m_OrderRefreshDuration = m_TransportCapacity = m_TransportTime = 0;
+        m_OrderAddition = 0f;
+        m_Loaded = default;
+        m_VehicleIconPath = null;
+        if (m_ScrollView?.Content != null) m_ScrollView.Content.AnchoredPosition = Vector2.Zero;
+        EnableScroll(true);
+        m_AdDelivery.Withdraw();
+        m_BtnAdDelivery?.GameObject.SetActive(false);
+        base.OnClose(isShutdown, userData);
+    }
+
+    protected override void AndroidBackButtonClicked() => Close();
+
+    /// <summary>The built road's level row, or null without a road.</summary>
+    private static DRFacility? RoadLevel()
+    {
+        var road = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(DRSubCategory.Category.Road);
+        if (road == null) return null;
+        return GameEntry.DataTable.GetDataTable<DRFacility>()?.GetDataRow(r => r.MainFacilityId == road.Id && r.Lv == road.Level);
+    }
+
+    /// <summary>What an order of this base value pays here: road, sale index and receiver bonus applied.</summary>
+    public double CalOrderValue(double baseValue) =>
+        OrderValue.Calculate(baseValue, m_OrderSaleIndex, m_OrderAddition, m_Road?.Effect);
+
+    private void LoadVehicleIcon(string icon)
+    {
+        if (m_ImgVehicle == null) return;
+        m_VehicleIconPath = AssetUtility.GetTextureIconAssets(icon);
+        m_OnVehicleIcon ??= OnVehicleIcon;
+        AssetUtility.LoadSprite(m_VehicleIconPath, m_OnVehicleIcon);
+    }
+
+    private void OnVehicleIcon(string path, Sprite? sprite, string? error)
+    {
+        if (sprite == null || m_ImgVehicle == null || path != m_VehicleIconPath) return;
+        m_ImgVehicle.Sprite = sprite;
+    }
+
+    // ---- the summary strip
+
+    public void RefreshSummary()
+    {
+        var list = m_Area?.OrderList;
+        m_Loaded = OrderReward.OfLoaded(list);
+        var culture = CultureInfo.CurrentCulture;
+        if (m_TxtWoodQuantity != null) m_TxtWoodQuantity.Value = "x" + m_Loaded.WoodQuantity.ToString(culture);
+        if (m_TxtSteelQuantity != null) m_TxtSteelQuantity.Value = "x" + m_Loaded.SteelQuantity.ToString(culture);
+        if (m_TxtCementQuantity != null) m_TxtCementQuantity.Value = "x" + m_Loaded.CementQuantity.ToString(culture);
+        if (m_TxtIncome != null) m_TxtIncome.Value = Utilities.FormatFloatValue(CalOrderValue(m_Loaded.Value));
+        if (m_TxtGoodsCount != null)
+        {
+            TextLocalization.SetTerm(m_TxtGoodsCount, "UI_GoodsCount");
+            TextLocalization.SetParameterValueInt1Int2(m_TxtGoodsCount, m_Loaded.Units, m_TransportCapacity);
+        }
+        if (m_TxtOrderCount != null)
+        {
+            TextLocalization.SetTerm(m_TxtOrderCount, "UI_OrderCount");
+            TextLocalization.SetParameterValueInt1Int2(m_TxtOrderCount, list?.GetOrderCount(false) ?? 0, m_OrderCapacity);
+        }
+        m_BtnAdDelivery?.GameObject.SetActive(m_AdDelivery.Offered);
+        UpdateButtons();
+    }
+
+    private void UpdateButtons()
+    {
+        var list = m_Area?.OrderList;
+        bool inDelivery = m_Area?.InDelivery ?? false;
+        double elapsed = inDelivery && list != null ? DeliveryRules.Elapsed(list.DeliveryTime, GameEntry.Clock.Now) : 0d;
+        if (inDelivery && elapsed < m_TransportTime)
+        {
+            SetButtons(delivery: false, claim: false, marker: true);
+            ShowCountdown((int)Math.Floor(m_TransportTime - elapsed));
+        }
+        else if (inDelivery)
+        {
+            SetButtons(delivery: false, claim: true, marker: false);
+            ShowCountdown(m_TransportTime);
+        }
+        else
+        {
+            bool finished = list?.Finished ?? false;
+            SetButtons(delivery: !finished, claim: finished, marker: false);
+            ShowCountdown(m_TransportTime);
+        }
+    }
+
+    private void SetButtons(bool delivery, bool claim, bool marker)
+    {
+        m_BtnDelivery?.GameObject.SetActive(delivery);
+        m_BtnClaim?.GameObject.SetActive(claim);
+        m_ImgInDelivery?.SetActive(marker);
+    }
+
+    private void ShowCountdown(int seconds)
+    {
+        // Written when the whole seconds change, not every frame.
+        if (seconds == m_ShownCountdown || m_TxtDeliveryTime == null) return;
+        m_ShownCountdown = seconds;
+        m_TxtDeliveryTime.Value = Utilities.FormatSeconds(seconds);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (!Available) return;
+        foreach (var card in m_DeliveryItems) card?.OnUpdate();
+        if (m_Area != null && m_Area.InDelivery && m_AdDelivery.Tick(elapseSeconds))
+            m_BtnAdDelivery?.GameObject.SetActive(true);
+        UpdateButtons();
+    }
+
+    // ---- buttons
+
+    private void OnBtnDelivery()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (OrderReward.OfLoaded(m_Area?.OrderList).Units == 0)
+        {
+            GameController.Instance.ShowMessageForm("No_Goods");
+            return;
+        }
+        GameEntry.Setting.AddDailyTaskCount(DailyTaskType.RoadOrder, 1);
+        GameEntry.Event.Fire(this, DeliveryEventArgs.Create((int)DRSubCategory.Category.Vehicle));
+        Close();
+    }
+
+    private void OnBtnAdDelivery()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (!m_AdDelivery.Offered) return;
+        GameEntry.MobileSDK.ShowRewardVideo(this, AdType.RoadOrderDelivery);
+    }
+
+    public void AdEvent(bool played, AdType adType)
+    {
+        if (!played || adType != AdType.RoadOrderDelivery || !Available || m_Area == null || !m_Area.InDelivery) return;
+        m_Area.DeliveryFinished();
+        m_AdDelivery.Withdraw();
+        m_BtnAdDelivery?.GameObject.SetActive(false);
+        RefreshSummary();
+    }
+
+    private void OnBtnClaim()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        var list = m_Area?.OrderList;
+        if (list == null || !list.Finished || list.GetOrderCount(true) == 0) return;
+        var sum = OrderReward.OfLoaded(list);
+        double coin = CalOrderValue(sum.Value);
+        int r = GameEntry.Random.Range(0, 10000);
+        if (AbleToShowAdOrderForm && m_AdOrderRate * 10000f > r)
+        {
+            var data = ADOrderFormData.Create(coin, sum.WoodQuantity, sum.SteelQuantity, sum.CementQuantity);
+            if (GameEntry.UI.OpenUIForm(UIFormId.ADOrderForm, data) != null) return;
+            Framework.Pool.ReferencePool.Release(data);
+        }
+        ADOrderForm.Pay(coin, sum.WoodQuantity, sum.SteelQuantity, sum.CementQuantity);
+        Claimed(coin, sum.WoodQuantity, sum.CementQuantity, sum.SteelQuantity);
+    }
+
+    /// <summary>The reward was paid: the loaded orders go, the player sees what came, and it flies to the top bar.</summary>
+    public void Claimed(double value, int wood, int cement, int steel)
+    {
+        m_Area?.ClaimReward();
+        GameController.Instance.ShowMessageForm(value, wood, steel, cement);
+        var business = GameEntry.Business;
+        if (business != null)
+        {
+            business.ShowEffectCoin(WorldOf(m_TxtIncome));
+            if (wood > 0) business.ShowEffectWood(WorldOf(m_TxtWoodQuantity));
+            if (cement > 0) business.ShowEffectCement(WorldOf(m_TxtCementQuantity));
+            if (steel > 0) business.ShowEffectSteel(WorldOf(m_TxtSteelQuantity));
+        }
+        RefreshSummary();
+    }
+
+    private static Vector3 WorldOf(Component? widget)
+    {
+        var camera = GameEntry.World.MainCamera;
+        if (widget?.Transform is not RectTransform rt || camera == null) return Vector3.Zero;
+        var r = rt.GetScreenRect();
+        var p = camera.ScreenToWorld(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    private void OnBtnUpgrade()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        OpenBuildForm(DRSubCategory.Category.OrderRecevier);
+    }
+
+    private void OnBtnUpgradeVehicle()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        OpenBuildForm(DRSubCategory.Category.Vehicle);
+    }
+
+    private static void OpenBuildForm(DRSubCategory.Category category)
+    {
+        var row = GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRow((int)category);
+        if (row != null) SellingForms.OpenIfPresent(UIFormId.BuildForm, row);
+    }
+
+    // ---- what the guide uses
+
+    /// <summary>Scrolls the card list so card <paramref name="index"/> is at the top.</summary>
+    public void ScrollToIndex(int index)
+    {
+        if (m_ScrollView?.Content == null) return;
+        m_ScrollView.Content.AnchoredPosition = index > 0 ? new Vector2(0f, index * CardHeight + (index - 1) * CardSpacing) : Vector2.Zero;
+    }
+
+    public void EnableScroll(bool enable)
+    {
+        if (m_ScrollView != null) m_ScrollView.Vertical = enable;
+    }
+
+    // ---- events
+
+    private void OnOrderChange(object? sender, GameEventArgs e)
+    {
+        int index = ((OrderChangeEventArgs)e).Index;
+        RefreshSummary();
+        for (int i = 0; i < MaxCards; i++)
+            if (i != index || sender is OrderArea) m_DeliveryItems[i]?.OnOrderChanged();
+    }
+
+    private void OnAdOrderClaim(object? sender, GameEventArgs e)
+    {
+        var args = (ADOrderClaimEventArgs)e;
+        Claimed(args.Value, args.WoodQuantity, args.CementQuantity, args.SteelQuantity);
+    }
+
+    private void OnTakeOut(object? sender, GameEventArgs e)
+    {
+        foreach (var card in m_DeliveryItems) card?.OnStockChanged();
+    }
+
+    private void OnBuild(object? sender, GameEventArgs e)
+    {
+        if (((BuildEventArgs)e).Data is not DROtherFacility row) return;
+        if (row.SubCategoryId == (int)DRSubCategory.Category.OrderRecevier)
+        {
+            if (m_MaxOrderReceiver == null || row.Lv > m_MaxOrderReceiver.Lv)
+            {
+                m_MaxOrderReceiver = row;
+                m_OrderCapacity = row.GetIntEffectValue(DREffectDes.EffectType.OrderCapacity);
+                m_OrderAddition = row.GetFloatEffectValue(DREffectDes.EffectType.OrderRevenue);
+            }
+            foreach (var card in m_DeliveryItems) card?.TryUnlock();
+            RefreshSummary();
+        }
+        else if (row.SubCategoryId == (int)DRSubCategory.Category.Vehicle)
+        {
+            LoadVehicleIcon(row.Icon);
+            if (m_MaxVehicle == null || row.Lv > m_MaxVehicle.Lv)
+            {
+                m_MaxVehicle = row;
+                m_TransportCapacity = row.GetIntEffectValue(DREffectDes.EffectType.RoadTransportCapacity);
+                m_TransportTime = row.GetIntEffectValue(DREffectDes.EffectType.RoadTransportTime);
+            }
+            RefreshSummary();
+        }
+    }
+
+    /// <summary>Goes to where a line's item is made: the manufactory for a product, a workshop for a material.</summary>
+    public void GoAndMake(OrderInfo order, int itemId)
+    {
+        if (order.OrderType == (int)DROrder.OrderType.Product)
+        {
+            OpenManufactory(order, itemId);
+            return;
+        }
+        var business = GameEntry.Business;
+        var material = GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(itemId);
+        if (business?.Scene == null || material == null) return;
+        IFactoryArea? target = null;
+        foreach (var workshop in business.Scene.GetUnlockedWorkshops(material.SubCategoryId))
+        {
+            target ??= workshop;
+            if (workshop.HasIdleStation) { target = workshop; break; }
+        }
+        if (target == null)
+        {
+            GameController.Instance.ShowMessageForm("MaterialLock");
+            return;
+        }
+        business.OpenFactoryForm(target, order.Index, itemId);
+        Close();
+    }
+
+    private static void OpenManufactory(OrderInfo order, int productId)
+    {
+        Log.Info("Order slot {0} asks for product {1}; the manufactory form is not in this build yet.", order.Index, productId);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ombrix.Framework.Entity;
+using Ombrix.Framework.Scene;
+
+namespace Ombrix.Orders;
+
+/// <summary>
+/// The train at the railway station. It drives like any transport; arriving, it brakes once it passes its braking
+/// point, throwing sparks from the wheel points named "BreakPoint..." until it stops.
+/// </summary>
+public sealed class Train : BaseTransportation
+{
+    public const string BreakPointPrefix = "BreakPoint";
+
+    /// <summary>Units per second squared while braking.</summary>
+    public const float BrakeAcceleration = -1.5f;
+
+    private Vector3 m_BreakPosition = TransportationData.None;
+    private bool m_EffectShown;
+    private List<Transform> m_BreakPositions = new();
+    private List<TrainSparkEffect> m_Effects = new();
+    private SortingGroup? m_SortingGroup;
+
+    /// <summary>Where it starts braking; infinite in every coordinate for none.</summary>
+    public Vector3 BreakPosition => m_BreakPosition;
+
+    /// <summary>The sparks are flying (or flew on this trip).</summary>
+    public bool EffectShown => m_EffectShown;
+
+    public IReadOnlyList<TrainSparkEffect> Effects => m_Effects;
+    public IReadOnlyList<Transform> BreakPoints => m_BreakPositions;
+
+    /// <summary>The facility row that decides the look (the type of the shown entity).</summary>
+    public int TypeId => Data?.TypeId ?? 0;
+
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_BreakPositions = new List<Transform>();
+        m_Effects = new List<TrainSparkEffect>();
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_SortingGroup = GameObject.GetComponent<SortingGroup>();
+        m_BreakPositions.Clear();
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.Name.StartsWith(BreakPointPrefix, StringComparison.Ordinal)) m_BreakPositions.Add(child);
+        }
+    }
+
+    protected override void OnShow(object? userData)
+    {
+        var data = userData as TransportationData;
+        m_BreakPosition = data?.BreakPosition ?? TransportationData.None;
+        m_EffectShown = false;
+        base.OnShow(userData);
+        GameObject.Name = $"Train [{Id}]";
+        Sort();
+    }
+
+    /// <summary>Drives to <paramref name="target"/>, braking from <paramref name="breakPosition"/> on (none: no braking).</summary>
+    public void MoveToTarget(Vector3 target, Vector3 breakPosition, bool hideAfterReached)
+    {
+        m_BreakPosition = breakPosition;
+        m_EffectShown = false;
+        Acceleration = 0f;
+        MoveToTarget(target, hideAfterReached);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        // Sparks still loading when the train stopped come too late: they go on the next frame.
+        if (!Moving && m_Effects.Count > 0) HideEffects();
+        if (!Moving || m_EffectShown || TransportationData.IsNone(m_BreakPosition)) return;
+        if (!TrainOrderRules.ShouldBrake(Transform.Position.X, m_BreakPosition.X, Target.X)) return;
+        for (int i = 0; i < m_BreakPositions.Count; i++)
+        {
+            var data = new ChildEntityData(GameEntry.Entity.GenerateSerialId(), Constant.Entity.EffectTrainSpark)
+            {
+                ParentEntityId = Id,
+                ParentTransformPath = m_BreakPositions[i].GameObject.Name,
+            };
+            GameEntry.Entity.ShowTrainSparkEffect(data);
+        }
+        Acceleration = BrakeAcceleration;
+        m_EffectShown = true;
+    }
+
+    protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
+    {
+        base.OnAttached(childEntity, parentTransform, userData);
+        if (childEntity is TrainSparkEffect spark) m_Effects.Add(spark);
+    }
+
+    protected override void OnDetached(EntityLogic childEntity, object? userData)
+    {
+        base.OnDetached(childEntity, userData);
+        if (childEntity is TrainSparkEffect spark) m_Effects.Remove(spark);
+    }
+
+    public override void OnTargetReached()
+    {
+        HideEffects();
+        base.OnTargetReached();
+    }
+
+    protected override void OnHide(bool isShutdown, object? userData)
+    {
+        if (!isShutdown) HideEffects();
+        m_EffectShown = false;
+        m_BreakPosition = TransportationData.None;
+        base.OnHide(isShutdown, userData);
+    }
+
+    private void HideEffects()
+    {
+        for (int i = m_Effects.Count - 1; i >= 0; i--)
+        {
+            var spark = m_Effects[i];
+            if (spark.Available && GameEntry.Entity.HasEntity(spark.Id)) GameEntry.Entity.HideEntity(spark.Id);
+        }
+        m_Effects.Clear();
+    }
+
+    // The train keeps to its track, so its depth is set once where it stands.
+    private void Sort()
+    {
+        if (m_SortingGroup != null) m_SortingGroup.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
+    }
+}

@@ -1,0 +1,127 @@
+using Ombrix.Framework.Pool;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Orders;
+
+/// <summary>
+/// One material of the train order: icon, name, what is loaded, what the warehouse holds and what it pays, with
+/// the load-1 and load-10 buttons. The icon leads to the workshop that makes it.
+/// </summary>
+public sealed class TrainDeliveryItem : Component
+{
+    public const string LoadNumTerm = "Load_Num";
+    public const string WareHouseNumTerm = "WareHouse_Num";
+
+    // Set by the template, mapped onto each copy.
+    internal Text? m_TxtIncome, m_TxtName, m_TxtLoadCount, m_TxtInventory;
+    internal Button? m_BtnLoad1, m_BtnLoad10, m_BtnIcon;
+    internal Image? m_ImgIcon;
+
+    private TrainDeliveryItemData? m_Data;
+    private OrderDetailInfo? m_Info;
+    private DRMaterial? m_Material;
+    private bool m_Initialized;
+    private AssetUtility.LoadCallback<Sprite>? m_OnIcon;
+    private string? m_IconPath;
+
+    public TrainDeliveryItemData? Data => m_Data;
+    public OrderDetailInfo? Info => m_Info;
+    public DRMaterial? Material => m_Material;
+    public Button? BtnLoad1 => m_BtnLoad1;
+    public Button? BtnLoad10 => m_BtnLoad10;
+    public Button? BtnIcon => m_BtnIcon;
+    public string LoadText => m_TxtLoadCount?.Value ?? "";
+    public string InventoryText => m_TxtInventory?.Value ?? "";
+    public string IncomeText => m_TxtIncome?.Value ?? "";
+    public string NameText => m_TxtName?.Value ?? "";
+
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_TxtIncome = context.Map(m_TxtIncome);
+        m_TxtName = context.Map(m_TxtName);
+        m_TxtLoadCount = context.Map(m_TxtLoadCount);
+        m_TxtInventory = context.Map(m_TxtInventory);
+        m_BtnLoad1 = context.Map(m_BtnLoad1);
+        m_BtnLoad10 = context.Map(m_BtnLoad10);
+        m_BtnIcon = context.Map(m_BtnIcon);
+        m_ImgIcon = context.Map(m_ImgIcon);
+        m_Initialized = false;
+        m_Data = null;
+        m_OnIcon = null;
+    }
+
+    public void OnInit()
+    {
+        if (m_Initialized) return;
+        m_Initialized = true;
+        m_BtnLoad1?.OnClick.AddListener(OnLoad1);
+        m_BtnLoad10?.OnClick.AddListener(OnLoad10);
+        m_BtnIcon?.OnClick.AddListener(OnIconClicked);
+        if (m_TxtLoadCount != null) TextLocalization.SetTerm(m_TxtLoadCount, LoadNumTerm);
+        if (m_TxtInventory != null) TextLocalization.SetTerm(m_TxtInventory, WareHouseNumTerm);
+    }
+
+    /// <summary>Shows the order entry the data names.</summary>
+    public void OnShow(TrainDeliveryItemData data)
+    {
+        OnInit();
+        if (m_Data != null && m_Data != data) ReferencePool.Release(m_Data);
+        m_Data = data;
+        var list = data.Parent?.Area?.TrainOrderList;
+        m_Info = list != null && data.Index >= 0 && data.Index < list.Orders.Count ? list.Orders[data.Index] : null;
+        m_Material = m_Info == null ? null : GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(m_Info.Id);
+        if (m_Material == null) return;
+        if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, m_Material.Name);
+        if (m_ImgIcon != null)
+        {
+            m_ImgIcon.Sprite = null;
+            m_IconPath = AssetUtility.GetTextureIconAssets(m_Material.Icon);
+            AssetUtility.LoadSprite(m_IconPath, m_OnIcon ??= OnIcon);
+        }
+        Refresh();
+    }
+
+    private void OnIcon(string path, Sprite? sprite, string? error)
+    {
+        if (sprite == null || m_ImgIcon == null || path != m_IconPath) return;
+        m_ImgIcon.Sprite = sprite;
+    }
+
+    /// <summary>Loaded units, stock and pay of the entry now.</summary>
+    public void Refresh()
+    {
+        var form = m_Data?.Parent;
+        if (m_Info == null || m_Material == null || form == null) return;
+        if (m_TxtLoadCount != null) TextLocalization.SetParameterValueInt(m_TxtLoadCount, m_Info.Total);
+        if (m_TxtInventory != null)
+            TextLocalization.SetParameterValueInt(m_TxtInventory, GameEntry.Business?.Inventory?.GetInventoryQuantity(Inventory.MaterialCategory, m_Material.Id) ?? 0);
+        if (m_TxtIncome != null)
+            m_TxtIncome.Value = Utilities.FormatFloatValue(TrainOrderRules.EntryValue(m_Info.Total, m_Material.Value, form.TrainSaleIndex, form.RailwayEffect));
+    }
+
+    public void OnRecycle()
+    {
+        if (m_Data != null) ReferencePool.Release(m_Data);
+        m_Data = null;
+        m_Info = null;
+        m_Material = null;
+        m_IconPath = null;
+    }
+
+    /// <summary>Loads <paramref name="count"/> units of this material from the warehouse onto the train.</summary>
+    public void Load(int count)
+    {
+        if (m_Data?.Parent is { } form && m_Material != null) form.Load(this, m_Material, count);
+    }
+
+    private void OnLoad1() => Load(1);
+    private void OnLoad10() => Load(10);
+
+    private void OnIconClicked()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (m_Data?.Parent is { } form && m_Material != null) form.GoToWorkshop(m_Material);
+    }
+}

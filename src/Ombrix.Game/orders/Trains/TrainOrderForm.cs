@@ -1,0 +1,446 @@
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Logging;
+using Ombrix.Framework.Pool;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Orders;
+
+/// <summary>
+/// The railway station's screen: the materials of the current train order with their load buttons, the order's
+/// pay and the load against the train's capacity, dispatch, the advert that brings the train back at once, and
+/// the claim once it is back.
+/// </summary>
+public sealed class TrainOrderForm : UIFormBase, IAdSource
+{
+    public const string CargoCountTerm = "UI_CargoCount";
+    public const string BuildWorkshopTerm = "Tips_BuildWorkshop";
+    public const string TrainSaleIndexParam = "TrainSale_Index";
+    public const string TimeLeftTerm = "UI_TimeLeft";
+    public const string TripTimeTerm = "UI_TrainTrip";
+
+    // Set by the template, mapped onto each copy.
+    internal Button? m_BtnClose, m_BtnUpgradeRailway, m_BtnUpgradeTrain, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
+    internal Text? m_TxtOrderCount, m_TxtIncome, m_TxtGoodsCount, m_TxtDeliveryTime;
+    internal Image? m_ImgTrain;
+    internal GameObject? m_ImgInDelivery;
+    internal LoopScrollRect? m_ScrollView;
+
+    private RailwayStationArea? m_Area;
+    private DRFacility? m_Railway;
+    private double m_Value;
+    private int m_Count;
+    private float m_TrainSaleIndex = 1f;
+    private readonly AdDeliveryOffer m_AdDelivery = new();
+    private int m_ShownSeconds = -1;
+    private string m_TimeTerm = "";
+    private string? m_TrainIconPath;
+    private List<TrainDeliveryItem> m_Cells = new();
+    private EventHandler<GameEventArgs> m_OnBuild;
+    private EventHandler<GameEventArgs> m_OnClaim;
+    private Action<GameObject, int> m_OnCellBind;
+    private Action<GameObject> m_OnCellReturned;
+    private AssetUtility.LoadCallback<Sprite> m_OnTrainIcon;
+
+    public TrainOrderForm()
+    {
+        m_OnBuild = OnBuild;
+        m_OnClaim = OnClaimed;
+        m_OnCellBind = OnCellBind;
+        m_OnCellReturned = OnCellReturned;
+        m_OnTrainIcon = OnTrainIcon;
+    }
+
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_BtnClose = context.Map(m_BtnClose);
+        m_BtnUpgradeRailway = context.Map(m_BtnUpgradeRailway);
+        m_BtnUpgradeTrain = context.Map(m_BtnUpgradeTrain);
+        m_BtnDelivery = context.Map(m_BtnDelivery);
+        m_BtnClaim = context.Map(m_BtnClaim);
+        m_BtnAdDelivery = context.Map(m_BtnAdDelivery);
+        m_TxtOrderCount = context.Map(m_TxtOrderCount);
+        m_TxtIncome = context.Map(m_TxtIncome);
+        m_TxtGoodsCount = context.Map(m_TxtGoodsCount);
+        m_TxtDeliveryTime = context.Map(m_TxtDeliveryTime);
+        m_ImgTrain = context.Map(m_ImgTrain);
+        m_ImgInDelivery = context.Map(m_ImgInDelivery);
+        m_ScrollView = context.Map(m_ScrollView);
+        m_Cells = new List<TrainDeliveryItem>();
+        m_OnBuild = OnBuild;
+        m_OnClaim = OnClaimed;
+        m_OnCellBind = OnCellBind;
+        m_OnCellReturned = OnCellReturned;
+        m_OnTrainIcon = OnTrainIcon;
+    }
+
+    public RailwayStationArea? Area => m_Area;
+    public DRFacility? Railway => m_Railway;
+    public int TransportCapacity => m_Area?.TransportCapacity ?? 0;
+    public int TransportTime => m_Area?.TransportTime ?? 0;
+    public float TrainSaleIndex => m_TrainSaleIndex;
+    public float RailwayEffect => m_Railway?.Effect ?? 0f;
+
+    /// <summary>Units loaded and the coins the order pays now.</summary>
+    public int Count => m_Count;
+    public double CoinValue => TrainOrderRules.CoinValue(m_Value, m_TrainSaleIndex, RailwayEffect);
+    public bool AdDeliveryOffered => m_AdDelivery.Offered;
+
+    public Button? BtnClose => m_BtnClose;
+    public Button? BtnDelivery => m_BtnDelivery;
+    public Button? BtnClaim => m_BtnClaim;
+    public Button? BtnAdDelivery => m_BtnAdDelivery;
+    public Button? BtnUpgradeRailway => m_BtnUpgradeRailway;
+    public Button? BtnUpgradeTrain => m_BtnUpgradeTrain;
+    public bool InDeliveryShown => m_ImgInDelivery?.ActiveSelf ?? false;
+    public string GoodsText => m_TxtGoodsCount?.Value ?? "";
+    public string IncomeText => m_TxtIncome?.Value ?? "";
+    public string DeliveryTimeText => m_TxtDeliveryTime?.Value ?? "";
+    public string TitleText => m_TxtOrderCount?.Value ?? "";
+
+    /// <summary>Entries in the list (cells are bound only for those in view).</summary>
+    public int ListCount => m_ScrollView?.TotalCount ?? 0;
+
+    /// <summary>The cells bound now, in no particular order.</summary>
+    public IReadOnlyList<TrainDeliveryItem> Cells => m_Cells;
+
+    public TrainDeliveryItem? GetCell(int index) => m_ScrollView?.GetCell(index)?.GetComponent<TrainDeliveryItem>();
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_BtnClose?.OnClick.AddListener(Close);
+        m_BtnDelivery?.OnClick.AddListener(OnBtnDelivery);
+        m_BtnAdDelivery?.OnClick.AddListener(OnBtnAdDelivery);
+        m_BtnClaim?.OnClick.AddListener(OnBtnClaim);
+        m_BtnUpgradeRailway?.OnClick.AddListener(OnBtnUpgradeRailway);
+        m_BtnUpgradeTrain?.OnClick.AddListener(OnBtnUpgradeTrain);
+        if (m_ScrollView != null)
+        {
+            m_ScrollView.CellProvider = m_OnCellBind;
+            m_ScrollView.CellReturned = m_OnCellReturned;
+        }
+        else Log.Error("Train order form template lacks its list.");
+        if (m_TxtGoodsCount != null) TextLocalization.SetTerm(m_TxtGoodsCount, CargoCountTerm);
+        var param = GameEntry.DataTable.GetDataTable<DRParam>();
+        if (param != null) m_TrainSaleIndex = param.GetParamFloat(TrainSaleIndexParam, 1f);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        m_Area = GameEntry.Scene.FindInLoadedScene<RailwayStationArea>();
+        if (m_Area == null || m_Area.TrainOrderList == null)
+        {
+            Log.Error("Train order form opened without a railway station in use.");
+            Close();
+            return;
+        }
+        GameEntry.Event.Subscribe(BuildEventArgs.EventId, m_OnBuild);
+        GameEntry.Event.Subscribe(ADOrderClaimEventArgs.EventId, m_OnClaim);
+        ReadRailway();
+        LoadTrainIcon();
+        RefreshList();
+        RefreshBottomData();
+        m_AdDelivery.Withdraw();
+        if (m_Area.InDelivery) m_AdDelivery.Open(Elapsed());
+        m_BtnAdDelivery?.GameObject.SetActive(m_AdDelivery.Offered);
+        m_ShownSeconds = -1;
+        UpdateButtons();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        GameEntry.Event.Unsubscribe(BuildEventArgs.EventId, m_OnBuild);
+        GameEntry.Event.Unsubscribe(ADOrderClaimEventArgs.EventId, m_OnClaim);
+        if (!isShutdown && m_ScrollView != null)
+        {
+            m_ScrollView.TotalCount = 0;
+            m_ScrollView.RefillCells(0);
+        }
+        for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].OnRecycle();
+        m_Cells.Clear();
+        m_Area = null;
+        m_Railway = null;
+        m_Value = 0d;
+        m_Count = 0;
+        m_AdDelivery.Withdraw();
+        m_TrainIconPath = null;
+        m_TimeTerm = "";
+        base.OnClose(isShutdown, userData);
+    }
+
+    protected override void AndroidBackButtonClicked() => Close();
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (m_Area == null) return;
+        if (m_Area.InDelivery && m_AdDelivery.Tick(elapseSeconds)) m_BtnAdDelivery?.GameObject.SetActive(true);
+        UpdateButtons();
+    }
+
+    private double Elapsed()
+    {
+        var list = m_Area?.TrainOrderList;
+        return list == null || !list.InDelivery() ? 0d : DeliveryRules.Elapsed(list.DeliveryTime, GameEntry.Clock.Now);
+    }
+
+    private void UpdateButtons()
+    {
+        var list = m_Area?.TrainOrderList;
+        if (m_Area == null || list == null) return;
+        bool travelling = m_Area.InDelivery;
+        var buttons = TrainOrderRules.Buttons(travelling, list.Finished, Elapsed(), TransportTime);
+        m_BtnDelivery?.GameObject.SetActive(buttons.Dispatch);
+        m_BtnClaim?.GameObject.SetActive(buttons.Claim);
+        m_ImgInDelivery?.SetActive(buttons.InDelivery);
+        if (!travelling && m_BtnAdDelivery != null && m_BtnAdDelivery.GameObject.ActiveSelf) m_BtnAdDelivery.GameObject.SetActive(false);
+        if (m_TxtDeliveryTime == null) return;
+        // Counting down while the train is out, else the length of a trip.
+        string term = buttons.InDelivery ? TimeLeftTerm : TripTimeTerm;
+        if (!ReferenceEquals(term, m_TimeTerm))
+        {
+            m_TimeTerm = term;
+            TextLocalization.SetTerm(m_TxtDeliveryTime, term);
+            m_ShownSeconds = -1;
+        }
+        // The countdown text changes once a second, not every frame.
+        if (buttons.SecondsShown != m_ShownSeconds)
+        {
+            m_ShownSeconds = buttons.SecondsShown;
+            TextLocalization.SetParameterValueString(m_TxtDeliveryTime, Utilities.FormatSeconds(m_ShownSeconds));
+        }
+    }
+
+    // ---- the list and the figures
+
+    private void RefreshList()
+    {
+        var list = m_Area?.TrainOrderList;
+        if (list == null) return;
+        var materials = GameEntry.DataTable.GetDataTable<DRMaterial>();
+        var first = list.Orders.Count > 0 ? materials?.GetDataRow(list.Orders[0].Id) : null;
+        var factories = GameEntry.DataTable.GetDataTable<DRFactory>();
+        var kind = first == null || factories == null ? null : TrainOrderRules.WorkshopOf(first.SubCategoryId, factories);
+        if (m_TxtOrderCount != null) TextLocalization.SetTerm(m_TxtOrderCount, kind?.ProductName ?? "UI_TrainOrders");
+        if (m_ScrollView == null) return;
+        m_ScrollView.TotalCount = list.Orders.Count;
+        m_ScrollView.RefillCells(0);
+    }
+
+    /// <summary>Units loaded, the pay and the cargo text.</summary>
+    public void RefreshBottomData()
+    {
+        var list = m_Area?.TrainOrderList;
+        var materials = GameEntry.DataTable.GetDataTable<DRMaterial>();
+        m_Count = list?.CalCount() ?? 0;
+        m_Value = materials == null ? 0d : TrainOrderRules.BaseValue(list, materials);
+        if (m_TxtIncome != null) m_TxtIncome.Value = Utilities.FormatFloatValue(CoinValue);
+        if (m_TxtGoodsCount != null) TextLocalization.SetParameterValueInt1Int2(m_TxtGoodsCount, m_Count, TransportCapacity);
+    }
+
+    private void RefreshCells()
+    {
+        for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Refresh();
+    }
+
+    private void ReadRailway()
+    {
+        m_Railway = null;
+        var info = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(DRSubCategory.Category.Railway);
+        var rows = GameEntry.DataTable.GetDataTable<DRFacility>();
+        if (info == null || rows == null) return;
+        foreach (var row in rows.GetAllDataRows())
+        {
+            if (row.MainFacilityId != info.Id || row.Lv != info.Level) continue;
+            m_Railway = row;
+            return;
+        }
+    }
+
+    private void LoadTrainIcon()
+    {
+        var used = m_Area?.UsedFacility;
+        if (m_ImgTrain == null || used == null) return;
+        string path = AssetUtility.GetTextureIconAssets(used.Icon);
+        if (path == m_TrainIconPath) return;
+        m_TrainIconPath = path;
+        AssetUtility.LoadSprite(path, m_OnTrainIcon);
+    }
+
+    private void OnTrainIcon(string path, Sprite? sprite, string? error)
+    {
+        if (sprite == null || m_ImgTrain == null || path != m_TrainIconPath) return;
+        m_ImgTrain.Sprite = sprite;
+    }
+
+    private void OnCellBind(GameObject cell, int index)
+    {
+        var item = cell.GetComponent<TrainDeliveryItem>();
+        if (item == null) return;
+        if (!m_Cells.Contains(item)) m_Cells.Add(item);
+        item.OnShow(TrainDeliveryItemData.Create(index, this));
+    }
+
+    private void OnCellReturned(GameObject cell)
+    {
+        var item = cell.GetComponent<TrainDeliveryItem>();
+        if (item == null) return;
+        item.OnRecycle();
+        m_Cells.Remove(item);
+    }
+
+    // ---- loading
+
+    /// <summary>Moves units of a material from the warehouse onto the train, or says why not.</summary>
+    public void Load(TrainDeliveryItem cell, DRMaterial material, int count)
+    {
+        var list = m_Area?.TrainOrderList;
+        var inventory = GameEntry.Business?.Inventory;
+        if (list == null || inventory == null) return;
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        int held = inventory.GetInventoryQuantity(Inventory.MaterialCategory, material.Id);
+        string? refusal = TrainOrderRules.LoadRefusal(list.InDelivery(), held, count, TransportCapacity, list.CalCount());
+        if (refusal != null)
+        {
+            GameController.Instance.ShowMessageForm(refusal);
+            return;
+        }
+        if (list.GetOrder(material.Id) == null || !inventory.AddInventory(Inventory.MaterialCategory, material.Id, -count)) return;
+        list.AddCount(material.Id, count, saveImmediately: true);
+        cell.Refresh();
+        GameEntry.MobileSDK.SendEvent_TrainOrder(cell.Data?.Index ?? 0);
+        RefreshBottomData();
+    }
+
+    /// <summary>
+    /// Opens the workshop that makes the material (one with an idle station first); without such a workshop the
+    /// player is told which one to build.
+    /// </summary>
+    public void GoToWorkshop(DRMaterial material)
+    {
+        var mode = GameEntry.Business;
+        if (mode == null) return;
+        IFactoryArea? target = null;
+        if (mode.Scene != null)
+        {
+            foreach (var workshop in mode.Scene.GetUnlockedWorkshops(material.SubCategoryId))
+            {
+                target ??= workshop;
+                if (workshop.HasIdleStation)
+                {
+                    target = workshop;
+                    break;
+                }
+            }
+        }
+        if (target == null)
+        {
+            var factories = GameEntry.DataTable.GetDataTable<DRFactory>();
+            var needed = factories == null ? null : TrainOrderRules.WorkshopOf(material.SubCategoryId, factories);
+            string name = needed == null ? "" : GameEntry.Localization.GetString(needed.Name);
+            GameController.Instance.ShowMessageForm(BuildWorkshopTerm, null, name);
+            return;
+        }
+        mode.OpenFactoryForm(target, -1, material.Id);
+        Close();
+    }
+
+    // ---- dispatch, advert, claim
+
+    private void OnBtnDelivery()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (m_Count <= 0)
+        {
+            // An empty train would travel for nothing: say so, as the road depot does.
+            Log.Debug("No goods");
+            GameController.Instance.ShowMessageForm(TrainOrderRules.NoGoods);
+            return;
+        }
+        GameEntry.Setting.AddDailyTaskCount(DailyTaskType.RailWayOrder, 1);
+        GameEntry.Event.Fire(this, DeliveryEventArgs.Create((int)DRSubCategory.Category.Train));
+        Close();
+    }
+
+    private void OnBtnAdDelivery()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (!m_AdDelivery.Offered) return;
+        GameEntry.MobileSDK.ShowRewardVideo(this, AdType.TrainOrderDelivery);
+    }
+
+    public void AdEvent(bool played, AdType adType)
+    {
+        if (!played || adType != AdType.TrainOrderDelivery || !Available || m_Area == null) return;
+        m_Area.DeliveryFinished();
+        m_AdDelivery.Withdraw();
+        m_BtnAdDelivery?.GameObject.SetActive(false);
+        UpdateButtons();
+    }
+
+    private void OnBtnClaim()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        var list = m_Area?.TrainOrderList;
+        if (list == null || !list.Finished) return;
+        var data = ADOrderFormData.Create(CoinValue, 0, 0, 0);
+        if (GameEntry.UI.OpenUIForm(UIFormId.AdTrainOrderForm, data) == null) ReferencePool.Release(data);
+    }
+
+    private void OnClaimed(object? sender, GameEventArgs e)
+    {
+        if (sender is not ADTrainOrderForm || m_Area == null) return;
+        double value = ((ADOrderClaimEventArgs)e).Value;
+        GameController.Instance.ShowMessageForm(value, 0);
+        GameEntry.Business?.ShowEffectCoin(WorldPointOf(m_TxtIncome));
+        m_Area.RefreshTrainOrderList();
+        RefreshList();
+        RefreshBottomData();
+        m_AdDelivery.Withdraw();
+        m_ShownSeconds = -1;
+        UpdateButtons();
+    }
+
+    // The coins fly from the income text: its centre on screen, as a point in the village.
+    private static System.Numerics.Vector3 WorldPointOf(Text? text)
+    {
+        var camera = GameEntry.World.MainCamera;
+        if (text?.Transform is not RectTransform rt || camera == null) return System.Numerics.Vector3.Zero;
+        var r = rt.GetScreenRect();
+        var p = camera.ScreenToWorld(new System.Numerics.Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
+        return new System.Numerics.Vector3(p.X, p.Y, 0f);
+    }
+
+    // ---- upgrades
+
+    private void OnBtnUpgradeRailway()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        var row = GameEntry.DataTable.GetDataTable<DRMainCategory>()?.GetDataRow((int)DRMainCategory.Category.Infrastructure);
+        if (row != null) GameEntry.UI.OpenUIForm(UIFormId.BuildForm, row);
+    }
+
+    private void OnBtnUpgradeTrain()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        var row = GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRow((int)DRSubCategory.Category.Train);
+        if (row != null) GameEntry.UI.OpenUIForm(UIFormId.BuildForm, row);
+    }
+
+    // A railway level or a train built while the form is open: the station has re-read its trains by now.
+    private void OnBuild(object? sender, GameEventArgs e)
+    {
+        var data = ((BuildEventArgs)e).Data;
+        if (data == null) return;
+        if (data.SubCategoryId == (int)DRSubCategory.Category.Railway) ReadRailway();
+        else if (data.SubCategoryId == (int)DRSubCategory.Category.Train) LoadTrainIcon();
+        else return;
+        RefreshCells();
+        RefreshBottomData();
+        m_ShownSeconds = -1;
+        UpdateButtons();
+    }
+}

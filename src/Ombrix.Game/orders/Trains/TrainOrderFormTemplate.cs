@@ -1,0 +1,144 @@
+using System.Numerics;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Orders;
+
+/// <summary>
+/// The train order form on the 1080 × 1920 reference screen: the material list above, the train strip below with
+/// the cargo, the pay, the trip time and the dispatch, advert and claim buttons.
+/// </summary>
+public static class TrainOrderFormTemplate
+{
+    public static readonly Vector2 CellSize = new(940f, 168f);
+    private static readonly Color Ink = UIKit.Rgb(0x4A3424);
+    private static readonly Color Cream = UIKit.Rgb(0xF4E6C8);
+    private static readonly SpriteBorder PanelBorder = new(44, 44, 44, 44);
+
+    public static GameObject Build()
+    {
+        var root = UIKit.FormRoot("TrainOrderForm");
+        root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        var panel = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, -40f), new Vector2(1020f, 1560f), "Panel", Cream,
+            ImageType.Sliced, PanelBorder).Transform;
+        var form = root.GameObject.AddComponent<TrainOrderForm>();
+
+        var (_, title) = UIKit.TitleRibbon(panel, 620f, "TxtOrderCount", 520f, "");
+        title.BestFit = true;
+        title.BestFitMaxSize = 46;
+        title.BestFitMinSize = 28;
+        form.m_TxtOrderCount = title;
+        form.m_BtnClose = UIKit.CloseButton(panel);
+        form.m_BtnUpgradeRailway = Captioned("BtnUpgradeRailway", panel, UIKit.TopLeft, new Vector2(150f, -170f), new Vector2(240f, 84f),
+            "ButtonYellow_Normal", "MainFacility_Railway", 30);
+
+        var scroll = UIKit.Node("ScrollView", panel, UIKit.TopCenter, new Vector2(0f, -660f), new Vector2(960f, 900f));
+        scroll.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        scroll.GameObject.AddComponent<RectMask2D>();
+        var content = RectTransform.Create("Content", scroll);
+        var list = scroll.GameObject.AddComponent<LoopScrollRect>();
+        list.Viewport = scroll;
+        list.Content = content;
+        list.ConstraintCount = 1;
+        list.Spacing = new Vector2(0f, 12f);
+        list.Padding = 8f;
+        list.MovementType = ScrollMovementType.Clamped;
+        var cell = Cell(scroll);
+        cell.SetActive(false);
+        list.CellTemplate = cell;
+        form.m_ScrollView = list;
+
+        Strip(panel, form);
+        return root.GameObject;
+    }
+
+    private static void Strip(Transform panel, TrainOrderForm form)
+    {
+        var strip = UIKit.Image("TrainPanel", panel, UIKit.BottomCenter, new Vector2(0f, 230f), new Vector2(960f, 400f), "PanelInner",
+            UIKit.Rgb(0xFFF7E6), ImageType.Sliced, new SpriteBorder(30, 30, 30, 30)).Transform;
+        var train = UIKit.Node("ImgTrain", strip, UIKit.TopLeft, new Vector2(130f, -100f), new Vector2(180f, 140f)).GameObject.AddComponent<Image>();
+        train.PreserveAspect = true;
+        train.RaycastTarget = false;
+        form.m_ImgTrain = train;
+        form.m_BtnUpgradeTrain = Captioned("BtnUpgradeTrain", strip, UIKit.TopLeft, new Vector2(130f, -225f), new Vector2(200f, 74f),
+            "ButtonYellow_Normal", "UI_Upgrade", 30);
+        form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip, UIKit.TopLeft, new Vector2(480f, -60f), new Vector2(420f, 56f), "", 36, Ink,
+            TextAnchor.MiddleLeft);
+        UIKit.Icon("Coin", strip, UIKit.TopLeft, new Vector2(300f, -130f), new Vector2(52f, 52f), "Coin");
+        form.m_TxtIncome = UIKit.Label("TxtIncome", strip, UIKit.TopLeft, new Vector2(480f, -130f), new Vector2(300f, 56f), "", 40,
+            UIKit.Rgb(0xB8860B), TextAnchor.MiddleLeft);
+        UIKit.Image("Clock", strip, UIKit.TopLeft, new Vector2(300f, -200f), new Vector2(48f, 48f), "Clock", Color.White).RaycastTarget = false;
+        var time = UIKit.Label("TxtDeliveryTime", strip, UIKit.TopLeft, new Vector2(480f, -200f), new Vector2(300f, 56f), "", 34, Ink,
+            TextAnchor.MiddleLeft);
+        form.m_TxtDeliveryTime = time;
+
+        form.m_BtnDelivery = Captioned("BtnDelivery", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
+            "ButtonBlue_Normal", "UI_Deliver", 40);
+        form.m_BtnClaim = Captioned("BtnClaim", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
+            "ButtonYellow_Normal", "UI_Claim", 40);
+        form.m_BtnClaim.GameObject.SetActive(false);
+        var inDelivery = UIKit.Image("ImgInDelivery", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f), "Button_Grey",
+            Color.White, ImageType.Sliced);
+        inDelivery.RaycastTarget = false;
+        UIKit.Image("Clock", inDelivery.Transform, UIKit.Center, Vector2.Zero, new Vector2(70f, 70f), "Clock", Color.White).RaycastTarget = false;
+        inDelivery.GameObject.SetActive(false);
+        form.m_ImgInDelivery = inDelivery.GameObject;
+
+        var ad = UIKit.Button("BtnAdDelivery", strip, UIKit.BottomLeft, new Vector2(330f, 80f), new Vector2(520f, 110f), "ButtonYellow_Normal",
+            Color.White);
+        UIKit.Image("Video", ad.Transform, UIKit.Center, new Vector2(-210f, 0f), new Vector2(70f, 70f), "Video", Color.White).RaycastTarget = false;
+        var adText = UIKit.Label("Text", ad.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(420f, 100f), "", 28, Color.White);
+        adText.OutlineWidth = 2f;
+        adText.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        adText.BestFit = true;
+        adText.BestFitMaxSize = 30;
+        adText.BestFitMinSize = 20;
+        TextLocalization.SetTerm(adText, "UI_AdTrainOrder");
+        ad.GameObject.SetActive(false);
+        form.m_BtnAdDelivery = ad;
+    }
+
+    private static GameObject Cell(Transform parent)
+    {
+        var bg = UIKit.Image("TrainDeliveryItem", parent, UIKit.TopLeft, Vector2.Zero, CellSize, "PanelInner", UIKit.Rgb(0xFFF7E6),
+            ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
+        var cell = bg.GameObject;
+        var item = cell.AddComponent<TrainDeliveryItem>();
+        var iconButton = UIKit.Image("BtnIcon", cell.Transform, UIKit.TopLeft, new Vector2(90f, -84f), new Vector2(136f, 136f), "Slot",
+            UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        item.m_BtnIcon = iconButton.GameObject.AddComponent<Button>();
+        item.m_BtnIcon.TargetGraphic = iconButton;
+        var icon = UIKit.Node("ImgIcon", iconButton.Transform, UIKit.Center, Vector2.Zero, new Vector2(110f, 110f)).GameObject.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        item.m_ImgIcon = icon;
+        item.m_TxtName = UIKit.Label("TxtName", cell.Transform, UIKit.TopLeft, new Vector2(330f, -40f), new Vector2(260f, 50f), "", 34, Ink,
+            TextAnchor.MiddleLeft);
+        item.m_TxtLoadCount = UIKit.Label("TxtLoadCount", cell.Transform, UIKit.TopLeft, new Vector2(330f, -90f), new Vector2(260f, 40f), "", 28,
+            UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleLeft);
+        item.m_TxtInventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopLeft, new Vector2(330f, -132f), new Vector2(260f, 40f), "", 28,
+            UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
+        UIKit.Icon("Coin", cell.Transform, UIKit.TopLeft, new Vector2(500f, -84f), new Vector2(40f, 40f), "Coin");
+        item.m_TxtIncome = UIKit.Label("TxtIncome", cell.Transform, UIKit.TopLeft, new Vector2(590f, -84f), new Vector2(130f, 44f), "", 30,
+            UIKit.Rgb(0xB8860B), TextAnchor.MiddleLeft);
+        item.m_BtnLoad1 = Captioned("BtnLoad1", cell.Transform, UIKit.TopRight, new Vector2(-190f, -84f), new Vector2(120f, 96f), "ButtonBlue_Normal",
+            "UI_Load1", 36);
+        item.m_BtnLoad10 = Captioned("BtnLoad10", cell.Transform, UIKit.TopRight, new Vector2(-66f, -84f), new Vector2(120f, 96f), "ButtonBlue_Normal",
+            "UI_Load10", 36);
+        return cell;
+    }
+
+    private static Button Captioned(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string term, int fontSize)
+    {
+        var button = UIKit.Button(name, parent, anchor, position, size, sprite, Color.White, "", fontSize);
+        var text = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        if (text != null)
+        {
+            TextLocalization.SetTerm(text, term);
+            text.BestFit = true;
+            text.BestFitMaxSize = fontSize;
+            text.BestFitMinSize = 18;
+        }
+        return button;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Ombrix.Framework.Resources;
+using Ombrix.Framework.Scene;
+
+namespace Ombrix.Orders;
+
+/// <summary>The trains of the railway station and the two train order forms.</summary>
+public sealed class TrainTemplates : ITemplateSource
+{
+    // Pictures are drawn at 100 pixels a unit with the pivot at the rails (3% up from the bottom edge).
+    private static readonly Vector2 Pivot = new(0.5f, 0.03f);
+
+    // Wheel points (sparks) in units from the pivot, read off the pictures' spots.
+    private static readonly float[] ShortWheels = [-3.08f, -1.88f, -0.94f, 0.26f, 1.40f, 2.70f];
+    private static readonly float[] LongWheels = [-4.15f, -2.95f, -2.01f, -0.81f, 0.13f, 1.33f, 2.47f, 3.77f];
+
+    public void RegisterTemplates(ResourceModule resources)
+    {
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Train/SteamTrain"), () => TrainTemplate("SteamTrain", 7.08f, ShortWheels));
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Train/DieselTrain"), () => TrainTemplate("DieselTrain", 9.22f, LongWheels));
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Train/ExpressTrain"), () => TrainTemplate("ExpressTrain", 9.22f, LongWheels));
+        resources.RegisterTemplate(UIExtension.GetUIFormAsset("TrainOrderForm"), TrainOrderFormTemplate.Build);
+        resources.RegisterTemplate(UIExtension.GetUIFormAsset("AdTrainOrderForm"), AdTrainOrderFormTemplate.Build);
+    }
+
+    private static GameObject TrainTemplate(string name, float width, float[] wheels)
+    {
+        var root = new GameObject(name, (Transform?)null);
+        root.AddComponent<SortingGroup>();
+        SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, new Vector2(width, 1.86f), new Color(0.55f, 0.3f, 0.25f, 1f), 0, Pivot);
+        for (int i = 0; i < wheels.Length; i++)
+            new GameObject(Train.BreakPointPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root.Transform)
+                .Transform.LocalPosition = new Vector3(wheels[i], 0.02f, 0f);
+        return root;
+    }
+}

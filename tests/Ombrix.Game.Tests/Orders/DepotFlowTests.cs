@@ -1,0 +1,41 @@
+using Ombrix.Game.Tests.Core;
+using Ombrix.Game.Tests.Production;
+using Ombrix.Host;
+using Ombrix.Orders;
+
+namespace Ombrix.Game.Tests.Orders;
+
+[Collection(GameCollection.Name)]
+public class DepotFlowTests
+{
+    [Fact]
+    public void Tapping_the_depot_lists_the_slots_loading_shows_boxes_and_the_vehicle_drives_out()
+    {
+        using var game = Workshop.StartReady();
+        var area = Depot.Area(game);
+        game.RunUntil(() => area.GetVehicle() != null && area.GetOrderReceiver() != null, 120, "the vehicle and the receiver");
+        var form = Depot.Open(game);
+
+        Assert.Equal(4, form.OrderCapacity);
+        for (int i = 0; i < OrderForm.MaxCards; i++)
+        {
+            var card = form.GetOrderItem(i)!;
+            Assert.Equal(i < 4, card.Holding);
+            Assert.Equal(i >= 4, card.Locked);
+        }
+
+        var order = Depot.List(game).GetOrderByIndex(0, false)!;
+        Depot.Stock(game, order);
+        Depot.Tap(game, form.GetOrderItem(0)!.BtnLoad);
+        Assert.True(order.Loaded);
+        Assert.Equal(4, area.GetVehicle()!.VisibleBoxes);
+        Assert.True(form.GetOrderItem(0)!.Refreshing);
+
+        Depot.Tap(game, form.BtnDelivery);
+        game.RunUntil(() => game.FindForm<OrderForm>() == null, 60, "the form closing on departure");
+        Assert.True(area.InDelivery);
+        Assert.True(area.GetVehicle()!.Moving);
+        game.RunUntil(() => area.GetVehicle() == null, 30 * 20, "the vehicle leaving the village");
+        game.AssertNoErrors();
+    }
+}
