@@ -196,6 +196,7 @@ public sealed class GameHost : IDisposable
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             GameController.Instance.Messages = new MessageForms();
+            GameController.Instance.WelcomeBack = new WelcomeBack();
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
 
             var procedures = root.Get<ProcedureModule>();

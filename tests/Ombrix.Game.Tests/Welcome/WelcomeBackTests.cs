@@ -1,0 +1,156 @@
+using Ombrix.Game.Tests.Core;
+using Ombrix.Game.Tests.Production;
+using Ombrix.Host;
+using static Ombrix.Game.Tests.Welcome.Away;
+
+namespace Ombrix.Game.Tests.Welcome;
+
+/// <summary>The summary of what finished while the game was closed, and where its lines lead.</summary>
+[Collection(GameCollection.Name)]
+public class WelcomeBackTests
+{
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(6, true)]
+    public void Only_a_game_closed_for_five_minutes_or_more_is_greeted(int minutesClosed, bool greeted)
+    {
+        using var game = Workshop.StartReady();
+        Leave(game, Work.Batches);
+
+        Return(game, TimeSpan.FromMinutes(minutesClosed));
+
+        var form = Summary(game);
+        Assert.Equal(greeted, form != null);
+        if (form != null) Assert.Equal(new WelcomeBackLine(WelcomeBackKind.Workshop, 1, 2, 0d), Assert.Single(Lines(form)));
+        game.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(Work.None)]
+    [InlineData(Work.BoothCoins)]
+    public void A_day_closed_with_nothing_finished_shows_nothing(Work left)
+    {
+        using var game = Workshop.StartReady();
+        Leave(game, left);
+        // A batch done and marked before the close is no news either.
+        GameEntry.Setting.SetWorkShopWorkInfo(1, 0, new MaterialInfo { Id = Flax, Start = GameEntry.Clock.Now.AddSeconds(-200), Finished = true });
+
+        Return(game, TimeSpan.FromDays(1));
+
+        Assert.Null(Summary(game));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_day_closed_lists_exactly_the_three_kinds_that_finished_with_their_counts()
+    {
+        using var game = Workshop.StartReady();
+        Leave(game, Work.Batches | Work.Product | Work.Delivery);
+
+        Return(game, TimeSpan.FromDays(1));
+
+        var form = Summary(game)!;
+        Assert.NotNull(form);
+        Assert.Equal(new[]
+        {
+            new WelcomeBackLine(WelcomeBackKind.Workshop, 1, 2, 0d),
+            new WelcomeBackLine(WelcomeBackKind.Manufactory, 0, 1, 0d),
+            new WelcomeBackLine(WelcomeBackKind.Delivery, 0, 1, 0d),
+        }, Lines(form));
+        Assert.Equal(new[] { "Manual workshop: 2 ready to collect", "Manufactory: 1 ready to collect", "The delivery is back: claim your orders" },
+            form.ShownItems.Select(i => i.LineText));
+        Assert.Equal("You were away for 1 d 0 h", form.AwayText);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_clock_moved_back_while_closed_shows_nothing_and_the_next_return_is_measured_from_it()
+    {
+        using var game = Workshop.StartReady();
+        Leave(game, Work.Batches);
+
+        Return(game, TimeSpan.FromDays(-1));
+        Assert.Null(Summary(game));
+        game.AssertNoErrors();
+
+        // The batches wait from the moved clock; closed again for an hour they finish meanwhile and are told.
+        Return(game, TimeSpan.FromHours(1));
+        var form = Summary(game);
+        Assert.NotNull(form);
+        Assert.Equal(new WelcomeBackLine(WelcomeBackKind.Workshop, 1, 2, 0d), Assert.Single(Lines(form!)));
+        Assert.Equal("You were away for 1 h 0 min", form!.AwayText);
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_clock_moved_back_during_play_is_where_the_time_closed_counts_from()
+    {
+        using var game = Workshop.StartReady();
+        game.AdvanceClock(TimeSpan.FromHours(-3));
+        game.RunFrames(2);
+        Leave(game, Work.Batches);
+
+        Return(game, TimeSpan.FromMinutes(10));
+
+        var form = Summary(game);
+        Assert.NotNull(form);
+        Assert.Equal("You were away for 10 min", form!.AwayText);
+    }
+
+    [Theory]
+    [InlineData(11, false)]
+    [InlineData(12, true)]
+    public void Never_shown_before_the_tutorial_is_finished(int stepId, bool greeted)
+    {
+        using var game = Workshop.StartReady();
+        Leave(game, Work.Batches);
+        GameEntry.Setting.SetStepId(stepId);
+
+        Return(game, TimeSpan.FromDays(1));
+
+        Assert.Equal(greeted, Summary(game) != null);
+    }
+
+    [Fact]
+    public void A_first_start_has_no_time_closed_and_shows_nothing()
+    {
+        using var game = Workshop.StartReady();
+        Assert.Null(Summary(game));
+        Assert.True(GameEntry.Setting.HasSetting(LastPlayTime.Key));
+    }
+
+    [Theory]
+    [InlineData(WelcomeBackKind.Workshop, typeof(FactoryForm))]
+    [InlineData(WelcomeBackKind.Manufactory, typeof(ManufactoryForm))]
+    [InlineData(WelcomeBackKind.Delivery, typeof(OrderForm))]
+    [InlineData(WelcomeBackKind.Orders, typeof(OrderForm))]
+    [InlineData(WelcomeBackKind.Train, typeof(TrainOrderForm))]
+    [InlineData(WelcomeBackKind.Booth, typeof(BoothForm))]
+    public void Tapping_a_line_closes_the_summary_and_opens_its_place(WelcomeBackKind kind, Type place)
+    {
+        using var game = Workshop.StartReady();
+        Leave(game, Work.All);
+
+        Return(game, TimeSpan.FromDays(1));
+
+        var form = Summary(game)!;
+        Assert.NotNull(form);
+        Assert.Equal(new[] { WelcomeBackKind.Workshop, WelcomeBackKind.Manufactory, WelcomeBackKind.Delivery, WelcomeBackKind.Orders,
+            WelcomeBackKind.Train, WelcomeBackKind.Booth }, Lines(form).Select(l => l.Kind));
+        var item = form.ShownItems.Single(i => i.Line.Kind == kind);
+        game.Tap(item.Button!);
+        game.RunUntil(() => game.FindForm<WelcomeBackForm>() == null && OpenForm(game, place) is { Available: true }, 120,
+            "the summary closing and " + place.Name + " opening");
+        game.AssertNoErrors();
+    }
+
+    private static Framework.UIForm.UIFormLogic? OpenForm(TestDriver game, Type type) =>
+        AllForms(game).FirstOrDefault(f => f.GetType() == type);
+
+    private static IEnumerable<Framework.UIForm.UIFormLogic> AllForms(TestDriver game)
+    {
+        var forms = new List<Framework.UIForm.UIForm>();
+        game.Host.Root.Get<Framework.UIForm.UIModule>().GetAllLoadedUIForms(forms);
+        return forms.Select(f => f.Logic).OfType<Framework.UIForm.UIFormLogic>();
+    }
+}
