@@ -6,20 +6,26 @@ namespace Ombrix.Host.SelfPlay;
 public sealed class SelfPlayOptions
 {
     public const string Usage =
-        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR]\n" +
+        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR] [--sessions S [--away MIN]]\n" +
         "  --hours H      game hours to play (fractions allowed, at most 48)\n" +
         "  --seed N       seed of the game's random draws\n" +
         "  --report FILE  where the JSON report is written\n" +
         "  --save DIR     keep the played save in DIR (must be empty or absent); by default a temporary folder\n" +
+        "  --sessions S   split the hours into S sessions, closing the game between them (default 1)\n" +
+        "  --away MIN     minutes the game stays closed between sessions (default 30)\n" +
         "Plays a new game with the tutorial finished through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
         "an error or an exception was thrown, 2 bad command line.";
 
     public const double MaxHours = 48;
+    public const int MaxSessions = 100;
+    public const double MaxAwayMinutes = 7 * 24 * 60;
 
     public double Hours { get; private set; }
     public int Seed { get; private set; }
     public string Report { get; private set; } = "";
     public string? SaveFolder { get; private set; }
+    public int Sessions { get; private set; } = 1;
+    public double AwayMinutes { get; private set; } = 30;
 
     /// <summary>Null with <paramref name="error"/> set when the command line is wrong.</summary>
     public static SelfPlayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +59,16 @@ public sealed class SelfPlayOptions
                 case "--save":
                     if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) error = "--save needs a folder.";
                     else o.SaveFolder = v;
+                    i++;
+                    break;
+                case "--sessions":
+                    if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxSessions) o.Sessions = n;
+                    else error = $"--sessions needs a whole number from 1 to {MaxSessions}.";
+                    i++;
+                    break;
+                case "--away":
+                    if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m >= 0 && m <= MaxAwayMinutes) o.AwayMinutes = m;
+                    else error = $"--away needs minutes from 0 to {MaxAwayMinutes}.";
                     i++;
                     break;
                 default:

@@ -12,6 +12,8 @@ public sealed class SelfPlayReport
     public SelfPlaySample? End { get; set; }
     public List<SelfPlaySample> Samples { get; } = new();
     public SelfPlayCounters Counters { get; } = new();
+    /// <summary>Each session's start, with the welcome-back summary the bot read there.</summary>
+    public List<SelfPlaySession> Sessions { get; } = new();
     public Dictionary<string, int> StockAtEnd { get; } = new();
     public List<string> Errors { get; } = new();
     public List<string> Exceptions { get; } = new();
@@ -34,6 +36,17 @@ public sealed class SelfPlaySample
     public int BoothSaleTimes { get; set; }
     public int StockSaleTimes { get; set; }
     public int CustomersSent { get; set; }
+}
+
+/// <summary>The start of one session: when it began and what the welcome-back summary told (nothing on a first start).</summary>
+public sealed class SelfPlaySession
+{
+    public int Index { get; set; }
+    public double GameMinutes { get; set; }
+    public double ClosedMinutes { get; set; }
+    public bool Greeted { get; set; }
+    public string Away { get; set; } = "";
+    public List<string> Lines { get; } = new();
 }
 
 /// <summary>What the bot did, counted by its own taps.</summary>

@@ -9,6 +9,8 @@ public static class SelfPlayRunner
 {
     public const double SampleSeconds = 60;
     private const int IdleFrames = 15;
+    /// <summary>Long enough for the summary to open and fade in after the village is ready.</summary>
+    private const int WelcomeBackFrames = 90;
 
     private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
 
@@ -18,6 +20,9 @@ public static class SelfPlayRunner
         var report = new SelfPlayReport { Hours = options.Hours, Seed = options.Seed };
         var clock = Stopwatch.StartNew();
         TestDriver? game = null;
+        // Game time and frames of the sessions before the current one (each start counts from zero).
+        double played = 0d;
+        long framesPlayed = 0;
         try
         {
             void Configure(GameHostOptions o)
@@ -29,33 +34,45 @@ public static class SelfPlayRunner
                 ? TestDriver.StartNew(options.Seed, configure: Configure)
                 : TestDriver.Start(Path.GetFullPath(options.SaveFolder), options.Seed, configure: Configure);
             game.RunUntilReady();
-            report.Start = Sample(game);
+            report.Start = Sample(game, 0d);
             report.Samples.Add(report.Start);
 
-            var bot = new SelfPlayBot(game, report.Counters);
-            double end = options.Hours * 3600.0;
+            double sessionSeconds = options.Hours * 3600.0 / options.Sessions;
             double nextSample = SampleSeconds;
-            while (game.Host.GameTime < end)
+            for (int session = 0; session < options.Sessions; session++)
             {
-                try
+                if (session > 0)
                 {
-                    bot.Act();
+                    played += game.Host.GameTime;
+                    framesPlayed += game.Host.FrameCount;
+                    game.Restart(TimeSpan.FromMinutes(options.AwayMinutes));
+                    game.RunUntilReady();
                 }
-                catch (TimeoutException e)
+                report.Sessions.Add(ReadWelcomeBack(game, session, played, session > 0 ? options.AwayMinutes : 0d));
+                // A returning player starts afresh: the bot's visit timers follow this session's clock.
+                var bot = new SelfPlayBot(game, report.Counters);
+                while (game.Host.GameTime < sessionSeconds)
                 {
-                    // The bot lost its way (a form never opened): say so, put the game back in order, play on.
-                    report.Exceptions.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                        "{0:0.0} min: {1}", game.Host.GameTime / 60.0, e.Message));
-                    bot.CloseStrayForms();
-                }
-                game.RunFrames(IdleFrames);
-                while (game.Host.GameTime >= nextSample)
-                {
-                    report.Samples.Add(Sample(game));
-                    nextSample += SampleSeconds;
+                    try
+                    {
+                        bot.Act();
+                    }
+                    catch (TimeoutException e)
+                    {
+                        // The bot lost its way (a form never opened): say so, put the game back in order, play on.
+                        report.Exceptions.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                            "{0:0.0} min: {1}", (played + game.Host.GameTime) / 60.0, e.Message));
+                        bot.CloseStrayForms();
+                    }
+                    game.RunFrames(IdleFrames);
+                    while (played + game.Host.GameTime >= nextSample)
+                    {
+                        report.Samples.Add(Sample(game, played));
+                        nextSample += SampleSeconds;
+                    }
                 }
             }
-            report.End = Sample(game);
+            report.End = Sample(game, played);
             FillStock(report);
         }
         catch (Exception e)
@@ -66,8 +83,8 @@ public static class SelfPlayRunner
         {
             if (game != null)
             {
-                report.Frames = game.Host.FrameCount;
-                report.GameSeconds = game.Host.GameTime;
+                report.Frames = framesPlayed + game.Host.FrameCount;
+                report.GameSeconds = played + game.Host.GameTime;
                 // Closed first, so what goes wrong while the game shuts down is in the report too.
                 try { game.Dispose(); }
                 catch (Exception e) { report.Exceptions.Add("Closing the game: " + e.Message); }
@@ -94,7 +111,26 @@ public static class SelfPlayRunner
         return report.Passed ? 0 : 1;
     }
 
-    private static SelfPlaySample Sample(TestDriver game)
+    /// <summary>Reads the welcome-back summary of a session start, if one opens, and closes it like the player.</summary>
+    private static SelfPlaySession ReadWelcomeBack(TestDriver game, int index, double played, double closedMinutes)
+    {
+        var session = new SelfPlaySession { Index = index, GameMinutes = Math.Round(played / 60.0, 2), ClosedMinutes = closedMinutes };
+        WelcomeBackForm? form = null;
+        for (int i = 0; i < WelcomeBackFrames && form == null; i++)
+        {
+            if (game.FindForm<WelcomeBackForm>() is { Available: true } open && open.CanvasGroup.Alpha >= 1f) form = open;
+            else game.RunFrames(1);
+        }
+        if (form == null) return session;
+        session.Greeted = true;
+        session.Away = form.AwayText;
+        foreach (var item in form.ShownItems) session.Lines.Add(item.LineText);
+        game.Tap(form.BtnClose!);
+        game.RunUntil(() => game.FindForm<WelcomeBackForm>() == null, WelcomeBackFrames, "the welcome-back summary closing");
+        return session;
+    }
+
+    private static SelfPlaySample Sample(TestDriver game, double played)
     {
         var setting = GameEntry.Setting;
         var mode = GameEntry.Business;
@@ -102,7 +138,7 @@ public static class SelfPlayRunner
         for (int i = 0; i < BoothPicker.SlotCount; i++) booth += setting.GetBoothItemData(i).Count;
         return new SelfPlaySample
         {
-            GameMinutes = Math.Round(game.Host.GameTime / 60.0, 2),
+            GameMinutes = Math.Round((played + game.Host.GameTime) / 60.0, 2),
             Coins = setting.GetCoinCount(),
             Diamonds = setting.GetDiamondCount(),
             BoothCoins = setting.GetBoothCoinCount(),
