@@ -13,6 +13,7 @@ public sealed class WelcomeBackForm : UIFormBase
     // Parts, set by the form's template.
     internal Button? m_BtnClose;
     internal Text? m_TxtAway;
+    internal RectTransform? m_Panel;
     internal WelcomeBackItem?[] m_Items = [];
 
     private WelcomeBackFormData? m_Data;
@@ -35,6 +36,7 @@ public sealed class WelcomeBackForm : UIFormBase
         base.OnCloned(context);
         m_BtnClose = context.Map(m_BtnClose);
         m_TxtAway = context.Map(m_TxtAway);
+        m_Panel = context.Map(m_Panel);
         var items = new WelcomeBackItem?[m_Items.Length];
         for (int i = 0; i < items.Length; i++) items[i] = context.Map(m_Items[i]);
         m_Items = items;
@@ -64,6 +66,8 @@ public sealed class WelcomeBackForm : UIFormBase
             if (lines != null && i < lines.Count) item.Show(lines[i]);
             else item.Hide();
         }
+        int shown = Math.Min(lines?.Count ?? 0, m_Items.Length);
+        if (m_Panel != null) m_Panel.SizeDelta = new System.Numerics.Vector2(m_Panel.SizeDelta.X, WelcomeBackFormTemplate.PanelHeight(shown));
         if (m_TxtAway != null) ShowAway(m_TxtAway, m_Data?.ClosedFor ?? TimeSpan.Zero);
     }
 

@@ -11,7 +11,9 @@ public sealed class WelcomeBackFormTemplate : ITemplateSource
     /// <summary>Lines the form can show: every workshop and each other kind of news.</summary>
     public const int MaxLines = 9;
 
-    private const float LineHeight = 118f, LineGap = 14f, LineWidth = 820f;
+    public const float LineHeight = 118f, LineGap = 14f, LineWidth = 820f;
+    /// <summary>Panel height above the first line and below the last.</summary>
+    public const float PanelTop = 270f, PanelBottom = 50f, PanelWidth = 920f;
 
     public void RegisterTemplates(ResourceModule resources) =>
         resources.RegisterTemplate(UIExtension.GetUIFormAsset("WelcomeBackForm"), Build);
@@ -22,8 +24,9 @@ public sealed class WelcomeBackFormTemplate : ITemplateSource
         var root = UIKit.FormRoot("WelcomeBackForm");
         UIKit.Stretch("Shade", root).GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var form = root.GameObject.AddComponent<WelcomeBackForm>();
-        var panel = UIKit.Image("Panel", root, UIKit.Center, Vector2.Zero, new Vector2(920f, 1560f), "Panel", UIKit.Rgb(0xF4E6C8),
-            ImageType.Sliced, new SpriteBorder(44, 44, 44, 44)).RectTransform;
+        var panel = UIKit.Image("Panel", root, UIKit.Center, Vector2.Zero, new Vector2(PanelWidth, PanelHeight(MaxLines)), "Panel",
+            UIKit.Rgb(0xF4E6C8), ImageType.Sliced, new SpriteBorder(44, 44, 44, 44)).RectTransform;
+        form.m_Panel = panel;
         var (_, title) = UIKit.TitleRibbon(panel, 600f, "TxtTitle", 560f, "");
         Term(title, "UI_WelcomeBack");
         form.m_BtnClose = UIKit.CloseButton(panel);
@@ -33,9 +36,13 @@ public sealed class WelcomeBackFormTemplate : ITemplateSource
 
         form.m_Items = new WelcomeBackItem?[MaxLines];
         for (int i = 0; i < MaxLines; i++)
-            form.m_Items[i] = Line(panel, i, new Vector2(0f, -330f - i * (LineHeight + LineGap)));
+            form.m_Items[i] = Line(panel, i, new Vector2(0f, -PanelTop - LineHeight * 0.5f - i * (LineHeight + LineGap)));
         return root.GameObject;
     }
+
+    /// <summary>The panel fits the lines it shows.</summary>
+    public static float PanelHeight(int lines) =>
+        PanelTop + Math.Max(1, lines) * (LineHeight + LineGap) - LineGap + PanelBottom;
 
     private static WelcomeBackItem Line(Transform panel, int index, Vector2 position)
     {
