@@ -133,7 +133,7 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
     private static DROtherFacility? Row(int id) => GameEntry.DataTable.GetDataTable<DROtherFacility>()?.GetDataRow(id);
 
     /// <summary>The last one in use is shown; the first of the highest level sets the numbers.</summary>
-    internal static (DROtherFacility? Used, DROtherFacility? Max) Levels(FactoryInfo factory, int subCategory)
+    private static (DROtherFacility? Used, DROtherFacility? Max) Levels(FactoryInfo factory, int subCategory)
     {
         DROtherFacility? used = null, max = null;
         foreach (var info in factory.AffiliatedFacilities)

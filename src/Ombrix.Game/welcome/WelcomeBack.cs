@@ -19,18 +19,12 @@ public sealed class WelcomeBack : IWelcomeBack
     private List<WelcomeBackLine>? m_Pending;
     private TimeSpan m_ClosedFor;
 
-    /// <summary>The summary counted at the last opening (empty when it had nothing to tell); for the bot and tests.</summary>
-    public IReadOnlyList<WelcomeBackLine> LastLines { get; private set; } = Array.Empty<WelcomeBackLine>();
-
-    public TimeSpan LastClosedFor => m_ClosedFor;
-
     public void OnEnter()
     {
         var setting = GameEntry.Setting;
         var now = GameEntry.Clock.Now;
         m_LastPlay = new LastPlayTime(setting);
         m_Pending = null;
-        LastLines = Array.Empty<WelcomeBackLine>();
         m_ClosedFor = TimeSpan.Zero;
         var lastPlay = m_LastPlay.Read();
         var factory = GameEntry.Business?.FactoryInfo;
@@ -39,11 +33,11 @@ public sealed class WelcomeBack : IWelcomeBack
             var closedFor = now - last;
             if (closedFor.TotalSeconds >= ThresholdSeconds())
             {
-                var lines = Counter().Count(factory, last, now);
+                var scene = GameEntry.Business?.Scene;
+                var lines = Counter().Count(factory, scene?.FindArea<OrderArea>(), scene?.FindArea<RailwayStationArea>(), last, now);
                 if (lines.Exists(l => l.Kind != WelcomeBackKind.Booth))
                 {
                     m_ClosedFor = closedFor;
-                    LastLines = lines;
                     m_Pending = lines;
                 }
             }
@@ -75,7 +69,6 @@ public sealed class WelcomeBack : IWelcomeBack
     private static WelcomeBackCount Counter()
     {
         var t = GameEntry.DataTable;
-        return new WelcomeBackCount(GameEntry.Setting, t.GetDataTable<DRMaterial>()!, t.GetDataTable<DRProduct>()!,
-            t.GetDataTable<DROtherFacility>()!, t.GetDataTable<DROrder>()?.Count ?? 0);
+        return new WelcomeBackCount(GameEntry.Setting, t.GetDataTable<DRMaterial>()!, t.GetDataTable<DRProduct>()!);
     }
 }

@@ -3,9 +3,10 @@ using Ombrix.Framework.DataTable;
 namespace Ombrix.Welcome;
 
 /// <summary>
-/// Counts what finished while the game was closed, from the saved state as it was left and the clock at opening:
-/// a timer counts when its end lies after the last saved frame and no later than now. Work that was already due
-/// before the close, or was marked finished then, is not news; a clock moved back makes nothing due.
+/// Counts what finished while the game was closed, from the state as it was left and the clock at opening: a timer
+/// counts when its end lies after the last saved frame and no later than now. Work already due before the close,
+/// or marked finished then, is not news; a clock moved back makes nothing due. Station and slot records are read
+/// as saved; the depot and the station are asked after they loaded their saved trips, before their first frame.
 /// </summary>
 public sealed class WelcomeBackCount
 {
@@ -15,21 +16,16 @@ public sealed class WelcomeBackCount
     private readonly SettingHelper m_Setting;
     private readonly IDataTable<DRMaterial> m_Materials;
     private readonly IDataTable<DRProduct> m_Products;
-    private readonly IDataTable<DROtherFacility> m_Facilities;
-    private readonly int m_OrderRows;
 
-    public WelcomeBackCount(SettingHelper setting, IDataTable<DRMaterial> materials, IDataTable<DRProduct> products,
-        IDataTable<DROtherFacility> facilities, int orderRows)
+    public WelcomeBackCount(SettingHelper setting, IDataTable<DRMaterial> materials, IDataTable<DRProduct> products)
     {
         m_Setting = setting;
         m_Materials = materials;
         m_Products = products;
-        m_Facilities = facilities;
-        m_OrderRows = orderRows;
     }
 
     /// <summary>The lines, in the order the summary shows them (workshops in the saved order first).</summary>
-    public List<WelcomeBackLine> Count(FactoryInfo factory, DateTime lastPlay, DateTime now)
+    public List<WelcomeBackLine> Count(FactoryInfo factory, OrderArea? depot, RailwayStationArea? station, DateTime lastPlay, DateTime now)
     {
         var lines = new List<WelcomeBackLine>();
         if (now <= lastPlay) return lines;
@@ -41,20 +37,16 @@ public sealed class WelcomeBackCount
         int products = FinishedProducts(lastPlay, now);
         if (products > 0) lines.Add(new WelcomeBackLine(WelcomeBackKind.Manufactory, 0, products, 0d));
 
-        var orders = m_Setting.GetOrderList();
-        if (orders != null)
+        if (depot?.OrderList is { } orders)
         {
-            var (_, vehicle) = OrderArea.Levels(factory, (int)DRSubCategory.Category.Vehicle);
-            int tripTime = vehicle?.GetIntEffectValue(DREffectDes.EffectType.RoadTransportTime) ?? 0;
-            if (orders.InDelivery() && !orders.Finished && EndsBetween(orders.DeliveryTime, tripTime, lastPlay, now))
+            if (orders.InDelivery() && !orders.Finished && EndsBetween(orders.DeliveryTime, depot.TransportTime, lastPlay, now))
                 lines.Add(new WelcomeBackLine(WelcomeBackKind.Delivery, 0, 1, 0d));
-            int refilled = RefilledSlots(factory, orders, lastPlay, now);
+            int refilled = RefilledSlots(depot, lastPlay, now);
             if (refilled > 0) lines.Add(new WelcomeBackLine(WelcomeBackKind.Orders, 0, refilled, 0d));
         }
 
-        if (factory.HasInfrastructure(DRSubCategory.Category.Railway) && m_Setting.GetTrainOrderList() is { } train
-            && train.InDelivery() && !train.Finished
-            && EndsBetween(train.DeliveryTime, TrainFacilities.Of(factory, m_Facilities).TransportTime, lastPlay, now))
+        if (factory.HasInfrastructure(DRSubCategory.Category.Railway) && station?.TrainOrderList is { } train
+            && train.InDelivery() && !train.Finished && EndsBetween(train.DeliveryTime, station.TransportTime, lastPlay, now))
             lines.Add(new WelcomeBackLine(WelcomeBackKind.Train, 0, 1, 0d));
 
         double coins = m_Setting.GetBoothCoinCount();
@@ -90,18 +82,13 @@ public sealed class WelcomeBackCount
     }
 
     /// <summary>Empty slots whose saved wait ran out while closed; a slot without a saved start waits from the opening.</summary>
-    private int RefilledSlots(FactoryInfo factory, OrderList orders, DateTime lastPlay, DateTime now)
+    private static int RefilledSlots(OrderArea depot, DateTime lastPlay, DateTime now)
     {
-        var (_, receiver) = OrderArea.Levels(factory, (int)DRSubCategory.Category.OrderRecevier);
-        if (receiver == null) return 0;
-        int capacity = Math.Min(receiver.GetIntEffectValue(DREffectDes.EffectType.OrderCapacity), m_OrderRows);
-        int wait = receiver.GetIntEffectValue(DREffectDes.EffectType.OrderCycle);
+        var timers = depot.Slots?.Timers;
+        if (timers == null) return 0;
         int count = 0;
-        for (int i = 0; i < capacity; i++)
-        {
-            if (orders.HasOrder(i, false)) continue;
-            if (m_Setting.GetOrderRefreshTime(i) is DateTime start && EndsBetween(start, wait, lastPlay, now)) count++;
-        }
+        for (int i = 0; i < timers.Count; i++)
+            if (!timers[i].IgnoreTime && EndsBetween(timers[i].Time, depot.OrderRefreshDuration, lastPlay, now)) count++;
         return count;
     }
 

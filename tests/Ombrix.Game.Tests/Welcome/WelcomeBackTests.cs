@@ -26,14 +26,35 @@ public class WelcomeBackTests
     }
 
     [Theory]
-    [InlineData(Work.None)]
-    [InlineData(Work.BoothCoins)]
-    public void A_day_closed_with_nothing_finished_shows_nothing(Work left)
+    [InlineData("nothing running")]
+    [InlineData("coins left at the booth")]
+    [InlineData("a batch finished before the close")]
+    [InlineData("a delivery back before the close")]
+    [InlineData("a product overdue before the close")]
+    public void A_day_closed_with_nothing_finished_meanwhile_shows_nothing(string left)
     {
         using var game = Workshop.StartReady();
-        Leave(game, left);
-        // A batch done and marked before the close is no news either.
-        GameEntry.Setting.SetWorkShopWorkInfo(1, 0, new MaterialInfo { Id = Flax, Start = GameEntry.Clock.Now.AddSeconds(-200), Finished = true });
+        var setting = GameEntry.Setting;
+        var now = GameEntry.Clock.Now;
+        switch (left)
+        {
+            case "coins left at the booth":
+                Leave(game, Work.BoothCoins);
+                break;
+            case "a batch finished before the close":
+                setting.SetWorkShopWorkInfo(1, 0, new MaterialInfo { Id = Flax, Start = now.AddSeconds(-200), Finished = true });
+                break;
+            case "a delivery back before the close":
+                var orders = Orders.Depot.List(game);
+                orders.SetDeliveryTime(now.AddSeconds(-200), false);
+                orders.DeliveryFinished();
+                break;
+            case "a product overdue before the close":
+                // Never marked done (the manufactory form was closed), but its time was up while the game ran.
+                setting.SetIsManufactorySlotUnlock(0, true);
+                setting.SetProductInfo(0, new ProductInfo { Id = Product1, Start = now.AddSeconds(-60) });
+                break;
+        }
 
         Return(game, TimeSpan.FromDays(1));
 
