@@ -148,6 +148,8 @@ public class GameController
     {
         var task = GameEntry.DataTable.GetDataTable<DRMainTask>()?.GetDataRow(r => r.Type == (int)type && r.RelationId == id);
         if (task == null) return;
+        // A status only rises: reaching a goal again must not take back a claim or send the task event twice.
+        if (GameEntry.Setting.GetMainTaskStatus(task.Id) != 0) return;
         GameEntry.Setting.SetMainTaskStatus(task.Id, 1);
         if (task.Id == GameEntry.Setting.GetCurrentMainTask()) RefreshMainTask(task.Id);
     }

@@ -11,7 +11,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     private GameObject? m_BtnMoneySponsor, m_BtnBuildSponsor, m_AdMoney, m_AdBuild, m_QuitPanel;
     private Text? m_TxtTask;
     private float m_AdDiamondRate = 0.5f;
-    private EventHandler<GameEventArgs>? m_OnSponsor, m_OnDailyTask;
+    private EventHandler<GameEventArgs>? m_OnSponsor, m_OnDailyTask, m_OnBonus;
 
     public Button? BtnBuild { get; private set; }
     public Button? BtnMainTask { get; private set; }
@@ -112,6 +112,7 @@ public sealed class GameForm : UIFormBase, IGameForm
         m_BtnBuildSponsor?.SetActive(false);
         GameEntry.Event.Subscribe(SponsorArgs.EventId, m_OnSponsor ??= OnSponsor);
         GameEntry.Event.Subscribe(DailyTaskUpdateArgs.EventId, m_OnDailyTask ??= (_, _) => CheckDailyTask());
+        GameEntry.Event.Subscribe(SponsorGetBonusArgs.EventId, m_OnBonus ??= OnBonus);
         bool late = GameEntry.Setting.GetStepId() > 10;
         ActiveBtnMainTask(late);
         ActiveBtnDailyTask(late);
@@ -124,6 +125,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     {
         if (m_OnSponsor != null) GameEntry.Event.Unsubscribe(SponsorArgs.EventId, m_OnSponsor);
         if (m_OnDailyTask != null) GameEntry.Event.Unsubscribe(DailyTaskUpdateArgs.EventId, m_OnDailyTask);
+        if (m_OnBonus != null) GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
         base.OnClose(isShutdown, userData);
     }
 
@@ -178,6 +180,13 @@ public sealed class GameForm : UIFormBase, IGameForm
     /// <summary>The daily task left out today: with a railway, road orders on odd days and train orders on even days.</summary>
     public static DailyTaskType ExcludedDailyTask(bool hasRailway, int dayOfMonth) =>
         !hasRailway ? DailyTaskType.RailWayOrder : dayOfMonth % 2 == 1 ? DailyTaskType.RoadOrder : DailyTaskType.RailWayOrder;
+
+    // A paid sponsor's button goes at once: its reward still flies before it starts home, and must not be paid twice.
+    private void OnBonus(object? sender, GameEventArgs e)
+    {
+        if (((SponsorGetBonusArgs)e).IsMoneySponsor) m_BtnMoneySponsor?.SetActive(false);
+        else m_BtnBuildSponsor?.SetActive(false);
+    }
 
     private void OnSponsor(object? sender, GameEventArgs e)
     {

@@ -5,7 +5,9 @@ namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
 /// A small player: makes materials, takes them out, turns them into products at the manufactory, keeps the booth
-/// stocked, collects the booth's coins and sells surplus at the warehouse. It looks at the game to decide, but acts only through taps.
+/// stocked, collects the booth's coins, sells surplus at the warehouse, claims finished main tasks, daily tasks
+/// and open treasure boxes, and takes every sponsor's offer with the advert watched to the end. It looks at the
+/// game to decide, but acts only through taps.
 /// </summary>
 public sealed class SelfPlayBot
 {
@@ -23,6 +25,8 @@ public sealed class SelfPlayBot
     /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
     public const int MaterialKinds = 4;
     private const int FormFrames = 150;
+    /// <summary>Boxes open on claims the HUD's tip has already shown; the bot also looks in now and then.</summary>
+    public const float DailyVisitSeconds = 600f;
 
     private static readonly Vector3 AreaTapOffset = new(0f, 1.2f, 0f);
     private static readonly Vector3 StationTapOffset = new(0f, 0.3f, 0f);
@@ -33,6 +37,7 @@ public sealed class SelfPlayBot
     private int m_NextKind;
     private double m_NextBoothVisit;
     private double m_NextManufactoryVisit;
+    private double m_NextDailyVisit;
 
     public SelfPlayBot(TestDriver game, SelfPlayCounters counters)
     {
@@ -53,6 +58,9 @@ public sealed class SelfPlayBot
         RunManufactory();
         StockBooth();
         RunRailway();
+        ClaimMainTask();
+        ClaimDailyTasks();
+        TakeSponsorOffers();
     }
 
     /// <summary>Closes whatever an interrupted round left open.</summary>
@@ -74,7 +82,9 @@ public sealed class SelfPlayBot
     private bool AnyDialogOpen() =>
         m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
-        || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null;
+        || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
+        || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
+        || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null;
 
     private void CollectCoins()
     {
@@ -385,6 +395,97 @@ public sealed class SelfPlayBot
         Tap(send);
         m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
         m_Counters.TrainsDispatched++;
+    /// <summary>The HUD's task panel shows its tip when the current main task is done: claim it in the chronicle.</summary>
+    private void ClaimMainTask()
+    {
+        var hud = m_Game.FindForm<GameForm>();
+        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask == null) return;
+        int current = GameEntry.Setting.GetCurrentMainTask();
+        if (GameEntry.Setting.GetMainTaskStatus(current) != 1) return;
+        Tap(hud.BtnMainTask);
+        m_Game.RunUntil(() => m_Game.FindForm<MainTaskForm>() is { Available: true, ShowCompleted: true } f && f.GetItem(current) != null,
+            FormFrames, "the main-task form");
+        var form = m_Game.FindForm<MainTaskForm>()!;
+        if (form.GetItem(current) is { ClaimInteractable: true, BtnClaim: { } claim })
+        {
+            Tap(claim);
+            if (GameEntry.Setting.GetCurrentMainTask() == current + 1) m_Counters.MainTasksClaimed++;
+        }
+        TapPath(form, "Panel/BtnClose");
+        m_Game.RunUntil(() => m_Game.FindForm<MainTaskForm>() == null, FormFrames, "the main-task form closing");
+    }
+
+    /// <summary>With the HUD's daily tip up, or once a box may have opened, claims all and opens every open box.</summary>
+    private void ClaimDailyTasks()
+    {
+        var hud = m_Game.FindForm<GameForm>();
+        if (hud == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
+        m_NextDailyVisit = m_Game.Host.GameTime + DailyVisitSeconds;
+        m_Game.Tap("BtnDailyTask");
+        m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() is { Available: true }, FormFrames, "the daily-task form");
+        m_Game.RunFrames(1);
+        var form = m_Game.FindForm<DailyTaskForm>()!;
+        if (form.ClaimAllButton is { Interactable: true } all)
+        {
+            int before = ClaimedToday(form);
+            Tap(all);
+            m_Counters.DailyTasksClaimed += ClaimedToday(form) - before;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            if (form.RewardButton(i) is not { Interactable: true } box) continue;
+            int diamonds = GameEntry.Setting.GetDiamondCount();
+            Tap(box);
+            if (GameEntry.Setting.GetDiamondCount() > diamonds) m_Counters.BoxesOpened++;
+        }
+        TapPath(form, "Panel/BtnClose");
+        m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() == null, FormFrames, "the daily-task form closing");
+    }
+
+    private static int ClaimedToday(DailyTaskForm form)
+    {
+        int claimed = 0;
+        foreach (var task in form.TaskData)
+            if (GameEntry.Setting.GetDailyTaskClaimed((DailyTaskType)task.Type)) claimed++;
+        return claimed;
+    }
+
+    /// <summary>A waiting sponsor's button is on the HUD: open the offer and watch its advert to the end.</summary>
+    private void TakeSponsorOffers()
+    {
+        var hud = m_Game.FindForm<GameForm>();
+        if (hud == null) return;
+        if (hud.MoneySponsorButtonShown)
+        {
+            m_Game.Tap("BtnMoneySponsor");
+            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }, FormFrames, "the money sponsor's offer");
+            var form = m_Game.FindForm<MoneySponsorForm>()!;
+            double coins = GameEntry.Setting.GetCoinCount();
+            int diamonds = GameEntry.Setting.GetDiamondCount();
+            if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<MoneySponsorForm>() == null))
+            {
+                m_Counters.MoneySponsorOffers++;
+                m_Counters.SponsorCoins += GameEntry.Setting.GetCoinCount() - coins;
+                m_Counters.SponsorDiamonds += GameEntry.Setting.GetDiamondCount() - diamonds;
+            }
+        }
+        if (hud.BuildSponsorButtonShown)
+        {
+            m_Game.Tap("BtnBuildSponsor");
+            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }, FormFrames, "the build sponsor's offer");
+            var form = m_Game.FindForm<BuildSponsorForm>()!;
+            if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<BuildSponsorForm>() == null))
+                m_Counters.BuildSponsorOffers++;
+        }
+    }
+
+    /// <summary>Taps the advert button and lets the advert run to its end; true when the offer then closed (it paid).</summary>
+    private bool WatchAdvert(Component adButton, Func<bool> paid)
+    {
+        Tap(adButton);
+        m_Game.RunUntil(() => AdvertOverlay.Current == null, 30 * 15, "the advert running out");
+        m_Game.RunFrames(2);
+        return paid();
     }
 
     private void Tap(Component widget) => Tap(widget.GameObject);

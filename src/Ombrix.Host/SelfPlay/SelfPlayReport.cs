@@ -70,4 +70,11 @@ public sealed class SelfPlayCounters
     public int UnitsOnTrains { get; set; }
     public int TrainsDelivered { get; set; }
     public double CoinsFromTrains { get; set; }
+    public int MainTasksClaimed { get; set; }
+    public int DailyTasksClaimed { get; set; }
+    public int BoxesOpened { get; set; }
+    public int MoneySponsorOffers { get; set; }
+    public int BuildSponsorOffers { get; set; }
+    public double SponsorCoins { get; set; }
+    public int SponsorDiamonds { get; set; }
 }

@@ -144,7 +144,7 @@ public class ManufactoryFlowTests
         game.RunFrames(2);
         Assert.True(second.Working);
         Assert.Equal(3, GameEntry.Setting.GetDiamondCount());
-        Assert.Contains(game.Log.Entries, e => e.Message.Contains("'MoneySponsorForm' is not in this build yet"));
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money sponsor for diamonds");
     }
 
     [Fact]
@@ -236,7 +236,9 @@ public class ManufactoryFlowTests
         Manufactory.TapSlot(game, 3);
         game.RunFrames(5);
         Assert.Null(game.FindForm<DiamondForm>());
-        Assert.Contains(game.Log.Entries, e => e.Message.Contains("'MoneySponsorForm' is not in this build yet"));
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money sponsor for diamonds");
+        game.FindForm<MoneySponsorForm>()!.Close();
+        game.RunFrames(2);
 
         // Diamonds spent while the confirmation was open: the slot stays locked and the sponsor is offered.
         GameEntry.Setting.SetDiamondCount(40);
@@ -247,7 +249,7 @@ public class ManufactoryFlowTests
         Assert.False(GameEntry.Setting.IsManufactorySlotUnlock(3));
         Assert.True(Manufactory.Slot(game, 3).LockShown);
         Assert.Equal(3, form.TotalSlot);
-        Assert.Equal(2, game.Log.Entries.Count(e => e.Message.Contains("'MoneySponsorForm' is not in this build yet")));
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true, Currency: Currency.Diamond }, 60, "the money sponsor for diamonds again");
     }
 
     [Fact]

@@ -18,6 +18,14 @@ public static class Workshop
         return game;
     }
 
+    /// <summary>The same on a clock the test sets.</summary>
+    public static TestDriver StartReadyAt(Framework.Time.ManualClock clock, int seed = 1)
+    {
+        var game = TestDriver.StartNew(seed, clock, o => o.TutorialDone = true);
+        WaitReady(game);
+        return game;
+    }
+
     public static void WaitReady(TestDriver game)
     {
         game.RunUntilReady();

@@ -75,19 +75,14 @@ public class BoothFormTests
     [Fact]
     public void A_locked_slot_with_too_few_diamonds_opens_the_money_sponsor_for_diamonds_and_spends_nothing()
     {
-        using var content = new TestContent();
-        using var game = Workshop.StartReady(configure: o =>
-        {
-            o.ContentRoot = content.Root;
-            o.ExtraTemplates.Add(new SponsorStandIn());
-        });
+        using var game = Workshop.StartReady();
         var setting = GameEntry.Setting;
         setting.SetDiamondCount(49);
         var form = Selling.OpenBoothForm(game);
         Assert.Equal("50", form.BoothItems[6]!.DiamondText);
         game.Tap(form.BoothItems[6]!.GameObject);
-        game.RunUntil(() => game.FindForm<SponsorStandIn.Form>() is { Available: true }, 60, "the money sponsor form");
-        Assert.Equal(Currency.Diamond, game.FindForm<SponsorStandIn.Form>()!.Lacking);
+        game.RunUntil(() => game.FindForm<MoneySponsorForm>() is { Available: true }, 60, "the money sponsor form");
+        Assert.Equal(Currency.Diamond, game.FindForm<MoneySponsorForm>()!.Currency);
         Assert.Null(game.FindForm<DiamondForm>());
         Assert.Equal(49, setting.GetDiamondCount());
         Assert.False(setting.GetBoothItemData(6).IsUnlock);
@@ -103,28 +98,5 @@ public class BoothFormTests
         game.RunUntil(() => GameEntry.Setting.GetBoothItemData(0).Count == 0, 30 * 60, "a customer taking the unit");
         game.RunFrames(2);
         Assert.True(form.BoothItems[0]!.IdleShown);
-    }
-
-    /// <summary>Stands in for the money sponsor form, which a later part of the game brings.</summary>
-    private sealed class SponsorStandIn : ITemplateSource
-    {
-        public void RegisterTemplates(ResourceModule resources) =>
-            resources.RegisterTemplate(AssetUtility.GetUIFormAsset("MoneySponsorForm"), () =>
-            {
-                var root = UIKit.FormRoot("MoneySponsorForm");
-                root.GameObject.AddComponent<Form>();
-                return root.GameObject;
-            });
-
-        public sealed class Form : UIFormBase
-        {
-            public Currency? Lacking { get; private set; }
-
-            protected override void OnOpen(object? userData)
-            {
-                base.OnOpen(userData);
-                Lacking = userData as Currency?;
-            }
-        }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ombrix.Framework.Camera;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
+using Ombrix.Framework.Time;
 
 namespace Ombrix.World;
 
@@ -51,6 +52,16 @@ public sealed class ParticlesMove : Component
     public void Play(float delay, Transform target, OrthoCamera? camera = null) => Play(delay, target.Position, camera);
 
     public void Play(Transform target, OrthoCamera? camera = null) => Play(0f, target, camera);
+
+    /// <summary>
+    /// Draws the burst's particles from a seed the caller owns, so a wait for the flight to end lasts the same in
+    /// every run of one game (each new particle system otherwise takes the next of a process-wide seed).
+    /// </summary>
+    public void Seed(int seed)
+    {
+        var random = new SeededRandom(seed);
+        foreach (var ps in m_ParticleSystems) ps.SetRandom(random);
+    }
 
     public void Play()
     {

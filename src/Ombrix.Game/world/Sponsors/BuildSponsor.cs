@@ -13,7 +13,9 @@ public sealed class BuildSponsor : Sponsor
 
     private GameObject? m_ResourceTemplate;
 
+    protected override bool IsMoneySponsor => false;
     protected override int FormEventId => BuildSponsorFormArgs.EventId;
+    protected override UIFormId FormId => UIFormId.BuildSponsorForm;
 
     protected override void OnInit(object? userData)
     {
@@ -38,6 +40,8 @@ public sealed class BuildSponsor : Sponsor
             var move = effect.GetComponent<ParticlesMove>();
             if (move != null)
             {
+                // Its walk home waits for this flight, so the flight follows the sponsor's serial id, not the process.
+                move.Seed(Id);
                 move.Play(0f, target);
                 yield return move.WaitForMoveCompletion();
             }

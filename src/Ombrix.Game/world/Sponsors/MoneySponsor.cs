@@ -14,14 +14,17 @@ public sealed class MoneySponsor : Sponsor
 
     private GameObject? m_CoinTemplate;
     private GameObject? m_DiamondTemplate;
+    private bool m_CoinFailed, m_DiamondFailed;
 
+    protected override bool IsMoneySponsor => true;
     protected override int FormEventId => MoneySponsorFormArgs.EventId;
+    protected override UIFormId FormId => UIFormId.MoneySponsorForm;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(CoinEffect), (_, t, _) => m_CoinTemplate = t);
-        AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(DiamondEffect), (_, t, _) => m_DiamondTemplate = t);
+        AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(CoinEffect), (_, t, _) => { m_CoinTemplate = t; m_CoinFailed = t == null; });
+        AssetUtility.LoadTemplate(AssetUtility.GetEffectAssets(DiamondEffect), (_, t, _) => { m_DiamondTemplate = t; m_DiamondFailed = t == null; });
     }
 
     protected override void OnBonus(SponsorGetBonusArgs e)
@@ -33,19 +36,26 @@ public sealed class MoneySponsor : Sponsor
     private IEnumerator ShowBonus(Currency currency, double amount)
     {
         bool diamond = currency == Currency.Diamond;
-        yield return new WaitUntil(() => (diamond ? m_DiamondTemplate : m_CoinTemplate) != null);
+        // An effect that failed to load shows no flight; the sponsor still shows the reward and walks home.
+        yield return new WaitUntil(() => diamond ? m_DiamondTemplate != null || m_DiamondFailed : m_CoinTemplate != null || m_CoinFailed);
         if (diamond) GameController.Instance.ShowMessageForm(0d, (int)amount);
         else GameController.Instance.ShowMessageForm(amount, 0);
-        var top = GameEntry.Business?.TopBar;
-        Vector3 target = top == null ? Vector3.Zero : (diamond ? top.GetDiamondTransform() : top.GetCoinTransform());
-        var effect = ResourceModule.Instantiate((diamond ? m_DiamondTemplate : m_CoinTemplate)!, Transform);
-        var move = effect.GetComponent<ParticlesMove>();
-        if (move != null)
+        var template = diamond ? m_DiamondTemplate : m_CoinTemplate;
+        if (template != null)
         {
-            move.Play(0f, target);
-            yield return move.WaitForMoveCompletion();
+            var top = GameEntry.Business?.TopBar;
+            Vector3 target = top == null ? Vector3.Zero : (diamond ? top.GetDiamondTransform() : top.GetCoinTransform());
+            var effect = ResourceModule.Instantiate(template, Transform);
+            var move = effect.GetComponent<ParticlesMove>();
+            if (move != null)
+            {
+                // Its walk home waits for this flight, so the flight follows the sponsor's serial id, not the process.
+                move.Seed(Id);
+                move.Play(0f, target);
+                yield return move.WaitForMoveCompletion();
+            }
+            SceneWorld.Destroy(effect);
         }
-        SceneWorld.Destroy(effect);
         yield return null;
         StartGoBack();
     }

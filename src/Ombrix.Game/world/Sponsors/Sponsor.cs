@@ -23,16 +23,27 @@ public abstract class Sponsor : RoleBase
 
     public bool UIBlock { get; set; }
 
+    /// <summary>Its bonus has been paid: it shows the reward once and leaves, whatever is paid after.</summary>
+    public bool Rewarded { get; private set; }
+
     protected abstract int FormEventId { get; }
+
+    /// <summary>Money sponsors take the money offer's bonus, build sponsors the build offer's.</summary>
+    protected abstract bool IsMoneySponsor { get; }
+
+    /// <summary>The offer form of this kind of sponsor.</summary>
+    protected abstract UIFormId FormId { get; }
 
     public override void InitBody() => FindBody("UpperBody/");
 
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        UIBlock = false;
+        // Arriving while its offer is already open, it waits as if it had been there when the offer opened.
+        UIBlock = GameEntry.UI.HasUIForm(FormId) || GameEntry.UI.IsLoadingUIForm(FormId);
         Data = userData as SponsorData;
         Flag = -1;
+        Rewarded = false;
         stopTime = 0f;
         TurnNegative();
         CachedAnimator?.SetBool(WalkParameter, true);
@@ -107,7 +118,14 @@ public abstract class Sponsor : RoleBase
         };
     }
 
-    private void OnBonusEvent(object? sender, GameEventArgs e) => OnBonus((SponsorGetBonusArgs)e);
+    private void OnBonusEvent(object? sender, GameEventArgs e)
+    {
+        if (Rewarded || Flag > 0) return;
+        var bonus = (SponsorGetBonusArgs)e;
+        if (bonus.IsMoneySponsor != IsMoneySponsor) return;
+        Rewarded = true;
+        OnBonus(bonus);
+    }
 
     /// <summary>A bonus was paid; the sponsor of that kind shows it flying and leaves.</summary>
     protected abstract void OnBonus(SponsorGetBonusArgs e);
