@@ -395,6 +395,8 @@ public sealed class SelfPlayBot
         Tap(send);
         m_Game.RunUntil(() => m_Game.FindForm<TrainOrderForm>() == null, FormFrames, "the train order form closing");
         m_Counters.TrainsDispatched++;
+    }
+
     /// <summary>The HUD's task panel shows its tip when the current main task is done: claim it in the chronicle.</summary>
     private void ClaimMainTask()
     {
