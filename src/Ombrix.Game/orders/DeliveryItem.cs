@@ -223,8 +223,8 @@ public sealed class DeliveryItem : Component
     {
         var image = m_LineIcons[line];
         if (sprite == null || image == null || m_IconPaths[line] != path) return;
+        // Fitted into the cell rather than at native size, so long names keep their place above it.
         image.Sprite = sprite;
-        image.SetNativeSize();
     }
 
     /// <summary>Each frame while the slot refreshes: the countdown, and the new order once it has come.</summary>

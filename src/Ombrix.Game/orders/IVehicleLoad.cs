@@ -5,4 +5,7 @@ public interface IVehicleLoad
 {
     /// <summary>Loaded orders on board: none once the delivery has arrived.</summary>
     int VehicleLoad { get; }
+
+    /// <summary>The random stream the vehicle's push-man talks by.</summary>
+    Framework.Time.IRandomSource Random { get; }
 }

@@ -37,6 +37,8 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
 
     public override bool Ready => true;
 
+    public Framework.Time.IRandomSource Random { get; private set; } = new Framework.Time.SeededRandom(0);
+
     public DROtherFacility? UsedOrderReceiver { get; private set; }
     public DROtherFacility? MaxOrderReceiver { get; private set; }
     public DROtherFacility? UsedVehicle { get; private set; }
@@ -64,8 +66,10 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
     {
         base.Initialize();
         var t = GameEntry.DataTable;
+        // Orders draw from a stream of their own, so making them does not change when customers come or people talk.
+        Random = new Framework.Time.SeededRandom(unchecked((int)GameEntry.Clock.Now.Ticks));
         var generator = new OrderGenerator(t.GetDataTable<DRMaterial>()!, t.GetDataTable<DRProduct>()!,
-            t.GetDataTable<DRManufactory>()!, t.GetDataTable<DRFactory>()!, GameEntry.Random);
+            t.GetDataTable<DRManufactory>()!, t.GetDataTable<DRFactory>()!, Random);
         var products = t.GetDataTable<DRProduct>()!;
         m_Slots = new OrderSlots(generator, GameEntry.Setting, GameEntry.Clock, t.GetDataTable<DROrder>()!.GetAllDataRows(),
             products.GetDataRow) { Filled = m_OnFilled };
@@ -88,7 +92,8 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
         var factory = Mode?.FactoryInfo;
         if (factory == null || m_Slots == null) return;
         LoadReceivers(factory);
-        m_Slots.Load(factory, MaxOrderReceiver != null, GameEntry.Setting.GetStepId());
+        // A new game's first orders reach the disk with the new game, not a frame later.
+        if (m_Slots.Load(factory, MaxOrderReceiver != null, GameEntry.Setting.GetStepId())) GameEntry.Setting.Save();
         InDelivery = m_Slots.OrderList?.InDelivery() ?? false;
         LoadVehicles(factory);
         if (InDelivery && OrderList != null)

@@ -14,7 +14,7 @@ namespace Ombrix.Orders;
 public sealed class OrderForm : UIFormBase, IAdSource
 {
     public const int MaxCards = 10;
-    public const float CardHeight = 230f, CardSpacing = 25f;
+    public const float CardHeight = 330f, CardSpacing = 25f;
 
     // Parts, set by the template.
     internal Button? m_BtnClose, m_BtnUpgrade, m_BtnUpgradeVehicle, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
@@ -124,7 +124,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         events.Subscribe(BuildEventArgs.EventId, m_OnBuild);
         events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
 
-        m_Area = GameEntry.Scene.FindInLoadedScene<OrderArea>();
+        m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
         m_Road = RoadLevel();
         if (m_Area != null)
         {
@@ -312,7 +312,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         if (list == null || !list.Finished || list.GetOrderCount(true) == 0) return;
         var sum = OrderReward.OfLoaded(list);
         double coin = CalOrderValue(sum.Value);
-        int r = GameEntry.Random.Range(0, 10000);
+        int r = (m_Area?.Random ?? GameEntry.Random).Range(0, 10000);
         if (AbleToShowAdOrderForm && m_AdOrderRate * 10000f > r)
         {
             var data = ADOrderFormData.Create(coin, sum.WoodQuantity, sum.SteelQuantity, sum.CementQuantity);
@@ -454,8 +454,11 @@ public sealed class OrderForm : UIFormBase, IAdSource
         Close();
     }
 
+    /// <summary>The manufactory on the product, scrolled to it unless the guide holds the list still (step 7).</summary>
     private static void OpenManufactory(OrderInfo order, int productId)
     {
-        Log.Info("Order slot {0} asks for product {1}; the manufactory form is not in this build yet.", order.Index, productId);
+        var product = GameEntry.DataTable.GetDataTable<DRProduct>()?.GetDataRow(productId);
+        var data = ManuFactoryFormData.Create(product, GameEntry.Setting.GetStepId() != 7, order.Index);
+        if (GameEntry.UI.OpenUIForm(UIFormId.ManufacotryForm, data) == null) Framework.Pool.ReferencePool.Release(data);
     }
 }

@@ -15,6 +15,7 @@ public sealed class OrderFormTemplate : ITemplateSource
     private static readonly SpriteBorder PanelBorder = new(44, 44, 44, 44);
     private static readonly SpriteBorder InnerBorder = new(30, 30, 30, 30);
     private static readonly Vector2 CardSize = new(960f, OrderForm.CardHeight);
+    private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
     public void RegisterTemplates(ResourceModule resources)
     {
@@ -32,31 +33,31 @@ public sealed class OrderFormTemplate : ITemplateSource
         header.RaycastTarget = false;
         caption.BestFit = true;
         caption.BestFitMaxSize = 46;
-        caption.BestFitMinSize = 28;
+        caption.BestFitMinSize = 34;
         caption.Wrap = false;
         return (root, panel.RectTransform);
     }
 
     private static GameObject BuildOrderForm()
     {
-        var (root, panel) = Dialog("OrderForm", new Vector2(1040f, 1720f), new Vector2(0f, -40f), "UI_Orders");
+        var (root, panel) = Dialog("OrderForm", new Vector2(1040f, 1760f), new Vector2(0f, -50f), "UI_Orders");
         var form = root.GameObject.AddComponent<OrderForm>();
         form.m_BtnClose = UIKit.CloseButton(panel);
 
         // The vehicle and the two upgrade buttons.
-        var top = UIKit.Image("TopBar", panel, UIKit.TopCenter, new Vector2(0f, -200f), new Vector2(960f, 150f), "PanelInner",
+        var top = UIKit.Image("TopBar", panel, UIKit.TopCenter, new Vector2(0f, -195f), new Vector2(960f, 140f), "PanelInner",
             UIKit.Rgb(0xFFF7E6), ImageType.Sliced, InnerBorder);
-        var vehicle = UIKit.Node("ImgVehicle", top.Transform, UIKit.Center, new Vector2(-300f, 0f), new Vector2(200f, 120f)).GameObject.AddComponent<Image>();
+        var vehicle = UIKit.Node("ImgVehicle", top.Transform, Left, new Vector2(110f, 0f), new Vector2(170f, 110f)).GameObject.AddComponent<Image>();
         vehicle.PreserveAspect = true;
         vehicle.RaycastTarget = false;
         form.m_ImgVehicle = vehicle;
-        form.m_BtnUpgrade = UIKit.Button("BtnUpgrade", top.Transform, UIKit.Center, new Vector2(90f, 0f), new Vector2(300f, 96f),
-            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 32).Localized("SubCategory_Receiver");
-        form.m_BtnUpgradeVehicle = UIKit.Button("BtnUpgradeVehicle", top.Transform, UIKit.Center, new Vector2(320f, 0f), new Vector2(140f, 96f),
-            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 30).Localized("UI_Upgrade");
+        form.m_BtnUpgradeVehicle = UIKit.Button("BtnUpgradeVehicle", top.Transform, Left, new Vector2(330f, 0f), new Vector2(220f, 96f),
+            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 34).Localized("UI_Upgrade");
+        form.m_BtnUpgrade = UIKit.Button("BtnUpgrade", top.Transform, Right, new Vector2(-200f, 0f), new Vector2(360f, 96f),
+            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 34).Localized("SubCategory_Receiver");
 
         // The cards.
-        var scroll = UIKit.Node("ScrollView", panel, UIKit.TopCenter, new Vector2(0f, -290f - 490f), new Vector2(980f, 980f));
+        var scroll = UIKit.Node("ScrollView", panel, UIKit.TopCenter, new Vector2(0f, -280f - 505f), new Vector2(980f, 1010f));
         scroll.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         scroll.GameObject.AddComponent<RectMask2D>();
         var content = RectTransform.Create("Content", scroll);
@@ -75,40 +76,41 @@ public sealed class OrderFormTemplate : ITemplateSource
         }
 
         // The summary strip.
-        var strip = UIKit.Image("Summary", panel, UIKit.BottomCenter, new Vector2(0f, 200f), new Vector2(960f, 330f), "PanelInner",
+        var strip = UIKit.Image("Summary", panel, UIKit.BottomCenter, new Vector2(0f, 205f), new Vector2(960f, 350f), "PanelInner",
             UIKit.Rgb(0xFFF7E6), ImageType.Sliced, InnerBorder);
-        form.m_TxtOrderCount = UIKit.Label("TxtOrderCount", strip.Transform, UIKit.TopLeft, new Vector2(170f, -40f), new Vector2(300f, 50f), "", 32, Ink);
-        form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip.Transform, UIKit.TopLeft, new Vector2(480f, -40f), new Vector2(300f, 50f), "", 32, Ink);
-        UIKit.Icon("Clock", strip.Transform, UIKit.TopRight, new Vector2(-200f, -40f), new Vector2(44f, 44f), "Clock");
-        form.m_TxtDeliveryTime = UIKit.Label("TxtDeliveryTime", strip.Transform, UIKit.TopRight, new Vector2(-100f, -40f), new Vector2(150f, 50f), "", 32, Ink);
-        UIKit.Label("IncomeCaption", strip.Transform, UIKit.TopLeft, new Vector2(110f, -110f), new Vector2(180f, 50f), "", 32, Ink).Localized("UI_Income");
-        UIKit.Icon("Coin", strip.Transform, UIKit.TopLeft, new Vector2(230f, -110f), new Vector2(50f, 50f), "Coin");
-        form.m_TxtIncome = UIKit.Label("TxtIncome", strip.Transform, UIKit.TopLeft, new Vector2(350f, -110f), new Vector2(180f, 54f), "", 38, UIKit.Rgb(0x7A4A10), TextAnchor.MiddleLeft);
-        form.m_TxtWoodQuantity = Reward(strip.Transform, "Wood", new Vector2(540f, -110f));
-        form.m_TxtSteelQuantity = Reward(strip.Transform, "Steel", new Vector2(680f, -110f));
-        form.m_TxtCementQuantity = Reward(strip.Transform, "Cement", new Vector2(820f, -110f));
+        form.m_TxtOrderCount = UIKit.Label("TxtOrderCount", strip.Transform, UIKit.TopLeft, new Vector2(170f, -45f), new Vector2(300f, 54f), "", 36, Ink);
+        form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip.Transform, UIKit.TopLeft, new Vector2(480f, -45f), new Vector2(300f, 54f), "", 36, Ink);
+        UIKit.Icon("Clock", strip.Transform, UIKit.TopRight, new Vector2(-200f, -45f), new Vector2(48f, 48f), "Clock");
+        form.m_TxtDeliveryTime = UIKit.Label("TxtDeliveryTime", strip.Transform, UIKit.TopRight, new Vector2(-95f, -45f), new Vector2(160f, 54f), "", 36, Ink);
+        UIKit.Label("IncomeCaption", strip.Transform, UIKit.TopLeft, new Vector2(100f, -125f), new Vector2(170f, 54f), "", 36, Ink).Localized("UI_Income");
+        UIKit.Icon("Coin", strip.Transform, UIKit.TopLeft, new Vector2(215f, -125f), new Vector2(50f, 50f), "Coin");
+        form.m_TxtIncome = UIKit.Label("TxtIncome", strip.Transform, UIKit.TopLeft, new Vector2(340f, -125f), new Vector2(180f, 58f), "", 40,
+            UIKit.Rgb(0x7A4A10), TextAnchor.MiddleLeft);
+        form.m_TxtWoodQuantity = Reward(strip.Transform, "Wood", new Vector2(520f, -125f));
+        form.m_TxtSteelQuantity = Reward(strip.Transform, "Steel", new Vector2(670f, -125f));
+        form.m_TxtCementQuantity = Reward(strip.Transform, "Cement", new Vector2(820f, -125f));
 
-        form.m_BtnDelivery = UIKit.Button("BtnDelivery", strip.Transform, UIKit.BottomCenter, new Vector2(0f, 80f), new Vector2(340f, 110f),
-            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40).Localized("UI_Deliver");
-        form.m_BtnClaim = UIKit.Button("BtnClaim", strip.Transform, UIKit.BottomCenter, new Vector2(0f, 80f), new Vector2(340f, 110f),
-            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 40).Localized("UI_Claim");
-        var marker = UIKit.Image("ImgInDelivery", strip.Transform, UIKit.BottomCenter, new Vector2(0f, 80f), new Vector2(340f, 110f),
+        form.m_BtnDelivery = UIKit.Button("BtnDelivery", strip.Transform, UIKit.BottomCenter, new Vector2(-110f, 85f), new Vector2(360f, 116f),
+            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 42).Localized("UI_Deliver");
+        form.m_BtnClaim = UIKit.Button("BtnClaim", strip.Transform, UIKit.BottomCenter, new Vector2(-110f, 85f), new Vector2(360f, 116f),
+            "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B), "", 42).Localized("UI_Claim");
+        var marker = UIKit.Image("ImgInDelivery", strip.Transform, UIKit.BottomCenter, new Vector2(-110f, 85f), new Vector2(360f, 116f),
             "Button_Grey", UIKit.Rgb(0xB0A090), ImageType.Sliced);
-        UIKit.Label("Text", marker.Transform, UIKit.Center, Vector2.Zero, new Vector2(320f, 90f), "", 36, Color.White).Localized("UI_InDelivery").OutlineWidth = 2f;
+        UIKit.Label("Text", marker.Transform, UIKit.Center, Vector2.Zero, new Vector2(340f, 96f), "", 38, Color.White).Localized("UI_InDelivery").OutlineWidth = 2f;
         form.m_ImgInDelivery = marker.GameObject;
-        form.m_BtnAdDelivery = UIKit.Button("BtnAdDelivery", strip.Transform, UIKit.BottomRight, new Vector2(-150f, 80f), new Vector2(240f, 110f),
+        form.m_BtnAdDelivery = UIKit.Button("BtnAdDelivery", strip.Transform, UIKit.BottomRight, new Vector2(-170f, 85f), new Vector2(300f, 116f),
             "ButtonRed_Normal", UIKit.Rgb(0xE06666));
-        UIKit.Icon("Ad", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(-80f, 0f), new Vector2(56f, 56f), "Ad");
-        UIKit.Label("Text", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(160f, 90f), "", 28, Color.White).Localized("UI_AdDelivery").OutlineWidth = 2f;
+        UIKit.Icon("Ad", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(-105f, 0f), new Vector2(60f, 60f), "Ad");
+        UIKit.Label("Text", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(220f, 96f), "", 34, Color.White).Localized("UI_AdDelivery").OutlineWidth = 2f;
         form.m_BtnAdDelivery.GameObject.SetActive(false);
         return root.GameObject;
     }
 
     private static Text Reward(Transform parent, string icon, Vector2 position)
     {
-        var panel = UIKit.Node("Panel" + icon, parent, UIKit.TopLeft, position, new Vector2(130f, 56f));
-        UIKit.Icon("Icon", panel, UIKit.Center, new Vector2(-36f, 0f), new Vector2(48f, 48f), icon);
-        return UIKit.Label("Txt" + icon, panel, UIKit.Center, new Vector2(28f, 0f), new Vector2(80f, 50f), "", 30, Ink, TextAnchor.MiddleLeft);
+        var panel = UIKit.Node("Panel" + icon, parent, UIKit.TopLeft, position, new Vector2(140f, 58f));
+        UIKit.Icon("Icon", panel, UIKit.Center, new Vector2(-40f, 0f), new Vector2(50f, 50f), icon);
+        return UIKit.Label("Txt" + icon, panel, UIKit.Center, new Vector2(30f, 0f), new Vector2(90f, 54f), "", 36, Ink, TextAnchor.MiddleLeft);
     }
 
     private static DeliveryItem Card(Transform parent, int index, Vector2 position)
@@ -116,70 +118,66 @@ public sealed class OrderFormTemplate : ITemplateSource
         var bg = UIKit.Image("DeliveryItem" + index.ToString(CultureInfo.InvariantCulture), parent, UIKit.TopCenter, position, CardSize,
             "PanelInner", UIKit.Rgb(0xFFF7E6), ImageType.Sliced, InnerBorder);
         var card = bg.GameObject.AddComponent<DeliveryItem>();
-        card.m_TxtTitle = UIKit.Label("TxtTitle", bg.Transform, UIKit.TopLeft, new Vector2(110f, -30f), new Vector2(200f, 44f), "", 30, Ink);
+        card.m_TxtTitle = UIKit.Label("TxtTitle", bg.Transform, UIKit.TopLeft, new Vector2(120f, -40f), new Vector2(200f, 50f), "", 36, Ink);
 
         // Holding an order: the lines, the reward and value, load and abandon.
         var detail = UIKit.Stretch("PanelDetail", bg.Transform);
         card.m_PanelDetail = detail.GameObject;
         for (int i = 0; i < DeliveryItem.MaxLines; i++)
         {
-            var cell = UIKit.Image("Line" + i.ToString(CultureInfo.InvariantCulture), detail, UIKit.TopLeft, new Vector2(90f + i * 150f, -130f),
-                new Vector2(140f, 160f), "Slot", UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+            var cell = UIKit.Image("Line" + i.ToString(CultureInfo.InvariantCulture), detail, UIKit.TopLeft, new Vector2(104f + i * 193f, -185f),
+                new Vector2(188f, 226f), "Slot", UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
             var button = cell.GameObject.AddComponent<Button>();
             button.TargetGraphic = cell;
             card.m_LineButtons[i] = button;
-            var icon = UIKit.Node("ImgIcon", cell.Transform, UIKit.Center, new Vector2(0f, 16f), new Vector2(84f, 84f)).GameObject.AddComponent<Image>();
+            var icon = UIKit.Node("ImgIcon", cell.Transform, UIKit.Center, new Vector2(0f, -4f), new Vector2(76f, 76f)).GameObject.AddComponent<Image>();
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
             card.m_LineIcons[i] = icon;
-            var name = UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -14f), new Vector2(136f, 26f), "", 20, Ink);
-            name.BestFit = true;
-            name.BestFitMaxSize = 20;
-            name.BestFitMinSize = 12;
-            name.Wrap = false;
-            card.m_LineNames[i] = name;
-            card.m_LineCounts[i] = UIKit.Label("TxtCount", cell.Transform, UIKit.BottomCenter, new Vector2(0f, 20f), new Vector2(136f, 34f), "", 26, Ink);
-            var check = UIKit.Picture("Check", cell.Transform, UIKit.TopRight, new Vector2(-18f, -18f), new Vector2(40f, 40f),
+            // Names wrap onto two lines rather than shrink below a readable size.
+            card.m_LineNames[i] = UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -40f), new Vector2(180f, 76f), "", 34, Ink);
+            card.m_LineCounts[i] = UIKit.Label("TxtCount", cell.Transform, UIKit.BottomCenter, new Vector2(0f, 28f), new Vector2(180f, 46f), "", 36, Ink);
+            var check = UIKit.Picture("Check", cell.Transform, UIKit.BottomRight, new Vector2(-22f, 76f), new Vector2(40f, 40f),
                 AssetUtility.GetTextureUIAssets("Check"));
             card.m_LineChecks[i] = check.GameObject;
         }
-        var value = UIKit.Node("PanelValue", detail, UIKit.TopRight, new Vector2(-250f, -40f), new Vector2(200f, 50f));
-        UIKit.Icon("Coin", value, UIKit.Center, new Vector2(-70f, 0f), new Vector2(44f, 44f), "Coin");
-        card.m_TxtValue = UIKit.Label("TxtValue", value, UIKit.Center, new Vector2(30f, 0f), new Vector2(140f, 48f), "", 32, UIKit.Rgb(0x7A4A10), TextAnchor.MiddleLeft);
-        card.m_TxtWood = CardReward(detail, "Wood", new Vector2(-330f, -95f), out card.m_PanelWood);
-        card.m_TxtSteel = CardReward(detail, "Steel", new Vector2(-220f, -95f), out card.m_PanelSteel);
-        card.m_TxtCement = CardReward(detail, "Cement", new Vector2(-110f, -95f), out card.m_PanelCement);
-        card.m_BtnLoad = UIKit.Button("BtnLoad", detail, UIKit.BottomRight, new Vector2(-110f, 50f), new Vector2(180f, 76f),
-            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 32).Localized("UI_Load");
-        card.m_BtnAbandon = UIKit.Button("BtnAbandon", detail, UIKit.BottomRight, new Vector2(-310f, 50f), new Vector2(180f, 76f),
-            "ButtonRed_Normal", UIKit.Rgb(0xE06666), "", 28).Localized("UI_Abandon");
+        var value = UIKit.Node("PanelValue", detail, UIKit.TopLeft, new Vector2(420f, -40f), new Vector2(200f, 54f));
+        UIKit.Icon("Coin", value, UIKit.Center, new Vector2(-70f, 0f), new Vector2(46f, 46f), "Coin");
+        card.m_TxtValue = UIKit.Label("TxtValue", value, UIKit.Center, new Vector2(34f, 0f), new Vector2(150f, 54f), "", 38, UIKit.Rgb(0x7A4A10), TextAnchor.MiddleLeft);
+        card.m_TxtWood = CardReward(detail, "Wood", new Vector2(-340f, -40f), out card.m_PanelWood);
+        card.m_TxtSteel = CardReward(detail, "Steel", new Vector2(-210f, -40f), out card.m_PanelSteel);
+        card.m_TxtCement = CardReward(detail, "Cement", new Vector2(-80f, -40f), out card.m_PanelCement);
+        card.m_BtnLoad = UIKit.Button("BtnLoad", detail, UIKit.BottomRight, new Vector2(-90f, 175f), new Vector2(160f, 100f),
+            "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 36).Localized("UI_Load");
+        card.m_BtnAbandon = UIKit.Button("BtnAbandon", detail, UIKit.BottomRight, new Vector2(-90f, 62f), new Vector2(160f, 100f),
+            "ButtonRed_Normal", UIKit.Rgb(0xE06666), "", 34).Localized("UI_Abandon");
 
         // Refreshing: the countdown and the diamond refresh.
         var refresh = UIKit.Stretch("PanelRefresh", bg.Transform);
         card.m_PanelRefresh = refresh.GameObject;
-        card.m_TxtRefreshTime = UIKit.Label("TxtRefreshTime", refresh, UIKit.Center, new Vector2(-140f, -10f), new Vector2(560f, 60f), "", 34, Ink);
-        card.m_BtnRefresh = UIKit.Button("BtnRefresh", refresh, new Vector2(1f, 0.5f), new Vector2(-130f, -10f), new Vector2(200f, 86f),
+        card.m_TxtRefreshTime = UIKit.Label("TxtRefreshTime", refresh, UIKit.Center, new Vector2(-130f, -10f), new Vector2(600f, 60f), "", 38, Ink);
+        card.m_BtnRefresh = UIKit.Button("BtnRefresh", refresh, Right, new Vector2(-140f, -10f), new Vector2(220f, 100f),
             "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
-        UIKit.Icon("Diamond", card.m_BtnRefresh.Transform, UIKit.Center, new Vector2(-46f, 0f), new Vector2(48f, 48f), "Diamond");
-        card.m_TxtRefreshCost = UIKit.Label("TxtRefreshCost", card.m_BtnRefresh.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(90f, 60f), "", 36, Color.White);
+        UIKit.Icon("Diamond", card.m_BtnRefresh.Transform, UIKit.Center, new Vector2(-50f, 0f), new Vector2(54f, 54f), "Diamond");
+        card.m_TxtRefreshCost = UIKit.Label("TxtRefreshCost", card.m_BtnRefresh.Transform, UIKit.Center, new Vector2(34f, 0f), new Vector2(100f, 64f), "", 42, Color.White);
         card.m_TxtRefreshCost.OutlineWidth = 2f;
         refresh.GameObject.SetActive(false);
 
         // Locked: what opens the slot.
         var locked = UIKit.Stretch("PanelLock", bg.Transform);
         card.m_PanelLock = locked.GameObject;
-        UIKit.Picture("Lock", locked, UIKit.Center, new Vector2(-380f, -10f), new Vector2(80f, 80f), AssetUtility.GetTextureUIAssets("Lock"));
-        card.m_TxtUnlock = UIKit.Label("TxtUnlock", locked, UIKit.Center, new Vector2(40f, -10f), new Vector2(700f, 60f), "", 32, UIKit.Rgb(0x7A6A5A));
+        UIKit.Picture("Lock", locked, UIKit.Center, new Vector2(-390f, -10f), new Vector2(90f, 90f), AssetUtility.GetTextureUIAssets("Lock"));
+        card.m_TxtUnlock = UIKit.Label("TxtUnlock", locked, UIKit.Center, new Vector2(50f, -10f), new Vector2(740f, 100f), "", 36, UIKit.Rgb(0x7A6A5A));
         locked.GameObject.SetActive(false);
         return card;
     }
 
     private static Text CardReward(Transform parent, string icon, Vector2 position, out GameObject? panel)
     {
-        var node = UIKit.Node("Panel" + icon, parent, UIKit.TopRight, position, new Vector2(100f, 50f));
+        var node = UIKit.Node("Panel" + icon, parent, UIKit.TopRight, position, new Vector2(120f, 54f));
         panel = node.GameObject;
-        UIKit.Icon("Icon", node, UIKit.Center, new Vector2(-26f, 0f), new Vector2(42f, 42f), icon);
-        return UIKit.Label("Txt" + icon, node, UIKit.Center, new Vector2(24f, 0f), new Vector2(60f, 44f), "", 26, Ink, TextAnchor.MiddleLeft);
+        UIKit.Icon("Icon", node, UIKit.Center, new Vector2(-32f, 0f), new Vector2(46f, 46f), icon);
+        return UIKit.Label("Txt" + icon, node, UIKit.Center, new Vector2(28f, 0f), new Vector2(76f, 50f), "", 34, Ink, TextAnchor.MiddleLeft);
     }
 
     private static GameObject BuildAdOrderForm()

@@ -46,18 +46,20 @@ public sealed class OrderSlots
 
     /// <summary>
     /// Reads the saved list (or generates one when a receiver is owned) and starts a timer for every slot without an
-    /// unloaded order, from its saved start or now.
+    /// unloaded order, from its saved start or now. True when a new list was made.
     /// </summary>
-    public void Load(FactoryInfo factory, bool hasReceiver, int stepId)
+    public bool Load(FactoryInfo factory, bool hasReceiver, int stepId)
     {
+        bool made = false;
         OrderList = m_Setting.GetOrderList();
         if (OrderList != null) OrderList.Store = m_Setting;
         if (OrderList == null)
         {
-            if (!hasReceiver) return;
+            if (!hasReceiver) return false;
             KeepDamagedList();
             OrderList = GenerateOrderList(factory);
             if (stepId <= 6) ResetOrderForGuide(GuideSlot);
+            made = true;
         }
         for (int i = 0; i < OrderCapacity; i++)
         {
@@ -66,6 +68,7 @@ public sealed class OrderSlots
             if (row == null) continue;
             AddOrderRefreshData(i, m_Setting.GetOrderRefreshTime(i) ?? m_Clock.Now, row, false);
         }
+        return made;
     }
 
     /// <summary>A saved text that could not be read is kept beside the new list, so nothing of it is lost.</summary>

@@ -22,7 +22,7 @@ public sealed class Vehicle : BaseTransportation
     private AssetUtility.LoadCallback<Sprite>?[]? m_OnPart;
     private DRRole? m_PushManRole;
     private GameObject? m_BubbleInstance;
-    private bool m_BubbleLoading;
+    private bool m_BubbleLoading, m_BubbleWanted;
     private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
@@ -45,7 +45,7 @@ public sealed class Vehicle : BaseTransportation
         m_OnPart = null;
         m_PushManRole = null;
         m_BubbleInstance = null;
-        m_BubbleLoading = false;
+        m_BubbleLoading = m_BubbleWanted = false;
         m_OnBubbleTemplate = null;
         m_OnBubbleShown = null;
         TalkingBubble = null;
@@ -128,13 +128,16 @@ public sealed class Vehicle : BaseTransportation
 
     // ---- the push-man's talk
 
+    /// <summary>The depot's own random stream (the game's when shown by something else).</summary>
+    private Framework.Time.IRandomSource Random => (Data?.Owner as IVehicleLoad)?.Random ?? GameEntry.Random;
+
     private bool Walking => PushManAnimator?.GetBool(WalkParameter) ?? false;
 
     private IEnumerator BubbleTimerSequence()
     {
         var world = GameEntry.World;
         var shown = new WaitForSeconds(0f);
-        float t = GameEntry.Random.Range(4f, 8f);
+        float t = Random.Range(4f, 8f);
         BubbleTimer = 0f;
         while (true)
         {
@@ -143,12 +146,13 @@ public sealed class Vehicle : BaseTransportation
                 if (!Walking) BubbleTimer += world.Time.DeltaTime;
                 yield return WaitForEndOfFrame.Instance;
             }
-            ShowTalkingBubble();
-            shown.Seconds = GameEntry.Random.Range(4f, 7f);
+            // Like the village's people, the push-man keeps quiet while the guide talks.
+            if (GameEntry.Setting.GetStepId() > 10) ShowTalkingBubble();
+            shown.Seconds = Random.Range(4f, 7f);
             yield return shown;
             HideTalkingBubble();
             BubbleTimer = 0f;
-            t = GameEntry.Random.Range(4f, 8f);
+            t = Random.Range(4f, 8f);
         }
     }
 
@@ -160,6 +164,7 @@ public sealed class Vehicle : BaseTransportation
             OpenBubble(m_BubbleInstance);
             return;
         }
+        m_BubbleWanted = true;
         m_BubbleLoading = true;
         m_OnBubbleTemplate ??= OnBubbleTemplate;
         AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
@@ -167,10 +172,13 @@ public sealed class Vehicle : BaseTransportation
 
     private void OnBubbleTemplate(string path, GameObject? template, string? error)
     {
+        bool wanted = m_BubbleWanted;
         m_BubbleLoading = false;
-        if (template == null || IsDestroyed || !Available || PushMan == null || TalkingBubble != null) return;
+        m_BubbleWanted = false;
+        if (template == null || IsDestroyed || PushMan == null || m_BubbleInstance != null) return;
         m_BubbleInstance = ResourceModule.Instantiate(template, PushMan);
-        OpenBubble(m_BubbleInstance);
+        m_BubbleInstance.SetActive(false);
+        if (wanted && Available && TalkingBubble == null) OpenBubble(m_BubbleInstance);
     }
 
     private void OpenBubble(GameObject bubble)
@@ -179,7 +187,7 @@ public sealed class Vehicle : BaseTransportation
         if (!bubble.ActiveSelf) bubble.SetActive(true);
         var talks = PushManRole()?.TalkContents;
         if (talks is { Length: > 0 })
-            TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[GameEntry.Random.Range(0, talks.Length)]));
+            TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[Random.Range(0, talks.Length)]));
         FixBubbleScale();
         var show = bubble.GetComponent<TweenAnimation>();
         if (show == null) return;

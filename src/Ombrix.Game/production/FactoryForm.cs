@@ -12,13 +12,14 @@ namespace Ombrix.Production;
 /// The panel over a workshop: lists the materials of its kind with making time and stock, starts a batch when
 /// one is tapped, and leaves a touch window over the stations so they stay tappable.
 /// </summary>
-public sealed class FactoryForm : UIFormBase, IFactoryForm
+public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
 {
     private Button? m_BtnClose;
     private Text? m_TxtName;
     private LoopScrollRect? m_ScrollView;
     private RectTransform? m_TouchArea;
     private GameObject? m_OrderPanel;
+    private IOrderPanel? m_Orders;
     private FactoryFormData? m_Data;
     private List<DRMaterial> m_Materials = new();
     private List<MaterialItem> m_Cells = new();
@@ -50,6 +51,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
         m_OnStationWork = OnStationWork;
         m_OnCellBind = OnCellBind;
         m_OnCellReturned = OnCellReturned;
+        m_Orders = null;
     }
 
     public DRFactory? Factory => m_Factory;
@@ -84,6 +86,9 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
         m_TouchArea = Transform.Find("TouchArea") as RectTransform;
         m_OrderPanel = Transform.Find("Panel/OrderPanel")?.GameObject;
         m_OrderPanel?.SetActive(false);
+        // The road-order strip comes from the orders subsystem as a UI item.
+        if (m_OrderPanel != null)
+            AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
         var blocker = Transform.Find("Blocker")?.GameObject.GetComponent<TouchWindow>();
         if (blocker != null) blocker.Window = m_TouchArea;
         m_BtnClose?.OnClick.AddListener(OnBtnCloseClicked);
@@ -112,10 +117,36 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
         events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         events.Subscribe(StationWorkEventArgs.EventId, m_OnStationWork);
         RefreshFactory(m_Data.Factory);
+        ShowOrderPanel();
     }
+
+    private void OnOrderPanelTemplate(string path, GameObject? template, string? error)
+    {
+        if (template == null || m_OrderPanel == null || m_Orders != null) return;
+        var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
+        m_Orders = panel.GetComponent<IOrderPanel>();
+        // The strip lies over the top edge of the material list: drawn, and tapped, in front of it.
+        m_OrderPanel.Transform.SetAsLastSibling();
+        if (Available) ShowOrderPanel();
+    }
+
+    private void ShowOrderPanel()
+    {
+        if (m_Orders == null || m_OrderPanel == null) return;
+        m_OrderPanel.SetActive(true);
+        m_Orders.OnShow(this);
+    }
+
+    /// <summary>The road-order strip, once its template has arrived.</summary>
+    public IOrderPanel? OrderPanel => m_Orders;
+
+    /// <summary>An item picked in the order strip: every item here is a material (asked for, or an ingredient).</summary>
+    public void OnOrderItemSelected(int orderType, int itemId) => SelectMaterial(itemId);
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        m_Orders?.OnHide(isShutdown);
+        m_OrderPanel?.SetActive(false);
         var events = GameEntry.Event;
         events.Unsubscribe(ProductDataSourceEventArgs.EventId, m_OnDataSource);
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
@@ -241,6 +272,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm
     private void OnTakeOut(object? sender, GameEventArgs e)
     {
         var args = (TakeOutEventArgs)e;
+        m_Orders?.RefreshItemCount();
         if (m_Factory == null || args.Material == null || args.FactoryId != m_Factory.Id) return;
         for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Refresh();
     }

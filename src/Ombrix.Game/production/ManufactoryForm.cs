@@ -12,7 +12,7 @@ namespace Ombrix.Production;
 /// level and the upgrade button below, with room for the order panel. It drives the slots' frames and hands
 /// each slot the take-outs and unlocks meant for it.
 /// </summary>
-public sealed class ManufactoryForm : UIFormBase
+public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 {
     public const int ProductParentCategory = (int)DRMainCategory.Category.Manufactory;
     private const float ScrollToProductSpeed = 1000f;
@@ -29,6 +29,7 @@ public sealed class ManufactoryForm : UIFormBase
     internal ProductItem?[] m_ProductionItems = [];
     internal Text? m_TxtQueue;
     internal GameObject? m_OrderPanel;
+    private IOrderPanel? m_Orders;
     internal GameObject? m_MaxPanel;
     internal GameObject? m_FlyTemplate;
 
@@ -79,6 +80,7 @@ public sealed class ManufactoryForm : UIFormBase
         m_BtnUpgrade = context.Map(m_BtnUpgrade);
         m_TxtQueue = context.Map(m_TxtQueue);
         m_OrderPanel = context.Map(m_OrderPanel);
+        m_Orders = null;
         m_MaxPanel = context.Map(m_MaxPanel);
         m_FlyTemplate = context.Map(m_FlyTemplate);
         var items = new ProductItem?[m_ProductionItems.Length];
@@ -177,6 +179,9 @@ public sealed class ManufactoryForm : UIFormBase
         m_SlotCosts = ManufactorySlotCosts.Read(GameEntry.DataTable.GetDataTable<DRParam>());
         for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnInit();
         m_OrderPanel?.SetActive(false);
+        // The road-order strip comes from the orders subsystem as a UI item.
+        if (m_OrderPanel != null)
+            AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
         if (m_CategoryScrollView == null || m_ProductScrollView == null || m_ProductionItems.Length == 0)
             Framework.Logging.Log.Error("Manufactory form template lacks its category strip, card list or slots.");
     }
@@ -232,11 +237,36 @@ public sealed class ManufactoryForm : UIFormBase
         UpdateArrows();
 
         if (m_Data is { ScrollToProduct: true } && m_SelectedProductId != -1) ScrollToProduct(m_SelectedProductId);
+        ShowOrderPanel();
         ShowCompleted = true;
     }
 
+    private void OnOrderPanelTemplate(string path, GameObject? template, string? error)
+    {
+        if (template == null || m_OrderPanel == null || m_Orders != null) return;
+        var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
+        m_Orders = panel.GetComponent<IOrderPanel>();
+        m_OrderPanel.Transform.SetAsLastSibling();
+        if (Available) ShowOrderPanel();
+    }
+
+    private void ShowOrderPanel()
+    {
+        if (m_Orders == null || m_OrderPanel == null) return;
+        m_OrderPanel.SetActive(true);
+        m_Orders.OnShow(this);
+    }
+
+    /// <summary>The road-order strip, once its template has arrived.</summary>
+    public IOrderPanel? OrderPanel => m_Orders;
+
+    /// <summary>A product picked in the order strip is shown as the order asks for it.</summary>
+    public void OnOrderItemSelected(int orderType, int itemId) => SelectProduct(itemId);
+
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        m_Orders?.OnHide(isShutdown);
+        m_OrderPanel?.SetActive(false);
         var events = GameEntry.Event;
         events.Unsubscribe(CategoryDataSourceEventArgs.EventId, m_OnCategoryDataSource);
         events.Unsubscribe(CategorySelectedEventArgs.EventId, m_OnCategorySelected);
@@ -521,6 +551,7 @@ public sealed class ManufactoryForm : UIFormBase
             RefreshQueue();
         }
         for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].Refresh();
+        m_Orders?.RefreshItemCount();
         // Counted here, not in the flight, so closing the form mid-flight loses nothing.
         GameEntry.Setting.AddDailyTaskCount(DailyTaskType.MakeSecondary, 1);
         if (m_FlyTemplate != null && Transform is RectTransform root)

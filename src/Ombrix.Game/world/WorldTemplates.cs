@@ -143,11 +143,16 @@ public sealed class WorldTemplates : ITemplateSource
         var root = new GameObject("EffectTrainSpark", (Transform?)null);
         var ps = root.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
-        ps.EmissionRate = 25f;
-        ps.StartLifetime = new MinMax(0.2f, 0.4f);
-        ps.StartSpeed = new MinMax(0.6f, 1.4f);
-        ps.StartSize = new MinMax(0.05f, 0.1f);
-        ps.Gravity = 3f;
+        ps.EmissionRate = 45f;
+        ps.StartLifetime = new MinMax(0.25f, 0.5f);
+        ps.StartSpeed = new MinMax(1f, 2.4f);
+        ps.StartSize = new MinMax(0.14f, 0.28f);
+        ps.Gravity = 4f;
+        ps.ShapeAngle = 60f;
+        // Left behind where they were struck, so the braking train draws a short trail of sparks.
+        ps.SimulationSpace = ParticleSpace.World;
+        ps.ColorOverLifetimeStart = new Color(1f, 0.95f, 0.55f, 1f);
+        ps.ColorOverLifetimeEnd = new Color(1f, 0.45f, 0.1f, 0f);
         ps.SortingOrder = 60;
         ParticleTexture(root, "FxSpark");
         return root;

@@ -9,7 +9,7 @@ namespace Ombrix.Host.SelfPlay;
 /// and open treasure boxes, and takes every sponsor's offer with the advert watched to the end. It looks at the
 /// game to decide, but acts only through taps.
 /// </summary>
-public sealed class SelfPlayBot
+public sealed partial class SelfPlayBot
 {
     /// <summary>
     /// Like a player who looks at the booth now and then: every <see cref="BoothVisitSeconds"/> of game time it
@@ -54,10 +54,12 @@ public sealed class SelfPlayBot
         CloseStrayForms();
         CollectCoins();
         RunWorkshops();
+        // The train pays more than the warehouse: it takes its kind's stock before the surplus is sold.
+        RunRailway();
         SellSurplus();
         RunManufactory();
         StockBooth();
-        RunRailway();
+        RunOrders();
         ClaimMainTask();
         ClaimDailyTasks();
         TakeSponsorOffers();
@@ -80,7 +82,7 @@ public sealed class SelfPlayBot
     }
 
     private bool AnyDialogOpen() =>
-        m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
+        m_Game.FindForm<OrderForm>() != null || m_Game.FindForm<ADOrderForm>() != null || m_Game.FindForm<FactoryForm>() != null || m_Game.FindForm<ManufactoryForm>() != null || m_Game.FindForm<BoothForm>() != null || m_Game.FindForm<WarehouseForm>() != null
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
         || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
         || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
@@ -152,6 +154,7 @@ public sealed class SelfPlayBot
     /// <summary>The next of the shown materials with the most coins per second of making, in turn.</summary>
     private MaterialItem? NextMaterialCell(FactoryForm form)
     {
+        if (WantedMaterialCell(form) is { } wanted) return wanted;
         var shown = new List<(double Rate, MaterialItem Cell)>();
         foreach (var material in form.Materials)
         {
@@ -226,6 +229,7 @@ public sealed class SelfPlayBot
     {
         var inventory = Mode?.Inventory;
         if (inventory == null) return null;
+        if (WantedProductCard(form, inventory) is { } wanted) return wanted;
         ProductCardItem? best = null;
         double bestRate = 0d;
         foreach (var product in form.Products)

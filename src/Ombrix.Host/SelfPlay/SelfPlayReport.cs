@@ -77,4 +77,12 @@ public sealed class SelfPlayCounters
     public int BuildSponsorOffers { get; set; }
     public double SponsorCoins { get; set; }
     public int SponsorDiamonds { get; set; }
+    public int OrdersLoaded { get; set; }
+    public int DeliveriesSent { get; set; }
+    public int OrdersDelivered { get; set; }
+    public int OrdersAbandoned { get; set; }
+    public double CoinsFromOrders { get; set; }
+    public int WoodFromOrders { get; set; }
+    public int SteelFromOrders { get; set; }
+    public int CementFromOrders { get; set; }
 }

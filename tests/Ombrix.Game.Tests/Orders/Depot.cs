@@ -17,12 +17,29 @@ public static class Depot
     public static OrderForm Open(TestDriver game)
     {
         if (game.FindForm<OrderForm>() is { Available: true } open) return open;
-        for (int i = 0; i < 4; i++) game.Drag(new Vector2(540f, 1500f), new Vector2(540f, 300f), 4);
-        game.RunSeconds(2f);
-        game.TapWorld(Area(game).Transform.Position + new Vector3(0f, 1.0f, 0f));
+        var tapAt = Area(game).Transform.Position + new Vector3(0f, 1.0f, 0f);
+        if (!OnScreen(game, tapAt))
+        {
+            PanToDepot(game);
+        }
+        game.TapWorld(tapAt);
         game.RunUntil(() => game.FindForm<OrderForm>() is { Available: true }, 120, "the order form");
         game.RunFrames(2);
         return game.FindForm<OrderForm>()!;
+    }
+
+    /// <summary>The depot lies below the first view: the player drags the village up to it.</summary>
+    public static void PanToDepot(TestDriver game)
+    {
+        for (int i = 0; i < 4; i++) game.Drag(new Vector2(540f, 1500f), new Vector2(540f, 300f), 4);
+        game.RunSeconds(2f);
+    }
+
+    private static bool OnScreen(TestDriver game, Vector3 world)
+    {
+        var camera = game.Host.Root.Get<Framework.Scene.SceneWorld>().MainCamera!;
+        var p = camera.WorldToScreen(world);
+        return p.X > 0 && p.Y > 0 && p.X < camera.PixelWidth && p.Y < camera.PixelHeight * 0.9f;
     }
 
     public static void Close(TestDriver game)
@@ -43,6 +60,14 @@ public static class Depot
             int missing = line.Total - inventory.GetInventoryQuantity(category, line.Id);
             if (missing > 0) Assert.True(inventory.AddInventory(category, line.Id, missing));
         }
+    }
+
+    /// <summary>Scrolls the card list to a slot's card, as the player would before tapping it.</summary>
+    public static DeliveryItem Card(TestDriver game, OrderForm form, int slot)
+    {
+        form.ScrollToIndex(slot);
+        game.RunFrames(1);
+        return form.GetOrderItem(slot)!;
     }
 
     public static void Tap(TestDriver game, Framework.Scene.Component? widget)

@@ -26,7 +26,7 @@ public class DepotFlowTests
 
         var order = Depot.List(game).GetOrderByIndex(0, false)!;
         Depot.Stock(game, order);
-        Depot.Tap(game, form.GetOrderItem(0)!.BtnLoad);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
         Assert.True(order.Loaded);
         Assert.Equal(4, area.GetVehicle()!.VisibleBoxes);
         Assert.True(form.GetOrderItem(0)!.Refreshing);

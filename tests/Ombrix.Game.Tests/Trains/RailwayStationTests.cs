@@ -37,8 +37,11 @@ public class RailwayStationTests
         int material = FirstMaterial;
         Selling.Selling.GiveStock(Inventory.MaterialCategory, material, 20);
         var form = OpenForm(game);
+        Assert.Equal(0, Station.GetTrain()!.VisibleBoxes);
         Tap(game, Cell(form, material).BtnLoad10);
         Assert.Equal(10, Station.TrainOrderList!.CalCount());
+        // Ten of sixty: one of the steam train's six boxes.
+        Assert.Equal(1, Station.GetTrain()!.VisibleBoxes);
         Assert.Equal(10, Stock(material));
         Assert.Equal("Cargo: 10/60", form.GoodsText);
         Tap(game, form.BtnDelivery);
@@ -75,6 +78,7 @@ public class RailwayStationTests
         Assert.True(train.Speed < braking);
         game.RunUntil(() => !train.Moving, 30 * 20, "the train stopping");
         Assert.Equal(stop, train.Transform.Position);
+        Assert.Equal(0, train.VisibleBoxes);
         game.RunFrames(2);
         Assert.Empty(train.Effects);
         Assert.Null(game.FindEntity<TrainSparkEffect>());
@@ -205,5 +209,20 @@ public class RailwayStationTests
         Assert.False(station.GetTrain()!.Moving);
         OpenForm(game);
         game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_clock_set_back_a_day_while_the_game_is_closed_makes_the_trip_no_longer_than_its_full_time()
+    {
+        using var game = Start();
+        TrainOrderFormTests.Dispatch(game, 1);
+        game.RunSeconds(10f);
+        game.Restart(TimeSpan.FromHours(-24));
+        game.RunUntilReady();
+        Assert.True(Station.InDelivery);
+        Assert.False(Station.TrainOrderList!.DeliveryTime > GameEntry.Clock.Now);
+        game.AdvanceClock(TimeSpan.FromSeconds(Station.TransportTime));
+        game.RunFrames(2);
+        Assert.True(Station.TrainOrderList.Finished);
     }
 }

@@ -44,6 +44,7 @@ public class TrainOrderFormTests
         Assert.Equal("Loaded: 50", cell.LoadText);
         Assert.Equal("In stock: 10", cell.InventoryText);
         Assert.Equal("Cargo: 50/50", form.GoodsText);
+        Assert.Equal(9, Station.GetTrain()!.VisibleBoxes); // full: every box of the diesel train's wagons
     }
 
     [Fact]

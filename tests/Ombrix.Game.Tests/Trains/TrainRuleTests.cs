@@ -161,3 +161,55 @@ public class TrainButtonTests
         bool dispatch, bool claim, bool inDelivery, int seconds) =>
         Assert.Equal(new TrainButtons(dispatch, claim, inDelivery, seconds), TrainOrderRules.Buttons(travelling, finished, elapsed, time));
 }
+
+public class TrainClockTests
+{
+    private static readonly DateTime Noon = new(2026, 3, 4, 12, 0, 0);
+
+    private static TrainOrderList List(DateTime departure, bool finished = false)
+    {
+        var list = new TrainOrderList
+        {
+            Store = new SettingHelper(new Framework.Settings.SettingModule(new Framework.Settings.MemorySettingBackend())),
+            DeliveryTime = departure,
+            Finished = finished,
+        };
+        list.Save();
+        return list;
+    }
+
+    [Theory]
+    // Seconds since departure when last seen, seconds the clock went back, and the seconds travelled afterwards.
+    [InlineData(100, 0, 100)]
+    [InlineData(100, 3600, 100)]
+    [InlineData(100, 86400, 100)]
+    [InlineData(100, -30, 130)]
+    public void A_clock_moved_back_during_the_trip_keeps_the_time_travelled(int travelled, int back, double after)
+    {
+        var list = List(Noon.AddSeconds(-travelled));
+        var now = Noon.AddSeconds(-back);
+        list.FollowClock(now, Noon);
+        Assert.Equal(after, (now - list.DeliveryTime).TotalSeconds, 3);
+        Assert.Equal(list.DeliveryTime, list.Store!.GetTrainOrderList()!.DeliveryTime);
+    }
+
+    [Fact]
+    public void A_departure_ahead_of_the_clock_becomes_now_and_a_finished_or_idle_order_is_left_alone()
+    {
+        var list = List(Noon.AddDays(1));
+        Assert.True(list.FollowClock(Noon, default));
+        Assert.Equal(Noon, list.DeliveryTime);
+        Assert.True(list.InDelivery());
+
+        var idle = List(DateTime.MinValue);
+        Assert.False(idle.FollowClock(Noon, Noon.AddDays(2)));
+        Assert.False(idle.InDelivery());
+
+        var back = List(Noon.AddDays(1), finished: true);
+        Assert.False(back.FollowClock(Noon, default));
+
+        var early = List(new DateTime(1, 1, 1, 0, 0, 5));
+        early.FollowClock(new DateTime(1, 1, 1, 0, 0, 1), new DateTime(1, 1, 2));
+        Assert.True(early.InDelivery());
+    }
+}

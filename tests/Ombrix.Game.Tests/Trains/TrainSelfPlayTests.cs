@@ -12,16 +12,14 @@ public class TrainSelfPlayTests
     {
         using var game = Start();
         int material = FirstMaterial;
-        Selling.Selling.GiveStock(Inventory.MaterialCategory, material, 14);
+        Selling.Selling.GiveStock(Inventory.MaterialCategory, material, 30);
         var counters = new SelfPlayCounters();
         var bot = new SelfPlayBot(game, counters);
 
         bot.Act();
         Assert.Equal(1, counters.TrainsDispatched);
-        // The booth is stocked first: the train takes what is left beyond the few kept.
-        Assert.True(counters.UnitsOnTrains > 0);
+        Assert.Equal(30 - SelfPlayBot.KeepPerItem, counters.UnitsOnTrains);
         Assert.Equal(counters.UnitsOnTrains, Station.TrainOrderList!.CalCount());
-        Assert.Equal(SelfPlayBot.KeepPerItem, Stock(material));
         Assert.True(Station.InDelivery);
         Assert.Null(game.FindForm<Ombrix.Orders.TrainOrderForm>());
 

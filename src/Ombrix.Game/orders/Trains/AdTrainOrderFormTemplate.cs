@@ -21,7 +21,7 @@ public static class AdTrainOrderFormTemplate
             .RaycastTarget = false;
         UIKit.Icon("Coin", panel, UIKit.TopCenter, new Vector2(0f, -250f), new Vector2(128f, 128f), "Coin");
         form.m_TxtValue = UIKit.Label("TxtValue", panel, UIKit.Center, new Vector2(0f, -40f), new Vector2(700f, 90f), "", 60, ink);
-        var hint = UIKit.Label("TxtAd", panel, UIKit.Center, new Vector2(0f, -130f), new Vector2(760f, 70f), "", 30, UIKit.Rgb(0x7A5A3A));
+        var hint = UIKit.Label("TxtAd", panel, UIKit.Center, new Vector2(0f, -140f), new Vector2(760f, 90f), "", 36, UIKit.Rgb(0x7A5A3A));
         TextLocalization.SetTerm(hint, "UI_AdOrder");
         form.m_BtnClaim = Button("BtnClaim", panel, new Vector2(-200f, 100f), "ButtonBlue_Normal", "UI_Claim");
         form.m_BtnAdClaim = Button("BtnAdClaim", panel, new Vector2(200f, 100f), "ButtonYellow_Normal", "UI_WatchAd");

@@ -32,6 +32,8 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
     private bool m_Shown;
     private bool m_ReplaceTrain;
     private int m_TrainId;
+    // The latest clock reading during a trip, so a clock moved back costs no travelled time.
+    private DateTime m_LastSeen;
     private int m_BubbleId;
     private Train? m_Train;
     private OrderRewardBubble? m_Bubble;
@@ -122,6 +124,8 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         LoadOrder();
         m_Shown = true;
         InDelivery = TrainOrderList!.InDelivery();
+        m_LastSeen = default;
+        TrainOrderList.FollowClock(GameEntry.Clock.Now, m_LastSeen);
         if (InDelivery) ShowBubble(Progress());
         else ShowTrain(false, StopPoint, TransportationData.None, TransportationData.None);
     }
@@ -168,6 +172,9 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
             ReplaceTrain();
         }
         if (!InDelivery || TrainOrderList == null) return;
+        var now = GameEntry.Clock.Now;
+        TrainOrderList.FollowClock(now, m_LastSeen);
+        m_LastSeen = now;
         if (TrainOrderList.Finished || Elapsed() >= TransportTime)
         {
             DeliveryFinished();
@@ -217,6 +224,7 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         HideBubble();
         TrainOrderList = m_Generator?.Create() ?? new TrainOrderList { Store = GameEntry.Setting };
         InDelivery = false;
+        RefreshTrainLoad();
     }
 
     private double Elapsed() =>
@@ -247,6 +255,7 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         if (again) return;
         TrainOrderList.DeliveryFinished();
         var train = GetTrain();
+        RefreshTrainLoad();
         if (train != null) train.MoveToTarget(StopPoint, BreakPosition, false);
         else ShowTrain(false, StartPoint, StopPoint, BreakPosition);
     }
@@ -298,9 +307,20 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         ShowTrain(old.HideAfterReached, old.Transform.Position, target, old.BreakPosition);
     }
 
+    /// <summary>The wagons show the cargo loaded; a train back from its trip has delivered it.</summary>
+    public void RefreshTrainLoad()
+    {
+        var list = TrainOrderList;
+        GetTrain()?.UpdateBoxes(list == null || list.Finished ? 0 : list.CalCount(), TransportCapacity);
+    }
+
     public void OnChildShown(GameEntity child)
     {
-        if (child is Train train && train.Id == m_TrainId) m_Train = train;
+        if (child is Train train && train.Id == m_TrainId)
+        {
+            m_Train = train;
+            RefreshTrainLoad();
+        }
         else if (child is OrderRewardBubble bubble && bubble.Id == m_BubbleId) m_Bubble = bubble;
     }
 
@@ -393,6 +413,7 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
         InitFacilities();
         if (UsedFacility == null || !m_Shown) return;
         SetBubbleIcon(UsedFacility.Icon);
+        RefreshTrainLoad();
         if (UsedFacility.EntityId == shownType && m_TrainId != 0) return;
         if (!InDelivery)
         {

@@ -11,6 +11,7 @@ namespace Ombrix.Orders;
 public sealed class Train : BaseTransportation
 {
     public const string BreakPointPrefix = "BreakPoint";
+    public const string BoxPrefix = "Box";
 
     /// <summary>Units per second squared while braking.</summary>
     public const float BrakeAcceleration = -1.5f;
@@ -19,6 +20,7 @@ public sealed class Train : BaseTransportation
     private bool m_EffectShown;
     private List<Transform> m_BreakPositions = new();
     private List<TrainSparkEffect> m_Effects = new();
+    private List<GameObject> m_Boxes = new();
     private SortingGroup? m_SortingGroup;
 
     /// <summary>Where it starts braking; infinite in every coordinate for none.</summary>
@@ -38,6 +40,7 @@ public sealed class Train : BaseTransportation
         base.OnCloned(context);
         m_BreakPositions = new List<Transform>();
         m_Effects = new List<TrainSparkEffect>();
+        m_Boxes = new List<GameObject>();
     }
 
     protected override void OnInit(object? userData)
@@ -49,6 +52,7 @@ public sealed class Train : BaseTransportation
         {
             var child = Transform.GetChild(i);
             if (child.GameObject.Name.StartsWith(BreakPointPrefix, StringComparison.Ordinal)) m_BreakPositions.Add(child);
+            else if (child.GameObject.Name.StartsWith(BoxPrefix, StringComparison.Ordinal)) m_Boxes.Add(child.GameObject);
         }
     }
 
@@ -60,6 +64,20 @@ public sealed class Train : BaseTransportation
         base.OnShow(userData);
         GameObject.Name = $"Train [{Id}]";
         Sort();
+    }
+
+    /// <summary>Cargo boxes shown on the wagons.</summary>
+    public int VisibleBoxes { get; private set; }
+
+    /// <summary>Shows cargo on the wagons in proportion to the load: one box for any load, all of them when full.</summary>
+    public void UpdateBoxes(int loaded, int capacity)
+    {
+        int boxes = m_Boxes.Count;
+        int visible = loaded <= 0 || boxes == 0 ? 0
+            : capacity <= 0 || loaded >= capacity ? boxes
+            : (int)Math.Clamp(Math.Ceiling((double)boxes * loaded / capacity), 1, boxes);
+        VisibleBoxes = visible;
+        for (int i = 0; i < boxes; i++) m_Boxes[i].SetActive(i < visible);
     }
 
     /// <summary>Drives to <paramref name="target"/>, braking from <paramref name="breakPosition"/> on (none: no braking).</summary>
@@ -112,6 +130,7 @@ public sealed class Train : BaseTransportation
     protected override void OnHide(bool isShutdown, object? userData)
     {
         if (!isShutdown) HideEffects();
+        UpdateBoxes(0, 0);
         m_EffectShown = false;
         m_BreakPosition = TransportationData.None;
         base.OnHide(isShutdown, userData);

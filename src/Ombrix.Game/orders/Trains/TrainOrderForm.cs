@@ -310,6 +310,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         }
         if (list.GetOrder(material.Id) == null || !inventory.AddInventory(Inventory.MaterialCategory, material.Id, -count)) return;
         list.AddCount(material.Id, count, saveImmediately: true);
+        m_Area?.RefreshTrainLoad();
         cell.Refresh();
         GameEntry.MobileSDK.SendEvent_TrainOrder(cell.Data?.Index ?? 0);
         RefreshBottomData();

@@ -10,7 +10,7 @@ namespace Ombrix.Orders;
 /// </summary>
 public static class TrainOrderFormTemplate
 {
-    public static readonly Vector2 CellSize = new(940f, 168f);
+    public static readonly Vector2 CellSize = new(940f, 196f);
     private static readonly Color Ink = UIKit.Rgb(0x4A3424);
     private static readonly Color Cream = UIKit.Rgb(0xF4E6C8);
     private static readonly SpriteBorder PanelBorder = new(44, 44, 44, 44);
@@ -26,11 +26,11 @@ public static class TrainOrderFormTemplate
         var (_, title) = UIKit.TitleRibbon(panel, 620f, "TxtOrderCount", 520f, "");
         title.BestFit = true;
         title.BestFitMaxSize = 46;
-        title.BestFitMinSize = 28;
+        title.BestFitMinSize = 34;
         form.m_TxtOrderCount = title;
         form.m_BtnClose = UIKit.CloseButton(panel);
-        form.m_BtnUpgradeRailway = Captioned("BtnUpgradeRailway", panel, UIKit.TopLeft, new Vector2(150f, -170f), new Vector2(240f, 84f),
-            "ButtonYellow_Normal", "MainFacility_Railway", 30);
+        form.m_BtnUpgradeRailway = Captioned("BtnUpgradeRailway", panel, UIKit.TopLeft, new Vector2(170f, -170f), new Vector2(280f, 90f),
+            "ButtonYellow_Normal", "MainFacility_Railway", 36);
 
         var scroll = UIKit.Node("ScrollView", panel, UIKit.TopCenter, new Vector2(0f, -660f), new Vector2(960f, 900f));
         scroll.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
@@ -60,15 +60,15 @@ public static class TrainOrderFormTemplate
         train.PreserveAspect = true;
         train.RaycastTarget = false;
         form.m_ImgTrain = train;
-        form.m_BtnUpgradeTrain = Captioned("BtnUpgradeTrain", strip, UIKit.TopLeft, new Vector2(130f, -225f), new Vector2(200f, 74f),
-            "ButtonYellow_Normal", "UI_Upgrade", 30);
-        form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip, UIKit.TopLeft, new Vector2(480f, -60f), new Vector2(420f, 56f), "", 36, Ink,
+        form.m_BtnUpgradeTrain = Captioned("BtnUpgradeTrain", strip, UIKit.TopLeft, new Vector2(130f, -230f), new Vector2(220f, 84f),
+            "ButtonYellow_Normal", "UI_Upgrade", 36);
+        form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip, UIKit.TopLeft, new Vector2(500f, -60f), new Vector2(440f, 56f), "", 40, Ink,
             TextAnchor.MiddleLeft);
         UIKit.Icon("Coin", strip, UIKit.TopLeft, new Vector2(300f, -130f), new Vector2(52f, 52f), "Coin");
-        form.m_TxtIncome = UIKit.Label("TxtIncome", strip, UIKit.TopLeft, new Vector2(480f, -130f), new Vector2(300f, 56f), "", 40,
+        form.m_TxtIncome = UIKit.Label("TxtIncome", strip, UIKit.TopLeft, new Vector2(500f, -130f), new Vector2(340f, 56f), "", 42,
             UIKit.Rgb(0xB8860B), TextAnchor.MiddleLeft);
         UIKit.Image("Clock", strip, UIKit.TopLeft, new Vector2(300f, -200f), new Vector2(48f, 48f), "Clock", Color.White).RaycastTarget = false;
-        var time = UIKit.Label("TxtDeliveryTime", strip, UIKit.TopLeft, new Vector2(480f, -200f), new Vector2(300f, 56f), "", 34, Ink,
+        var time = UIKit.Label("TxtDeliveryTime", strip, UIKit.TopLeft, new Vector2(500f, -200f), new Vector2(340f, 56f), "", 38, Ink,
             TextAnchor.MiddleLeft);
         form.m_TxtDeliveryTime = time;
 
@@ -84,15 +84,15 @@ public static class TrainOrderFormTemplate
         inDelivery.GameObject.SetActive(false);
         form.m_ImgInDelivery = inDelivery.GameObject;
 
-        var ad = UIKit.Button("BtnAdDelivery", strip, UIKit.BottomLeft, new Vector2(330f, 80f), new Vector2(520f, 110f), "ButtonYellow_Normal",
+        var ad = UIKit.Button("BtnAdDelivery", strip, UIKit.BottomLeft, new Vector2(320f, 80f), new Vector2(560f, 120f), "ButtonYellow_Normal",
             Color.White);
-        UIKit.Image("Video", ad.Transform, UIKit.Center, new Vector2(-210f, 0f), new Vector2(70f, 70f), "Video", Color.White).RaycastTarget = false;
-        var adText = UIKit.Label("Text", ad.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(420f, 100f), "", 28, Color.White);
+        UIKit.Image("Video", ad.Transform, UIKit.Center, new Vector2(-230f, 0f), new Vector2(70f, 70f), "Video", Color.White).RaycastTarget = false;
+        var adText = UIKit.Label("Text", ad.Transform, UIKit.Center, new Vector2(40f, 0f), new Vector2(460f, 112f), "", 34, Color.White);
         adText.OutlineWidth = 2f;
         adText.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         adText.BestFit = true;
-        adText.BestFitMaxSize = 30;
-        adText.BestFitMinSize = 20;
+        adText.BestFitMaxSize = 36;
+        adText.BestFitMinSize = 34;
         TextLocalization.SetTerm(adText, "UI_AdTrainOrder");
         ad.GameObject.SetActive(false);
         form.m_BtnAdDelivery = ad;
@@ -104,27 +104,27 @@ public static class TrainOrderFormTemplate
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
         var cell = bg.GameObject;
         var item = cell.AddComponent<TrainDeliveryItem>();
-        var iconButton = UIKit.Image("BtnIcon", cell.Transform, UIKit.TopLeft, new Vector2(90f, -84f), new Vector2(136f, 136f), "Slot",
+        var iconButton = UIKit.Image("BtnIcon", cell.Transform, UIKit.TopLeft, new Vector2(90f, -98f), new Vector2(150f, 150f), "Slot",
             UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         item.m_BtnIcon = iconButton.GameObject.AddComponent<Button>();
         item.m_BtnIcon.TargetGraphic = iconButton;
-        var icon = UIKit.Node("ImgIcon", iconButton.Transform, UIKit.Center, Vector2.Zero, new Vector2(110f, 110f)).GameObject.AddComponent<Image>();
+        var icon = UIKit.Node("ImgIcon", iconButton.Transform, UIKit.Center, Vector2.Zero, new Vector2(120f, 120f)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         item.m_ImgIcon = icon;
-        item.m_TxtName = UIKit.Label("TxtName", cell.Transform, UIKit.TopLeft, new Vector2(330f, -40f), new Vector2(260f, 50f), "", 34, Ink,
+        item.m_TxtName = UIKit.Label("TxtName", cell.Transform, UIKit.TopLeft, new Vector2(330f, -40f), new Vector2(260f, 52f), "", 40, Ink,
             TextAnchor.MiddleLeft);
-        item.m_TxtLoadCount = UIKit.Label("TxtLoadCount", cell.Transform, UIKit.TopLeft, new Vector2(330f, -90f), new Vector2(260f, 40f), "", 28,
+        item.m_TxtLoadCount = UIKit.Label("TxtLoadCount", cell.Transform, UIKit.TopLeft, new Vector2(330f, -98f), new Vector2(260f, 46f), "", 34,
             UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleLeft);
-        item.m_TxtInventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopLeft, new Vector2(330f, -132f), new Vector2(260f, 40f), "", 28,
+        item.m_TxtInventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopLeft, new Vector2(330f, -150f), new Vector2(260f, 46f), "", 34,
             UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
-        UIKit.Icon("Coin", cell.Transform, UIKit.TopLeft, new Vector2(500f, -84f), new Vector2(40f, 40f), "Coin");
-        item.m_TxtIncome = UIKit.Label("TxtIncome", cell.Transform, UIKit.TopLeft, new Vector2(590f, -84f), new Vector2(130f, 44f), "", 30,
+        UIKit.Icon("Coin", cell.Transform, UIKit.TopLeft, new Vector2(492f, -98f), new Vector2(44f, 44f), "Coin");
+        item.m_TxtIncome = UIKit.Label("TxtIncome", cell.Transform, UIKit.TopLeft, new Vector2(590f, -98f), new Vector2(150f, 48f), "", 34,
             UIKit.Rgb(0xB8860B), TextAnchor.MiddleLeft);
-        item.m_BtnLoad1 = Captioned("BtnLoad1", cell.Transform, UIKit.TopRight, new Vector2(-190f, -84f), new Vector2(120f, 96f), "ButtonBlue_Normal",
-            "UI_Load1", 36);
-        item.m_BtnLoad10 = Captioned("BtnLoad10", cell.Transform, UIKit.TopRight, new Vector2(-66f, -84f), new Vector2(120f, 96f), "ButtonBlue_Normal",
-            "UI_Load10", 36);
+        item.m_BtnLoad1 = Captioned("BtnLoad1", cell.Transform, UIKit.TopRight, new Vector2(-196f, -98f), new Vector2(124f, 104f), "ButtonBlue_Normal",
+            "UI_Load1", 40);
+        item.m_BtnLoad10 = Captioned("BtnLoad10", cell.Transform, UIKit.TopRight, new Vector2(-68f, -98f), new Vector2(124f, 104f), "ButtonBlue_Normal",
+            "UI_Load10", 40);
         return cell;
     }
 
@@ -137,7 +137,7 @@ public static class TrainOrderFormTemplate
             TextLocalization.SetTerm(text, term);
             text.BestFit = true;
             text.BestFitMaxSize = fontSize;
-            text.BestFitMinSize = 18;
+            text.BestFitMinSize = Math.Min(fontSize, 34);
         }
         return button;
     }

@@ -64,6 +64,25 @@ public sealed class TrainOrderList
         Save();
     }
 
+    /// <summary>
+    /// A clock moved back during the trip moves the departure back by the same step, so the time already travelled
+    /// stays travelled; a departure later than now (the clock went back while the game was closed) becomes now, so
+    /// a trip never takes longer than its full time. True (and saved) when the departure moved.
+    /// </summary>
+    public bool FollowClock(DateTime now, DateTime lastSeen)
+    {
+        if (!InDelivery() || Finished) return false;
+        long departure = DeliveryTime.Ticks;
+        if (lastSeen != default && now < lastSeen) departure -= (lastSeen - now).Ticks;
+        if (departure > now.Ticks) departure = now.Ticks;
+        // Never back to the minimum date, which means "not dispatched".
+        departure = Math.Max(departure, DateTime.MinValue.Ticks + 1);
+        if (departure == DeliveryTime.Ticks) return false;
+        DeliveryTime = new DateTime(departure, DeliveryTime.Kind);
+        Save();
+        return true;
+    }
+
     public void DeliveryFinished()
     {
         Finished = true;

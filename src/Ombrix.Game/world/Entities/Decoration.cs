@@ -3,7 +3,7 @@ using Ombrix.Framework.Tween;
 namespace Ombrix.World;
 
 /// <summary>A bought decoration standing in its slot.</summary>
-public class Decoration : GameEntity
+public sealed class Decoration : GameEntity
 {
     private TweenAnimation? m_AnimationShow;
 

@@ -1,0 +1,112 @@
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Orders;
+
+/// <summary>A cell of the order panel: an item's icon and name, and how many the player has against how many are needed.</summary>
+public sealed class OrderItem : Component
+{
+    // Parts, set by the template.
+    internal Image? m_ImgIcon;
+    internal Text? m_TxtCounts, m_TxtName;
+    internal GameObject? CheckMark;
+    internal Button? m_MainButton;
+
+    private OrderItemData? m_Data;
+    private OrderPanel? m_Panel;
+    private string? m_IconPath;
+    private AssetUtility.LoadCallback<Sprite>? m_OnIcon;
+    private bool m_Initialized;
+
+    public OrderItemData? Data => m_Data;
+    public Button? MainButton => m_MainButton;
+    public string CountText => m_TxtCounts?.Value ?? "";
+    public bool Checked => CheckMark?.ActiveSelf ?? false;
+    public int BoundIndex { get; private set; } = -1;
+
+    protected override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        m_ImgIcon = context.Map(m_ImgIcon);
+        m_TxtCounts = context.Map(m_TxtCounts);
+        m_TxtName = context.Map(m_TxtName);
+        CheckMark = context.Map(CheckMark);
+        m_MainButton = context.Map(m_MainButton);
+        m_Data = null;
+        m_Panel = null;
+        m_OnIcon = null;
+        m_Initialized = false;
+    }
+
+    public void OnInit()
+    {
+        if (m_Initialized) return;
+        m_Initialized = true;
+        m_MainButton?.OnClick.AddListener(OnMainButtonClicked);
+    }
+
+    /// <summary>Bound to a list position by its panel's list: asks the panel for its item.</summary>
+    public void OnBind(OrderPanel panel, int index)
+    {
+        OnInit();
+        m_Panel = panel;
+        BoundIndex = index;
+        GameEntry.Event.FireNow(this, OrderDataSourceEventArgs.Create(index));
+    }
+
+    public void OnShow(OrderItemData data)
+    {
+        m_Data = data;
+        CatalogRowBase? row = data.Category switch
+        {
+            (int)DRMainCategory.Category.WorkShop => GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(data.Id),
+            (int)DRMainCategory.Category.Manufactory => GameEntry.DataTable.GetDataTable<DRProduct>()?.GetDataRow(data.Id),
+            _ => null,
+        };
+        if (row != null)
+        {
+            if (m_ImgIcon != null)
+            {
+                string path = AssetUtility.GetTextureIconAssets(row.Icon);
+                if (path != m_IconPath)
+                {
+                    m_ImgIcon.Sprite = null;
+                    m_IconPath = path;
+                    m_OnIcon ??= OnIcon;
+                    AssetUtility.LoadSprite(path, m_OnIcon);
+                }
+            }
+            if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, row.Name);
+        }
+        Refresh();
+    }
+
+    private void OnIcon(string path, Sprite? sprite, string? error)
+    {
+        if (sprite == null || m_ImgIcon == null || path != m_IconPath) return;
+        m_ImgIcon.Sprite = sprite;
+    }
+
+    /// <summary>Have against need, read from the stock of the item's own kind.</summary>
+    public void Refresh()
+    {
+        if (m_Data == null) return;
+        int have = GameEntry.Business?.Inventory?.GetInventoryQuantity(m_Data.Category, m_Data.Id) ?? 0;
+        CheckMark?.SetActive(have >= m_Data.Capacity);
+        if (m_TxtCounts == null) return;
+        TextLocalization.SetTerm(m_TxtCounts, have < m_Data.Capacity ? "Common_LackNum" : "Common_Num");
+        TextLocalization.SetParameterValueInt1Int2(m_TxtCounts, have, m_Data.Capacity);
+    }
+
+    public void OnRecycle()
+    {
+        m_Data = null;
+        BoundIndex = -1;
+    }
+
+    private void OnMainButtonClicked()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        if (m_Data != null) m_Panel?.OnItemTapped(m_Data);
+    }
+}
