@@ -3,7 +3,8 @@ namespace Ombrix.Welcome;
 /// <summary>
 /// The clock reading of the game's last saved frame, under "LastPlayTime" as whole seconds since 2000-01-01 (an
 /// int, so the frequent write allocates nothing). It is written every <see cref="WriteEverySeconds"/> seconds of
-/// play, at once when the clock moves back, and when the village closes; a crash loses at most that step.
+/// play, at once when the clock moves back, and when the village closes; a crash loses at most that step. Opening
+/// writes nothing, so a game that opens and stops at once leaves the save as it found it.
 /// </summary>
 public sealed class LastPlayTime
 {
@@ -28,12 +29,17 @@ public sealed class LastPlayTime
         return seconds < 0 ? null : Epoch.AddSeconds(seconds);
     }
 
+    /// <summary>Play starts at <paramref name="now"/>: the first write follows one step later.</summary>
+    public void Start(DateTime now) => m_Written = Seconds(now);
+
     /// <summary>Saves <paramref name="now"/> when the last write is old enough, the clock went back, or <paramref name="force"/>.</summary>
     public void Keep(DateTime now, bool force)
     {
-        long seconds = Math.Clamp((long)Math.Floor((now - Epoch).TotalSeconds), 0L, int.MaxValue);
+        long seconds = Seconds(now);
         if (!force && seconds >= m_Written && seconds - m_Written < WriteEverySeconds) return;
         m_Written = seconds;
         m_Setting.SetInt(Key, (int)seconds);
     }
+
+    private static long Seconds(DateTime time) => Math.Clamp((long)Math.Floor((time - Epoch).TotalSeconds), 0L, int.MaxValue);
 }

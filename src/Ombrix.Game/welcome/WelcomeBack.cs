@@ -42,7 +42,7 @@ public sealed class WelcomeBack : IWelcomeBack
                 }
             }
         }
-        m_LastPlay.Keep(now, force: true);
+        m_LastPlay.Start(now);
     }
 
     public void OnUpdate()

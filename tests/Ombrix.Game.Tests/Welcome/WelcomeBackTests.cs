@@ -133,11 +133,15 @@ public class WelcomeBackTests
     }
 
     [Fact]
-    public void A_first_start_has_no_time_closed_and_shows_nothing()
+    public void A_first_start_has_no_time_closed_and_shows_nothing_and_play_keeps_the_time_saved()
     {
         using var game = Workshop.StartReady();
         Assert.Null(Summary(game));
-        Assert.True(GameEntry.Setting.HasSetting(LastPlayTime.Key));
+        Assert.False(GameEntry.Setting.HasSetting(LastPlayTime.Key)); // opening alone writes nothing
+        game.RunSeconds(LastPlayTime.WriteEverySeconds + 1);
+        var saved = new LastPlayTime(GameEntry.Setting).Read();
+        Assert.NotNull(saved);
+        Assert.InRange((GameEntry.Clock.Now - saved!.Value).TotalSeconds, 0d, LastPlayTime.WriteEverySeconds + 1d);
     }
 
     [Theory]
