@@ -144,6 +144,32 @@ public class WelcomeBackTests
         Assert.InRange((GameEntry.Clock.Now - saved!.Value).TotalSeconds, 0d, LastPlayTime.WriteEverySeconds + 1d);
     }
 
+    [Fact]
+    public void Frames_under_the_open_summary_allocate_nothing()
+    {
+        // No customer walks in: their visits are measured elsewhere.
+        using var village = new Village.VillageGame().Param(16, "Guest_Time", "3000,3000");
+        using var game = Workshop.StartReady(configure: o => o.ContentRoot = village.Content.Root);
+        Leave(game, Work.Batches | Work.Product | Work.BoothCoins);
+        Return(game, TimeSpan.FromDays(1));
+        Assert.NotNull(Summary(game));
+        // Warmed up past the first save of the play time, whose first entry in the frame's changes may grow them.
+        game.RunSeconds(LastPlayTime.WriteEverySeconds + 1);
+
+        var saved = new LastPlayTime(GameEntry.Setting);
+        var first = saved.Read();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            // A second a frame, so the play time is saved on some of them too.
+            game.Clock.Advance(TimeSpan.FromSeconds(1));
+            game.Host.Frame(1f / 30f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(game.FindForm<WelcomeBackForm>());
+        Assert.NotEqual(first, saved.Read());
+    }
+
     [Theory]
     [InlineData(WelcomeBackKind.Workshop, typeof(FactoryForm))]
     [InlineData(WelcomeBackKind.Manufactory, typeof(ManufactoryForm))]
