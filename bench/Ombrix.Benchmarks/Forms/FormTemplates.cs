@@ -63,13 +63,16 @@ public static class FormTemplates
         var view = Node("List", panel, new Vector2(0f, -160f), new Vector2(840f, 460f));
         AddImage(view, sprite, ImageType.Sliced, new Color(0f, 0f, 0f, 0.3f));
         var content = RectTransform.Create("Content", view);
-        var cell = Node("Cell", panel, Vector2.Zero, new Vector2(840f, 110f));
-        AddImage(cell, sprite, ImageType.Sliced, new Color(0.95f, 0.9f, 0.8f, 1f));
-        Label("Label", cell, Vector2.Zero, new Vector2(760f, 90f), "", 36);
-        cell.GameObject.SetActive(false);
         var list = view.GameObject.AddComponent<LoopScrollRect>();
         list.Content = content;
-        list.CellTemplate = cell.GameObject;
+        list.CellSize = new Vector2(840f, 110f);
+        list.CellBuilder = parent =>
+        {
+            var cell = Node("Cell", parent, Vector2.Zero, new Vector2(840f, 110f));
+            AddImage(cell, sprite, ImageType.Sliced, new Color(0.95f, 0.9f, 0.8f, 1f));
+            Label("Label", cell, Vector2.Zero, new Vector2(760f, 90f), "", 36);
+            return cell.GameObject;
+        };
         list.Spacing = new Vector2(0f, 6f);
 
         root.GameObject.AddComponent<ShopForm>();

@@ -37,10 +37,4 @@ public abstract class EntityLogic : Component
     protected internal virtual void OnAttachTo(EntityLogic parentEntity, Transform parentTransform, object? userData) { }
 
     protected internal virtual void OnDetachFrom(EntityLogic parentEntity, object? userData) { }
-
-    protected internal override void OnCloned(CloneContext context)
-    {
-        m_Entity = null;
-        Available = false;
-    }
 }

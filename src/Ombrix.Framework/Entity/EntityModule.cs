@@ -217,7 +217,7 @@ public sealed class EntityModule : FrameworkModule
 
     private ResourceModule Resources => m_Resources ?? throw new InvalidOperationException("The entity module is not initialised.");
 
-    private void OnTemplateLoaded(Loading loading, GameObject? template, string? error)
+    private void OnTemplateLoaded(Loading loading, ObjectTemplate? template, string? error)
     {
         try { ShowLoaded(loading, template, error); }
         finally
@@ -229,7 +229,7 @@ public sealed class EntityModule : FrameworkModule
         }
     }
 
-    private void ShowLoaded(Loading loading, GameObject? template, string? error)
+    private void ShowLoaded(Loading loading, ObjectTemplate? template, string? error)
     {
         if (error != null)
         {
@@ -255,14 +255,15 @@ public sealed class EntityModule : FrameworkModule
         }
     }
 
-    private void Show(Loading loading, GameObject template, out GameObject? instance)
+    private void Show(Loading loading, ObjectTemplate template, out GameObject? instance)
     {
         var group = loading.Group!;
-        var go = group.TakeIdle(loading.AssetName) ?? template.Clone(group.Root.Transform);
+        var go = group.TakeIdle(loading.AssetName);
+        bool isNewLogic = go == null;
+        go ??= template.Build(group.Root.Transform);
         instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
         var logic = go.GetComponent<EntityLogic>();
-        bool isNewLogic = false;
         if (logic != null && logic.GetType() != loading.LogicType)
         {
             SceneWorld.Destroy(logic);

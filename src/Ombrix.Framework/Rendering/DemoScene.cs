@@ -96,15 +96,17 @@ public static class DemoScene
         view.SizeDelta = new Vector2(900, 800);
         view.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.3f);
         var content = RectTransform.Create("Content", view);
-        var template = RectTransform.Create("Cell", listCanvas.Transform);
-        template.SizeDelta = new Vector2(900, 120);
-        template.GameObject.AddComponent<Image>().Sprite = sprite;
-        var label = RectTransform.Create("Label", template).GameObject.AddComponent<Text>();
-        label.RectTransform.SizeDelta = new Vector2(800, 100);
-        template.GameObject.SetActive(false);
         list = view.GameObject.AddComponent<LoopScrollRect>();
         list.Content = content;
-        list.CellTemplate = template.GameObject;
+        list.CellSize = new Vector2(900, 120);
+        list.CellBuilder = parent =>
+        {
+            var cell = RectTransform.Create("Cell", parent);
+            cell.GameObject.AddComponent<Image>().Sprite = sprite;
+            var label = RectTransform.Create("Label", cell).GameObject.AddComponent<Text>();
+            label.RectTransform.SizeDelta = new Vector2(800, 100);
+            return cell.GameObject;
+        };
         var names = new string[200];
         for (int i = 0; i < names.Length; i++) names[i] = "Item " + i;
         list.CellProvider = (cell, index) => cell.GetComponentInChildren<Text>()!.Value = names[index];

@@ -5,12 +5,13 @@ namespace Ombrix.Framework.Resources;
 public sealed partial class ResourceModule
 {
     private readonly Dictionary<string, Func<GameObject>> m_TemplateBuilders = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, GameObject> m_Templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ObjectTemplate> m_Templates = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Registers the builder of an object template under a path ending in ".prefab". The template is built
-    /// on its first load, kept inactive, and cloned for every instance. Builders should start from
-    /// <see cref="CreateTemplateRoot"/> so no component of the template itself wakes up or starts work.
+    /// Registers the builder of an object template under a path ending in ".prefab". Loading the path gives an
+    /// <see cref="ObjectTemplate"/> that runs the builder once per instance (the first load runs it once to report
+    /// a broken builder as a load error). Builders start from <see cref="CreateTemplateRoot"/> so nothing they add
+    /// wakes up before the instance is placed, and hand the logic they add its parts directly.
     /// </summary>
     public void RegisterTemplate(string assetPath, Func<GameObject> build)
     {
@@ -23,7 +24,10 @@ public sealed partial class ResourceModule
 
     public bool HasTemplate(string assetPath) => m_TemplateBuilders.ContainsKey(assetPath);
 
-    /// <summary>An inactive root for a template under construction: its components stay asleep until cloned.</summary>
+    /// <summary>Every registered template path.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => m_TemplateBuilders.Keys;
+
+    /// <summary>An inactive root for an instance under construction: its components stay asleep until it is shown.</summary>
     public static GameObject CreateTemplateRoot(string name)
     {
         var root = new GameObject(name);
@@ -31,17 +35,16 @@ public sealed partial class ResourceModule
         return root;
     }
 
-    /// <summary>An active copy of a loaded template, placed under <paramref name="parent"/>.</summary>
-    public static GameObject Instantiate(GameObject template, Transform? parent = null)
+    /// <summary>A new active instance of a loaded template, placed under <paramref name="parent"/>.</summary>
+    public static GameObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var instance = template.Clone();
-        if (parent != null) instance.Transform.SetParent(parent, false);
+        var instance = template.Build(parent);
         instance.SetActive(true);
         return instance;
     }
 
-    private GameObject? ResolveTemplate(string assetPath, out string? error)
+    private ObjectTemplate? ResolveTemplate(string assetPath, out string? error)
     {
         error = null;
         if (m_Templates.TryGetValue(assetPath, out var built)) return built;
@@ -52,15 +55,15 @@ public sealed partial class ResourceModule
         }
         try
         {
-            var template = build();
-            if (template == null)
-            {
-                error = $"the builder of template '{assetPath}' returned nothing";
-                return null;
-            }
-            template.SetActive(false);
+            var template = new ObjectTemplate(assetPath, build);
+            template.BuildSpare();
             m_Templates[assetPath] = template;
             return template;
+        }
+        catch (EmptyTemplateException e)
+        {
+            error = e.Message;
+            return null;
         }
         catch (Exception e)
         {

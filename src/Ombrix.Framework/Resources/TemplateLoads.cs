@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ombrix.Framework.Scene;
 
 namespace Ombrix.Framework.Resources;
 
@@ -27,11 +26,11 @@ internal sealed class TemplateLoads<TRequest, TGroup> where TRequest : TemplateR
 {
     private readonly Dictionary<int, TRequest> m_Pending = new();
     private readonly Action<string, object?, string?, object?> m_OnLoaded;
-    private readonly Action<TRequest, GameObject?, string?> m_Complete;
+    private readonly Action<TRequest, ObjectTemplate?, string?> m_Complete;
     private readonly string m_GroupKind;
 
     /// <param name="groupKind">How a missing group is named in the error, such as "entity" or "UI".</param>
-    public TemplateLoads(string groupKind, Action<TRequest, GameObject?, string?> complete)
+    public TemplateLoads(string groupKind, Action<TRequest, ObjectTemplate?, string?> complete)
     {
         m_GroupKind = groupKind;
         m_Complete = complete;
@@ -64,7 +63,7 @@ internal sealed class TemplateLoads<TRequest, TGroup> where TRequest : TemplateR
         if (!m_Pending.TryGetValue(request.Id, out var current) || current != request) return;
         m_Pending.Remove(request.Id);
         if (request.Group == null) error ??= $"{m_GroupKind} group '{request.GroupName}' does not exist";
-        if (error == null && asset is not GameObject) error = $"'{assetPath}' is not an object template";
-        m_Complete(request, error == null ? (GameObject)asset! : null, error);
+        if (error == null && asset is not ObjectTemplate) error = $"'{assetPath}' is not an object template";
+        m_Complete(request, error == null ? (ObjectTemplate)asset! : null, error);
     }
 }

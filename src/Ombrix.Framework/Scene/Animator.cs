@@ -102,16 +102,6 @@ public sealed class Animator : Component
         if (m_State.Next != null && (clip == null || (!clip.Loop && m_Time >= clip.Length))) Play(m_State.Next);
     }
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        m_Bools = new Dictionary<string, bool>(m_Bools, StringComparer.Ordinal);
-        m_Triggers = new HashSet<string>(StringComparer.Ordinal);
-        m_Targets = Array.Empty<Transform?>();
-        m_State = null;
-        m_Time = 0f;
-        StateEntered = null;
-    }
-
     /// <summary>Follows a pending trigger, else the first bool transition that holds (only those of <paramref name="parameter"/> when given).</summary>
     private void EvaluateTransitions(string? parameter)
     {

@@ -44,26 +44,7 @@ public abstract class Component
     protected internal virtual void OnUpdate(float elapseSeconds, float realElapseSeconds) { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>
-    /// Called on the copy after <see cref="GameObject.Clone"/> copied every field of the template component.
-    /// Remap references to objects inside the template through <paramref name="context"/> and copy any
-    /// mutable list or array the copy must not share with the template.
-    /// </summary>
-    protected internal virtual void OnCloned(CloneContext context) { }
-
     internal void Attach(GameObject owner) => m_GameObject = owner;
-
-    internal Component CloneUnattached()
-    {
-        var copy = (Component)MemberwiseClone();
-        copy.m_GameObject = null;
-        copy.m_Awoken = false;
-        copy.m_Started = false;
-        copy.m_EnableCalled = false;
-        copy.m_StartQueued = false;
-        copy.m_UpdateSlot = -1;
-        return copy;
-    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

@@ -150,63 +150,6 @@ public sealed class GameObject
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
-    /// <summary>
-    /// Deep copy of this object and its descendants (names, layers, tags, activation, local transforms,
-    /// components) in the current world, under <paramref name="parent"/> or as a root. Components copy
-    /// their fields and remap references inside the copied hierarchy in <see cref="Component.OnCloned"/>.
-    /// </summary>
-    public GameObject Clone(Transform? parent = null)
-    {
-        var world = parent?.GameObject.World ?? World;
-        var context = new CloneContext();
-        var pending = new List<(Component Source, Component Copy)>();
-        var copy = CloneTree(world, parent, context, pending);
-        for (int i = 0; i < pending.Count; i++) world.OnComponentAdded(pending[i].Copy);
-        for (int i = 0; i < pending.Count; i++) pending[i].Copy.OnCloned(context);
-        copy.RefreshActive();
-        return copy;
-    }
-
-    private GameObject CloneTree(SceneWorld world, Transform? parent, CloneContext context, List<(Component, Component)> pending)
-    {
-        var copy = new GameObject(Name, world) { Layer = Layer, Tag = Tag };
-        // Stay inactive until the whole copy is built and remapped, so no hook sees a half copy.
-        copy.m_ActiveSelf = false;
-        copy.m_ActiveInHierarchy = false;
-        context.Add(this, copy);
-
-        if (m_Transform.GetType() != typeof(Transform))
-        {
-            var t = (Transform)m_Transform.CloneUnattached();
-            t.ResetHierarchyForClone();
-            copy.ReplaceTransform(t);
-        }
-        copy.m_Transform.CopyLocalFrom(m_Transform);
-        context.Add(m_Transform, copy.m_Transform);
-        if (parent != null) copy.m_Transform.SetParent(parent, false);
-
-        for (int i = 0; i < m_Components.Count; i++)
-        {
-            var source = m_Components[i];
-            if (source is Transform) continue;
-            var c = source.CloneUnattached();
-            context.Add(source, c);
-            copy.m_Components.Add(c);
-            c.Attach(copy);
-            pending.Add((source, c));
-        }
-        if (m_Transform.GetType() != typeof(Transform)) pending.Add((m_Transform, copy.m_Transform));
-
-        var children = m_Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].GameObject.CloneTree(world, copy.m_Transform, context, pending);
-            child.m_ActiveSelf = children[i].GameObject.m_ActiveSelf;
-        }
-        copy.m_ActiveSelf = m_ActiveSelf;
-        return copy;
-    }
-
     internal void AddComponentInstance(Component component)
     {
         component.Attach(this);

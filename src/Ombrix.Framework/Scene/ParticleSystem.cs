@@ -182,16 +182,6 @@ public sealed class ParticleSystem : Renderer
         if (PlayOnAwake) Play(false);
     }
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        m_Particles = new Particle[m_Particles.Length];
-        m_Count = 0;
-        m_Playing = false;
-        m_Emitting = false;
-        m_Bursts = (ParticleBurst[])m_Bursts.Clone();
-        m_Random = new SeededRandom(Interlocked.Increment(ref s_Seed));
-    }
-
     protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Simulate(elapseSeconds);
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds.</summary>

@@ -264,14 +264,6 @@ public class Transform : Component
         MarkDirty();
     }
 
-    internal void ResetHierarchyForClone()
-    {
-        m_Parent = null;
-        m_Children = new List<Transform>();
-        m_Dirty = false;
-        MarkDirty();
-    }
-
     internal void TakeHierarchyFrom(Transform old, Transform? parent, int siblingIndex)
     {
         m_Parent = parent;

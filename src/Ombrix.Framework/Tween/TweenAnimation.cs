@@ -61,14 +61,6 @@ public sealed class TweenAnimation : Component
 
     protected internal override void OnDestroy() => m_Tween.Kill();
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        m_Tween = default;
-        m_OnTweenComplete = null;
-        Completed = null;
-        Target = context.Map(Target);
-    }
-
     private Tween Ensure()
     {
         if (m_Tween.IsActive) return m_Tween;

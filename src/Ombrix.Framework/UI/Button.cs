@@ -13,11 +13,4 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (!IsInteractable()) return;
         OnClick.Invoke();
     }
-
-    protected internal override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        // Listeners belong to whoever wires the copy, not to the template.
-        OnClick = new UIEvent();
-    }
 }

@@ -27,6 +27,4 @@ public abstract class Graphic : Component
     protected internal abstract void Render(RenderContext context);
 
     protected internal override void OnAwake() => _ = RectTransform;
-
-    protected internal override void OnCloned(CloneContext context) => m_Selectable = context.Map(m_Selectable);
 }

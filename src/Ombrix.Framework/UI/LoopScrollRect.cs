@@ -7,13 +7,13 @@ namespace Ombrix.Framework.UI;
 /// <summary>
 /// A scroll list of <see cref="TotalCount"/> cells that only keeps the visible ones: cells leaving the view
 /// are parked and reused for the ones coming in, and <see cref="CellProvider"/> binds each cell to its index.
-/// Cells are clones of <see cref="CellTemplate"/> laid out in rows (vertical) or columns (horizontal) of
+/// Cells are made by <see cref="CellBuilder"/>, each with its own parts, and laid out in rows (vertical) or columns (horizontal) of
 /// <see cref="ConstraintCount"/> cells, starting at the top-left.
 /// </summary>
 public sealed class LoopScrollRect : ScrollRect
 {
-    private List<(int Index, GameObject Cell)> m_Active = new();
-    private Stack<GameObject> m_Parked = new();
+    private readonly List<(int Index, GameObject Cell)> m_Active = new();
+    private readonly Stack<GameObject> m_Parked = new();
     private int m_TotalCount;
     private float m_ScrollTarget = float.NaN;
     private float m_ScrollSpeed;
@@ -24,8 +24,11 @@ public sealed class LoopScrollRect : ScrollRect
         Vertical = true;
     }
 
-    /// <summary>Inactive object cloned for each needed cell; its rect size is the cell size.</summary>
-    public GameObject? CellTemplate { get; set; }
+    /// <summary>Builds one new cell under the list's content, when no parked cell is free.</summary>
+    public Func<RectTransform, GameObject>? CellBuilder { get; set; }
+
+    /// <summary>Size of every cell in UI units.</summary>
+    public Vector2 CellSize { get; set; } = new(100, 100);
 
     /// <summary>Binds a cell to a data index; called whenever a cell comes into view or is refreshed.</summary>
     public Action<GameObject, int>? CellProvider { get; set; }
@@ -119,17 +122,6 @@ public sealed class LoopScrollRect : ScrollRect
         base.OnBeginDrag(eventData);
     }
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        CellTemplate = context.Map(CellTemplate);
-        CellProvider = null;
-        CellReturned = null;
-        // The copy's content holds copies of the template's cells; those are not ours to track.
-        m_Active = new List<(int Index, GameObject Cell)>();
-        m_Parked = new Stack<GameObject>();
-    }
-
     protected internal override void OnDestroy()
     {
         m_Active.Clear();
@@ -150,15 +142,6 @@ public sealed class LoopScrollRect : ScrollRect
     }
 
     private bool IsVerticalList => Vertical || !Horizontal;
-
-    private Vector2 CellSize
-    {
-        get
-        {
-            var rt = CellTemplate?.Transform as RectTransform;
-            return rt?.Size ?? new Vector2(100, 100);
-        }
-    }
 
     private float Stride => IsVerticalList ? CellSize.Y + Spacing.Y : CellSize.X + Spacing.X;
 
@@ -214,7 +197,7 @@ public sealed class LoopScrollRect : ScrollRect
     private void UpdateCells(bool forceBind)
     {
         var content = Content;
-        if (content == null || CellTemplate == null) return;
+        if (content == null || CellBuilder == null) return;
         int perLine = Math.Max(1, ConstraintCount);
         var laid = content.Size;
         if ((IsVerticalList ? laid.Y : laid.X) != ContentLength) LayoutContent();
@@ -277,8 +260,9 @@ public sealed class LoopScrollRect : ScrollRect
             parked.SetActive(true);
             return parked;
         }
-        if (CellTemplate == null) return null;
-        var cell = CellTemplate.Clone(content);
+        if (CellBuilder == null) return null;
+        var cell = CellBuilder(content);
+        if (cell.Transform.Parent != content) cell.Transform.SetParent(content, false);
         cell.SetActive(true);
         return cell;
     }

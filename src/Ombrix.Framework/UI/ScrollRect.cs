@@ -135,15 +135,6 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         StopMovement();
     }
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        m_Content = context.Map(m_Content);
-        m_Viewport = context.Map(m_Viewport);
-        OnValueChanged = new UIEvent<Vector2>();
-        m_Dragging = false;
-        m_Velocity = Vector2.Zero;
-    }
-
     protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         if (m_Content == null) return;

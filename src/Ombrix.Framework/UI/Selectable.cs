@@ -46,14 +46,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnDisable() => m_Pressed = false;
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        var target = context.Map(m_TargetGraphic);
-        m_TargetGraphic = null;
-        TargetGraphic = target;
-        m_Pressed = false;
-    }
-
     internal Color CurrentTint(Graphic graphic)
     {
         if (Transition != SelectionTransition.ColorTint || graphic != m_TargetGraphic) return Color.White;

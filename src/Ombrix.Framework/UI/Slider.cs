@@ -52,14 +52,6 @@ public sealed class Slider : Selectable, IDragHandler
         if (IsInteractable()) SetFromScreen(eventData.Position);
     }
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        OnValueChanged = new UIEvent<float>();
-        m_FillRect = context.Map(m_FillRect);
-        m_HandleRect = context.Map(m_HandleRect);
-    }
-
     private void SetFromScreen(Vector2 screen)
     {
         var area = (m_FillRect?.Parent as RectTransform) ?? GameObject.GetComponent<RectTransform>();

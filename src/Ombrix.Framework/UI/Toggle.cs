@@ -47,15 +47,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ApplyGraphic();
     }
 
-    protected internal override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        OnValueChanged = new UIEvent<bool>();
-        Graphic = context.Map(Graphic);
-        // Joins the (copied) group when enabled: the group's own copy hook may run after this one.
-        m_Group = context.Map(m_Group);
-    }
-
     protected internal override void OnDestroy() => m_Group?.Unregister(this);
 
     private void Set(bool value, bool notify)
@@ -100,6 +91,4 @@ public sealed class ToggleGroup : Component
         for (int i = 0; i < m_Toggles.Count; i++)
             if (m_Toggles[i] != on && m_Toggles[i].IsOn) m_Toggles[i].IsOn = false;
     }
-
-    protected internal override void OnCloned(CloneContext context) => m_Toggles = new List<Toggle>();
 }

@@ -75,11 +75,4 @@ public abstract class UIFormLogic : Component
 
     /// <summary>Remembers the sorting order the template gave the root canvas, before the first depth change.</summary>
     internal void CaptureBaseSortingOrder() => m_BaseSortingOrder = GameObject.GetComponent<Canvas>()?.SortingOrder ?? 0;
-
-    protected internal override void OnCloned(CloneContext context)
-    {
-        m_UIForm = null;
-        Available = false;
-        m_Canvases = null;
-    }
 }

@@ -193,10 +193,8 @@ public sealed class UIModule : FrameworkModule
         m_Scratch.Clear();
     }
 
-    private void OnTemplateLoaded(Loading loading, GameObject? template, string? error)
+    private void OnTemplateLoaded(Loading loading, ObjectTemplate? template, string? error)
     {
-        if (error == null && template!.GetComponent<UIFormLogic>() == null)
-            error = $"template '{loading.AssetName}' has no form logic on its root";
         if (error != null)
         {
             Fail(loading, error);
@@ -221,13 +219,14 @@ public sealed class UIModule : FrameworkModule
         }
     }
 
-    private void Open(Loading loading, GameObject template, out GameObject? instance)
+    private void Open(Loading loading, ObjectTemplate template, out GameObject? instance)
     {
         var group = loading.Group!;
-        var go = TakeIdle(loading.AssetName, out bool reused) ?? template.Clone(group.Root.Transform);
+        var go = TakeIdle(loading.AssetName, out bool reused) ?? template.Build(group.Root.Transform);
         instance = go;
         go.Transform.SetParent(group.Root.Transform, false);
-        var logic = go.GetComponent<UIFormLogic>()!;
+        var logic = go.GetComponent<UIFormLogic>()
+            ?? throw new InvalidOperationException($"template '{loading.AssetName}' has no form logic on its root");
         var form = new UIForm(loading.Id, loading.AssetName, group, loading.PauseCovered, go, logic)
         {
             // A new form starts paused and covered; the refresh resumes and reveals it.

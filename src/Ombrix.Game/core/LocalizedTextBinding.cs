@@ -64,13 +64,4 @@ public sealed class LocalizedTextBinding : Component
     {
         if (GameEntry.IsBound && GameEntry.Localization.Version != m_ShownVersion) Refresh();
     }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        // The copy gets its own parameter list; terms and values carry over.
-        m_Parameters = new List<(string Name, object? Value)>(m_Parameters);
-        m_ParameterBuffer = m_Parameters.ToArray();
-        m_ShownVersion = -1;
-    }
 }

@@ -28,15 +28,6 @@ public sealed class ADOrderForm : UIFormBase, IAdSource
     public bool SteelShown => m_PanelSteel?.ActiveSelf ?? false;
     public bool CementShown => m_PanelCement?.ActiveSelf ?? false;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClaim = context.Map(m_BtnClaim); m_BtnAdClaim = context.Map(m_BtnAdClaim);
-        m_TxtValue = context.Map(m_TxtValue); m_TxtWood = context.Map(m_TxtWood);
-        m_TxtCement = context.Map(m_TxtCement); m_TxtSteel = context.Map(m_TxtSteel);
-        m_PanelWood = context.Map(m_PanelWood); m_PanelCement = context.Map(m_PanelCement); m_PanelSteel = context.Map(m_PanelSteel);
-    }
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

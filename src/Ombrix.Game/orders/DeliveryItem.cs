@@ -52,34 +52,6 @@ public sealed class DeliveryItem : Component
     public bool LineShown(int line) => line >= 0 && line < MaxLines && (m_LineButtons[line]?.GameObject.ActiveSelf ?? false);
     public bool LineChecked(int line) => line >= 0 && line < MaxLines && (m_LineChecks[line]?.ActiveSelf ?? false);
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_TxtTitle = context.Map(m_TxtTitle); m_TxtWood = context.Map(m_TxtWood); m_TxtSteel = context.Map(m_TxtSteel);
-        m_TxtCement = context.Map(m_TxtCement); m_TxtValue = context.Map(m_TxtValue); m_TxtRefreshTime = context.Map(m_TxtRefreshTime);
-        m_TxtRefreshCost = context.Map(m_TxtRefreshCost); m_TxtUnlock = context.Map(m_TxtUnlock);
-        m_PanelDetail = context.Map(m_PanelDetail); m_PanelRefresh = context.Map(m_PanelRefresh); m_PanelLock = context.Map(m_PanelLock);
-        m_PanelWood = context.Map(m_PanelWood); m_PanelSteel = context.Map(m_PanelSteel); m_PanelCement = context.Map(m_PanelCement);
-        m_BtnAbandon = context.Map(m_BtnAbandon); m_BtnLoad = context.Map(m_BtnLoad); m_BtnRefresh = context.Map(m_BtnRefresh);
-        m_LineButtons = MapAll(context, m_LineButtons);
-        m_LineNames = MapAll(context, m_LineNames);
-        m_LineCounts = MapAll(context, m_LineCounts);
-        m_LineIcons = MapAll(context, m_LineIcons);
-        m_LineChecks = MapAll(context, m_LineChecks);
-        m_IconPaths = new string?[MaxLines];
-        m_Initialized = false;
-        m_OnIcon = null;
-        m_Data = null;
-        m_OrderInfo = null;
-    }
-
-    private static T?[] MapAll<T>(CloneContext context, T?[] source) where T : class
-    {
-        var copy = new T?[source.Length];
-        for (int i = 0; i < source.Length; i++) copy[i] = context.Map(source[i]);
-        return copy;
-    }
-
     public void OnInit()
     {
         if (m_Initialized) return;

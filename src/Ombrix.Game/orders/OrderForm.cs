@@ -46,27 +46,6 @@ public sealed class OrderForm : UIFormBase, IAdSource
         m_OnTakeOut = OnTakeOut;
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClose = context.Map(m_BtnClose); m_BtnUpgrade = context.Map(m_BtnUpgrade); m_BtnUpgradeVehicle = context.Map(m_BtnUpgradeVehicle);
-        m_BtnDelivery = context.Map(m_BtnDelivery); m_BtnClaim = context.Map(m_BtnClaim); m_BtnAdDelivery = context.Map(m_BtnAdDelivery);
-        m_TxtOrderCount = context.Map(m_TxtOrderCount); m_TxtGoodsCount = context.Map(m_TxtGoodsCount);
-        m_TxtDeliveryTime = context.Map(m_TxtDeliveryTime); m_TxtIncome = context.Map(m_TxtIncome);
-        m_TxtWoodQuantity = context.Map(m_TxtWoodQuantity); m_TxtSteelQuantity = context.Map(m_TxtSteelQuantity);
-        m_TxtCementQuantity = context.Map(m_TxtCementQuantity);
-        m_ImgInDelivery = context.Map(m_ImgInDelivery); m_ImgVehicle = context.Map(m_ImgVehicle); m_ScrollView = context.Map(m_ScrollView);
-        var cards = new DeliveryItem?[MaxCards];
-        for (int i = 0; i < MaxCards; i++) cards[i] = context.Map(m_DeliveryItems[i]);
-        m_DeliveryItems = cards;
-        m_OnOrderChange = OnOrderChange;
-        m_OnAdClaim = OnAdOrderClaim;
-        m_OnBuild = OnBuild;
-        m_OnTakeOut = OnTakeOut;
-        m_OnVehicleIcon = null;
-        m_AdDelivery = new AdDeliveryOffer();
-    }
-
     public OrderArea? Area => m_Area;
     public DRFacility? Road => m_Road;
     public float OrderSaleIndex => m_OrderSaleIndex;

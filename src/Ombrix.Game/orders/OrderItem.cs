@@ -24,20 +24,6 @@ public sealed class OrderItem : Component
     public bool Checked => CheckMark?.ActiveSelf ?? false;
     public int BoundIndex { get; private set; } = -1;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_ImgIcon = context.Map(m_ImgIcon);
-        m_TxtCounts = context.Map(m_TxtCounts);
-        m_TxtName = context.Map(m_TxtName);
-        CheckMark = context.Map(CheckMark);
-        m_MainButton = context.Map(m_MainButton);
-        m_Data = null;
-        m_Panel = null;
-        m_OnIcon = null;
-        m_Initialized = false;
-    }
-
     public void OnInit()
     {
         if (m_Initialized) return;

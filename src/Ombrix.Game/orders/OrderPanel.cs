@@ -50,22 +50,6 @@ public sealed class OrderPanel : Component, IOrderPanel
 
     private static bool ControlShown(Button? button) => button?.Transform.Parent?.GameObject.ActiveSelf ?? false;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnPrevious = context.Map(m_BtnPrevious); m_BtnNext = context.Map(m_BtnNext);
-        m_BtnPreviousOrder = context.Map(m_BtnPreviousOrder); m_BtnNextOrder = context.Map(m_BtnNextOrder);
-        m_TxtTitle = context.Map(m_TxtTitle);
-        m_ScrollView = context.Map(m_ScrollView);
-        m_Data = new List<OrderItemData>();
-        m_Cells = new List<OrderItem>();
-        m_Orders = new List<OrderInfo>();
-        m_Initialized = false;
-        m_OnOrderChange = m_OnDataSource = null;
-        m_Stock = null;
-        m_Queued = null;
-    }
-
     public void OnInit()
     {
         if (m_Initialized) return;

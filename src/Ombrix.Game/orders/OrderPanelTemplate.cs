@@ -43,9 +43,8 @@ public sealed class OrderPanelTemplate : ITemplateSource
         list.Vertical = false;
         list.Spacing = new Vector2(CellGap, 0f);
         list.MovementType = ScrollMovementType.Clamped;
-        var cell = Cell(scroll);
-        cell.SetActive(false);
-        list.CellTemplate = cell;
+        list.CellSize = CellSize;
+        list.CellBuilder = s_Cell;
         panel.m_ScrollView = list;
 
         // Stepping along the items: small arrows over the strip's two ends.
@@ -63,10 +62,14 @@ public sealed class OrderPanelTemplate : ITemplateSource
     }
 
     /// <summary>A cell: the item's icon over have/need; the item's name is left out, as 34-pixel names do not fit here.</summary>
-    private static GameObject Cell(Transform parent)
+    private static readonly Func<RectTransform, GameObject> s_Cell = Cell;
+
+    private static GameObject Cell(RectTransform parent)
     {
         var bg = UIKit.Image("OrderItem", parent, UIKit.TopLeft, Vector2.Zero, CellSize, "Slot", UIKit.Rgb(0xE9D8B4),
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
+        // Asleep until the list places it, so the cell wakes with its parts set.
+        bg.GameObject.SetActive(false);
         var item = bg.GameObject.AddComponent<OrderItem>();
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;

@@ -23,7 +23,7 @@ public sealed class Vehicle : BaseTransportation
     private DRRole? m_PushManRole;
     private GameObject? m_BubbleInstance;
     private bool m_BubbleLoading, m_BubbleWanted;
-    private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
+    private AssetUtility.LoadCallback<ObjectTemplate>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
     public Animator? PushManAnimator { get; private set; }
@@ -37,19 +37,6 @@ public sealed class Vehicle : BaseTransportation
     public int VisibleBoxes { get; private set; }
 
     // Each copy of the template keeps its own boxes, parts and callbacks.
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Boxes = new List<GameObject>();
-        m_PushManParts = new SpriteRenderer?[6];
-        m_OnPart = null;
-        m_PushManRole = null;
-        m_BubbleInstance = null;
-        m_BubbleLoading = m_BubbleWanted = false;
-        m_OnBubbleTemplate = null;
-        m_OnBubbleShown = null;
-        TalkingBubble = null;
-    }
 
     protected override void OnInit(object? userData)
     {
@@ -170,7 +157,7 @@ public sealed class Vehicle : BaseTransportation
         AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName), m_OnBubbleTemplate);
     }
 
-    private void OnBubbleTemplate(string path, GameObject? template, string? error)
+    private void OnBubbleTemplate(string path, ObjectTemplate? template, string? error)
     {
         bool wanted = m_BubbleWanted;
         m_BubbleLoading = false;

@@ -8,16 +8,17 @@ namespace Ombrix.Production;
 public sealed class Accelerate : GameEntity, IPointerClickHandler
 {
     private AccelerateData? m_Data;
-    private TextMesh? m_TxtValue;
+    private AccelerateParts? m_Parts;
     private int m_ShownCost = int.MinValue;
 
     public AccelerateData? Data => m_Data;
-    public string CostText => m_TxtValue?.Text ?? "";
+    public string CostText => Parts.Price.Text;
 
-    protected override void OnInit(object? userData)
+    /// <summary>Handed over by the template that built this button.</summary>
+    public AccelerateParts Parts
     {
-        base.OnInit(userData);
-        m_TxtValue = Transform.Find("Text_Value")?.GameObject.GetComponent<TextMesh>();
+        get => m_Parts ?? throw new InvalidOperationException("This quick-finish button was not built by its template.");
+        internal set => m_Parts = value;
     }
 
     protected override void OnShow(object? userData)
@@ -41,9 +42,9 @@ public sealed class Accelerate : GameEntity, IPointerClickHandler
     /// <summary>Called every frame; the text is only rebuilt when the price changes.</summary>
     public void UpdateCostText(int cost)
     {
-        if (cost == m_ShownCost || m_TxtValue == null) return;
+        if (cost == m_ShownCost) return;
         m_ShownCost = cost;
-        m_TxtValue.Text = Utilities.FormatFloatValue(cost);
+        Parts.Price.Text = Utilities.FormatFloatValue(cost);
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -20,7 +20,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
     public const string MakingEffectName = "P_Making";
     private const float FlySeconds = 0.5f;
 
-    protected TweenAnimation? m_AnimationShow;
+    private StationParts? m_Parts;
     protected int m_BubbleId;
     protected int m_AccelerateId;
     protected QuickProduceCost m_QuickCost;
@@ -62,10 +62,18 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
     public int BubbleId => m_BubbleId;
     public int AccelerateId => m_AccelerateId;
 
+    /// <summary>Handed over by the template that built this station.</summary>
+    public StationParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException($"{GetType().Name} was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
+        // A station made without its template stops here, where the failed show names it.
+        _ = Parts;
         m_RateRecall = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamFloat("RateRecall") ?? 0f;
         DefaultProductionQuantity = 1;
         AbleToMore = true;
@@ -81,17 +89,13 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         Transform.Position = Data.Position;
 
         // Stands in the village's depth order: lower on the screen is in front.
-        var art = Transform.Find("Art")?.GameObject.GetComponent<SpriteRenderer>();
-        if (art != null) art.SortingOrder = VillageSceneBuilder.DepthOrder(Data.Position.Y);
+        Parts.Art.SortingOrder = VillageSceneBuilder.DepthOrder(Data.Position.Y);
 
         m_Work = new StationWork(Data.FactoryId, Data.Index, GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRMaterial>());
         m_Work.Load();
         FactoryData = GameEntry.DataTable.GetDataTable<DRFactory>()?.GetDataRow(Data.FactoryId);
-        if (m_AnimationShow != null)
-        {
-            if (Data.Animated) m_AnimationShow.Restart();
-            else m_AnimationShow.Complete();
-        }
+        if (Data.Animated) Parts.Appear.Restart();
+        else Parts.Appear.Complete();
         if (m_Work.Material != null)
         {
             ShowBubble();
@@ -108,7 +112,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
     protected override void OnHide(bool isShutdown, object? userData)
     {
         m_Work?.Forget();
-        m_AnimationShow?.Rewind();
+        Parts.Appear.Rewind();
         this.StopAllSequences();
         m_BubbleId = 0;
         m_AccelerateId = 0;
@@ -344,7 +348,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
     private IEnumerator FlyToWarehouse(StationBubble bubble)
     {
         GameEntry.Setting.AddDailyTaskCount(DailyTaskType.MakeJunior, 1);
-        var icon = bubble.GetFinishObject() ?? bubble.GameObject;
+        var icon = bubble.GetFinishObject();
         var target = WarehouseTarget.WorldPoint();
         var start = icon.Transform.Position;
         var world = GameEntry.World;
@@ -361,7 +365,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
 
     private IEnumerator CreateWorker()
     {
-        if (m_AnimationShow != null) yield return m_AnimationShow.WaitForCompletion();
+        yield return Parts.Appear.WaitForCompletion();
         var data = Data;
         var role = FactoryData != null ? GameEntry.DataTable.GetDataTable<DRRole>()?.GetDataRow(FactoryData.RoleId) : null;
         if (data == null || role == null)
@@ -369,8 +373,8 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
             Log.Warning("Station {0} of workshop {1} has no worker role.", Index, FactoryId);
             yield break;
         }
-        WorkerPos1 = Transform.Find("BornPos1")?.Position ?? Transform.Position;
-        WorkerPos2 = Transform.Find("BornPos2")?.Position ?? Transform.Position;
+        WorkerPos1 = Parts.WorkerSpot1.Position;
+        WorkerPos2 = Parts.WorkerSpot2.Position;
         var workerData = new WorkerData(GameEntry.Entity.GenerateSerialId(), role)
         {
             Position = WorkerPos1,
@@ -398,8 +402,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
             }
             // The batch may have ended while the effect loaded.
             if (!Available || PMaking != null || !Working) return;
-            var parent = Transform.Find("BornPos3") ?? Transform;
-            PMaking = ResourceModule.Instantiate(template, parent);
+            PMaking = ResourceModule.Instantiate(template, Parts.EffectSpot);
             PMaking.Transform.LocalPosition = Vector3.Zero;
         });
     }

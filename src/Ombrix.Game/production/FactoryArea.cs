@@ -19,7 +19,6 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
     public const string BrickPointsName = "BrickPositions";
     public const string DustPointsName = "DustPositions";
     public const string DecorationPointName = "DecorationPosition";
-    public const string PanelLockName = "PanelLock";
     private const float ConstructionSeconds = 2f;
 
     protected int m_FactoryId;
@@ -83,9 +82,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
         GetPoints(DustPointsName, m_DustPositions);
         m_DecorationPoint = GetPoint(DecorationPointName);
         m_DecorationId = GetInt("DecorationId");
-        m_PanelLock = Transform.Find(PanelLockName)?.GameObject ?? LockPanel;
-        m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
-        m_AnimationFadeStart = Transform.Find("FadeStart")?.GameObject.GetComponent<TweenAnimation>();
+        m_PanelLock = LockPanel;
         if (m_AnimationShow == null || m_AnimationFadeStart == null) CreateBuildAnimations();
     }
 
@@ -94,7 +91,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
     /// </summary>
     private void CreateBuildAnimations()
     {
-        var art = Transform.Find("Art");
+        var art = Parts.Art;
         if (art == null) return;
         if (m_AnimationShow == null)
         {

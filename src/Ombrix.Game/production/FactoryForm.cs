@@ -3,6 +3,7 @@ using Ombrix.Framework.Camera;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Pool;
+using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
@@ -14,10 +15,7 @@ namespace Ombrix.Production;
 /// </summary>
 public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
 {
-    private Button? m_BtnClose;
-    private Text? m_TxtName;
-    private LoopScrollRect? m_ScrollView;
-    private RectTransform? m_TouchArea;
+    private FactoryFormParts? m_Parts;
     private GameObject? m_OrderPanel;
     private IOrderPanel? m_Orders;
     private FactoryFormData? m_Data;
@@ -40,26 +38,19 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
         m_OnCellReturned = OnCellReturned;
     }
 
-    // A copy of the template gets its own lists and handlers.
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Materials = new List<DRMaterial>();
-        m_Cells = new List<MaterialItem>();
-        m_OnDataSource = OnProductDataSource;
-        m_OnTakeOut = OnTakeOut;
-        m_OnStationWork = OnStationWork;
-        m_OnCellBind = OnCellBind;
-        m_OnCellReturned = OnCellReturned;
-        m_Orders = null;
-    }
-
     public DRFactory? Factory => m_Factory;
     public IReadOnlyList<DRMaterial> Materials => m_Materials;
     public int SelectedMaterialId => m_SelectedMaterialId;
-    public Button? BtnClose => m_BtnClose;
-    public RectTransform? TouchArea => m_TouchArea;
-    public string NameText => m_TxtName?.Value ?? "";
+    public Button BtnClose => Parts.Close;
+    public RectTransform TouchArea => Parts.TouchArea;
+    public string NameText => Parts.Name.Value;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public FactoryFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This factory form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>Order-panel container answers (the panel itself comes with road orders).</summary>
     public int Category => (int)DRMainCategory.Category.WorkShop;
@@ -67,7 +58,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
     public int SelectedOrderIndex => m_Data?.SelectedOrderIndex ?? -1;
 
     /// <summary>The bound cell at list position 0, if it is in view.</summary>
-    public MaterialItem? GetFirstMaterialItem() => m_ScrollView?.GetCell(0)?.GetComponent<MaterialItem>();
+    public MaterialItem? GetFirstMaterialItem() => Parts.Materials.GetCell(0)?.GetComponent<MaterialItem>();
 
     /// <summary>The bound cell showing a material, if it is in view.</summary>
     public MaterialItem? GetMaterialItem(int materialId)
@@ -80,25 +71,15 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClose = Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>();
-        m_TxtName = Transform.Find("Panel/Header/TxtName")?.GameObject.GetComponent<Text>();
-        m_ScrollView = Transform.Find("Panel/ScrollView")?.GameObject.GetComponent<LoopScrollRect>();
-        m_TouchArea = Transform.Find("TouchArea") as RectTransform;
-        m_OrderPanel = Transform.Find("Panel/OrderPanel")?.GameObject;
-        m_OrderPanel?.SetActive(false);
+        var parts = Parts;
+        m_OrderPanel = parts.OrderPanel;
+        m_OrderPanel.SetActive(false);
         // The road-order strip comes from the orders subsystem as a UI item.
-        if (m_OrderPanel != null)
-            AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
-        var blocker = Transform.Find("Blocker")?.GameObject.GetComponent<TouchWindow>();
-        if (blocker != null) blocker.Window = m_TouchArea;
-        m_BtnClose?.OnClick.AddListener(OnBtnCloseClicked);
-        if (m_ScrollView != null)
-        {
-            m_ScrollView.CellProvider = m_OnCellBind;
-            m_ScrollView.CellReturned = m_OnCellReturned;
-        }
-        if (m_ScrollView == null || m_TxtName == null || m_TouchArea == null)
-            Log.Error("Factory form template lacks its list, name text or touch area.");
+        AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
+        parts.Blocker.Window = parts.TouchArea;
+        parts.Close.OnClick.AddListener(OnBtnCloseClicked);
+        parts.Materials.CellProvider = m_OnCellBind;
+        parts.Materials.CellReturned = m_OnCellReturned;
     }
 
     protected override void OnOpen(object? userData)
@@ -120,7 +101,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
         ShowOrderPanel();
     }
 
-    private void OnOrderPanelTemplate(string path, GameObject? template, string? error)
+    private void OnOrderPanelTemplate(string path, ObjectTemplate? template, string? error)
     {
         if (template == null || m_OrderPanel == null || m_Orders != null) return;
         var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
@@ -151,10 +132,10 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
         events.Unsubscribe(ProductDataSourceEventArgs.EventId, m_OnDataSource);
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         events.Unsubscribe(StationWorkEventArgs.EventId, m_OnStationWork);
-        if (!isShutdown && m_ScrollView != null)
+        if (!isShutdown)
         {
-            m_ScrollView.TotalCount = 0;
-            m_ScrollView.RefillCells(0);
+            Parts.Materials.TotalCount = 0;
+            Parts.Materials.RefillCells(0);
         }
         for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].OnRecycle();
         m_Cells.Clear();
@@ -173,7 +154,7 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
     {
         if (m_Factory == factory) return;
         m_Factory = factory;
-        if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, factory.Name);
+        TextLocalization.SetTerm(Parts.Name, factory.Name);
         m_Materials.Clear();
         var table = GameEntry.DataTable.GetDataTable<DRMaterial>();
         if (table != null)
@@ -181,20 +162,19 @@ public sealed class FactoryForm : UIFormBase, IFactoryForm, IOrderPanelContainer
             foreach (var row in table.GetAllDataRows())
                 if (row.SubCategoryId == factory.SubCategoryId) m_Materials.Add(row);
         }
-        if (m_ScrollView == null) return;
-        m_ScrollView.TotalCount = m_Materials.Count;
-        m_ScrollView.RefillCells(0);
+        Parts.Materials.TotalCount = m_Materials.Count;
+        Parts.Materials.RefillCells(0);
     }
 
     /// <summary>Moves the touch window to where the workshop now stands on screen.</summary>
     public void ResetTouchArea(IFactoryArea area)
     {
         var camera = OrthoCamera.Main;
-        if (m_TouchArea == null || camera == null || Transform is not RectTransform root) return;
+        if (camera == null || Transform is not RectTransform root) return;
         var screen = camera.WorldToScreen(area.Position);
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(root, screen, out var local)) return;
         // Anchored at the form's centre: the local point is the anchored position.
-        m_TouchArea.AnchoredPosition = local;
+        Parts.TouchArea.AnchoredPosition = local;
     }
 
     /// <summary>

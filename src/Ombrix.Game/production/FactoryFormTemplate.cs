@@ -18,14 +18,14 @@ public static class FactoryFormTemplate
         // Catches every touch except those in the touch window.
         var blocker = UIKit.Stretch("Blocker", root).GameObject;
         blocker.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        blocker.AddComponent<TouchWindow>();
-        UIKit.Node("TouchArea", root, UIKit.Center, new Vector2(0f, 420f), TouchAreaSize);
+        var window = blocker.AddComponent<TouchWindow>();
+        var touchArea = UIKit.Node("TouchArea", root, UIKit.Center, new Vector2(0f, 420f), TouchAreaSize);
 
         var panel = UIKit.Image("Panel", root, UIKit.BottomCenter, new Vector2(0f, 430f), new Vector2(1040f, 840f),
             "Panel", UIKit.Rgb(0xF4E6C8), ImageType.Sliced, new SpriteBorder(44, 44, 44, 44));
-        UIKit.TitleRibbon(panel.Transform, 620f, "TxtName", 560f, "");
-        UIKit.CloseButton(panel.Transform);
-        UIKit.Node("OrderPanel", panel.Transform, UIKit.TopCenter, new Vector2(0f, -150f), new Vector2(980f, 120f));
+        var (_, title) = UIKit.TitleRibbon(panel.Transform, 620f, "TxtName", 560f, "");
+        var close = UIKit.CloseButton(panel.Transform);
+        var orderPanel = UIKit.Node("OrderPanel", panel.Transform, UIKit.TopCenter, new Vector2(0f, -150f), new Vector2(980f, 120f));
 
         var scroll = UIKit.Node("ScrollView", panel.Transform, UIKit.Center, new Vector2(0f, -50f), new Vector2(980f, 660f));
         scroll.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
@@ -38,14 +38,15 @@ public static class FactoryFormTemplate
         list.Spacing = new Vector2(10f, 14f);
         list.Padding = 6f;
         list.MovementType = ScrollMovementType.Clamped;
-        var cell = Cell(scroll);
-        cell.SetActive(false);
-        list.CellTemplate = cell;
-        root.GameObject.AddComponent<FactoryForm>();
+        list.CellSize = CellSize;
+        list.CellBuilder = s_Cell;
+        root.GameObject.AddComponent<FactoryForm>().Parts = new FactoryFormParts(close, title, list, touchArea, orderPanel.GameObject, window);
         return root.GameObject;
     }
 
-    private static GameObject Cell(Transform parent)
+    private static readonly Func<RectTransform, GameObject> s_Cell = Cell;
+
+    private static GameObject Cell(RectTransform parent)
     {
         var bg = UIKit.Image("MaterialItem", parent, UIKit.TopLeft, Vector2.Zero, CellSize, "PanelInner", UIKit.Rgb(0xFFF7E6),
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
@@ -68,11 +69,11 @@ public static class FactoryFormTemplate
         var icon = UIKit.Node("ImgIcon", cell.Transform, UIKit.TopCenter, new Vector2(0f, -84f), new Vector2(128f, 128f)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -176f), new Vector2(300f, 48f), "", 34, Ink);
-        UIKit.Label("TxtDuration", cell.Transform, UIKit.BottomLeft, new Vector2(84f, 40f), new Vector2(140f, 44f), "", 34, UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
+        var name = UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -176f), new Vector2(300f, 48f), "", 34, Ink);
+        var duration = UIKit.Label("TxtDuration", cell.Transform, UIKit.BottomLeft, new Vector2(84f, 40f), new Vector2(140f, 44f), "", 34, UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
         var count = UIKit.Label("TxtCount", cell.Transform, UIKit.BottomRight, new Vector2(-109f, 40f), new Vector2(190f, 44f), "", 34, UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleRight);
         count.Wrap = false;
-        cell.AddComponent<MaterialItem>();
+        cell.AddComponent<MaterialItem>().Parts = new MaterialItemParts(button, icon, name, duration, count, selected.GameObject, fade);
         return cell;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ombrix.Framework.Events;
 using Ombrix.Framework.Pool;
+using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.UI;
@@ -31,12 +32,11 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     internal GameObject? m_OrderPanel;
     private IOrderPanel? m_Orders;
     internal GameObject? m_MaxPanel;
-    internal GameObject? m_FlyTemplate;
 
     private List<DRSubCategory> m_SubCategories = new();
     private List<DRProduct> m_Products = new();
     private List<ProductCardItem> m_Cards = new();
-    private ProductFlyOff m_FlyOff = new();
+    private readonly ProductFlyOff m_FlyOff = new(ManufactoryFormTemplate.FlyIcon);
     private ManufactoryLevels m_Levels = new();
     private int[] m_SlotCosts = [];
     private CategoryStripCursor m_CategoryCursor;
@@ -55,42 +55,6 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 
     public ManufactoryForm()
     {
-        m_OnCategoryDataSource = OnCategoryDataSource;
-        m_OnCategorySelected = OnCategorySelected;
-        m_OnProductDataSource = OnProductDataSource;
-        m_OnMachining = OnMachining;
-        m_OnTakeOut = OnTakeOut;
-        m_OnSlotUnlock = OnSlotUnlock;
-        m_OnCategoryBind = OnCategoryBind;
-        m_OnCardBind = OnCardBind;
-        m_OnCategoryReturned = OnCategoryReturned;
-        m_OnCardReturned = OnCardReturned;
-    }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClose = context.Map(m_BtnClose);
-        m_BtnPrevious = context.Map(m_BtnPrevious);
-        m_BtnNext = context.Map(m_BtnNext);
-        m_CategoryScrollView = context.Map(m_CategoryScrollView);
-        m_TxtCategoryName = context.Map(m_TxtCategoryName);
-        m_ProductScrollView = context.Map(m_ProductScrollView);
-        m_TxtLevel = context.Map(m_TxtLevel);
-        m_BtnUpgrade = context.Map(m_BtnUpgrade);
-        m_TxtQueue = context.Map(m_TxtQueue);
-        m_OrderPanel = context.Map(m_OrderPanel);
-        m_Orders = null;
-        m_MaxPanel = context.Map(m_MaxPanel);
-        m_FlyTemplate = context.Map(m_FlyTemplate);
-        var items = new ProductItem?[m_ProductionItems.Length];
-        for (int i = 0; i < items.Length; i++) items[i] = context.Map(m_ProductionItems[i]);
-        m_ProductionItems = items;
-        m_SubCategories = new List<DRSubCategory>();
-        m_Products = new List<DRProduct>();
-        m_Cards = new List<ProductCardItem>();
-        m_FlyOff = new ProductFlyOff();
-        m_Levels = new ManufactoryLevels();
         m_OnCategoryDataSource = OnCategoryDataSource;
         m_OnCategorySelected = OnCategorySelected;
         m_OnProductDataSource = OnProductDataSource;
@@ -241,7 +205,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         ShowCompleted = true;
     }
 
-    private void OnOrderPanelTemplate(string path, GameObject? template, string? error)
+    private void OnOrderPanelTemplate(string path, ObjectTemplate? template, string? error)
     {
         if (template == null || m_OrderPanel == null || m_Orders != null) return;
         var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
@@ -554,8 +518,8 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         m_Orders?.RefreshItemCount();
         // Counted here, not in the flight, so closing the form mid-flight loses nothing.
         GameEntry.Setting.AddDailyTaskCount(DailyTaskType.MakeSecondary, 1);
-        if (m_FlyTemplate != null && Transform is RectTransform root)
-            this.StartSequence(m_FlyOff.Fly(m_FlyTemplate, root, slot.CachedTransform, args.Product, WarehouseScreenPoint()));
+        if (Transform is RectTransform root)
+            this.StartSequence(m_FlyOff.Fly(root, slot.CachedTransform, args.Product, WarehouseScreenPoint()));
     }
 
     private void OnSlotUnlock(object? sender, GameEventArgs e)

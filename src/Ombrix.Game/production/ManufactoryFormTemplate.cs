@@ -52,7 +52,7 @@ public static class ManufactoryFormTemplate
         Term(form.m_TxtLevel, "UI_Level");
         form.m_BtnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "ButtonYellow_Normal",
             UIKit.Rgb(0xF6B26B), "", 36);
-        Term(form.m_BtnUpgrade.Transform.Find("Text")!.GameObject.GetComponent<Text>()!, "UI_Upgrade");
+        Term(UIKit.Caption(form.m_BtnUpgrade), "UI_Upgrade");
         var max = UIKit.Image("MaxPanel", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "Max", UIKit.Rgb(0xC9A227));
         var maxText = UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(210f, 80f), "", 40, Color.White);
         Term(maxText, "UI_Max");
@@ -69,10 +69,15 @@ public static class ManufactoryFormTemplate
         var orders = UIKit.Node("OrderPanel", panel, UIKit.TopCenter, new Vector2(0f, -1330f - OrderPanelSize.Y * 0.5f), OrderPanelSize);
         form.m_OrderPanel = orders.GameObject;
 
+        return root.GameObject;
+    }
+
+    /// <summary>One product icon that flies from a slot to the warehouse, under the form's root.</summary>
+    public static GameObject FlyIcon(RectTransform root)
+    {
         var fly = UIKit.Picture("FlyIcon", root, UIKit.Center, Vector2.Zero, new Vector2(110f, 110f), "");
         fly.GameObject.SetActive(false);
-        form.m_FlyTemplate = fly.GameObject;
-        return root.GameObject;
+        return fly.GameObject;
     }
 
     private static void Term(Text text, string term)
@@ -87,24 +92,34 @@ public static class ManufactoryFormTemplate
         view.GameObject.AddComponent<Image>().Color = Color.Clear;
         view.GameObject.AddComponent<RectMask2D>();
         var content = RectTransform.Create("Content", view);
-        var tab = UIKit.Image("CategoryItem", view, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), CategoryItem.NormalPicture,
+        var list = view.GameObject.AddComponent<LoopScrollRect>();
+        list.Horizontal = true;
+        list.Vertical = false;
+        list.Content = content;
+        list.CellSize = new Vector2(TabWidth, TabHeight);
+        list.CellBuilder = s_Tab;
+        list.Spacing = new Vector2(TabGap, 0f);
+        list.MovementType = ScrollMovementType.Clamped;
+        return list;
+    }
+
+    private static readonly Func<RectTransform, GameObject> s_Tab = Tab;
+
+    private static GameObject Tab(RectTransform parent)
+    {
+        var tab = UIKit.Image("CategoryItem", parent, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), CategoryItem.NormalPicture,
             UIKit.Rgb(0xD9C9A8), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        tab.GameObject.AddComponent<Button>().TargetGraphic = tab;
+        // Asleep until the list places it, so the tab wakes with its parts handed over.
+        tab.GameObject.SetActive(false);
+        var button = tab.GameObject.AddComponent<Button>();
+        button.TargetGraphic = tab;
         // As on the stock lists' tabs: two-word names take two lines rather than shrinking out of reading size.
         var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, CategoryItem.NormalColor);
         label.BestFit = true;
         label.BestFitMaxSize = 34;
         label.BestFitMinSize = 34;
-        tab.GameObject.AddComponent<CategoryItem>();
-        tab.GameObject.SetActive(false);
-        var list = view.GameObject.AddComponent<LoopScrollRect>();
-        list.Horizontal = true;
-        list.Vertical = false;
-        list.Content = content;
-        list.CellTemplate = tab.GameObject;
-        list.Spacing = new Vector2(TabGap, 0f);
-        list.MovementType = ScrollMovementType.Clamped;
-        return list;
+        tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
+        return tab.GameObject;
     }
 
     private static LoopScrollRect CardList(RectTransform panel, Vector2 position, Vector2 size)
@@ -120,13 +135,14 @@ public static class ManufactoryFormTemplate
         list.Spacing = new Vector2(10f, 0f);
         list.Padding = 10f;
         list.MovementType = ScrollMovementType.Clamped;
-        var card = Card(view.Transform);
-        card.SetActive(false);
-        list.CellTemplate = card;
+        list.CellSize = CardSize;
+        list.CellBuilder = s_Card;
         return list;
     }
 
-    private static GameObject Card(Transform parent)
+    private static readonly Func<RectTransform, GameObject> s_Card = Card;
+
+    private static GameObject Card(RectTransform parent)
     {
         var bg = UIKit.Image("ProductCardItem", parent, UIKit.TopLeft, Vector2.Zero, CardSize, "PanelInner", UIKit.Rgb(0xFFF7E6),
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
@@ -175,7 +191,7 @@ public static class ManufactoryFormTemplate
 
         var produce = UIKit.Button("BtnMachining", cell.Transform, UIKit.BottomCenter, new Vector2(0f, 42f), new Vector2(220f, 66f), "ButtonBlue_Normal",
             UIKit.Rgb(0x6FA8DC), "", 32);
-        Term(produce.Transform.Find("Text")!.GameObject.GetComponent<Text>()!, "UI_Produce");
+        Term(UIKit.Caption(produce), "UI_Produce");
         item.m_BtnMachining = produce;
         return cell;
     }

@@ -8,20 +8,23 @@ namespace Ombrix.Production;
 /// <summary>A material cell of the factory form: icon, name, making time and stock; tapping it starts a batch.</summary>
 public sealed class MaterialItem : Component
 {
-    private Image? m_ImgIcon;
-    private Text? m_TxtCount, m_TxtName, m_TxtDuration;
-    private GameObject? m_SelectedBg;
-    private TweenAnimation? m_SelectedFade;
-    private Button? m_MainButton;
+    private MaterialItemParts? m_Parts;
     private MaterialItemData? m_Data;
     private bool m_Initialized;
 
     public MaterialItemData? Data => m_Data;
-    public Button? MainButton => m_MainButton;
-    public bool IsSelected => m_SelectedBg != null && m_SelectedBg.ActiveSelf;
-    public string CountText => m_TxtCount?.Value ?? "";
-    public string DurationText => m_TxtDuration?.Value ?? "";
-    public string NameText => m_TxtName?.Value ?? "";
+    public Button MainButton => Parts.Button;
+    public bool IsSelected => Parts.SelectedBg.ActiveSelf;
+    public string CountText => Parts.Count.Value;
+    public string DurationText => Parts.Duration.Value;
+    public string NameText => Parts.Name.Value;
+
+    /// <summary>Handed over by the builder that made this cell.</summary>
+    public MaterialItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This material cell was not built by its builder.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>The list position this cell shows.</summary>
     public int BoundIndex { get; private set; } = -1;
@@ -30,17 +33,11 @@ public sealed class MaterialItem : Component
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_ImgIcon = Transform.Find("ImgIcon")?.GameObject.GetComponent<Image>();
-        m_TxtCount = Transform.Find("TxtCount")?.GameObject.GetComponent<Text>();
-        m_TxtName = Transform.Find("TxtName")?.GameObject.GetComponent<Text>();
-        m_TxtDuration = Transform.Find("TxtDuration")?.GameObject.GetComponent<Text>();
-        m_SelectedBg = Transform.Find("SelectedBg")?.GameObject;
-        m_SelectedFade = m_SelectedBg?.GetComponent<TweenAnimation>();
-        m_MainButton = GameObject.GetComponent<Button>();
-        m_MainButton?.OnClick.AddListener(OnMainButtonClicked);
-        m_SelectedBg?.SetActive(false);
-        if (m_TxtCount != null) TextLocalization.SetTerm(m_TxtCount, "UI_Stock");
-        if (m_TxtDuration != null) TextLocalization.SetTerm(m_TxtDuration, "UI_Duration");
+        var parts = Parts;
+        parts.Button.OnClick.AddListener(OnMainButtonClicked);
+        parts.SelectedBg.SetActive(false);
+        TextLocalization.SetTerm(parts.Count, "UI_Stock");
+        TextLocalization.SetTerm(parts.Duration, "UI_Duration");
     }
 
     /// <summary>Bound to a list position: asks the open form for its data.</summary>
@@ -57,19 +54,16 @@ public sealed class MaterialItem : Component
         m_Data = data;
         var material = data.Material;
         if (material == null) return;
-        if (m_ImgIcon != null)
+        var image = Parts.Icon;
+        image.Sprite = null;
+        AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(material.Icon), (_, sprite, _) =>
         {
-            var image = m_ImgIcon;
-            image.Sprite = null;
-            AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(material.Icon), (_, sprite, _) =>
-            {
-                if (sprite == null || m_Data?.Material != material) return;
-                image.Sprite = sprite;
-                image.SetNativeSize();
-            });
-        }
-        if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, material.Name);
-        if (m_TxtDuration != null) TextLocalization.SetParameterValueInt(m_TxtDuration, material.Time);
+            if (sprite == null || m_Data?.Material != material) return;
+            image.Sprite = sprite;
+            image.SetNativeSize();
+        });
+        TextLocalization.SetTerm(Parts.Name, material.Name);
+        TextLocalization.SetParameterValueInt(Parts.Duration, material.Time);
         Refresh();
     }
 
@@ -77,24 +71,24 @@ public sealed class MaterialItem : Component
     public void Refresh()
     {
         var material = m_Data?.Material;
-        if (material == null || m_TxtCount == null) return;
+        if (material == null) return;
         var inventory = GameEntry.Business?.Inventory;
-        TextLocalization.SetParameterValueInt(m_TxtCount, inventory?.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) ?? 0);
+        TextLocalization.SetParameterValueInt(Parts.Count, inventory?.GetInventoryQuantity(Inventory.MaterialCategory, material.Id) ?? 0);
     }
 
     public void Selected(bool selected)
     {
-        if (m_SelectedBg == null) return;
-        m_SelectedBg.SetActive(selected);
-        if (m_SelectedFade == null) return;
+        var parts = Parts;
+        parts.SelectedBg.SetActive(selected);
+        var fade = parts.SelectedFade;
         if (selected)
         {
-            if (!m_SelectedFade.IsPlaying) m_SelectedFade.Restart();
+            if (!fade.IsPlaying) fade.Restart();
         }
-        else if (m_SelectedFade.IsPlaying)
+        else if (fade.IsPlaying)
         {
-            m_SelectedFade.Pause();
-            m_SelectedFade.Rewind();
+            fade.Pause();
+            fade.Rewind();
         }
     }
 

@@ -46,31 +46,6 @@ public sealed class ProductCardItem : Component
 
     public bool MaterialShown(int position) => m_ImgMaterials[position] is { } image && image.GameObject.ActiveSelf;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_ImgIcon = context.Map(m_ImgIcon);
-        m_TxtName = context.Map(m_TxtName);
-        m_TxtInventory = context.Map(m_TxtInventory);
-        m_BtnMachining = context.Map(m_BtnMachining);
-        m_TxtDuration = context.Map(m_TxtDuration);
-        m_SelectedBg = context.Map(m_SelectedBg);
-        m_ImgMaterials = MapAll(context, m_ImgMaterials);
-        m_TxtMaterialNames = MapAll(context, m_TxtMaterialNames);
-        m_TxtMaterialInventory = MapAll(context, m_TxtMaterialInventory);
-        m_SelectedFade = null;
-        m_Data = null;
-        m_Initialized = false;
-        BoundIndex = -1;
-    }
-
-    private static T?[] MapAll<T>(CloneContext context, T?[] source) where T : class
-    {
-        var copy = new T?[source.Length];
-        for (int i = 0; i < source.Length; i++) copy[i] = context.Map(source[i]);
-        return copy;
-    }
-
     public void OnInit()
     {
         if (m_Initialized) return;

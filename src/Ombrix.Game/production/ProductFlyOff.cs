@@ -15,6 +15,10 @@ public sealed class ProductFlyOff
     public const float FlySeconds = 0.5f;
 
     private readonly List<GameObject> m_Icons = new();
+    private readonly Func<RectTransform, GameObject> m_BuildIcon;
+
+    /// <param name="buildIcon">Builds one inactive icon under the given root.</param>
+    public ProductFlyOff(Func<RectTransform, GameObject> buildIcon) => m_BuildIcon = buildIcon;
 
     public int Count => m_Icons.Count;
 
@@ -29,9 +33,9 @@ public sealed class ProductFlyOff
     }
 
     /// <summary>One flight from the slot to a screen point, over <see cref="FlySeconds"/> (twice as fast, then held).</summary>
-    public IEnumerator Fly(GameObject template, RectTransform root, Transform slot, DRProduct product, Vector2 targetScreen)
+    public IEnumerator Fly(RectTransform root, Transform slot, DRProduct product, Vector2 targetScreen)
     {
-        var icon = Take(template, root);
+        var icon = Take(root);
         icon.GetComponent<UISprite>()?.SetPath(AssetUtility.GetTextureIconAssets(product.Icon));
         var start = LocalPoint(root, ScreenCenter(slot));
         var target = LocalPoint(root, targetScreen);
@@ -55,14 +59,14 @@ public sealed class ProductFlyOff
         for (int i = 0; i < m_Icons.Count; i++) m_Icons[i].SetActive(false);
     }
 
-    private GameObject Take(GameObject template, RectTransform root)
+    private GameObject Take(RectTransform root)
     {
         for (int i = 0; i < m_Icons.Count; i++)
             if (!m_Icons[i].ActiveSelf && !m_Icons[i].IsDestroyed) return m_Icons[i];
-        var copy = template.Clone(root);
-        copy.SetActive(false);
-        m_Icons.Add(copy);
-        return copy;
+        var icon = m_BuildIcon(root);
+        icon.SetActive(false);
+        m_Icons.Add(icon);
+        return icon;
     }
 
     private static Vector2 ScreenCenter(Transform transform)

@@ -65,27 +65,6 @@ public sealed class ProductItem : Component, IGetMoreOwner
 
     public bool HasProduct() => Product != null;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_ImgIcon = context.Map(m_ImgIcon);
-        m_IconLoader = context.Map(m_IconLoader);
-        m_ImgProgress = context.Map(m_ImgProgress);
-        m_ProgressBar = context.Map(m_ProgressBar);
-        m_TxtCountDown = context.Map(m_TxtCountDown);
-        m_PanelLock = context.Map(m_PanelLock);
-        m_TxtDiamond = context.Map(m_TxtDiamond);
-        m_TxtAvailable = context.Map(m_TxtAvailable);
-        m_BtnSpeedUp = context.Map(m_BtnSpeedUp);
-        m_TxtSpeedUpCost = context.Map(m_TxtSpeedUpCost);
-        m_MainButton = context.Map(m_MainButton);
-        m_ImgDone = context.Map(m_ImgDone);
-        m_Data = null;
-        m_Work = null;
-        m_Offered = null;
-        m_Initialized = false;
-    }
-
     /// <summary>Once per form instance.</summary>
     public void OnInit()
     {

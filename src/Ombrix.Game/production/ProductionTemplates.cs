@@ -17,8 +17,9 @@ public sealed class ProductionTemplates : ITemplateSource
 
     public void RegisterTemplates(ResourceModule resources)
     {
-        foreach (string name in new[] { "ManualStation", "ChemicalStation", "MachiningStation" })
-            resources.RegisterTemplate(AssetUtility.GetEntityAsset("Station/" + name), () => Station(name));
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Station/" + nameof(ManualStation)), Station<ManualStation>);
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Station/" + nameof(ChemicalStation)), Station<ChemicalStation>);
+        resources.RegisterTemplate(AssetUtility.GetEntityAsset("Station/" + nameof(MachiningStation)), Station<MachiningStation>);
         resources.RegisterTemplate(AssetUtility.GetEntityAsset("Bubble/StationBubble"), Bubble);
         resources.RegisterTemplate(AssetUtility.GetEntityAsset("Bubble/Accelerate"), AccelerateButton);
         resources.RegisterTemplate(AssetUtility.GetEffectEntityAsset(BaseStation.MakingEffectName), MakingEffect);
@@ -26,27 +27,33 @@ public sealed class ProductionTemplates : ITemplateSource
         resources.RegisterTemplate(UIExtension.GetUIFormAsset("ManufactoryForm"), ManufactoryFormTemplate.Build);
     }
 
-    private static GameObject Station(string name)
+    private static GameObject Station<T>() where T : BaseStation, new()
     {
-        var root = new GameObject(name, (Transform?)null);
-        SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, StationSize, new Color(0.6f, 0.45f, 0.3f, 1f), 5, StationPivot);
+        string name = typeof(T).Name;
+        var root = ResourceModule.CreateTemplateRoot(name);
+        var art = SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, StationSize, new Color(0.6f, 0.45f, 0.3f, 1f), 5, StationPivot);
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.2f, 1.0f);
         box.Offset = new Vector2(0f, 0.5f);
-        Point("BornPos1", root.Transform, new Vector3(0.55f, -0.08f, 0f));
-        Point("BornPos2", root.Transform, new Vector3(-0.55f, -0.08f, 0f));
-        Point("BornPos3", root.Transform, new Vector3(0f, 0.75f, 0f));
-        WorldTemplates.ScaleIn(root, 0f, 0.4f);
+        var worker1 = Point("BornPos1", root.Transform, new Vector3(0.55f, -0.08f, 0f));
+        var worker2 = Point("BornPos2", root.Transform, new Vector3(-0.55f, -0.08f, 0f));
+        var effect = Point("BornPos3", root.Transform, new Vector3(0f, 0.75f, 0f));
+        var appear = WorldTemplates.ScaleIn(root, 0f, 0.4f);
+        root.AddComponent<T>().Parts = new StationParts(art, worker1, worker2, effect, appear);
         return root;
     }
 
-    private static void Point(string name, Transform parent, Vector3 position) =>
-        new GameObject(name, parent).Transform.LocalPosition = position;
+    private static Transform Point(string name, Transform parent, Vector3 position)
+    {
+        var point = new GameObject(name, parent).Transform;
+        point.LocalPosition = position;
+        return point;
+    }
 
     /// <summary>Bubble with the material icon, a fill that grows upwards, and the finished panel that flies off.</summary>
     private static GameObject Bubble()
     {
-        var root = new GameObject("StationBubble", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("StationBubble");
         WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0.5f, 0f), 0.9f, OverOrder, new Vector2(0.5f, 0.03f));
 
         var bar = new GameObject("BubbleBG", root.Transform);
@@ -60,8 +67,8 @@ public sealed class ProductionTemplates : ITemplateSource
 
         var finish = new GameObject("Finish", root.Transform);
         finish.Transform.LocalPosition = new Vector3(-0.06f, 0.98f, 0f);
-        var demand = new GameObject("Demand", finish.Transform);
-        demand.AddComponent<SpriteRenderer>().SortingOrder = OverOrder + 3;
+        var icon = new GameObject("Demand", finish.Transform).AddComponent<SpriteRenderer>();
+        icon.SortingOrder = OverOrder + 3;
         var tick = WorldImage("Check", finish.Transform, AssetUtility.GetTextureUIAssets("Check"), new Vector3(0.2f, -0.16f, 0f), 0.24f, OverOrder + 4, null);
         tick.GameObject.SetActive(false);
 
@@ -76,7 +83,8 @@ public sealed class ProductionTemplates : ITemplateSource
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.9f, 0.9f);
         box.Offset = new Vector2(0f, 0.97f);
-        WorldTemplates.ScaleIn(root, 0.2f, 0.25f);
+        var appear = WorldTemplates.ScaleIn(root, 0.2f, 0.25f);
+        root.AddComponent<StationBubble>().Parts = new StationBubbleParts(finish, icon, tick.GameObject, bar, fill.Transform, appear, move);
         return root;
     }
 
@@ -90,7 +98,7 @@ public sealed class ProductionTemplates : ITemplateSource
 
     private static GameObject AccelerateButton()
     {
-        var root = new GameObject("Accelerate", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("Accelerate");
         WorldImage("Back", root.Transform, AssetUtility.GetTextureUIAssets("ButtonYellow_Normal"), Vector3.Zero, 0.9f, OverOrder + 6, null);
         WorldImage("Diamond", root.Transform, AssetUtility.GetTextureIconAssets("Diamond"), new Vector3(-0.24f, 0f, 0f), 0.3f, OverOrder + 7, null);
         var textObject = new GameObject("Text_Value", root.Transform);
@@ -103,12 +111,13 @@ public sealed class ProductionTemplates : ITemplateSource
         text.SortingOrder = OverOrder + 8;
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.9f, 0.45f);
+        root.AddComponent<Accelerate>().Parts = new AccelerateParts(text);
         return root;
     }
 
     private static GameObject MakingEffect()
     {
-        var root = new GameObject(BaseStation.MakingEffectName, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(BaseStation.MakingEffectName);
         var art = SceneSprite.Create("Art", root.Transform, "FxMaking", Vector3.Zero, new Vector2(0.5f, 0.5f), new Color(1f, 0.9f, 0.4f, 0.8f), OverOrder - 1);
         var spin = art.GameObject.AddComponent<TweenAnimation>();
         spin.Kind = TweenKind.LocalRotate;

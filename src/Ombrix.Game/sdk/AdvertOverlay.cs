@@ -47,6 +47,7 @@ public sealed class AdvertOverlay : Component
         overlay.CloseButton = close;
         close.OnClick.AddListener(() => overlay.Finish(false));
         overlay.ShowCount();
+        root.GameObject.SetActive(true);
         Current = overlay;
         return overlay;
     }

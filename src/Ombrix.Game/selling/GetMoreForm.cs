@@ -10,33 +10,30 @@ namespace Ombrix.Selling;
 /// </summary>
 public sealed class GetMoreForm : UIFormBase, IAdSource
 {
-    private Image? m_ImgIcon;
-    private Text? m_TxtDesc;
-    private Text? m_TxtAdText;
-    private Button? m_BtnPlain, m_BtnAd;
+    private GetMoreFormParts? m_Parts;
     private GetMoreFormData? m_Data;
     private readonly int m_AdMultiple = GetMoreFormData.AdMultiple;
 
     public GetMoreFormData? Data => m_Data;
-    public Button? BtnPlain => m_BtnPlain;
-    public Button? BtnAd => m_BtnAd;
-    public string DescText => m_TxtDesc?.Value ?? "";
+    public Button BtnPlain => Parts.Plain;
+    public Button BtnAd => Parts.Ad;
+    public string DescText => Parts.Description.Value;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public GetMoreFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This get-more form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_ImgIcon = Transform.Find("Panel/ImgIcon")?.GameObject.GetComponent<Image>();
-        m_TxtDesc = Transform.Find("Panel/TxtDesc")?.GameObject.GetComponent<Text>();
-        m_TxtAdText = Transform.Find("Panel/TxtAdText")?.GameObject.GetComponent<Text>();
-        m_BtnPlain = Transform.Find("Panel/BtnPlain")?.GameObject.GetComponent<Button>();
-        m_BtnAd = Transform.Find("Panel/BtnAd")?.GameObject.GetComponent<Button>();
-        m_BtnPlain?.OnClick.AddListener(OnBtnPlainClicked);
-        m_BtnAd?.OnClick.AddListener(OnBtnAdClicked);
-        if (m_TxtAdText != null)
-        {
-            TextLocalization.SetTerm(m_TxtAdText, "UI_GetMoreText");
-            TextLocalization.SetParameterValueInt(m_TxtAdText, m_AdMultiple);
-        }
+        var parts = Parts;
+        parts.Plain.OnClick.AddListener(OnBtnPlainClicked);
+        parts.Ad.OnClick.AddListener(OnBtnAdClicked);
+        TextLocalization.SetTerm(parts.AdText, "UI_GetMoreText");
+        TextLocalization.SetParameterValueInt(parts.AdText, m_AdMultiple);
     }
 
     protected override void OnOpen(object? userData)
@@ -50,19 +47,16 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
             Log.Warning("Get-more form opened without a product or material.");
             return;
         }
-        if (m_TxtDesc != null) TextLocalization.SetTerm(m_TxtDesc, des);
-        if (m_ImgIcon != null)
+        TextLocalization.SetTerm(Parts.Description, des);
+        var image = Parts.Icon;
+        var data = m_Data;
+        image.Sprite = null;
+        AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
         {
-            var image = m_ImgIcon;
-            var data = m_Data;
-            image.Sprite = null;
-            AssetUtility.LoadSprite(AssetUtility.GetTextureIconAssets(icon), (_, sprite, _) =>
-            {
-                if (sprite == null || m_Data != data) return;
-                image.Sprite = sprite;
-                image.SetNativeSize();
-            });
-        }
+            if (sprite == null || m_Data != data) return;
+            image.Sprite = sprite;
+            image.SetNativeSize();
+        });
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -24,21 +24,17 @@ public sealed class GetMoreFormTemplate : ITemplateSource
             .RaycastTarget = false;
         var icon = UIKit.Node("ImgIcon", panel.Transform, UIKit.TopCenter, new Vector2(0f, -250f), new Vector2(128f, 128f)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
-        UIKit.Label("TxtDesc", panel.Transform, UIKit.Center, new Vector2(0f, -10f), new Vector2(760f, 120f), "", 36, ink);
-        UIKit.Label("TxtAdText", panel.Transform, UIKit.Center, new Vector2(0f, -130f), new Vector2(760f, 90f), "", 34, UIKit.Rgb(0x7A5A3A));
+        var description = UIKit.Label("TxtDesc", panel.Transform, UIKit.Center, new Vector2(0f, -10f), new Vector2(760f, 120f), "", 36, ink);
+        var adLine = UIKit.Label("TxtAdText", panel.Transform, UIKit.Center, new Vector2(0f, -130f), new Vector2(760f, 90f), "", 34, UIKit.Rgb(0x7A5A3A));
         var plain = UIKit.Button("BtnPlain", panel.Transform, UIKit.BottomCenter, new Vector2(-200f, 110f), new Vector2(320f, 120f),
             "ButtonBlue_Normal", Color.White, "", 40);
-        var plainText = plain.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (plainText != null) TextLocalization.SetTerm(plainText, "UI_Free");
+        TextLocalization.SetTerm(UIKit.Caption(plain), "UI_Free");
         var ad = UIKit.Button("BtnAd", panel.Transform, UIKit.BottomCenter, new Vector2(200f, 110f), new Vector2(320f, 120f),
             "ButtonYellow_Normal", Color.White, "", 40);
-        var adText = ad.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (adText != null)
-        {
-            TextLocalization.SetTerm(adText, "UI_WatchAd");
-            adText.FontSize = 34;
-        }
-        root.GameObject.AddComponent<GetMoreForm>();
+        var adText = UIKit.Caption(ad);
+        TextLocalization.SetTerm(adText, "UI_WatchAd");
+        adText.FontSize = 34;
+        root.GameObject.AddComponent<GetMoreForm>().Parts = new GetMoreFormParts(icon, description, adLine, plain, ad);
         return root.GameObject;
     }
 }

@@ -31,9 +31,10 @@ public sealed class SellingTemplates : ITemplateSource
 
     private static GameObject BoothTemplate(string name)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, new Vector2(BoothWidth, BoothHeight),
             new Color(0.75f, 0.5f, 0.3f, 1f), 0, new Vector2(0.5f, 1f - FootFromTop));
+        var slots = new SpriteRenderer[BoothPicker.SlotCount];
         for (int i = 0; i < BoothPicker.SlotCount; i++)
         {
             float px = SlotX[i % SlotX.Length], py = SlotY[i / SlotX.Length];
@@ -42,15 +43,17 @@ public sealed class SellingTemplates : ITemplateSource
             var renderer = slot.AddComponent<SpriteRenderer>();
             renderer.SortingOrder = 1;
             slot.SetActive(false);
+            slots[i] = renderer;
         }
         root.AddComponent<SortingGroup>();
-        WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
+        var appear = WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
+        root.AddComponent<Booth>().Parts = new BoothParts(slots, appear);
         return root;
     }
 
     private static GameObject BubbleCoinTemplate()
     {
-        var root = new GameObject(BoothArea.BubbleCoinTemplate, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(BoothArea.BubbleCoinTemplate);
         root.Layer = Constant.Layer.Touchable;
         var art = new GameObject("Art", root.Transform);
         var renderer = art.AddComponent<SpriteRenderer>();

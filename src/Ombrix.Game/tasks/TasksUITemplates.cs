@@ -40,7 +40,7 @@ public sealed class TasksUITemplates : ITemplateSource
 
     private static Text Caption(Button button, string term, int size)
     {
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = UIKit.Caption(button);
         TextLocalization.SetTerm(text, term);
         text.FontSize = size;
         return text;
@@ -76,15 +76,21 @@ public sealed class TasksUITemplates : ITemplateSource
         list.Spacing = new Vector2(0f, 14f);
         list.Padding = 14f;
         list.MovementType = ScrollMovementType.Clamped;
-        list.CellTemplate = MainTaskCell(root);
+        list.CellSize = MainTaskCellSize;
+        list.CellBuilder = s_MainTaskCell;
         root.GameObject.AddComponent<MainTaskForm>();
         return root.GameObject;
     }
 
-    private static GameObject MainTaskCell(RectTransform root)
+    private static readonly Vector2 MainTaskCellSize = new(900f, 230f);
+    private static readonly Func<RectTransform, GameObject> s_MainTaskCell = MainTaskCell;
+
+    private static GameObject MainTaskCell(RectTransform parent)
     {
-        var cell = UIKit.Image("MainTaskItem", root, UIKit.Center, Vector2.Zero, new Vector2(900f, 230f), "PanelInner", Color.White,
+        var cell = UIKit.Image("MainTaskItem", parent, UIKit.Center, Vector2.Zero, MainTaskCellSize, "PanelInner", Color.White,
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
+        // Asleep until the list places it, so the cell wakes whole.
+        cell.GameObject.SetActive(false);
         var left = new Vector2(0f, 0.5f);
         UIKit.Image("IconBack", cell.Transform, left, new Vector2(100f, -10f), new Vector2(150f, 150f), "Slot", UIKit.Rgb(0xE9D8B4),
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24)).RaycastTarget = false;
@@ -114,7 +120,6 @@ public sealed class TasksUITemplates : ITemplateSource
         var claimedText = UIKit.Label("Text", claimed, UIKit.Center, new Vector2(0f, -36f), new Vector2(200f, 40f), "", 28, UIKit.Rgb(0x5EB32D));
         TextLocalization.SetTerm(claimedText, "UI_Claimed");
         cell.GameObject.AddComponent<MainTaskItem>();
-        cell.GameObject.SetActive(false);
         return cell.GameObject;
     }
 

@@ -25,6 +25,7 @@ public sealed class CategoryItem : Component
     private int m_Index;
     private ICategory? m_Category;
     private bool m_Selected;
+    private CategoryItemParts? m_Parts;
 
     /// <summary>The "all" tab in front of the stock categories.</summary>
     public sealed class CategoryAll : ICategory
@@ -42,20 +43,19 @@ public sealed class CategoryItem : Component
     public bool IsLocked { get; private set; }
     public string NameText => m_Label?.Value ?? "";
 
+    /// <summary>Handed over by the cell builder that made this tab.</summary>
+    public CategoryItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This category tab was not built by its cell builder.");
+        internal set => m_Parts = value;
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
         m_Back = GameObject.GetComponent<UISprite>();
-        m_Label = Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        GameObject.GetComponent<Button>()?.OnClick.AddListener(OnClick);
-    }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Category = null;
-        m_Selected = false;
-        IsLocked = false;
+        m_Label = Parts.Label;
+        Parts.Button.OnClick.AddListener(OnClick);
     }
 
     /// <summary>Bound to strip cell <paramref name="index"/>: the open form answers with <see cref="Show"/>.</summary>

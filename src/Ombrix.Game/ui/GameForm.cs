@@ -12,6 +12,7 @@ public sealed class GameForm : UIFormBase, IGameForm
     private Text? m_TxtTask;
     private float m_AdDiamondRate = 0.5f;
     private EventHandler<GameEventArgs>? m_OnSponsor, m_OnDailyTask, m_OnBonus;
+    private GameFormParts? m_Parts;
 
     public Button? BtnBuild { get; private set; }
     public Button? BtnMainTask { get; private set; }
@@ -22,6 +23,13 @@ public sealed class GameForm : UIFormBase, IGameForm
     public bool TaskPanelShown => m_PanelTask is { ActiveSelf: true };
     public string TaskText => m_TxtTask?.Value ?? "";
     public bool QuitQuestionShown => m_QuitPanel is { ActiveSelf: true };
+
+    /// <summary>Handed over by the template that built this main HUD.</summary>
+    public GameFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This main HUD was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>The currency of the last money-sponsor offer opened from the HUD.</summary>
     public Currency LastOfferCurrency { get; private set; }
@@ -36,41 +44,42 @@ public sealed class GameForm : UIFormBase, IGameForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        BtnBuild = Find<Button>("Bottom/BtnBuild");
-        BtnMainTask = Find<Button>("Left/BtnMainTask");
-        m_BtnMainTaskObject = BtnMainTask?.GameObject;
-        m_BtnDailyTask = Transform.Find("Left/BtnDailyTask")?.GameObject;
-        m_DailyTip = Transform.Find("Left/BtnDailyTask/DailyTip")?.GameObject;
-        m_PanelTask = Transform.Find("PanelTask")?.GameObject;
-        m_TxtTask = Find<Text>("PanelTask/TxtTask");
-        m_TaskTip = Transform.Find("PanelTask/TaskTip")?.GameObject;
-        m_BtnMoneySponsor = Transform.Find("Right/BtnMoneySponsor")?.GameObject;
-        m_BtnBuildSponsor = Transform.Find("Right/BtnBuildSponsor")?.GameObject;
-        m_AdMoney = Transform.Find("Right/BtnMoneySponsor/ImgAd")?.GameObject;
-        m_AdBuild = Transform.Find("Right/BtnBuildSponsor/ImgAd")?.GameObject;
-        m_QuitPanel = Transform.Find("QuitPanel")?.GameObject;
-        Find<Button>("QuitPanel/Dialog/BtnQuitYes")?.OnClick.AddListener(() =>
+        var parts = Parts;
+        BtnBuild = parts.Build;
+        BtnMainTask = parts.MainTask;
+        m_BtnMainTaskObject = BtnMainTask.GameObject;
+        m_BtnDailyTask = parts.DailyTask.GameObject;
+        m_DailyTip = parts.DailyTip;
+        m_PanelTask = parts.TaskPanel.GameObject;
+        m_TxtTask = parts.TaskText;
+        m_TaskTip = parts.TaskTip;
+        m_BtnMoneySponsor = parts.MoneySponsor.GameObject;
+        m_BtnBuildSponsor = parts.BuildSponsor.GameObject;
+        m_AdMoney = parts.MoneyAd;
+        m_AdBuild = parts.BuildAd;
+        m_QuitPanel = parts.QuitPanel;
+        parts.QuitYes.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             GameEntry.Base.RequestQuit();
         });
-        Find<Button>("QuitPanel/Dialog/BtnQuitNo")?.OnClick.AddListener(() =>
+        parts.QuitNo.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             ShowQuitQuestion(false);
         });
 
-        BtnBuild?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.BuildForm, null));
-        BtnMainTask?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
-        Find<Button>("Left/BtnDailyTask")?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.DailyTaskForm, null));
-        Find<Button>("PanelTask")?.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
-        Find<Button>("Right/BtnMoneySponsor")?.OnClick.AddListener(OnMoneySponsor);
-        Find<Button>("Right/BtnBuildSponsor")?.OnClick.AddListener(() =>
+        BtnBuild.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.BuildForm, null));
+        BtnMainTask.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
+        parts.DailyTask.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.DailyTaskForm, null));
+        parts.TaskPanel.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
+        parts.MoneySponsor.OnClick.AddListener(OnMoneySponsor);
+        parts.BuildSponsor.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             OpenWhenAvailable(UIFormId.BuildSponsorForm, null);
         });
-        Find<Button>("Top/BtnSetting")?.OnClick.AddListener(() =>
+        parts.Setting.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             OpenWhenAvailable(UIFormId.SettingForm, null);
@@ -79,8 +88,6 @@ public sealed class GameForm : UIFormBase, IGameForm
         m_AdDiamondRate = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamFloat("DiamondMoney_Rate", m_AdDiamondRate) ?? m_AdDiamondRate;
         GameEntry.MobileSDK.SendEvent_EnterGame(1);
     }
-
-    private T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
 
     private void OnMoneySponsor()
     {

@@ -12,29 +12,36 @@ public sealed class MessageForm : UIFormBase
     private Text? m_TxtMessage, m_TxtCoin, m_TxtDiamond, m_TxtWood, m_TxtSteel, m_TxtCement;
     private TweenAnimation? m_AnimationShow, m_AnimationClose;
     private MessageData? m_Data;
+    private MessageFormParts? m_Parts;
 
     public MessageData? Data => m_Data;
     public string MessageText => m_TxtMessage is { GameObject.ActiveSelf: true } t ? t.Value : "";
+
+    /// <summary>Handed over by the template that built this notice.</summary>
+    public MessageFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This notice was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override bool ShouldPlayOpenSound() => false;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_PanelContent = Transform.Find("PanelContent")?.GameObject;
-        m_TxtMessage = Find("PanelContent/TxtMessage");
-        m_PanelResource = Transform.Find("PanelContent/PanelResource")?.GameObject;
-        m_TxtCoin = Find("PanelContent/PanelResource/LineCoin/TxtCoin");
-        m_TxtDiamond = Find("PanelContent/PanelResource/LineDiamond/TxtDiamond");
-        m_TxtWood = Find("PanelContent/PanelResource/LineWood/TxtWood");
-        m_TxtSteel = Find("PanelContent/PanelResource/LineSteel/TxtSteel");
-        m_TxtCement = Find("PanelContent/PanelResource/LineCement/TxtCement");
-        var anims = new List<TweenAnimation>();
-        m_PanelContent?.GetComponents(anims);
-        m_AnimationShow = anims.Count > 0 ? anims[0] : null;
-        m_AnimationClose = anims.Count > 1 ? anims[1] : null;
-        if (m_AnimationShow != null) m_AnimationShow.Completed = OnShown;
-        if (m_AnimationClose != null) m_AnimationClose.Completed = () => { if (Available) Close(); };
+        var parts = Parts;
+        m_PanelContent = parts.Content;
+        m_TxtMessage = parts.Message;
+        m_PanelResource = parts.Resources;
+        m_TxtCoin = parts.Coin;
+        m_TxtDiamond = parts.Diamond;
+        m_TxtWood = parts.Wood;
+        m_TxtSteel = parts.Steel;
+        m_TxtCement = parts.Cement;
+        m_AnimationShow = parts.Show;
+        m_AnimationClose = parts.Close;
+        m_AnimationShow.Completed = OnShown;
+        m_AnimationClose.Completed = () => { if (Available) Close(); };
     }
 
     private float m_HoldLeft;
@@ -52,8 +59,6 @@ public sealed class MessageForm : UIFormBase
         m_HoldLeft -= realElapseSeconds;
         if (m_HoldLeft <= 0f) m_AnimationClose?.Restart();
     }
-
-    private Text? Find(string path) => Transform.Find(path)?.GameObject.GetComponent<Text>();
 
     protected override void OnOpen(object? userData)
     {

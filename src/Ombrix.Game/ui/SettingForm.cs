@@ -18,12 +18,20 @@ public sealed class SettingForm : UIFormBase
     private Text? m_VersionText;
     private readonly List<(string Language, Button Button)> m_LanguageButtons = new();
     private string m_ShownLanguage = "";
+    private SettingFormParts? m_Parts;
 
     public bool MusicShownOn => m_MusicOn is { ActiveSelf: true } && m_MusicOff is { ActiveSelf: false };
     public bool SoundShownOn => m_SoundOn is { ActiveSelf: true } && m_SoundOff is { ActiveSelf: false };
     public bool InfoShown => m_InfoPanel is { ActiveSelf: true };
     public bool SettingPanelShown => m_SettingPanel is { ActiveSelf: true };
     public string VersionText => m_VersionText?.Value ?? "";
+
+    /// <summary>Handed over by the template that built this settings form.</summary>
+    public SettingFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This settings form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>The language whose button shows as chosen.</summary>
     public string ChosenLanguageShown
@@ -40,34 +48,31 @@ public sealed class SettingForm : UIFormBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_InfoPanel = Transform.Find("InfoPanel")?.GameObject;
-        m_SettingPanel = Transform.Find("SettingPanel")?.GameObject;
-        m_MusicOn = Transform.Find("SettingPanel/MusicToggleButton/MusicOnPanel")?.GameObject;
-        m_MusicOff = Transform.Find("SettingPanel/MusicToggleButton/MusicOffPanel")?.GameObject;
-        m_SoundOn = Transform.Find("SettingPanel/SoundToggleButton/SoundOnPanel")?.GameObject;
-        m_SoundOff = Transform.Find("SettingPanel/SoundToggleButton/SoundOffPanel")?.GameObject;
-        m_VersionText = Transform.Find("SettingPanel/VersionText")?.GameObject.GetComponent<Text>();
-        Wire("SettingPanel/CloseButton", Close);
-        Wire("SettingPanel/InfoButton", () => ShowInfo(true));
-        Wire("InfoPanel/InfoCloseButton", () => ShowInfo(false));
-        Wire("SettingPanel/MusicToggleButton", () => Toggle(SoundExtension.MusicGroupName));
-        Wire("SettingPanel/SoundToggleButton", () => Toggle(SoundExtension.SoundGroupName));
-        Wire("InfoPanel/PrivateButton", () => GameEntry.MobileSDK.OpenPage(PrivacyPage));
-        Wire("InfoPanel/ProtocolButton", () => GameEntry.MobileSDK.OpenPage(TermsPage));
-        foreach (var (language, _) in LanguageSetting.Shipped)
+        var parts = Parts;
+        m_InfoPanel = parts.InfoPanel;
+        m_SettingPanel = parts.SettingPanel;
+        m_MusicOn = parts.MusicOn;
+        m_MusicOff = parts.MusicOff;
+        m_SoundOn = parts.SoundOn;
+        m_SoundOff = parts.SoundOff;
+        m_VersionText = parts.Version;
+        Wire(parts.Close, Close);
+        Wire(parts.Info, () => ShowInfo(true));
+        Wire(parts.InfoClose, () => ShowInfo(false));
+        Wire(parts.Music, () => Toggle(SoundExtension.MusicGroupName));
+        Wire(parts.Sound, () => Toggle(SoundExtension.SoundGroupName));
+        Wire(parts.Privacy, () => GameEntry.MobileSDK.OpenPage(PrivacyPage));
+        Wire(parts.Terms, () => GameEntry.MobileSDK.OpenPage(TermsPage));
+        foreach (var (language, button) in parts.Languages)
         {
-            string path = "SettingPanel/Language/" + language;
-            var button = Transform.Find(path)?.GameObject.GetComponent<Button>();
-            if (button == null) continue;
             m_LanguageButtons.Add((language, button));
-            Wire(path, () => GameController.Instance.Language.Choose(language));
+            Wire(button, () => GameController.Instance.Language.Choose(language));
         }
     }
 
-    private void Wire(string path, Action action)
+    private static void Wire(Button button, Action action)
     {
-        var button = Transform.Find(path)?.GameObject.GetComponent<Button>();
-        button?.OnClick.AddListener(() =>
+        button.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             action();

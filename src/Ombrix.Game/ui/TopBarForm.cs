@@ -22,10 +22,10 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private Image? m_ImgWarehouseFill;
     private RectTransform? m_ImgCoin, m_ImgDiamond, m_WarehouseTransform;
     private IObjectPool<FlyEffectObject>?[] m_Pools = [];
-    private GameObject?[] m_Templates = [];
     private List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
+    private TopBarFormParts? m_Parts;
 
     public float EffectDelay { get => m_EffectDelay; set => m_EffectDelay = value; }
     public string CoinText => m_TxtCoin?.Value ?? "";
@@ -33,25 +33,31 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     public string WarehouseText => m_TxtWarehouse?.Value ?? "";
     public float WarehouseFill => m_ImgWarehouseFill?.FillAmount ?? 0f;
 
+    /// <summary>Handed over by the template that built this top bar.</summary>
+    public TopBarFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This top bar was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override bool ShouldPlayOpenSound() => false;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        // Templates are copied field by field: each form gets its own arrays.
         m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
-        m_Templates = new GameObject?[EffectNames.Length];
         m_InFlight = new List<FlyEffectObject>();
-        m_TxtCoin = Find<Text>("Bar/Coin/TxtCoin");
-        m_TxtDiamond = Find<Text>("Bar/Diamond/TxtDiamond");
-        m_TxtWarehouse = Find<Text>("Bar/Warehouse/TxtWarehouse");
-        m_ImgWarehouseFill = Find<Image>("Bar/Warehouse/Fill");
-        m_ImgCoin = Transform.Find("Bar/Coin/ImgCoin") as RectTransform;
-        m_ImgDiamond = Transform.Find("Bar/Diamond/ImgDiamond") as RectTransform;
-        m_WarehouseTransform = Transform.Find("Bar/Warehouse/ImgWarehouse") as RectTransform;
+        var parts = Parts;
+        m_TxtCoin = parts.Coin;
+        m_TxtDiamond = parts.Diamond;
+        m_TxtWarehouse = parts.Warehouse;
+        m_ImgWarehouseFill = parts.WarehouseFill;
+        m_ImgCoin = parts.CoinIcon;
+        m_ImgDiamond = parts.DiamondIcon;
+        m_WarehouseTransform = parts.WarehouseIcon;
         // The add buttons are there for the look of the bar; they open nothing.
-        Find<Button>("Bar/Coin/BtnAddCoin")?.OnClick.AddListener(static () => { });
-        Find<Button>("Bar/Diamond/BtnAddDiamond")?.OnClick.AddListener(static () => { });
+        parts.AddCoin.OnClick.AddListener(static () => { });
+        parts.AddDiamond.OnClick.AddListener(static () => { });
 
         var pools = GameEntry.ObjectPool;
         for (int i = 0; i < EffectNames.Length; i++)
@@ -60,8 +66,6 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
                 ?? pools.CreateSingleSpawnObjectPool<FlyEffectObject>(EffectNames[i], PoolCapacity, PoolSeconds, PoolSeconds);
         }
     }
-
-    private T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
 
     protected override void OnOpen(object? userData)
     {
@@ -150,8 +154,8 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         var item = pool.Spawn();
         if (item == null || item.Effect.IsDestroyed)
         {
-            var template = m_Templates[kind] ??= Inactive(WorldTemplates.FlyBurst(EffectNames[kind], EffectTextures[kind], 8));
-            var effect = ResourceModule.Instantiate(template);
+            var effect = WorldTemplates.FlyBurst(EffectNames[kind], EffectTextures[kind], 8);
+            effect.SetActive(true);
             effect.Name = EffectNames[kind];
             item = FlyEffectObject.Create(effect);
             pool.Register(item, true);
@@ -169,18 +173,5 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         m_InFlight.Remove(item);
         go.SetActive(false);
         pool.Unspawn(item);
-    }
-
-    private static GameObject Inactive(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var template in m_Templates)
-            if (template != null && !template.IsDestroyed) SceneWorld.Destroy(template);
-        base.OnDestroy();
     }
 }

@@ -19,6 +19,8 @@ public static class UIKit
     public static RectTransform FormRoot(string name)
     {
         var root = RectTransform.Create(name);
+        // Asleep until the form module places it, so nothing wakes while the template builds it.
+        root.GameObject.SetActive(false);
         root.Stretch();
         root.GameObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpace;
         root.GameObject.AddComponent<CanvasScaler>().FitWhole = true;
@@ -132,10 +134,14 @@ public static class UIKit
     /// <summary>The button's caption follows <paramref name="term"/> (the button needs a caption label).</summary>
     public static Button Localized(this Button button, string term)
     {
-        var label = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        label?.Localized(term);
+        Caption(button).Localized(term);
         return button;
     }
+
+    /// <summary>The caption <see cref="Button"/> made: the button's only text while its template is still building it.</summary>
+    public static Text Caption(Button button) =>
+        button.GameObject.GetComponentInChildren<Text>(includeInactive: true)
+        ?? throw new InvalidOperationException($"Button '{button.GameObject.Name}' was made without a caption.");
 
     public static Color Rgb(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);

@@ -53,10 +53,4 @@ public sealed class UISprite : Component
 
     /// <summary>Shows another picture (the same as setting <see cref="Path"/>).</summary>
     public void SetPath(string path) => Path = path;
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Requested = false;
-    }
 }

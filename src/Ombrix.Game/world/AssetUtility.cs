@@ -48,8 +48,8 @@ public static class AssetUtility
         Waiting<Sprite>.Load(GameEntry.Resource, path, callback);
 
     /// <summary>Loads an object template; callers of one path share one load.</summary>
-    public static void LoadTemplate(string path, LoadCallback<GameObject> callback) =>
-        Waiting<GameObject>.Load(GameEntry.Resource, path, callback);
+    public static void LoadTemplate(string path, LoadCallback<ObjectTemplate> callback) =>
+        Waiting<ObjectTemplate>.Load(GameEntry.Resource, path, callback);
 
     /// <summary>The waiting lists of one asset kind, per resource module (one per running game).</summary>
     internal static class Waiting<T> where T : class

@@ -34,28 +34,30 @@ public sealed class WorldTemplates : ITemplateSource
 
     internal static GameObject Role(string name, bool upperBody)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         root.Layer = Constant.Layer.Roles;
         root.AddComponent<SortingGroup>();
         var animator = root.AddComponent<Animator>();
         animator.Controller = WalkController();
         var upper = upperBody ? new GameObject("UpperBody", root.Transform).Transform : root.Transform;
-        Part("LegL", root.Transform, new Vector3(-HipX, HipY, 0f), 0, flip: false);
-        Part("LegR", root.Transform, new Vector3(HipX, HipY, 0f), 0, flip: true);
-        Part("Body", upper, new Vector3(0f, HipY, 0f), 1, false);
-        Part("ArmL", upper, new Vector3(-ShoulderX, ShoulderY, 0f), 2, false);
-        Part("ArmR", upper, new Vector3(ShoulderX, ShoulderY, 0f), 2, false);
-        Part("Head", upper, new Vector3(0f, NeckY, 0f), 3, false);
+        var legLeft = Part("LegL", root.Transform, new Vector3(-HipX, HipY, 0f), 0, flip: false);
+        var legRight = Part("LegR", root.Transform, new Vector3(HipX, HipY, 0f), 0, flip: true);
+        var body = Part("Body", upper, new Vector3(0f, HipY, 0f), 1, false);
+        var armLeft = Part("ArmL", upper, new Vector3(-ShoulderX, ShoulderY, 0f), 2, false);
+        var armRight = Part("ArmR", upper, new Vector3(ShoulderX, ShoulderY, 0f), 2, false);
+        var head = Part("Head", upper, new Vector3(0f, NeckY, 0f), 3, false);
+        root.AddComponent<RoleBody>().Parts = new RoleBodyParts(head, body, armLeft, armRight, legLeft, legRight);
         return root;
     }
 
-    private static void Part(string name, Transform parent, Vector3 position, int order, bool flip)
+    private static SpriteRenderer Part(string name, Transform parent, Vector3 position, int order, bool flip)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         var r = go.AddComponent<SpriteRenderer>();
         r.SortingOrder = order;
         r.FlipX = flip;
+        return r;
     }
 
     /// <summary>"walk" swings the legs; standing keeps them still.</summary>
@@ -72,7 +74,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject TalkingBubble()
     {
-        var root = new GameObject(RoleBase.BubbleTemplateName, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(RoleBase.BubbleTemplateName);
         root.Transform.LocalPosition = new Vector3(0f, TalkingBubbleLayout.RootHeight, 0f);
         // Talk reads over the buildings, under the workshop bubbles the player taps.
         root.AddComponent<SortingGroup>().SortingOrder = ProductionTemplates.OverOrder - 100;
@@ -90,7 +92,7 @@ public sealed class WorldTemplates : ITemplateSource
         text.FontSize = 34f;
         text.Color = new Color(0.2f, 0.16f, 0.12f, 1f);
         text.SortingOrder = 22;
-        root.AddComponent<TalkingBubbleInView>();
+        root.AddComponent<TalkingBubbleInView>().Parts = new TalkingBubbleParts(back, tail, text);
         TalkingBubbleLayout.Fit(root, "");
         ScaleIn(root, 0.2f, 0.25f);
         return root;
@@ -98,7 +100,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject DecorationTemplate(string name, string texture)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         SceneSprite.Create("Art", root.Transform, texture, Vector3.Zero, new Vector2(1.4f, 1.2f), new Color(0.55f, 0.75f, 0.45f, 1f), 0, new Vector2(0.5f, 0f));
         ScaleIn(root, 0f, 0.4f);
         return root;
@@ -106,7 +108,7 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject BrickTemplate()
     {
-        var root = new GameObject("EffectBuildBrick", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("EffectBuildBrick");
         SceneSprite.Create("Brick", root.Transform, "FxBrick", Vector3.Zero, new Vector2(0.35f, 0.25f), new Color(0.75f, 0.35f, 0.25f, 1f), 50);
         var animator = root.AddComponent<Animator>();
         var hop = new AnimationClip("Hop", 0.6f, loop: true)
@@ -118,15 +120,15 @@ public sealed class WorldTemplates : ITemplateSource
 
     private static GameObject DustTemplate()
     {
-        var root = new GameObject("EffectBuildDust", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("EffectBuildDust");
         var dust = new GameObject("Dust", root.Transform);
         SceneSprite.Create("Cloud", dust.Transform, "FxDust", Vector3.Zero, new Vector2(0.9f, 0.6f), new Color(0.85f, 0.8f, 0.7f, 0.8f), 49);
-        var animator = dust.AddComponent<Animator>();
+        var cloud = dust.AddComponent<Animator>();
         var puff = new AnimationClip("Puff", 0.8f, loop: true)
             .AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f))
             .AddTrack("Cloud", AnimatedProperty.ScaleY, new Keyframe(0f, 0.6f), new Keyframe(0.4f, 1.1f), new Keyframe(0.8f, 0.6f));
         var still = new AnimationClip("Still", 0.1f, loop: true).AddTrack("Cloud", AnimatedProperty.ScaleX, new Keyframe(0f, 0f));
-        animator.Controller = Toggle(BuildBrickEffect.PlayingParameter, still, puff);
+        cloud.Controller = Toggle(BuildBrickEffect.PlayingParameter, still, puff);
         var spit = new GameObject("P_Spit1", root.Transform);
         var ps = OneBurst(spit, 1f, 8);
         ps.StartSpeed = new MinMax(0.5f, 1.2f);
@@ -135,12 +137,13 @@ public sealed class WorldTemplates : ITemplateSource
         ps.ShapeAngle = 70f;
         ps.SortingOrder = 51;
         ParticleTexture(spit, "FxDust");
+        root.AddComponent<BuildDustEffect>().Parts = new BuildDustParts(cloud, ps);
         return root;
     }
 
     private static GameObject SparkTemplate()
     {
-        var root = new GameObject("EffectTrainSpark", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("EffectTrainSpark");
         var ps = root.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.EmissionRate = 45f;
@@ -198,7 +201,7 @@ public sealed class WorldTemplates : ITemplateSource
     /// <summary>A burst of reward particles that a <see cref="ParticlesMove"/> pulls to its target.</summary>
     internal static GameObject FlyBurst(string name, string texture, int count)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         var ps = OneBurst(root, 0.2f, count);
         ps.MaxParticles = 32;
         ps.StartLifetime = new MinMax(3f, 3f);

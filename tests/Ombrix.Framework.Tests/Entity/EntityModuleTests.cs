@@ -99,7 +99,8 @@ public sealed class EntityModuleTests : IDisposable
 
         Assert.Equal(3, m_Events.Count);
         Assert.Equal(1, m_Game.Resources.StartedLoadCount);
-        Assert.Equal(1, m_Builds);
+        // One load, but each instance is built by the template's builder with parts of its own.
+        Assert.Equal(3, m_Builds);
         var all = new List<Ombrix.Framework.Entity.Entity>();
         m_Game.Entities.GetAllLoadedEntities(all);
         Assert.Equal(3, all.Select(e => e.GameObject).Distinct().Count());

@@ -107,31 +107,38 @@ public sealed class ResourceModuleTests : IDisposable
         Assert.Contains("Bad.png", error);
     }
 
+    private sealed class Lid : Component
+    {
+        public GameObject? Part;
+    }
+
     [Fact]
-    public void ATemplateIsBuiltOnceKeptInactiveAndClonedPerInstance()
+    public void EveryInstanceOfATemplateIsBuiltWithItsOwnParts()
     {
         int builds = 0;
         m_Game.Resources.RegisterTemplate("Assets/Game/Entities/Box.prefab", () =>
         {
             builds++;
-            var go = new GameObject("Box");
-            new GameObject("Lid", go.Transform);
+            var go = ResourceModule.CreateTemplateRoot("Box");
+            go.AddComponent<Lid>().Part = new GameObject("Lid", go.Transform);
             return go;
         });
         Assert.True(m_Game.Resources.HasAsset("Assets/Game/Entities/Box.prefab"));
 
         var first = LoadAndWait("Assets/Game/Entities/Box.prefab").Asset;
         var second = LoadAndWait("Assets/Game/Entities/Box.prefab").Asset;
-
-        var template = Assert.IsType<GameObject>(first);
+        var template = Assert.IsType<ObjectTemplate>(first);
         Assert.Same(template, second);
+        // The load runs the builder once, so a broken one fails the load; that instance is the first handed out.
         Assert.Equal(1, builds);
-        Assert.False(template.ActiveSelf);
         var a = ResourceModule.Instantiate(template);
         var b = ResourceModule.Instantiate(template);
+
+        Assert.Equal(2, builds);
         Assert.NotSame(a, b);
         Assert.True(a.ActiveInHierarchy);
-        Assert.NotNull(b.Transform.Find("Lid"));
+        Assert.Same(a.Transform, a.GetComponent<Lid>()!.Part!.Transform.Parent);
+        Assert.Same(b.Transform, b.GetComponent<Lid>()!.Part!.Transform.Parent);
     }
 
     private sealed class Waker : Component
@@ -141,7 +148,7 @@ public sealed class ResourceModuleTests : IDisposable
     }
 
     [Fact]
-    public void ATemplateBuiltOnAnInactiveRootNeverWakesOnlyItsInstancesDo()
+    public void AnInstanceWakesOnceWhenPlacedNotWhileItIsBuilt()
     {
         m_Game.Resources.RegisterTemplate("Assets/Game/Entities/W.prefab", () =>
         {
@@ -149,12 +156,30 @@ public sealed class ResourceModuleTests : IDisposable
             go.AddComponent<Waker>();
             return go;
         });
-        var template = (GameObject)LoadAndWait("Assets/Game/Entities/W.prefab").Asset!;
+        var template = (ObjectTemplate)LoadAndWait("Assets/Game/Entities/W.prefab").Asset!;
 
-        var instance = ResourceModule.Instantiate(template);
+        var built = template.Build();
+        Assert.Equal(0, built.GetComponent<Waker>()!.Awakes);
+        built.SetActive(true);
+        var placed = ResourceModule.Instantiate(template);
 
-        Assert.Equal(0, template.GetComponent<Waker>()!.Awakes);
-        Assert.Equal(1, instance.GetComponent<Waker>()!.Awakes);
+        Assert.Equal(1, built.GetComponent<Waker>()!.Awakes);
+        Assert.Equal(1, placed.GetComponent<Waker>()!.Awakes);
+    }
+
+    [Theory]
+    [InlineData("Assets/Game/Entities/Empty.prefab", true, "returned nothing")]
+    [InlineData("Assets/Game/Entities/Throws.prefab", false, "failed: no wood")]
+    public void ABrokenBuilderFailsItsLoadWithTheReason(string path, bool returnsNull, string reason)
+    {
+        if (returnsNull) m_Game.Resources.RegisterTemplate(path, () => null!);
+        else m_Game.Resources.RegisterTemplate(path, () => throw new InvalidOperationException("no wood"));
+
+        var (_, asset, error, _) = LoadAndWait(path);
+
+        Assert.Null(asset);
+        Assert.Contains(path, error);
+        Assert.Contains(reason, error);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void StateCallbackAndTriggerAndClone()
+    public void StateCallbackAndTrigger()
     {
         var world = new SceneWorld { RethrowUpdateErrors = true };
         var go = new GameObject("Bubble", world);
@@ -60,15 +60,11 @@ public class AnimatorTests
             .AddTrigger("Pop", "Show");
         var animator = go.AddComponent<Animator>();
         animator.Controller = controller;
-        go.SetActive(false);
-        var copy = go.Clone();
-        copy.Name = "Copy";
-        copy.SetActive(true);
 
-        copy.GetComponent<Animator>()!.SetTrigger("Pop");
+        animator.SetTrigger("Pop");
 
-        Assert.Equal(new[] { "Copy" }, entered);
-        Assert.Equal("Hidden", animator.CurrentState);
-        Assert.Equal(0f, copy.Transform.LocalScale.X);
+        Assert.Equal(new[] { "Bubble" }, entered);
+        Assert.Equal("Show", animator.CurrentState);
+        Assert.Equal(0f, go.Transform.LocalScale.X);
     }
 }

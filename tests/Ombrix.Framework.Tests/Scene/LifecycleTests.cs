@@ -97,51 +97,6 @@ public class LifecycleTests
         Assert.Equal(new[] { pa, pb }, all);
     }
 
-    private sealed class Holder : Component
-    {
-        public GameObject? Target;
-        public List<int> Values = new();
-        protected internal override void OnCloned(CloneContext context)
-        {
-            Target = context.Map(Target);
-            Values = new List<int>(Values);
-        }
-    }
-
-    [Fact]
-    public void CloneCopiesHierarchyAndRemapsInnerReferences()
-    {
-        var world = new SceneWorld();
-        var outside = new GameObject("outside", world);
-        var template = new GameObject("template", world);
-        template.Layer = LayerMask.NameToLayer("Touchable");
-        var inner = new GameObject("inner", template.Transform);
-        inner.Transform.LocalPosition = new System.Numerics.Vector3(1, 2, 0);
-        var off = new GameObject("off", template.Transform);
-        off.SetActive(false);
-        var h1 = template.AddComponent<Holder>();
-        h1.Target = inner;
-        h1.Values.Add(7);
-        var h2 = inner.AddComponent<Holder>();
-        h2.Target = outside;
-        template.SetActive(false);
-
-        var copy = template.Clone();
-        copy.SetActive(true);
-
-        var copyInner = copy.Transform.Find("inner")!.GameObject;
-        Assert.NotSame(inner, copyInner);
-        Assert.Same(copyInner, copy.GetComponent<Holder>()!.Target);
-        Assert.Same(outside, copyInner.GetComponent<Holder>()!.Target);
-        Assert.Equal(new System.Numerics.Vector3(1, 2, 0), copyInner.Transform.LocalPosition);
-        Assert.Equal(template.Layer, copy.Layer);
-        Assert.False(copy.Transform.Find("off")!.GameObject.ActiveSelf);
-        Assert.True(copyInner.ActiveInHierarchy);
-        Assert.False(template.ActiveSelf);
-        copy.GetComponent<Holder>()!.Values.Add(8);
-        Assert.Equal(new[] { 7 }, h1.Values);
-    }
-
     private sealed class Faulty : Component
     {
         public bool FailEnable;

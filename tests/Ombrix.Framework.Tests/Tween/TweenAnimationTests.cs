@@ -67,24 +67,4 @@ public sealed class TweenAnimationTests : IDisposable
         // 0.5 s is frames 0..14; the sequence sees the end in the frame it happens.
         Assert.Equal(new[] { 14 }, doneAt);
     }
-
-    [Fact]
-    public void ClonesOfATemplateAnimateOnTheirOwn()
-    {
-        var template = new GameObject("template");
-        NewShowAnimation(template);
-        template.SetActive(false);
-        var a = template.Clone();
-        var b = template.Clone();
-        a.SetActive(true);
-        b.SetActive(true);
-
-        a.GetComponent<TweenAnimation>()!.Restart();
-        b.GetComponent<TweenAnimation>()!.Complete();
-        m_Game.Frames(3);
-
-        Assert.True(a.Transform.LocalScale.X is > 0f and < 1.2f);
-        Assert.Equal(Vector3.One, b.Transform.LocalScale);
-        Assert.Equal(Vector3.One, template.Transform.LocalScale);
-    }
 }

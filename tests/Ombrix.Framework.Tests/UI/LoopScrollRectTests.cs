@@ -25,16 +25,18 @@ public class LoopScrollRectTests
             view.SizeDelta = new Vector2(400, 500);
             view.GameObject.AddComponent<Image>();
             var content = RectTransform.Create("Content", view);
-            var template = RectTransform.Create("Cell", canvas.Transform);
-            template.SizeDelta = new Vector2(100, 100);
-            template.GameObject.AddComponent<Image>();
-            template.GameObject.SetActive(false);
 
             List = view.GameObject.AddComponent<LoopScrollRect>();
             List.Vertical = vertical;
             List.Horizontal = !vertical;
             List.Content = content;
-            List.CellTemplate = template.GameObject;
+            List.CellSize = new Vector2(100, 100);
+            List.CellBuilder = parent =>
+            {
+                var cell = RectTransform.Create("Cell", parent);
+                cell.GameObject.AddComponent<Image>();
+                return cell.GameObject;
+            };
             List.ConstraintCount = constraint;
             List.CellProvider = (cell, index) =>
             {

@@ -68,33 +68,4 @@ public class RectTransformTests
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(corner, new Vector2(49, 49)));
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(corner, new Vector2(51, 10)));
     }
-
-    [Fact]
-    public void CloneOfUiTemplateKeepsLayoutAndWiring()
-    {
-        var world = new SceneWorld();
-        var canvas = new GameObject("UI", world).AddComponent<Canvas>();
-        var template = RectTransform.Create("Item", canvas.Transform);
-        template.SizeDelta = new Vector2(300, 120);
-        var icon = RectTransform.Create("Icon", template);
-        icon.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(80, 80));
-        var image = icon.GameObject.AddComponent<Image>();
-        var button = template.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(() => { });
-        template.GameObject.SetActive(false);
-
-        var copy = template.GameObject.Clone(canvas.Transform);
-        copy.SetActive(true);
-
-        var copyRt = Assert.IsType<RectTransform>(copy.Transform);
-        var copyIcon = Assert.IsType<RectTransform>(copyRt.Find("Icon"));
-        Assert.Equal(new Vector2(300, 120), copyRt.Size);
-        Assert.Equal(new Vector2(10, 0), copyIcon.AnchoredPosition);
-        Assert.Equal(-140f, copyIcon.LocalPosition.X, 3);
-        var copyButton = copy.GetComponent<Button>()!;
-        Assert.Same(copyIcon.GameObject.GetComponent<Image>(), copyButton.TargetGraphic);
-        Assert.Equal(0, copyButton.OnClick.ListenerCount);
-        Assert.Same(button.TargetGraphic, image);
-    }
 }

@@ -222,49 +222,4 @@ public class WidgetTests
         Assert.False(PngHeader.TryReadSize(png, out _, out _));
         Assert.False(PngHeader.TryReadSize(Path.Combine(Path.GetTempPath(), "ombrix-missing-" + Guid.NewGuid() + ".png"), out _, out _));
     }
-
-    [Fact]
-    public void ClonedFormWithToggleGroupAndListIsIndependentOfItsTemplate()
-    {
-        var rig = new Rig();
-        var form = RectTransform.Create("Form", rig.Canvas.Transform);
-        form.Stretch();
-        var group = form.GameObject.AddComponent<ToggleGroup>();
-        var tabA = RectTransform.Create("TabA", form).GameObject.AddComponent<Toggle>();
-        var tabB = RectTransform.Create("TabB", form).GameObject.AddComponent<Toggle>();
-        tabA.Group = group;
-        tabB.Group = group;
-        var view = RectTransform.Create("List", form);
-        view.SizeDelta = new Vector2(300, 300);
-        var content = RectTransform.Create("Content", view);
-        var cell = RectTransform.Create("Cell", form);
-        cell.GameObject.SetActive(false);
-        var list = view.GameObject.AddComponent<LoopScrollRect>();
-        list.Content = content;
-        list.CellTemplate = cell.GameObject;
-        list.TotalCount = 10;
-        list.RefillCells();
-        int templateCells = list.ActiveCellCount;
-        form.GameObject.SetActive(false);
-
-        var copy = form.GameObject.Clone(rig.Canvas.Transform);
-        copy.SetActive(true);
-        var copyList = copy.GetComponentInChildren<LoopScrollRect>()!;
-        var bound = new List<int>();
-        copyList.CellProvider = (_, i) => bound.Add(i);
-        copyList.TotalCount = 2;
-        copyList.RefillCells();
-        var copyTabs = new List<Toggle>();
-        copy.GetComponentsInChildren(copyTabs);
-        copyTabs[0].IsOn = true;
-        copyTabs[1].IsOn = true;
-
-        Assert.Equal(new[] { 0, 1 }, bound);
-        Assert.Equal(templateCells, list.ActiveCellCount);
-        Assert.NotSame(list.Content, copyList.Content);
-        Assert.False(copyTabs[0].IsOn);
-        Assert.Equal(2, copy.GetComponent<ToggleGroup>()!.Count);
-        Assert.Equal(2, group.Count);
-        Assert.False(tabA.IsOn || tabB.IsOn);
-    }
 }

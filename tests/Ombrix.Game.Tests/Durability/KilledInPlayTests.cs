@@ -45,8 +45,20 @@ public class KilledInPlayTests
 
         game.RunUntilReady();
         var after = Loaded(game);
+        // A kill between a customer's pick and its payment leaves the price held: the restart pays it into the booth.
+        int heldSales = SavedKeys.IntOf(committed, "BoothHeldSales");
+        if (heldSales > 0)
+        {
+            Assert.False(after.ContainsKey("BoothHeldCoin") || after.ContainsKey("BoothHeldSales"), "The held payment was not settled.");
+            double held = NumberOf(committed, "BoothHeldCoin");
+            Assert.Equal(NumberOf(committed, "BoothCoinCount") + held, NumberOf(after, "BoothCoinCount"), 6);
+            Assert.Equal(SavedKeys.IntOf(committed, "BoothSaleTimes") + heldSales, SavedKeys.IntOf(after, "BoothSaleTimes"));
+        }
         foreach (var (name, value) in committed)
         {
+            if (heldSales > 0 && name is "BoothHeldCoin" or "BoothHeldSales" or "BoothCoinCount" or "BoothSaleTimes") continue;
+            if (heldSales > 0 && name.StartsWith("DT_", StringComparison.Ordinal) && value.StartsWith("Int:", StringComparison.Ordinal)
+                && SavedKeys.IntOf(after, name) == SavedKeys.IntOf(committed, name) + heldSales) continue;
             // A batch whose time ran out while the game was closed is found finished: that flag may flip, nothing else.
             if (name.StartsWith("WorkshopWorkInfo_", StringComparison.Ordinal))
             {
@@ -79,6 +91,13 @@ public class KilledInPlayTests
         game.RunUntilReady();
         Assert.Equal((300d, 30, 12), (GameEntry.Setting.GetCoinCount(), GameEntry.Setting.GetDiamondCount(), GameEntry.Setting.GetStepId()));
         Assert.Equal(1, Assert.Single(GameEntry.Setting.GetFactoryInfo()!.Workshops).Id);
+    }
+
+    private static double NumberOf(IReadOnlyDictionary<string, string> keys, string name)
+    {
+        if (!keys.TryGetValue(name, out string? v)) return 0d;
+        int colon = v.IndexOf(':');
+        return double.Parse(v.AsSpan(colon + 1), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static SortedDictionary<string, string> Loaded(TestDriver game)

@@ -1,5 +1,6 @@
 using Ombrix.Framework.Entity;
 using Ombrix.Framework.Scene;
+using Ombrix.Framework.Resources;
 using Ombrix.Game.Tests.Core;
 using Ombrix.Host;
 
@@ -44,7 +45,7 @@ public sealed class EntityAndLoaderTests
         // Loads start when asked, so the count right after the requests is theirs alone.
         Assert.Equal(1, resources.StartedLoadCount - before);
         string bubble = AssetUtility.GetRoleEntityAsset(RoleBase.BubbleTemplateName);
-        var templates = new List<GameObject?>();
+        var templates = new List<ObjectTemplate?>();
         before = resources.StartedLoadCount;
         for (int i = 0; i < 3; i++) AssetUtility.LoadTemplate(bubble, (_, t, _) => templates.Add(t));
         Assert.Equal(1, resources.StartedLoadCount - before);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ombrix.Framework.Resources;
 using Ombrix.Framework.Scene;
 using Ombrix.Game.Tests.Core;
 
@@ -78,7 +77,8 @@ public sealed class RoleAndEffectTests : IDisposable
     {
         using var game = m_Village.Start();
         var world = game.Host.Root.Get<SceneWorld>();
-        var burst = ResourceModule.Instantiate(WorldTemplates.FlyBurst("TestBurst", "FxCoin", 6));
+        var burst = WorldTemplates.FlyBurst("TestBurst", "FxCoin", 6);
+        burst.SetActive(true);
         var move = burst.GetComponent<ParticlesMove>()!;
         move.Delay = -1f;
         Assert.Equal(0f, move.Delay);

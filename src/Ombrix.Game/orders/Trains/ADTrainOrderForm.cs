@@ -16,15 +16,6 @@ public sealed class ADTrainOrderForm : UIFormBase, IAdSource
     private ADOrderFormData? m_Data;
     private bool m_Paid;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClaim = context.Map(m_BtnClaim);
-        m_BtnAdClaim = context.Map(m_BtnAdClaim);
-        m_TxtValue = context.Map(m_TxtValue);
-        m_Data = null;
-    }
-
     public ADOrderFormData? Data => m_Data;
     public Button? BtnClaim => m_BtnClaim;
     public Button? BtnAdClaim => m_BtnAdClaim;

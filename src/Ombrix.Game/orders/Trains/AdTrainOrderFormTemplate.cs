@@ -31,8 +31,7 @@ public static class AdTrainOrderFormTemplate
     private static Button Button(string name, Transform parent, Vector2 position, string sprite, string term)
     {
         var button = UIKit.Button(name, parent, UIKit.BottomCenter, position, new Vector2(320f, 120f), sprite, Color.White, "", 38);
-        var text = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (text != null) TextLocalization.SetTerm(text, term);
+        TextLocalization.SetTerm(UIKit.Caption(button), term);
         return button;
     }
 }

@@ -35,14 +35,6 @@ public sealed class Train : BaseTransportation
     /// <summary>The facility row that decides the look (the type of the shown entity).</summary>
     public int TypeId => Data?.TypeId ?? 0;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BreakPositions = new List<Transform>();
-        m_Effects = new List<TrainSparkEffect>();
-        m_Boxes = new List<GameObject>();
-    }
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -36,22 +36,6 @@ public sealed class TrainDeliveryItem : Component
     public string IncomeText => m_TxtIncome?.Value ?? "";
     public string NameText => m_TxtName?.Value ?? "";
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_TxtIncome = context.Map(m_TxtIncome);
-        m_TxtName = context.Map(m_TxtName);
-        m_TxtLoadCount = context.Map(m_TxtLoadCount);
-        m_TxtInventory = context.Map(m_TxtInventory);
-        m_BtnLoad1 = context.Map(m_BtnLoad1);
-        m_BtnLoad10 = context.Map(m_BtnLoad10);
-        m_BtnIcon = context.Map(m_BtnIcon);
-        m_ImgIcon = context.Map(m_ImgIcon);
-        m_Initialized = false;
-        m_Data = null;
-        m_OnIcon = null;
-    }
-
     public void OnInit()
     {
         if (m_Initialized) return;

@@ -51,30 +51,6 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         m_OnTrainIcon = OnTrainIcon;
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClose = context.Map(m_BtnClose);
-        m_BtnUpgradeRailway = context.Map(m_BtnUpgradeRailway);
-        m_BtnUpgradeTrain = context.Map(m_BtnUpgradeTrain);
-        m_BtnDelivery = context.Map(m_BtnDelivery);
-        m_BtnClaim = context.Map(m_BtnClaim);
-        m_BtnAdDelivery = context.Map(m_BtnAdDelivery);
-        m_TxtOrderCount = context.Map(m_TxtOrderCount);
-        m_TxtIncome = context.Map(m_TxtIncome);
-        m_TxtGoodsCount = context.Map(m_TxtGoodsCount);
-        m_TxtDeliveryTime = context.Map(m_TxtDeliveryTime);
-        m_ImgTrain = context.Map(m_ImgTrain);
-        m_ImgInDelivery = context.Map(m_ImgInDelivery);
-        m_ScrollView = context.Map(m_ScrollView);
-        m_Cells = new List<TrainDeliveryItem>();
-        m_OnBuild = OnBuild;
-        m_OnClaim = OnClaimed;
-        m_OnCellBind = OnCellBind;
-        m_OnCellReturned = OnCellReturned;
-        m_OnTrainIcon = OnTrainIcon;
-    }
-
     public RailwayStationArea? Area => m_Area;
     public DRFacility? Railway => m_Railway;
     public int TransportCapacity => m_Area?.TransportCapacity ?? 0;

@@ -43,9 +43,8 @@ public static class TrainOrderFormTemplate
         list.Spacing = new Vector2(0f, 12f);
         list.Padding = 8f;
         list.MovementType = ScrollMovementType.Clamped;
-        var cell = Cell(scroll);
-        cell.SetActive(false);
-        list.CellTemplate = cell;
+        list.CellSize = CellSize;
+        list.CellBuilder = s_Cell;
         form.m_ScrollView = list;
 
         Strip(panel, form);
@@ -98,10 +97,14 @@ public static class TrainOrderFormTemplate
         form.m_BtnAdDelivery = ad;
     }
 
-    private static GameObject Cell(Transform parent)
+    private static readonly Func<RectTransform, GameObject> s_Cell = Cell;
+
+    private static GameObject Cell(RectTransform parent)
     {
         var bg = UIKit.Image("TrainDeliveryItem", parent, UIKit.TopLeft, Vector2.Zero, CellSize, "PanelInner", UIKit.Rgb(0xFFF7E6),
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
+        // Asleep until the list places it, so the cell wakes with its parts set.
+        bg.GameObject.SetActive(false);
         var cell = bg.GameObject;
         var item = cell.AddComponent<TrainDeliveryItem>();
         var iconButton = UIKit.Image("BtnIcon", cell.Transform, UIKit.TopLeft, new Vector2(90f, -98f), new Vector2(150f, 150f), "Slot",
@@ -131,14 +134,11 @@ public static class TrainOrderFormTemplate
     private static Button Captioned(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string term, int fontSize)
     {
         var button = UIKit.Button(name, parent, anchor, position, size, sprite, Color.White, "", fontSize);
-        var text = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (text != null)
-        {
-            TextLocalization.SetTerm(text, term);
-            text.BestFit = true;
-            text.BestFitMaxSize = fontSize;
-            text.BestFitMinSize = Math.Min(fontSize, 34);
-        }
+        var text = UIKit.Caption(button);
+        TextLocalization.SetTerm(text, term);
+        text.BestFit = true;
+        text.BestFitMaxSize = fontSize;
+        text.BestFitMinSize = Math.Min(fontSize, 34);
         return button;
     }
 }

@@ -7,24 +7,29 @@ namespace Ombrix.Selling;
 /// <summary>The booth level standing in the village, with the goods of the ten slots on its counter.</summary>
 public sealed class Booth : GameEntity
 {
-    public const string SlotNameFormat = "Slot{0}";
-
     private readonly SpriteRenderer?[] m_Slots = new SpriteRenderer?[BoothPicker.SlotCount];
     private readonly string?[] m_SlotIcons = new string?[BoothPicker.SlotCount];
     // Redrawn on every sale: one record read into, not a new one per slot.
     private readonly BoothItemDataBase m_ReadSlot = new();
     private TweenAnimation? m_AnimationShow;
     private EventHandler<GameEventArgs>? m_OnRedraw;
+    private BoothParts? m_Parts;
 
     public IReadOnlyList<SpriteRenderer?> Slots => m_Slots;
+
+    /// <summary>Handed over by the template that built this booth.</summary>
+    public BoothParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This booth was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        for (int i = 0; i < m_Slots.Length; i++)
-            m_Slots[i] = Transform.Find(string.Format(System.Globalization.CultureInfo.InvariantCulture, SlotNameFormat, i + 1))
-                ?.GameObject.GetComponent<SpriteRenderer>();
-        m_AnimationShow = GameObject.GetComponent<TweenAnimation>();
+        var parts = Parts;
+        for (int i = 0; i < m_Slots.Length; i++) m_Slots[i] = i < parts.Slots.Count ? parts.Slots[i] : null;
+        m_AnimationShow = parts.Appear;
     }
 
     protected override void OnShow(object? userData)

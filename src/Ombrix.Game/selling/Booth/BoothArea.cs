@@ -19,8 +19,8 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     public const float CoinFlyDelay = 1.0f;
     private static readonly Vector3 DefaultBubbleOffset = new(0f, 2.7f, 0f);
 
-    private GameObject? m_CoinBubbleTemplate;
-    private GameObject? m_CoinParticleTemplate;
+    private ObjectTemplate? m_CoinBubbleTemplate;
+    private ObjectTemplate? m_CoinParticleTemplate;
     private int m_StallId;
     private EventHandler<GameEventArgs>? m_OnCustomer;
     private EventHandler<GameEventArgs>? m_OnBubbleCoin;

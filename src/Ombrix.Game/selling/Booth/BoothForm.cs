@@ -11,24 +11,30 @@ public sealed class BoothForm : UIFormBase
     private StockListPanel? m_Stock;
     private Inventory? m_Inventory;
     private EventHandler<GameEventArgs>? m_OnStockItem, m_OnCustomer;
+    private BoothFormParts? m_Parts;
 
     public bool ShowCompleted { get; private set; }
     public IReadOnlyList<BoothItem?> BoothItems => m_BoothItems;
     public IReadOnlyList<BoothItemData> BoothItemDataList => m_BoothItemDataList;
     public StockListPanel? Stock => m_Stock;
 
+    /// <summary>Handed over by the template that built this booth form.</summary>
+    public BoothFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This booth form was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        for (int i = 0; i < m_BoothItems.Length; i++)
-            m_BoothItems[i] = Transform.Find("Panel/Slots/BoothItem" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject.GetComponent<BoothItem>();
-        m_Stock = new StockListPanel(
-            Transform.Find("Panel/CategoryStrip")?.GameObject.GetComponent<LoopScrollRect>(),
-            Transform.Find("Panel/ItemList")?.GameObject.GetComponent<LoopScrollRect>(), upMode: true);
-        Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(Close);
-        Transform.Find("Panel/BtnUpgrade")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        var parts = Parts;
+        for (int i = 0; i < m_BoothItems.Length; i++) m_BoothItems[i] = i < parts.Slots.Count ? parts.Slots[i] : null;
+        m_Stock = new StockListPanel(parts.Strip, parts.Items, upMode: true);
+        parts.Close.OnClick.AddListener(Close);
+        parts.Upgrade.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             SellingForms.OpenIfPresent(UIFormId.BuildForm, GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRow((int)DRSubCategory.Category.Stall));

@@ -12,6 +12,7 @@ public sealed class BoothItem : Component
     private UISprite? m_Icon;
     private Button? m_MainButton;
     private EventHandler<GameEventArgs>? m_OnUnlock;
+    private BoothItemParts? m_Parts;
 
     public BoothItemData? Data { get; private set; }
 
@@ -25,26 +26,26 @@ public sealed class BoothItem : Component
     public string PriceText => m_PriceText?.Value ?? "";
     public string DiamondText => m_DiamondText?.Value ?? "";
 
+    /// <summary>Handed over by the template that built this booth slot.</summary>
+    public BoothItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This booth slot was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
-        m_LockPanel = Transform.Find("LockPanel")?.GameObject;
-        m_IdlePanel = Transform.Find("IdlePanel")?.GameObject;
-        m_NormalPanel = Transform.Find("NormalPanel")?.GameObject;
-        m_DiamondText = Transform.Find("LockPanel/DiamondText")?.GameObject.GetComponent<Text>();
-        m_NumText = Transform.Find("NormalPanel/NumText")?.GameObject.GetComponent<Text>();
-        m_PriceText = Transform.Find("NormalPanel/PriceText")?.GameObject.GetComponent<Text>();
-        m_Icon = Transform.Find("NormalPanel/Icon")?.GameObject.GetComponent<UISprite>();
-        m_MainButton = GameObject.GetComponent<Button>();
+        var parts = Parts;
+        m_LockPanel = parts.LockPanel;
+        m_IdlePanel = parts.IdlePanel;
+        m_NormalPanel = parts.NormalPanel;
+        m_DiamondText = parts.Diamond;
+        m_NumText = parts.Count;
+        m_PriceText = parts.Price;
+        m_Icon = parts.Icon;
+        m_MainButton = parts.Button;
         m_MainButton?.OnClick.AddListener(OnClickSlot);
-    }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        // A copy answers the unlock through its own handler, never the template's.
-        m_OnUnlock = null;
-        Data = null;
     }
 
     protected override void OnEnable()

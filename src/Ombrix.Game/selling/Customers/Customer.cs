@@ -17,8 +17,6 @@ public sealed class Customer : RoleBase
     public CustomerData? Data { get; private set; }
     public float BuyTime { get; private set; }
 
-    public override void InitBody() => FindBody("UpperBody/");
-
     private static int s_MachineSerial;
 
     // Instances are recycled by the entity manager: one machine per instance, started on every show.

@@ -6,24 +6,30 @@ namespace Ombrix.Selling;
 /// <summary>Confirms unlocking a slot for diamonds; the slot that asked spends them when it hears the confirmation.</summary>
 public sealed class DiamondForm : UIFormBase
 {
-    private Text? m_DiamondText;
+    private DiamondFormParts? m_Parts;
     private UnlockSlotData? m_Data;
 
     public UnlockSlotData? Data => m_Data;
-    public string DiamondText => m_DiamondText?.Value ?? "";
+    public string DiamondText => Parts.Price.Value;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public DiamondFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This diamond form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_DiamondText = Transform.Find("Panel/DiamondText")?.GameObject.GetComponent<Text>();
-        Transform.Find("Panel/BtnCancel")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        Parts.Cancel.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             Close();
         });
-        Transform.Find("Panel/BtnConfirm")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        Parts.Confirm.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             if (m_Data != null) GameEntry.Event.Fire(this, DiamondUnlockSlotArgs.Create(m_Data));
@@ -35,7 +41,7 @@ public sealed class DiamondForm : UIFormBase
     {
         base.OnOpen(userData);
         m_Data = userData as UnlockSlotData;
-        if (m_DiamondText != null) m_DiamondText.Value = (m_Data?.Diamond ?? 0).ToString(CultureInfo.CurrentCulture);
+        Parts.Price.Value = (m_Data?.Diamond ?? 0).ToString(CultureInfo.CurrentCulture);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -12,6 +12,7 @@ public sealed class SellForm : UIFormBase, IAdSource
     private UISprite? m_IncreaseSprite, m_DecreaseSprite;
     private Inventory? m_Inventory;
     private IStockItem? m_Data;
+    private SellFormParts? m_Parts;
     private bool m_IncreaseEnabled, m_DecreaseEnabled;
 
     public int ItemCount => m_Stepper.ItemCount;
@@ -24,36 +25,42 @@ public sealed class SellForm : UIFormBase, IAdSource
     public string MultipleText => m_MultipleText?.Value ?? "";
     public IStockItem? Data => m_Data;
 
+    /// <summary>Handed over by the template that built this sell form.</summary>
+    public SellFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This sell form was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_NameText = Find<Text>("Panel/NameText");
-        m_RemainText = Find<Text>("Panel/RemainText");
-        m_QtyText = Find<Text>("Panel/QtyText");
-        if (m_RemainText != null) TextLocalization.SetTerm(m_RemainText, "UI_Remain");
-        m_NormalText = Find<Text>("Panel/BtnSell/NormalText");
-        m_MultipleText = Find<Text>("Panel/BtnSellAd/MultipleText");
-        m_Icon = Find<UISprite>("Panel/Icon");
-        m_IncreaseSprite = Find<UISprite>("Panel/BtnIncrease");
-        m_DecreaseSprite = Find<UISprite>("Panel/BtnDecrease");
-        Find<Button>("Panel/BtnClose")?.OnClick.AddListener(Close);
-        Find<Button>("Panel/BtnIncrease")?.OnClick.AddListener(OnIncrease);
-        Find<Button>("Panel/BtnDecrease")?.OnClick.AddListener(OnDecrease);
-        Find<Button>("Panel/BtnSell")?.OnClick.AddListener(() =>
+        var parts = Parts;
+        m_NameText = parts.Name;
+        m_RemainText = parts.Remain;
+        m_QtyText = parts.Quantity;
+        TextLocalization.SetTerm(m_RemainText, "UI_Remain");
+        m_NormalText = parts.SellPrice;
+        m_MultipleText = parts.SellAdPrice;
+        m_Icon = parts.Icon;
+        m_IncreaseSprite = parts.Increase.GameObject.GetComponent<UISprite>();
+        m_DecreaseSprite = parts.Decrease.GameObject.GetComponent<UISprite>();
+        parts.Close.OnClick.AddListener(Close);
+        parts.Increase.OnClick.AddListener(OnIncrease);
+        parts.Decrease.OnClick.AddListener(OnDecrease);
+        parts.Sell.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             DoSell(1);
         });
-        Find<Button>("Panel/BtnSellAd")?.OnClick.AddListener(() =>
+        parts.SellAd.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MultipleSell);
         });
     }
-
-    private T? Find<T>(string path) where T : Framework.Scene.Component => Transform.Find(path)?.GameObject.GetComponent<T>();
 
     protected override void OnOpen(object? userData)
     {

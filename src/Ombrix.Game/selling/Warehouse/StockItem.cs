@@ -11,21 +11,30 @@ public sealed class StockItem : Component
     private Image? m_Icon;
     private UISprite? m_IconLoader;
     private IStockItem? m_Data;
+    private StockItemParts? m_Parts;
 
     public IStockItem? Data => m_Data;
     public Button? UpButton => m_UpButton;
     public Button? SellButton => m_SellButton;
     public string NumText => m_NumText?.Value ?? "";
 
+    /// <summary>Handed over by the builder that built this stock cell.</summary>
+    public StockItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This stock cell was not built by its builder.");
+        internal set => m_Parts = value;
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
-        m_UpButton = Transform.Find("BtnUp")?.GameObject.GetComponent<Button>();
-        m_SellButton = Transform.Find("BtnSell")?.GameObject.GetComponent<Button>();
-        m_TitleText = Transform.Find("TitleText")?.GameObject.GetComponent<Text>();
-        m_NumText = Transform.Find("NumText")?.GameObject.GetComponent<Text>();
-        m_Icon = Transform.Find("Icon")?.GameObject.GetComponent<Image>();
-        m_IconLoader = m_Icon?.GameObject.GetComponent<UISprite>();
+        var parts = Parts;
+        m_UpButton = parts.Up;
+        m_SellButton = parts.Sell;
+        m_TitleText = parts.Title;
+        m_NumText = parts.Count;
+        m_Icon = parts.Icon;
+        m_IconLoader = parts.IconLoader;
         if (m_NumText != null) TextLocalization.SetTerm(m_NumText, "UI_Stock");
         m_UpButton?.OnClick.AddListener(OnUp);
         m_SellButton?.OnClick.AddListener(OnSell);

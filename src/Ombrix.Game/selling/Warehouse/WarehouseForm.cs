@@ -15,6 +15,7 @@ public sealed class WarehouseForm : UIFormBase
     private EventHandler<GameEventArgs>? m_OnStockItem;
     private int m_CategoryCellIndex;
     private int m_CategoryContentSize;
+    private WarehouseFormParts? m_Parts;
 
     public bool ShowCompleted { get; private set; }
     public int CurLevel { get; private set; }
@@ -27,28 +28,34 @@ public sealed class WarehouseForm : UIFormBase
     public bool RightShown => m_RightButton is { ActiveSelf: true };
     public int CategoryCellIndex => m_CategoryCellIndex;
 
+    /// <summary>Handed over by the template that built this warehouse form.</summary>
+    public WarehouseFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This warehouse form was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
     protected override void AndroidBackButtonClicked() => Close(true);
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_Stock = new StockListPanel(
-            Transform.Find("Panel/CategoryStrip")?.GameObject.GetComponent<LoopScrollRect>(),
-            Transform.Find("Panel/ItemList")?.GameObject.GetComponent<LoopScrollRect>(), upMode: false);
-        m_LevelText = Transform.Find("Panel/LevelText")?.GameObject.GetComponent<Text>();
-        m_CapText = Transform.Find("Panel/CapText")?.GameObject.GetComponent<Text>();
-        if (m_LevelText != null) TextLocalization.SetTerm(m_LevelText, "UI_Level");
-        m_MaxPanel = Transform.Find("Panel/MaxPanel")?.GameObject;
-        m_LeftButton = Transform.Find("Panel/BtnLeft")?.GameObject;
-        m_RightButton = Transform.Find("Panel/BtnRight")?.GameObject;
-        Wire("Panel/BtnClose", () => Close(true));
-        Wire("Panel/BtnUpgrade", OnUpgrade);
-        Wire("Panel/BtnLeft", OnLeft);
-        Wire("Panel/BtnRight", OnRight);
+        var parts = Parts;
+        m_Stock = new StockListPanel(parts.Strip, parts.Items, upMode: false);
+        m_LevelText = parts.Level;
+        m_CapText = parts.Capacity;
+        TextLocalization.SetTerm(m_LevelText, "UI_Level");
+        m_MaxPanel = parts.MaxPanel;
+        m_LeftButton = parts.Left.GameObject;
+        m_RightButton = parts.Right.GameObject;
+        Wire(parts.Close, () => Close(true));
+        Wire(parts.Upgrade, OnUpgrade);
+        Wire(parts.Left, OnLeft);
+        Wire(parts.Right, OnRight);
     }
 
-    private void Wire(string path, Action action) =>
-        Transform.Find(path)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+    private static void Wire(Button button, Action action) =>
+        button.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             action();

@@ -6,7 +6,8 @@ namespace Ombrix.World;
 
 /// <summary>
 /// Base of every area of the village. Its placement, art, tap box and named points come from the scene file
-/// (<see cref="AreaData"/>); each point list is a child object of that name holding one child per point.
+/// (<see cref="AreaData"/>); each point list is a child object of that name holding one child per point, handed
+/// over in <see cref="Parts"/>.
 /// </summary>
 public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
 {
@@ -28,6 +29,9 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
 
     /// <summary>The lock look the scene file gives for this area, kept outside the area so it shows while the area is hidden.</summary>
     public GameObject? LockPanel { get; internal set; }
+
+    /// <summary>Handed over by the village builder; <see cref="AreaParts.None"/> for an area placed without a scene entry.</summary>
+    public AreaParts Parts { get; internal set; } = AreaParts.None;
 
     public override void OnShow(object? userData)
     {
@@ -54,7 +58,7 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
         Data.Values != null && Data.Values.TryGetValue(key, out float v) ? v : defaultValue;
 
     /// <summary>The container of a named point list, or null when the scene gives none.</summary>
-    public Transform? GetPointGroup(string name) => Transform.Find(name);
+    public Transform? GetPointGroup(string name) => Parts.PointGroups.GetValueOrDefault(name);
 
     /// <summary>The first point of a named list (a single point), or null.</summary>
     public Transform? GetPoint(string name)

@@ -38,12 +38,20 @@ public sealed class BuildDustEffect : GameEntity
     private Animator? m_Animator;
     private ParticleSystem? m_Particles;
     private EffectData? m_Data;
+    private BuildDustParts? m_Parts;
+
+    /// <summary>Handed over by the template that built this effect.</summary>
+    public BuildDustParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This dust effect was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_Animator = Transform.Find("Dust")?.GameObject.GetComponent<Animator>();
-        m_Particles = Transform.Find("P_Spit1")?.GameObject.GetComponent<ParticleSystem>();
+        m_Animator = Parts.Cloud;
+        m_Particles = Parts.Spit;
     }
 
     protected override void OnShow(object? userData)

@@ -54,20 +54,17 @@ public abstract class RoleBase : GameEntity
     /// <summary>Lower on the screen draws in front.</summary>
     public static int SortingOrderAt(float worldY) => -(int)MathF.Truncate(worldY * 10f);
 
-    public virtual void InitBody() => FindBody("");
-
-    /// <summary>Finds the six body parts under a path prefix such as "UpperBody/".</summary>
-    protected void FindBody(string upperPrefix)
+    /// <summary>Takes the body pictures the role template built.</summary>
+    private void InitBody()
     {
-        ImgHead = Part(upperPrefix + "Head");
-        ImgBody = Part(upperPrefix + "Body");
-        ImgArmLeft = Part(upperPrefix + "ArmL");
-        ImgArmRight = Part(upperPrefix + "ArmR");
-        ImgLegLeft = Part("LegL");
-        ImgLegRight = Part("LegR");
+        var body = GameObject.GetComponent<RoleBody>()?.Parts;
+        ImgHead = body?.Head;
+        ImgBody = body?.Body;
+        ImgArmLeft = body?.ArmLeft;
+        ImgArmRight = body?.ArmRight;
+        ImgLegLeft = body?.LegLeft;
+        ImgLegRight = body?.LegRight;
     }
-
-    private SpriteRenderer? Part(string path) => Transform.Find(path)?.GameObject.GetComponent<SpriteRenderer>();
 
     private void ChangeImages(DRRole row)
     {
@@ -121,7 +118,7 @@ public abstract class RoleBase : GameEntity
     // One bubble per role instance: made on first show, then hidden and shown again; it goes with the role.
     private GameObject? m_BubbleInstance;
     private int m_BubbleIndex;
-    private AssetUtility.LoadCallback<GameObject>? m_OnBubbleTemplate;
+    private AssetUtility.LoadCallback<ObjectTemplate>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
     public virtual void ShowTalkingBubble(int sindex)
@@ -138,7 +135,7 @@ public abstract class RoleBase : GameEntity
         AssetUtility.LoadTemplate(AssetUtility.GetRoleEntityAsset(BubbleTemplateName), m_OnBubbleTemplate);
     }
 
-    private void OnBubbleTemplate(string path, GameObject? template, string? error)
+    private void OnBubbleTemplate(string path, ObjectTemplate? template, string? error)
     {
         m_BubbleLoading = false;
         if (template == null || IsDestroyed || !Available || TalkingBubble != null) return;

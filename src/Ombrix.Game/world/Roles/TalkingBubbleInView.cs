@@ -11,7 +11,14 @@ public sealed class TalkingBubbleInView : Component
 {
     private const float Margin = 0.1f, TailRoom = 0.25f;
 
-    private Transform? m_Back, m_Text;
+    private TalkingBubbleParts? m_Parts;
+
+    /// <summary>Handed over by the template that built this bubble.</summary>
+    public TalkingBubbleParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This talking bubble was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>Width of the box in the bubble's own units, set when it is fitted to its text.</summary>
     public float BoxWidth { get; set; }
@@ -19,19 +26,12 @@ public sealed class TalkingBubbleInView : Component
     /// <summary>How far the box is moved from the middle, in the bubble's own units.</summary>
     public float Offset { get; private set; }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Back = m_Text = null; // the copy has its own children
-    }
-
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         var camera = GameObject.World.MainCamera;
         if (camera == null || BoxWidth <= 0f) return;
-        m_Back ??= Transform.Find("Back");
-        m_Text ??= Transform.Find("Text");
-        if (m_Back == null || m_Text == null) return;
+        var back = Parts.Back.Transform;
+        var text = Parts.Text.Transform;
 
         float scale = Transform.LossyScale.X;
         if (MathF.Abs(scale) < 1e-4f) return;
@@ -44,7 +44,7 @@ public sealed class TalkingBubbleInView : Component
 
         float limit = MathF.Max(0f, BoxWidth * 0.5f - TailRoom);
         Offset = Math.Clamp(shift / scale, -limit, limit);
-        m_Back.LocalPosition = new Vector3(Offset, m_Back.LocalPosition.Y, 0f);
-        m_Text.LocalPosition = new Vector3(Offset, m_Text.LocalPosition.Y, 0f);
+        back.LocalPosition = new Vector3(Offset, back.LocalPosition.Y, 0f);
+        text.LocalPosition = new Vector3(Offset, text.LocalPosition.Y, 0f);
     }
 }

@@ -23,10 +23,12 @@ public static class TalkingBubbleLayout
     /// <summary>Sets <paramref name="text"/> on the bubble's text and fits the box to it; returns the box size.</summary>
     public static Vector2 Fit(GameObject bubble, string text)
     {
-        var mesh = bubble.GetComponentInChildren<TextMesh>();
-        var back = bubble.Transform.Find("Back")?.GameObject;
-        var tail = bubble.Transform.Find("Tail")?.GameObject;
-        if (mesh == null || back == null) return Vector2.Zero;
+        var inView = bubble.GetComponent<TalkingBubbleInView>();
+        if (inView == null) return Vector2.Zero;
+        var parts = inView.Parts;
+        var mesh = parts.Text;
+        var back = parts.Back.GameObject;
+        var tail = parts.Tail.GameObject;
 
         var measurer = Framework.UI.Text.Measurer;
         float size = mesh.FontSize;
@@ -45,9 +47,8 @@ public static class TalkingBubbleLayout
             loader.Height = box.Y;
             loader.FallbackSize = box;
         }
-        var inView = bubble.GetComponent<TalkingBubbleInView>();
-        if (inView != null) inView.BoxWidth = box.X;
-        if (tail != null) tail.Transform.LocalPosition = new Vector3(0f, BottomY + 0.02f, 0f);
+        inView.BoxWidth = box.X;
+        tail.Transform.LocalPosition = new Vector3(0f, BottomY + 0.02f, 0f);
         mesh.Transform.LocalPosition = new Vector3(0f, BottomY + box.Y * 0.5f, 0f);
         return box;
     }

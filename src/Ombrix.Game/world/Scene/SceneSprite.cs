@@ -68,13 +68,6 @@ public sealed class SceneSprite : Component
         });
     }
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Requested = false;
-        Missing = false;
-    }
-
     /// <summary>A sprite object under <paramref name="parent"/> showing a Scene/ texture.</summary>
     public static SpriteRenderer Create(string name, Transform parent, string texture, Vector3 localPosition, Vector2 size,
         Color fallback, int order, Vector2? pivot = null)

@@ -174,14 +174,17 @@ public sealed class VillageSceneBuilder : ISceneBuilder
             panel.SetActive(false);
             area.LockPanel = panel;
         }
+        var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
         if (data.Points != null)
         {
             foreach (var (name, points) in data.Points)
             {
                 var group = new GameObject(name, go.Transform);
                 for (int i = 0; i < points.Length; i++) Point(group.Transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), points[i]);
+                groups[name] = group.Transform;
             }
         }
+        area.Parts = new AreaParts(art.Transform, groups);
         return area;
     }
 

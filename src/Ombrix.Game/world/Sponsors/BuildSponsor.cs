@@ -11,7 +11,7 @@ public sealed class BuildSponsor : Sponsor
 {
     public const string ResourceEffect = "P_Resource";
 
-    private GameObject? m_ResourceTemplate;
+    private ObjectTemplate? m_ResourceTemplate;
 
     protected override bool IsMoneySponsor => false;
     protected override int FormEventId => BuildSponsorFormArgs.EventId;

@@ -12,8 +12,8 @@ public sealed class MoneySponsor : Sponsor
     public const string CoinEffect = "P_Coin";
     public const string DiamondEffect = "P_DiamondAD";
 
-    private GameObject? m_CoinTemplate;
-    private GameObject? m_DiamondTemplate;
+    private ObjectTemplate? m_CoinTemplate;
+    private ObjectTemplate? m_DiamondTemplate;
     private bool m_CoinFailed, m_DiamondFailed;
 
     protected override bool IsMoneySponsor => true;

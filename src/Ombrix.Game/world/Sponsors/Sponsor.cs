@@ -34,8 +34,6 @@ public abstract class Sponsor : RoleBase
     /// <summary>The offer form of this kind of sponsor.</summary>
     protected abstract UIFormId FormId { get; }
 
-    public override void InitBody() => FindBody("UpperBody/");
-
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);

@@ -1,0 +1,14 @@
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.Tween;
+
+namespace Ombrix.Production;
+
+/// <summary>What a station bubble's template built for it: the finished panel and its icon and tick, the fill and its bar, and the two animations.</summary>
+public sealed record StationBubbleParts(
+    GameObject FinishPanel,
+    SpriteRenderer Icon,
+    GameObject Tick,
+    GameObject ProgressPanel,
+    Transform Fill,
+    TweenAnimation Appear,
+    TweenAnimation FinishPop);
