@@ -1,5 +1,4 @@
 using Ombrix.Framework.Pool;
-using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
 namespace Ombrix.Welcome;
@@ -10,38 +9,22 @@ namespace Ombrix.Welcome;
 /// </summary>
 public sealed class WelcomeBackForm : UIFormBase
 {
-    // Parts, set by the form's template.
-    internal Button? m_BtnClose;
-    internal Text? m_TxtAway;
-    internal RectTransform? m_Panel;
-    internal WelcomeBackItem?[] m_Items = [];
-
     private WelcomeBackFormData? m_Data;
 
-    public Button? BtnClose => m_BtnClose;
-    public string AwayText => m_TxtAway?.Value ?? "";
+    private WelcomeBackFormParts? m_Parts;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public WelcomeBackFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This welcome-back form was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
+    public Button BtnClose => Parts.Close;
+    public string AwayText => Parts.Away.Value;
 
     /// <summary>The lines shown, in order.</summary>
-    public IEnumerable<WelcomeBackItem> ShownItems
-    {
-        get
-        {
-            foreach (var item in m_Items)
-                if (item != null && item.GameObject.ActiveSelf) yield return item;
-        }
-    }
-
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_BtnClose = context.Map(m_BtnClose);
-        m_TxtAway = context.Map(m_TxtAway);
-        m_Panel = context.Map(m_Panel);
-        var items = new WelcomeBackItem?[m_Items.Length];
-        for (int i = 0; i < items.Length; i++) items[i] = context.Map(m_Items[i]);
-        m_Items = items;
-        m_Data = null;
-    }
+    public IEnumerable<WelcomeBackItem> ShownItems => Parts.Items.Where(item => item.GameObject.ActiveSelf);
 
     protected override bool ShouldFadeIn() => true;
 
@@ -50,8 +33,9 @@ public sealed class WelcomeBackForm : UIFormBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClose?.OnClick.AddListener(OnBtnCloseClicked);
-        foreach (var item in m_Items) item?.Wire(OnItemTapped);
+        var parts = Parts;
+        parts.Close.OnClick.AddListener(OnBtnCloseClicked);
+        foreach (var item in parts.Items) item.Wire(OnItemTapped);
     }
 
     protected override void OnOpen(object? userData)
@@ -59,16 +43,15 @@ public sealed class WelcomeBackForm : UIFormBase
         base.OnOpen(userData);
         m_Data = userData as WelcomeBackFormData;
         var lines = m_Data?.Lines;
-        for (int i = 0; i < m_Items.Length; i++)
+        var parts = Parts;
+        for (int i = 0; i < parts.Items.Count; i++)
         {
-            var item = m_Items[i];
-            if (item == null) continue;
-            if (lines != null && i < lines.Count) item.Show(lines[i]);
-            else item.Hide();
+            if (lines != null && i < lines.Count) parts.Items[i].Show(lines[i]);
+            else parts.Items[i].Hide();
         }
-        int shown = Math.Min(lines?.Count ?? 0, m_Items.Length);
-        if (m_Panel != null) m_Panel.SizeDelta = new System.Numerics.Vector2(m_Panel.SizeDelta.X, WelcomeBackFormTemplate.PanelHeight(shown));
-        if (m_TxtAway != null) ShowAway(m_TxtAway, m_Data?.ClosedFor ?? TimeSpan.Zero);
+        int shown = Math.Min(lines?.Count ?? 0, parts.Items.Count);
+        parts.Panel.SizeDelta = new System.Numerics.Vector2(parts.Panel.SizeDelta.X, WelcomeBackFormTemplate.PanelHeight(shown));
+        ShowAway(parts.Away, m_Data?.ClosedFor ?? TimeSpan.Zero);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

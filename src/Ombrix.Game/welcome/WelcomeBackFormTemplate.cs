@@ -23,20 +23,19 @@ public sealed class WelcomeBackFormTemplate : ITemplateSource
         var ink = UIKit.Rgb(0x4A3424);
         var root = UIKit.FormRoot("WelcomeBackForm");
         UIKit.Stretch("Shade", root).GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var form = root.GameObject.AddComponent<WelcomeBackForm>();
         var panel = UIKit.Image("Panel", root, UIKit.Center, Vector2.Zero, new Vector2(PanelWidth, PanelHeight(MaxLines)), "Panel",
             UIKit.Rgb(0xF4E6C8), ImageType.Sliced, new SpriteBorder(44, 44, 44, 44)).RectTransform;
-        form.m_Panel = panel;
         var (_, title) = UIKit.TitleRibbon(panel, 600f, "TxtTitle", 560f, "");
         Term(title, "UI_WelcomeBack");
-        form.m_BtnClose = UIKit.CloseButton(panel);
-        form.m_TxtAway = UIKit.Label("TxtAway", panel, UIKit.TopCenter, new Vector2(0f, -170f), new Vector2(820f, 70f), "", 40, ink);
+        var close = UIKit.CloseButton(panel);
+        var away = UIKit.Label("TxtAway", panel, UIKit.TopCenter, new Vector2(0f, -170f), new Vector2(820f, 70f), "", 40, ink);
         var hint = UIKit.Label("TxtHint", panel, UIKit.TopCenter, new Vector2(0f, -235f), new Vector2(820f, 56f), "", 32, UIKit.Rgb(0x7A5A3A));
         Term(hint, "UI_WelcomeHint");
 
-        form.m_Items = new WelcomeBackItem?[MaxLines];
+        var items = new WelcomeBackItem[MaxLines];
         for (int i = 0; i < MaxLines; i++)
-            form.m_Items[i] = Line(panel, i, new Vector2(0f, -PanelTop - LineHeight * 0.5f - i * (LineHeight + LineGap)));
+            items[i] = Line(panel, i, new Vector2(0f, -PanelTop - LineHeight * 0.5f - i * (LineHeight + LineGap)));
+        root.GameObject.AddComponent<WelcomeBackForm>().Parts = new WelcomeBackFormParts(panel, away, close, items);
         return root.GameObject;
     }
 
@@ -48,15 +47,14 @@ public sealed class WelcomeBackFormTemplate : ITemplateSource
     {
         var button = UIKit.Button("Line" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), panel, UIKit.TopCenter,
             position, new Vector2(LineWidth, LineHeight), "PanelInner", UIKit.Rgb(0xFFF8EA));
-        var item = button.GameObject.AddComponent<WelcomeBackItem>();
-        item.m_Button = button;
-        item.m_ImgIcon = UIKit.Picture("ImgIcon", button.Transform, UIKit.Center, new Vector2(-LineWidth * 0.5f + 70f, 0f),
-            new Vector2(92f, 92f), "");
-        item.m_TxtLine = UIKit.Label("TxtLine", button.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(LineWidth - 220f, LineHeight - 10f),
+        var icon = UIKit.Picture("ImgIcon", button.Transform, UIKit.Center, new Vector2(-LineWidth * 0.5f + 70f, 0f),
+            new Vector2(92f, 92f), "").GameObject.GetComponent<UISprite>()!;
+        var text = UIKit.Label("TxtLine", button.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(LineWidth - 220f, LineHeight - 10f),
             "", 36, UIKit.Rgb(0x4A3424), TextAnchor.MiddleLeft);
         UIKit.Picture("ImgGo", button.Transform, UIKit.Center, new Vector2(LineWidth * 0.5f - 56f, 0f), new Vector2(56f, 56f),
             AssetUtility.GetTextureUIAssets("ArrowRight"));
-        button.GameObject.SetActive(false);
+        var item = button.GameObject.AddComponent<WelcomeBackItem>();
+        item.Parts = new WelcomeBackItemParts(button, icon, text);
         return item;
     }
 

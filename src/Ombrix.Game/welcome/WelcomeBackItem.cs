@@ -6,41 +6,36 @@ namespace Ombrix.Welcome;
 /// <summary>One line of the welcome-back form: an icon and a text on a button that leads to the place it tells of.</summary>
 public sealed class WelcomeBackItem : Component
 {
-    // Parts, set by the form's template.
-    internal Button? m_Button;
-    internal Image? m_ImgIcon;
-    internal Text? m_TxtLine;
+    private WelcomeBackItemParts? m_Parts;
 
-    private Action<WelcomeBackItem>? m_Tapped;
+    /// <summary>Handed over by the template that built this line.</summary>
+    public WelcomeBackItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This welcome-back line was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     public WelcomeBackLine Line { get; private set; }
 
-    public Button? Button => m_Button;
+    public Button Button => Parts.Button;
 
-    public string LineText => m_TxtLine?.Value ?? "";
+    public string LineText => Parts.Line.Value;
 
-    protected override void OnCloned(CloneContext context)
-    {
-        base.OnCloned(context);
-        m_Button = context.Map(m_Button);
-        m_ImgIcon = context.Map(m_ImgIcon);
-        m_TxtLine = context.Map(m_TxtLine);
-        m_Tapped = null;
-    }
+    private Action<WelcomeBackItem>? m_Tapped;
 
+    /// <summary>Once per built form: a tap on the line goes to <paramref name="tapped"/>.</summary>
     internal void Wire(Action<WelcomeBackItem> tapped)
     {
         m_Tapped = tapped;
-        m_Button?.OnClick.AddListener(() => m_Tapped?.Invoke(this));
+        Parts.Button.OnClick.AddListener(() => m_Tapped?.Invoke(this));
     }
 
     public void Show(WelcomeBackLine line)
     {
         Line = line;
         GameObject.SetActive(true);
-        if (m_TxtLine != null) Describe(m_TxtLine, line);
-        if (m_ImgIcon != null && m_ImgIcon.GameObject.GetComponent<UISprite>() is { } icon)
-            icon.Path = AssetUtility.GetTextureIconAssets(IconOf(line));
+        Describe(Parts.Line, line);
+        Parts.Icon.Path = AssetUtility.GetTextureIconAssets(IconOf(line));
     }
 
     public void Hide() => GameObject.SetActive(false);
