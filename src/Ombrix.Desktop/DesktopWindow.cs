@@ -84,7 +84,7 @@ public sealed class DesktopWindow
             {
                 Console.Error.WriteLine(startError);
                 // A fixed-frame run is a script or a test: nobody is there to read it.
-                if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError));
+                if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError), fonts);
                 return ExitCodes.CannotStart;
             }
             // Said once the game's own log file is open, so Ombrix.log has them too.

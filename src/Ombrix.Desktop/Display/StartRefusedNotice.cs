@@ -1,4 +1,6 @@
+using Ombrix.Desktop.Rendering;
 using Ombrix.Framework.Logging;
+using Ombrix.Framework.UI;
 using Raylib_cs;
 
 namespace Ombrix.Desktop.Display;
@@ -24,8 +26,8 @@ public static class StartRefusedNotice
     public static bool ShouldClose(double shownSeconds, bool keyPressed, bool clicked) =>
         keyPressed || clicked || shownSeconds >= TimeoutSeconds;
 
-    /// <summary>Shows the lines in the open window until <see cref="ShouldClose"/> says so.</summary>
-    public static void Show(string[] lines)
+    /// <summary>Shows the lines in the open window, in the game's own text font, until <see cref="ShouldClose"/> says so.</summary>
+    public static void Show(string[] lines, FontCache fonts)
     {
         Log.Info(ShowingLine);
         Raylib.SetWindowTitle("Ombrix");
@@ -37,6 +39,7 @@ public static class StartRefusedNotice
         var shown = System.Diagnostics.Stopwatch.StartNew();
         // Input from before the notice (the double-click that started the game) does not count.
         Raylib.PollInputEvents();
+        foreach (string line in lines) fonts.Cover(line); // a save folder may be named in any script
         while (!Raylib.WindowShouldClose())
         {
             bool key = Raylib.GetKeyPressed() != 0;
@@ -44,21 +47,38 @@ public static class StartRefusedNotice
             if (ShouldClose(shown.Elapsed.TotalSeconds, key, click)) break;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(250, 244, 230, 255));
-            Draw(lines, Raylib.GetScreenWidth());
+            Draw(lines, Raylib.GetScreenWidth(), fonts);
             Raylib.EndDrawing();
         }
     }
 
-    private static void Draw(string[] lines, int width)
+    private static void Draw(string[] lines, int width, FontCache fonts)
     {
         int y = Margin;
         for (int i = 0; i < lines.Length; i++)
         {
             int size = i == 0 ? TitleSize : TextSize;
             // A long folder path shrinks to fit rather than running off the window.
-            while (size > MinTextSize && Raylib.MeasureText(lines[i], size) > width - 2 * Margin) size--;
-            Raylib.DrawText(lines[i], Margin, y, size, i == 0 ? new Color(150, 40, 30, 255) : new Color(50, 40, 30, 255));
+            while (size > MinTextSize && LineWidth(fonts.Get(size), lines[i]) > width - 2 * Margin) size--;
+            DrawLine(fonts.Get(size), lines[i], Margin, y, i == 0 ? new Color(150, 40, 30, 255) : new Color(50, 40, 30, 255));
             y += size + (i == 0 ? 22 : 14);
+        }
+    }
+
+    private static float LineWidth(FontFace face, string text)
+    {
+        float width = 0f;
+        for (int i = 0; i < text.Length;) width += face.Advance(RichText.NextCodepoint(text, ref i));
+        return width;
+    }
+
+    private static void DrawLine(FontFace face, string text, float x, float y, Color color)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            int codepoint = RichText.NextCodepoint(text, ref i);
+            face.Draw(codepoint, x, y, color);
+            x += face.Advance(codepoint);
         }
     }
 }

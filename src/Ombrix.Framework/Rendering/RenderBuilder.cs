@@ -52,6 +52,8 @@ public sealed class RenderBuilder
     private int m_ItemCount;
     private int m_Seq;
     private int m_Stamp;
+    private Matrix4x4 m_WorldView;
+    private bool m_HasWorldView;
 
     public RenderBuilder(SceneWorld world, RenderList list, TextureRegistry textures, ITextMeasurer? measurer = null)
     {
@@ -76,6 +78,7 @@ public sealed class RenderBuilder
         list.ViewportWidth = w;
         list.ViewportHeight = h;
         m_Context.Reset(w, h);
+        m_HasWorldView = false;
 
         var cam = m_World.MainCamera;
         if (cam != null && cam.IsActiveAndEnabled && !cam.IsDestroyed)
@@ -96,6 +99,8 @@ public sealed class RenderBuilder
         var view = Matrix4x4.CreateScale(ppu, -ppu, 1f);
         view.Translation = new Vector3(cam.PixelWidth * 0.5f - p.X * ppu, cam.PixelHeight * 0.5f + p.Y * ppu, 0f);
         m_Context.View = view;
+        m_WorldView = view;
+        m_HasWorldView = true;
 
         int mask = cam.CullingMask;
         for (int i = 0; i < m_World.RootCount; i++) Collect(m_World.GetRoot(i).Transform, null, mask);
@@ -236,10 +241,13 @@ public sealed class RenderBuilder
         for (int i = 0; i < layers.Length; i++)
         {
             var canvas = layers[i];
-            m_Context.View = Matrix4x4.Identity;
+            bool overlay = canvas.RenderMode == CanvasRenderMode.CameraOverlay;
+            if (overlay && !m_HasWorldView) continue;
+            m_Context.View = overlay ? m_WorldView : Matrix4x4.Identity;
             m_Context.Alpha = canvas.Transform.Parent == null ? 1f : CanvasGroup.GetAlpha(canvas.Transform.Parent);
             DrawTree(canvas.Transform, true);
         }
+        m_Context.View = Matrix4x4.Identity;
     }
 
     private void DrawTree(Transform t, bool isLayerRoot)

@@ -9,6 +9,11 @@ public enum CanvasRenderMode : byte
     ScreenSpace,
     /// <summary>Placed in the village world and drawn through the main camera.</summary>
     WorldSpace,
+    /// <summary>
+    /// Drawn as a screen layer by its sorting order, but through the main camera: its children stand in the world
+    /// (rewards flying over the forms to the top bar).
+    /// </summary>
+    CameraOverlay,
 }
 
 /// <summary>
@@ -68,7 +73,7 @@ public sealed class Canvas : Component, IScreenSizeListener
     {
         get
         {
-            if (IsRootCanvas) return m_RenderMode == CanvasRenderMode.ScreenSpace;
+            if (IsRootCanvas) return m_RenderMode != CanvasRenderMode.WorldSpace;
             return OverrideSorting && RootCanvas.m_RenderMode == CanvasRenderMode.ScreenSpace;
         }
     }

@@ -36,8 +36,8 @@ public class GameController
     public int? ShowMessageForm(double coin, int wood, int steel, int cement) => Messages?.ShowMessageForm(coin, wood, steel, cement);
 
     /// <summary>A notice that stays up for <paramref name="holdSeconds"/> before it closes itself.</summary>
-    public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr = "") =>
-        Messages?.ShowLongMessageForm(term, holdSeconds, termParameterStr);
+    public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr = "", int? termParameterInt = null) =>
+        Messages?.ShowLongMessageForm(term, holdSeconds, termParameterStr, termParameterInt);
 
     /// <summary>The language the player chose (or the system's).</summary>
     public LanguageSetting Language { get; } = new();

@@ -189,6 +189,7 @@ public sealed class GameHost : IDisposable
             m_RenderBuilder = new RenderBuilder(world, m_RenderList, resources.Textures, m_Options.TextMeasurer);
 
             m_LoadingForm = LoadingForm.Create(world);
+            LoadingFormLook.Dress(m_LoadingForm);
             var buildData = new BuildDataComponent(ReadBuildInfo(resources.ContentRoot));
             int seed = m_Options.Seed ?? Environment.TickCount;
             var mobileSDK = m_Options.MobileSDK ?? CreateLocalBridge(folder);

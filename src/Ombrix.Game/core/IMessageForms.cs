@@ -6,5 +6,5 @@ public interface IMessageForms
     int? ShowMessageForm(string term, int? termParameterInt, string termParameterStr);
     int? ShowMessageForm(double coin, int diamond);
     int? ShowMessageForm(double coin, int wood, int steel, int cement);
-    int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr);
+    int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr, int? termParameterInt = null);
 }

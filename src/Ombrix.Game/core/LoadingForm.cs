@@ -31,6 +31,16 @@ public sealed class LoadingForm : Component
 
     public bool ProgressVisible => m_PanelProgress?.ActiveSelf ?? false;
 
+    /// <summary>The parts another layer dresses in the game's art (the loading screen itself knows no pictures).</summary>
+    public RectTransform Root { get; private set; } = null!;
+    public Image Background { get; private set; } = null!;
+    public Text Title { get; private set; } = null!;
+    public RectTransform PanelProgress { get; private set; } = null!;
+    public Image BarBack { get; private set; } = null!;
+    public Image Bar { get; private set; } = null!;
+    public Text TxtProgress { get; private set; } = null!;
+    public Text TxtError { get; private set; } = null!;
+
     /// <summary>Builds the screen in the world; it starts hidden.</summary>
     public static LoadingForm Create(SceneWorld world)
     {
@@ -44,7 +54,8 @@ public sealed class LoadingForm : Component
 
         var background = RectTransform.Create("Background", rootRect);
         background.Stretch();
-        background.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.2f, 0.27f, 1f);
+        var backImage = background.GameObject.AddComponent<Image>();
+        backImage.Color = new Color(0.16f, 0.2f, 0.27f, 1f);
 
         var title = Label("Title", rootRect, "Ombrix", 96, new Vector2(0f, 200f), new Vector2(900f, 140f));
         title.Color = new Color(1f, 0.86f, 0.45f, 1f);
@@ -54,7 +65,8 @@ public sealed class LoadingForm : Component
 
         var barBack = RectTransform.Create("BarBack", panel);
         barBack.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(800f, 48f));
-        barBack.GameObject.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.14f, 1f);
+        var barBackImage = barBack.GameObject.AddComponent<Image>();
+        barBackImage.Color = new Color(0.08f, 0.1f, 0.14f, 1f);
 
         var bar = RectTransform.Create("ProgressBar", barBack);
         bar.Stretch();
@@ -76,6 +88,14 @@ public sealed class LoadingForm : Component
         form.m_ProgressBar = barImage;
         form.m_TxtProgress = progressText;
         form.m_TxtError = error;
+        form.Root = rootRect;
+        form.Background = backImage;
+        form.Title = title;
+        form.PanelProgress = panel;
+        form.BarBack = barBackImage;
+        form.Bar = barImage;
+        form.TxtProgress = progressText;
+        form.TxtError = error;
         root.SetActive(false);
         return form;
     }

@@ -1,3 +1,4 @@
+using Ombrix.Framework.Scene;
 using System.Numerics;
 
 namespace Ombrix.Core;
@@ -63,6 +64,10 @@ public interface ITopBarForm
     Vector3 GetWarehouseTransform();
     Vector3 GetDiamondTransform();
     Vector3 GetCoinTransform();
+    /// <summary>Where reward flights are placed (world positions), so they draw over every form; null before the bar opens.</summary>
+    Transform? FlightLayer { get; }
+    /// <summary>Coins already added are flying in: the next rise of the figure counts up over this many seconds.</summary>
+    void ExpectCoinFlight(float seconds);
 }
 
 /// <summary>The main HUD as the mode needs it.</summary>

@@ -12,7 +12,7 @@ namespace Ombrix.Orders;
 /// capacity, refresh period and revenue bonus; its vehicle half sends the loaded orders off and brings the vehicle
 /// back on the wall clock, with the reward bubble over the depot. A tap opens the order form.
 /// </summary>
-public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
+public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad, IFacilityUser
 {
     public const string ReceiverPointName = "OrderReceiverPosition";
     public const string VehicleStartPointName = "VehicleStartPosition";
@@ -120,7 +120,7 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
 
     public override void OnClick()
     {
-        GameEntry.Sound.PlaySound(Constant.Sound.OpenUI);
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         GameEntry.UI.OpenUIForm(UIFormId.OrderForm);
     }
 
@@ -395,11 +395,27 @@ public sealed class OrderArea : BaseArea, IEntityOwner, IVehicleLoad
 
     // ---- upgrades
 
+    /// <summary>A receiver or vehicle was bought or chosen; the open order form follows (it is told after the depot).</summary>
+    public event Action<DROtherFacility>? FacilityUsed;
+
     private void OnBuild(object? sender, GameEventArgs e)
     {
-        if (((BuildEventArgs)e).Data is not DROtherFacility row) return;
+        if (((BuildEventArgs)e).Data is DROtherFacility row) OnFacilityUsed(row);
+    }
+
+    /// <summary>The village passes on a facility bought or chosen in the build menu.</summary>
+    public void OnAffiliatedFacilityUsed(int subCategoryId, int itemId)
+    {
+        if (subCategoryId != (int)DRSubCategory.Category.OrderRecevier && subCategoryId != (int)DRSubCategory.Category.Vehicle) return;
+        if (Row(itemId) is { } row && row.SubCategoryId == subCategoryId) OnFacilityUsed(row);
+    }
+
+    private void OnFacilityUsed(DROtherFacility row)
+    {
         if (row.SubCategoryId == (int)DRSubCategory.Category.OrderRecevier) OnReceiverBuilt(row);
         else if (row.SubCategoryId == (int)DRSubCategory.Category.Vehicle) OnVehicleBuilt(row);
+        else return;
+        FacilityUsed?.Invoke(row);
     }
 
     private void OnReceiverBuilt(DROtherFacility row)

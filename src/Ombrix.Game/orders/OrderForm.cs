@@ -36,13 +36,14 @@ public sealed class OrderForm : UIFormBase, IAdSource
     private int m_ShownCountdown = -1;
     private string? m_VehicleIconPath;
     private AssetUtility.LoadCallback<Sprite>? m_OnVehicleIcon;
-    private EventHandler<GameEventArgs> m_OnOrderChange, m_OnAdClaim, m_OnBuild, m_OnTakeOut;
+    private EventHandler<GameEventArgs> m_OnOrderChange, m_OnAdClaim, m_OnTakeOut;
+    private Action<DROtherFacility> m_OnFacilityUsed;
 
     public OrderForm()
     {
         m_OnOrderChange = OnOrderChange;
         m_OnAdClaim = OnAdOrderClaim;
-        m_OnBuild = OnBuild;
+        m_OnFacilityUsed = OnFacilityUsed;
         m_OnTakeOut = OnTakeOut;
     }
 
@@ -100,10 +101,10 @@ public sealed class OrderForm : UIFormBase, IAdSource
         var events = GameEntry.Event;
         events.Subscribe(OrderChangeEventArgs.EventId, m_OnOrderChange);
         events.Subscribe(ADOrderClaimEventArgs.EventId, m_OnAdClaim);
-        events.Subscribe(BuildEventArgs.EventId, m_OnBuild);
         events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
 
         m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
+        if (m_Area != null) m_Area.FacilityUsed += m_OnFacilityUsed;
         m_Road = RoadLevel();
         if (m_Area != null)
         {
@@ -135,8 +136,8 @@ public sealed class OrderForm : UIFormBase, IAdSource
         var events = GameEntry.Event;
         events.Unsubscribe(OrderChangeEventArgs.EventId, m_OnOrderChange);
         events.Unsubscribe(ADOrderClaimEventArgs.EventId, m_OnAdClaim);
-        events.Unsubscribe(BuildEventArgs.EventId, m_OnBuild);
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
+        if (m_Area != null) m_Area.FacilityUsed -= m_OnFacilityUsed;
         foreach (var card in m_DeliveryItems) card?.OnHide(isShutdown);
         m_Area = null;
         m_MaxOrderReceiver = m_MaxVehicle = null;
@@ -380,9 +381,8 @@ public sealed class OrderForm : UIFormBase, IAdSource
         foreach (var card in m_DeliveryItems) card?.OnStockChanged();
     }
 
-    private void OnBuild(object? sender, GameEventArgs e)
+    private void OnFacilityUsed(DROtherFacility row)
     {
-        if (((BuildEventArgs)e).Data is not DROtherFacility row) return;
         if (row.SubCategoryId == (int)DRSubCategory.Category.OrderRecevier)
         {
             if (m_MaxOrderReceiver == null || row.Lv > m_MaxOrderReceiver.Lv)

@@ -100,7 +100,7 @@ public sealed class OrderFormTemplate : ITemplateSource
         form.m_ImgInDelivery = marker.GameObject;
         form.m_BtnAdDelivery = UIKit.Button("BtnAdDelivery", strip.Transform, UIKit.BottomRight, new Vector2(-170f, 85f), new Vector2(300f, 116f),
             "ButtonRed_Normal", UIKit.Rgb(0xE06666));
-        UIKit.Icon("Ad", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(-105f, 0f), new Vector2(60f, 60f), "Ad");
+        UIKit.Picture("Ad", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(-105f, 0f), new Vector2(60f, 60f), AssetUtility.GetTextureUIAssets("Ad"));
         UIKit.Label("Text", form.m_BtnAdDelivery.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(220f, 96f), "", 34, Color.White).Localized("UI_AdDelivery").OutlineWidth = 2f;
         form.m_BtnAdDelivery.GameObject.SetActive(false);
         return root.GameObject;
@@ -194,7 +194,7 @@ public sealed class OrderFormTemplate : ITemplateSource
             "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40).Localized("UI_Claim");
         form.m_BtnAdClaim = UIKit.Button("BtnAdClaim", panel, UIKit.BottomCenter, new Vector2(190f, 120f), new Vector2(320f, 130f),
             "ButtonRed_Normal", UIKit.Rgb(0xE06666));
-        UIKit.Icon("Ad", form.m_BtnAdClaim.Transform, UIKit.Center, new Vector2(-90f, 0f), new Vector2(60f, 60f), "Ad");
+        UIKit.Picture("Ad", form.m_BtnAdClaim.Transform, UIKit.Center, new Vector2(-90f, 0f), new Vector2(60f, 60f), AssetUtility.GetTextureUIAssets("Ad"));
         UIKit.Label("Text", form.m_BtnAdClaim.Transform, UIKit.Center, new Vector2(30f, 0f), new Vector2(180f, 90f), "x2", 44, Color.White).OutlineWidth = 2f;
         return root.GameObject;
     }

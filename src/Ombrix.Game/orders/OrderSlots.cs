@@ -66,7 +66,15 @@ public sealed class OrderSlots
             if (OrderList.HasOrder(i, false) || IsOrderRefreshing(i)) continue;
             var row = Row(i);
             if (row == null) continue;
-            AddOrderRefreshData(i, m_Setting.GetOrderRefreshTime(i) ?? m_Clock.Now, row, false);
+            // A start in the future means the clock was moved back: the wait starts again now rather than for hours.
+            var start = m_Setting.GetOrderRefreshTime(i) ?? m_Clock.Now;
+            AddOrderRefreshData(i, start > m_Clock.Now ? m_Clock.Now : start, row, false);
+        }
+        // Likewise a departure in the future: the trip counts from now (an arrival already made stays made).
+        if (OrderList.InDelivery() && OrderList.DeliveryTime > m_Clock.Now)
+        {
+            OrderList.DeliveryTime = m_Clock.Now;
+            OrderList.Save();
         }
         return made;
     }

@@ -41,6 +41,8 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
     public Vector3 WorkerPos1 { get; private set; }
     public Vector3 WorkerPos2 { get; private set; }
     public Worker? StationWorker { get; private set; }
+    /// <summary>The workshop that shows this station (set when it is shown to it).</summary>
+    public FactoryArea? Workshop { get; internal set; }
     public GameObject? PMaking { get; private set; }
     public Accelerate? accelerate { get; private set; }
 
@@ -118,6 +120,7 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         m_AccelerateId = 0;
         accelerate = null;
         StationWorker = null;
+        Workshop = null;
         DestroyMakingEffect();
         base.OnHide(isShutdown, userData);
     }
@@ -339,6 +342,8 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         if (m_Work == null || m_Work.Material == null) return;
         m_Work.TakeOut();
         SetTouchable(false);
+        // "Come and collect" is over once it is collected.
+        StationWorker?.HideTalkingBubble();
         var bubble = GetBubble();
         // The station is free at once: a batch started during the flight gets a bubble of its own.
         m_BubbleId = 0;

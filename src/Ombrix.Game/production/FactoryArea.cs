@@ -245,6 +245,20 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
     {
         if (child is not BaseStation station || station.Data == null || station.Data.FactoryId != m_FactoryId) return;
         m_Stations[station.Data.Index] = station;
+        station.Workshop = this;
+    }
+
+    /// <summary>The batch bubble of one of its stations that overlaps the world box (min, max), if any.</summary>
+    public BoxCollider2D? BubbleOver(Vector2 min, Vector2 max)
+    {
+        foreach (var station in m_Stations.Values)
+        {
+            if (station?.GetBubble()?.Box is not { Enabled: true } box) continue;
+            var (bMin, size) = box.Bounds;
+            var bMax = bMin + size;
+            if (min.X < bMax.X && max.X > bMin.X && min.Y < bMax.Y && max.Y > bMin.Y) return box;
+        }
+        return null;
     }
 
     /// <summary>The shown station of this workshop at an index, if the event is this workshop's.</summary>

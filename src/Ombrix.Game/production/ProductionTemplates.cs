@@ -84,7 +84,7 @@ public sealed class ProductionTemplates : ITemplateSource
         box.Size = new Vector2(0.9f, 0.9f);
         box.Offset = new Vector2(0f, 0.97f);
         var appear = WorldTemplates.ScaleIn(root, 0.2f, 0.25f);
-        root.AddComponent<StationBubble>().Parts = new StationBubbleParts(finish, icon, tick.GameObject, bar, fill.Transform, appear, move);
+        root.AddComponent<StationBubble>().Parts = new StationBubbleParts(finish, icon, tick.GameObject, bar, fill.Transform, appear, move, box);
         return root;
     }
 

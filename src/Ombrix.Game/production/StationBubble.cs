@@ -24,6 +24,8 @@ public sealed class StationBubble : GameEntity, IPointerClickHandler
     }
 
     public float CurrentValue => m_CurrentValue;
+    /// <summary>The bubble's tap box, which also bounds what it covers on the screen.</summary>
+    public BoxCollider2D Box => Parts.Box;
     public StationBubbleData? Data => m_Data;
     public bool FinishAnimationPlayed => m_FinishAnimationPlayed;
 

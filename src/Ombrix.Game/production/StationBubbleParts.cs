@@ -3,7 +3,7 @@ using Ombrix.Framework.Tween;
 
 namespace Ombrix.Production;
 
-/// <summary>What a station bubble's template built for it: the finished panel and its icon and tick, the fill and its bar, and the two animations.</summary>
+/// <summary>What a station bubble's template built for it: the finished panel and its icon and tick, the fill and its bar, the two animations and the tap box.</summary>
 public sealed record StationBubbleParts(
     GameObject FinishPanel,
     SpriteRenderer Icon,
@@ -11,4 +11,5 @@ public sealed record StationBubbleParts(
     GameObject ProgressPanel,
     Transform Fill,
     TweenAnimation Appear,
-    TweenAnimation FinishPop);
+    TweenAnimation FinishPop,
+    BoxCollider2D Box);

@@ -150,6 +150,22 @@ public sealed class Worker : RoleBase
         if (had) GameEntry.Event.Fire(this, WorkerBubbleArgs.Create());
     }
 
+    /// <summary>
+    /// The last talk entry is said by a worker whose batch is done and waits to be collected; the others while it has
+    /// nothing to do. A worker at work does not talk.
+    /// </summary>
+    public override int ChooseTalk(int count)
+    {
+        if (count <= 1) return 0;
+        return HasBatchWaiting ? count - 1 : GameEntry.Random.Range(0, count - 1);
+    }
+
+    /// <summary>Its station holds a finished batch not yet taken out.</summary>
+    public bool HasBatchWaiting => AssignedStation?.MaterialInfo is { Finished: true };
+
+    // Any batch bubble of its workshop: the neighbours' stand close enough for a long line to reach them.
+    public override BoxCollider2D? TalkObstacle(Vector2 min, Vector2 max) => AssignedStation?.Workshop?.BubbleOver(min, max);
+
     public override bool ShouldShowBubble() => base.ShouldShowBubble() && Data != null && !Data.Working && BubbleCounter == 0;
 
     // The talking wait runs only while the worker is not at work.

@@ -14,6 +14,11 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
     private GetMoreFormData? m_Data;
     private readonly int m_AdMultiple = GetMoreFormData.AdMultiple;
 
+    public const string AdRewardTerm = "Tips_GetMoreAd";
+
+    /// <summary>Long enough to read the line after the advert.</summary>
+    public const float AdRewardSeconds = 2.5f;
+
     public GetMoreFormData? Data => m_Data;
     public Button BtnPlain => Parts.Plain;
     public Button BtnAd => Parts.Ad;
@@ -72,7 +77,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
     public void AdEvent(bool played, AdType adType)
     {
         if (!played || adType != AdType.GetMore || !Available || m_Data == null) return;
-        Claim(m_AdMultiple);
+        Claim(m_AdMultiple, fromAdvert: true);
     }
 
     private void OnBtnPlainClicked()
@@ -80,7 +85,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
         if (m_Data == null) return;
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
         if (!HasRoom(1)) return;
-        Claim(1);
+        Claim(1, fromAdvert: false);
     }
 
     private void OnBtnAdClicked()
@@ -99,7 +104,7 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
         return false;
     }
 
-    private void Claim(int count)
+    private void Claim(int count, bool fromAdvert)
     {
         var data = m_Data;
         var inventory = GameEntry.Business?.Inventory;
@@ -114,6 +119,10 @@ public sealed class GetMoreForm : UIFormBase, IAdSource
             if (!inventory.AddInventory(Inventory.MaterialCategory, data.Material.Id, count)) return;
             data.Owner?.OnMoreTaken(count);
         }
+        // The advert's reward is said, so the player sees what the video brought.
+        string? name = data.Product?.Name ?? data.Material?.Name;
+        if (fromAdvert && name != null)
+            GameController.Instance.ShowLongMessageForm(AdRewardTerm, AdRewardSeconds, GameEntry.Localization.GetString(name), count);
         Close();
     }
 }

@@ -106,7 +106,8 @@ public sealed class SellingUITemplates : ITemplateSource
         var right = UIKit.Button("BtnRight", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -330f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
         var items = ItemList(panel, new Vector2(0f, -880f), new Vector2(940f, 1000f));
         root.GameObject.AddComponent<WarehouseForm>().Parts =
-            new WarehouseFormParts(strip, items, level, capacity, max.GameObject, close, upgrade, left, right);
+            new WarehouseFormParts(strip, items, level, capacity, max.GameObject, close, upgrade, left, right,
+                panel.GameObject, root.GameObject.GetComponent<Image>()!);
         return root.GameObject;
     }
 

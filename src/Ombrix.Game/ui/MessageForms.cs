@@ -10,8 +10,8 @@ public sealed class MessageForms : IMessageForms
 
     public int? ShowMessageForm(double coin, int wood, int steel, int cement) => Open(MessageData.Create(coin, wood, steel, cement));
 
-    public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr) =>
-        Open(MessageData.Create(term, null, termParameterStr).Hold(holdSeconds));
+    public int? ShowLongMessageForm(string term, float holdSeconds, string termParameterStr, int? termParameterInt = null) =>
+        Open(MessageData.Create(term, termParameterInt, termParameterStr).Hold(holdSeconds));
 
     private static int? Open(MessageData data)
     {

@@ -25,9 +25,24 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
+    private GameObject? m_FlightLayer;
+
+    // The coin figure counts up to the balance while coins arrive; spending shows at once.
+    private double m_ShownCoin, m_CountFrom, m_CountTo, m_RiseFrom, m_ShownWhole = double.NaN;
+    private float m_CountTime, m_CountSeconds, m_NextCountSeconds;
+    private bool m_Counting, m_RoseNow;
+
+    /// <summary>Above every form group, so flights pass over messages on their way to the bar.</summary>
+    public const int FlightSortingOrder = 1_000_000;
+
+    /// <summary>A flight's burst waits its delay, then travels about this long to the bar.</summary>
+    public const float FlightTravelSeconds = 0.5f;
     private TopBarFormParts? m_Parts;
 
     public float EffectDelay { get => m_EffectDelay; set => m_EffectDelay = value; }
+    public Transform? FlightLayer => m_FlightLayer?.Transform;
+    /// <summary>True while the coin figure is still counting up to the balance.</summary>
+    public bool CoinCounting => m_Counting;
     public string CoinText => m_TxtCoin?.Value ?? "";
     public string DiamondText => m_TxtDiamond?.Value ?? "";
     public string WarehouseText => m_TxtWarehouse?.Value ?? "";
@@ -59,6 +74,11 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         parts.AddCoin.OnClick.AddListener(static () => { });
         parts.AddDiamond.OnClick.AddListener(static () => { });
 
+        m_FlightLayer = new GameObject("RewardFlights", (Transform?)null);
+        var layer = m_FlightLayer.AddComponent<Canvas>();
+        layer.RenderMode = CanvasRenderMode.CameraOverlay;
+        layer.SortingOrder = FlightSortingOrder;
+
         var pools = GameEntry.ObjectPool;
         for (int i = 0; i < EffectNames.Length; i++)
         {
@@ -71,7 +91,9 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     {
         base.OnOpen(userData);
         m_Mode = GameEntry.Business;
-        UpdateCoin();
+        m_Counting = false;
+        m_ShownCoin = GameEntry.Setting.GetCoinCount();
+        ShowCoin(m_ShownCoin);
         UpdateDiamond();
         UpdateInventory();
     }
@@ -100,7 +122,68 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
 
     public void UpdateCoin()
     {
-        if (m_TxtCoin != null) m_TxtCoin.Value = Utilities.FormatFloatValue(GameEntry.Setting.GetCoinCount());
+        double balance = GameEntry.Setting.GetCoinCount();
+        float seconds = m_NextCountSeconds;
+        m_NextCountSeconds = 0f;
+        if (balance > m_ShownCoin && seconds > 0f && Available)
+        {
+            StartCount(m_ShownCoin, balance, seconds);
+            return;
+        }
+        // Without coins flying in, the figure is the balance at once.
+        m_RiseFrom = m_ShownCoin;
+        m_RoseNow = balance > m_RiseFrom;
+        m_Counting = false;
+        m_ShownCoin = balance;
+        ShowCoin(balance);
+    }
+
+    public void ExpectCoinFlight(float seconds)
+    {
+        seconds = MathF.Max(seconds, 0.01f);
+        // Told just after the rise it belongs to (in the same frame), or just before it.
+        if (m_Counting && m_CountTime == 0f) m_CountSeconds = seconds;
+        else if (m_RoseNow && Available) StartCount(m_RiseFrom, m_ShownCoin, seconds);
+        else m_NextCountSeconds = seconds;
+    }
+
+    private void StartCount(double from, double to, float seconds)
+    {
+        // A rise during a count goes on from the figure shown.
+        m_CountFrom = from;
+        m_CountTo = to;
+        m_CountTime = 0f;
+        m_CountSeconds = seconds;
+        m_Counting = true;
+        m_RoseNow = false;
+        m_ShownCoin = from;
+        ShowCoin(from);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        m_RoseNow = false;
+        if (!m_Counting) return;
+        m_CountTime += elapseSeconds;
+        float t = MathF.Min(m_CountTime / m_CountSeconds, 1f);
+        if (t >= 1f)
+        {
+            m_Counting = false;
+            m_ShownCoin = m_CountTo;
+            ShowCoin(m_CountTo);
+            return;
+        }
+        // Slow while the burst hangs, quick as the coins reach the bar; the first coin already shows.
+        m_ShownCoin = m_CountFrom + (m_CountTo - m_CountFrom) * t * t;
+        double whole = Math.Min(Math.Ceiling(m_ShownCoin), m_CountTo);
+        if (whole != m_ShownWhole) ShowCoin(whole);
+    }
+
+    private void ShowCoin(double value)
+    {
+        m_ShownWhole = value;
+        if (m_TxtCoin != null) m_TxtCoin.Value = Utilities.FormatFloatValue(value);
     }
 
     public void UpdateDiamond()
@@ -131,7 +214,11 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     }
 
     public void ShowEffectDiamond(Vector3 position, Vector3? target) => Show(Fly.Diamond, position, target ?? GetDiamondTransform());
-    public void ShowEffectCoin(Vector3 position, Vector3? target) => Show(Fly.Coin, position, target ?? GetCoinTransform());
+    public void ShowEffectCoin(Vector3 position, Vector3? target)
+    {
+        ExpectCoinFlight(m_EffectDelay + FlightTravelSeconds);
+        Show(Fly.Coin, position, target ?? GetCoinTransform());
+    }
     public void ShowEffectWood(Vector3 position, Vector3? target) => Show(Fly.Wood, position, target ?? GetWarehouseTransform());
     public void ShowEffectCement(Vector3 position, Vector3? target) => Show(Fly.Cement, position, target ?? GetWarehouseTransform());
     public void ShowEffectSteel(Vector3 position, Vector3? target) => Show(Fly.Steel, position, target ?? GetWarehouseTransform());
@@ -161,6 +248,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
             pool.Register(item, true);
         }
         var go = item.Effect;
+        if (m_FlightLayer != null && go.Transform.Parent != m_FlightLayer.Transform) go.Transform.SetParent(m_FlightLayer.Transform, false);
         m_InFlight.Add(item);
         go.SetActive(true);
         go.Transform.Position = position;
@@ -173,5 +261,11 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
         m_InFlight.Remove(item);
         go.SetActive(false);
         pool.Unspawn(item);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_FlightLayer != null && !m_FlightLayer.IsDestroyed) SceneWorld.Destroy(m_FlightLayer);
+        base.OnDestroy();
     }
 }

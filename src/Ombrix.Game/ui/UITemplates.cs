@@ -55,7 +55,7 @@ public sealed class UITemplates : ITemplateSource
     private static RectTransform Pill(string name, RectTransform parent, Vector2 centerFromLeft)
     {
         var pill = UIKit.Image(name, parent, new Vector2(0f, 0.5f), centerFromLeft, new Vector2(320f, 96f), "ResourcePill",
-            new Color(0.2f, 0.15f, 0.1f, 0.55f), ImageType.Sliced);
+            Color.White, ImageType.Sliced); // drawn opaque, so the village does not show through the figures
         pill.RaycastTarget = false;
         return pill.RectTransform;
     }

@@ -151,6 +151,33 @@ public sealed partial class SelfPlayBot
         return wanted;
     }
 
+    /// <summary>Units of the item open road orders ask for, directly or as ingredients of their products.</summary>
+    private static int NeededForOrders(int category, int id)
+    {
+        var list = Depot?.OrderList;
+        var products = GameEntry.DataTable.GetDataTable<DRProduct>();
+        if (list == null) return 0;
+        int needed = 0;
+        foreach (var order in list.Orders)
+        {
+            if (order.Loaded) continue;
+            foreach (var line in order.Details)
+            {
+                if (order.IsMaterialOrder)
+                {
+                    if (category == Inventory.MaterialCategory && line.Id == id) needed += line.Total;
+                    continue;
+                }
+                if (category == Inventory.ProductCategory && line.Id == id) needed += line.Total;
+                var product = category == Inventory.MaterialCategory ? products?.GetDataRow(line.Id) : null;
+                if (product?.Ingredient == null || product.IngredientNum == null) continue;
+                int at = Array.IndexOf(product.Ingredient, id);
+                if (at >= 0 && at < product.IngredientNum.Length) needed += line.Total * product.IngredientNum[at];
+            }
+        }
+        return needed;
+    }
+
     private static void Add(Dictionary<int, int> wanted, int id, int units) =>
         wanted[id] = (wanted.TryGetValue(id, out int had) ? had : 0) + units;
 

@@ -261,6 +261,13 @@ public sealed partial class SelfPlayBot
         {
             var cell = stock.List?.GetCell(skipped)?.GetComponent<StockItem>();
             if (cell?.UpButton == null) break;
+            // What an open road order still needs stays in the warehouse for it.
+            if (cell.Data is { } goods && Mode?.Inventory is { } stocked
+                && stocked.GetInventoryQuantity(goods.StockMainCategory, goods.Id) <= NeededForOrders(goods.StockMainCategory, goods.Id))
+            {
+                skipped++;
+                continue;
+            }
             int before = BoothUnits();
             Tap(cell.UpButton.GameObject);
             if (BoothUnits() > before)

@@ -149,6 +149,8 @@ public sealed class FakeTopBarForm : UIFormLogic, ITopBarForm
     public Vector3 GetWarehouseTransform() => Vector3.Zero;
     public Vector3 GetDiamondTransform() => Vector3.Zero;
     public Vector3 GetCoinTransform() => Vector3.Zero;
+    public Framework.Scene.Transform? FlightLayer => null;
+    public void ExpectCoinFlight(float seconds) { }
 }
 
 public sealed class FakeGameForm : UIFormLogic, IGameForm

@@ -91,6 +91,24 @@ public class ContentEconomyTests(ShippedContent content)
     }
 
     [Theory]
+    [InlineData(BoothPrice.PriceRateParam)]
+    [InlineData("OrderSale_Index")]
+    public void Booth_sales_and_road_orders_at_the_start_pay_whole_coins(string factor)
+    {
+        float rate = c.Params.GetParamFloat(factor);
+        var goods = c.Rows<DRMaterial>().Select(m => ("material " + m.Id, m.Value))
+            .Concat(c.Rows<DRProduct>().Select(p => ("product " + p.Id, p.Value)));
+        // Single precision, as prices are formed; an order is a sum of such terms.
+        var fractional = goods.Where(g => (double)((float)g.Value * rate) % 1d != 0d)
+            .Select(g => $"{g.Item1} gives {(float)g.Value * rate}").ToList();
+        Assert.True(fractional.Count == 0, string.Join("; ", fractional));
+
+        // A customer pays the unit prices times the booth's income factor, an order its value times the receiver's.
+        Assert.Equal(0f, OwnedAtStart.Single(o => o.SubCategoryId == 8).GetFloatEffectValue(DREffectDes.EffectType.IncomeBonus));
+        Assert.Equal(0f, OwnedAtStart.Single(o => o.SubCategoryId == 11).GetFloatEffectValue(DREffectDes.EffectType.OrderRevenue));
+    }
+
+    [Theory]
     [InlineData("BoothSale_Index", 0.1, 10)]
     [InlineData("OrderSale_Index", 0.1, 10)]
     [InlineData("OrderAD_Rate", 0, 1)]

@@ -122,6 +122,26 @@ public class DepotDeliveryTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_delivery_finished_while_the_vehicle_still_drives_out_turns_it_round_to_park()
+    {
+        using var game = Workshop.StartReady();
+        var area = Depot.Area(game);
+        LoadAndSend(game, 0);
+        game.RunUntil(() => area.GetVehicle() is { Moving: true, HideAfterReached: true }, 30, "the vehicle driving out");
+        game.RunFrames(10);
+        var vehicle = area.GetVehicle()!;
+        Assert.True(vehicle.Transform.Position.X < area.VehicleStopPosition.X);
+
+        area.DeliveryFinished();
+        Assert.False(vehicle.HideAfterReached);
+        Assert.Equal(area.VehicleStopPosition, vehicle.Target);
+        game.RunUntil(() => vehicle.ReachTarget, 30 * 10, "the vehicle parking");
+        Assert.Same(vehicle, area.GetVehicle());
+        Assert.True(Depot.List(game).Finished);
+        game.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(3.0, 2.0)]
     [InlineData(10.0, 0.0)]
@@ -149,5 +169,35 @@ public class DepotDeliveryTests
         // Arrived early, even while still driving out: a vehicle comes back and parks.
         game.RunUntil(() => area.GetVehicle() is { ReachTarget: true } v && v.Transform.Position == area.VehicleStopPosition, 30 * 20, "the vehicle parking");
         game.AssertNoErrors();
+    }
+}
+
+[Collection(GameCollection.Name)]
+public class DepotSteadyFrameTests
+{
+    [Fact]
+    public void A_village_frame_with_the_vehicle_away_and_the_bubble_counting_allocates_nothing_once_warm()
+    {
+        // Before the guide lets customers in and people talk, so only the depot is at work.
+        using var game = TestDriver.StartNew();
+        Workshop.WaitReady(game);
+        var area = Depot.Area(game);
+        var form = Depot.Open(game);
+        Depot.Stock(game, Depot.List(game).GetOrderByIndex(0, false)!);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
+        Depot.Tap(game, form.BtnDelivery);
+        game.RunUntil(() => area.VehicleEntityId == 0 && area.GetBubble() != null, 30 * 20, "the vehicle gone and the bubble shown");
+        game.RunSeconds(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var step = TimeSpan.FromSeconds(1.0 / 30.0);
+        float progress = area.GetBubble()!.Progress;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Clock.Advance(step);
+            game.Host.Frame(1f / 30f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(area.InDelivery);
+        Assert.True(area.GetBubble()!.Progress > progress);
     }
 }

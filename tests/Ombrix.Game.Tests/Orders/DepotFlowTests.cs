@@ -38,4 +38,24 @@ public class DepotFlowTests
         game.RunUntil(() => area.GetVehicle() == null, 30 * 20, "the vehicle leaving the village");
         game.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(12, false)]
+    [InlineData(17, true)]
+    public void A_train_bubble_shows_the_train_icon_and_a_road_bubble_the_vehicle_icon(int facilityId, bool train)
+    {
+        using var game = Workshop.StartReady();
+        var row = GameEntry.DataTable.GetDataTable<DROtherFacility>()!.GetDataRow(facilityId)!;
+        int id = GameEntry.Entity.GenerateSerialId();
+        GameEntry.Entity.ShowOrderBubble(new OrderBubbleData(id, row, 0.25f));
+        game.RunUntil(() => GameEntry.Entity.GetGameEntity(id) is OrderRewardBubble, 30, "the bubble");
+        var bubble = (OrderRewardBubble)GameEntry.Entity.GetGameEntity(id)!;
+        Assert.Equal(train, bubble.Transform.Find(OrderRewardBubble.TrainIconPath)!.GameObject.ActiveSelf);
+        Assert.Equal(!train, bubble.Transform.Find(OrderRewardBubble.VehicleIconPath)!.GameObject.ActiveSelf);
+        Assert.False(bubble.RewardIconVisible);
+        Assert.Equal(0.25f, bubble.Progress);
+        bubble.SetIconVisible(false);
+        Assert.True(bubble.RewardIconVisible);
+        Assert.False(bubble.TransportIconVisible);
+    }
 }

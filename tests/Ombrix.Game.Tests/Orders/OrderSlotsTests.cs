@@ -143,7 +143,7 @@ public sealed class OrderSlotsTests : IDisposable
         var slots = Slots(4);
         slots.Load(m_Factory, true, step);
         var order = slots.OrderList!.GetOrderByIndex(3, false)!;
-        Assert.Equal(reset, order.Details is [{ Id: 4, Total: 1 }] && order.Value == 19d && order.Details.Count == 1);
+        Assert.Equal(reset, order.Details is [{ Id: 4, Total: 1 }] && order.Value == 20d && order.Details.Count == 1);
         Assert.Equal(reset, Saved()!.GetOrderByIndex(3, false)!.Details is [{ Id: 4, Total: 1 }]);
     }
 
@@ -157,5 +157,38 @@ public sealed class OrderSlotsTests : IDisposable
         Assert.Equal("{\"Orders\":[{\"Index\":", m_Game.Stored("OrderList.Damaged"));
         Assert.Contains(log.Errors, e => e.Contains("'OrderList'", StringComparison.Ordinal));
         Assert.Equal(4, Saved()!.GetOrderCount(false));
+    }
+}
+
+[Collection(GameCollection.Name)]
+public sealed class OrderClockBackTests : IDisposable
+{
+    private readonly GameFixture m_Game = new();
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clock_moved_back_restarts_waits_and_trips_from_now_and_keeps_an_arrival(bool arrived)
+    {
+        var now = m_Game.Clock.Now;
+        var list = new OrderList { Orders = { new OrderInfo { Index = 0, OrderType = 1, Loaded = true, Details = { new() { Id = 1, Total = 1 } } } } };
+        list.DeliveryTime = now.AddHours(3);
+        list.Finished = arrived;
+        m_Game.Setting.SetOrderList(list);
+        m_Game.Setting.SetOrderRefreshTime(1, now.AddHours(5));
+
+        var t = GameEntry.DataTable;
+        var slots = new OrderSlots(new OrderGenerator(t.GetDataTable<DRMaterial>()!, t.GetDataTable<DRProduct>()!,
+                t.GetDataTable<DRManufactory>()!, t.GetDataTable<DRFactory>()!, new Framework.Time.SeededRandom(1)),
+            m_Game.Setting, m_Game.Clock, t.GetDataTable<DROrder>()!.GetAllDataRows(), t.GetDataTable<DRProduct>()!.GetDataRow)
+        { OrderCapacity = 4, OrderRefreshDuration = 120 };
+        slots.Load(new FactoryInfo { Workshops = { new WorkshopInfo { Id = 1 } } }, true, 12);
+
+        Assert.Equal(now, slots.OrderList!.DeliveryTime);
+        Assert.Equal(arrived, slots.OrderList.Finished);
+        Assert.Equal(now, slots.GetOrderRefreshData(1)!.Time);
+        Assert.Equal(120, slots.GetOrderRefreshData(1)!.RemainingSeconds(now, 120));
     }
 }

@@ -13,14 +13,18 @@ public sealed class ReceiverUpgradeTests : IDisposable
 
     private static DROtherFacility Facility(int id) => GameEntry.DataTable.GetDataTable<DROtherFacility>()!.GetDataRow(id)!;
 
-    private static void Buy(DROtherFacility row)
+    /// <summary>Buys a facility the two ways the game passes it on: the village's facility call, or the build event.</summary>
+    private static void Buy(DROtherFacility row, bool throughVillage = false)
     {
         GameEntry.Business!.FactoryInfo!.SaveAffiliatedFacility(row.Id, row.SubCategoryId, row.Lv, true, true);
-        GameEntry.Event.FireNow(null, BuildEventArgs.Create(row, building: false));
+        if (throughVillage) ((VillageScene)GameEntry.Business.Scene!).OnAffiliatedFacilityUsed(row.SubCategoryId, row.Id);
+        else GameEntry.Event.FireNow(null, BuildEventArgs.Create(row, building: false));
     }
 
-    [Fact]
-    public void A_bigger_receiver_fills_its_new_slot_on_the_next_frame_and_its_card_opens_in_the_open_form()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bigger_receiver_fills_its_new_slot_on_the_next_frame_and_its_card_opens_in_the_open_form(bool throughVillage)
     {
         using var game = Workshop.StartReady();
         var form = Depot.Open(game);
@@ -28,7 +32,7 @@ public sealed class ReceiverUpgradeTests : IDisposable
         Assert.Equal(GameEntry.Localization.GetString("UI_OrderUnlock").Replace("{String}", GameEntry.Localization.GetString("OtherFacility_Receiver2")),
             form.GetOrderItem(4)!.UnlockText);
 
-        Buy(Facility(21));
+        Buy(Facility(21), throughVillage);
         var area = Depot.Area(game);
         Assert.Equal(5, area.OrderCapacity);
         Assert.False(Depot.List(game).HasOrder(4, false));

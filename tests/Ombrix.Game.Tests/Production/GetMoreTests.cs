@@ -46,6 +46,7 @@ public sealed class GetMoreTests : IDisposable
         Assert.Null(GameEntry.Setting.GetWorkshopWorkInfo(1, 0));
         game.RunFrames(10);
         Assert.Null(game.FindForm<GetMoreForm>());
+        Assert.False(Workshop.MessageShown(game, GetMoreForm.AdRewardTerm)); // only the advert's reward is announced
     }
 
     [Fact]
@@ -93,6 +94,10 @@ public sealed class GetMoreTests : IDisposable
         game.RunFrames(3);
         Assert.Equal(3, Workshop.Stock(1));
         Assert.Null(station.Material);
+        Workshop.WaitMessage(game, GetMoreForm.AdRewardTerm);
+        var message = game.FindForm<MessageForm>()!;
+        Assert.Contains("3", message.MessageText);
+        Assert.Contains(GameEntry.Localization.GetString("Material_Straw"), message.MessageText);
         game.RunFrames(10);
         Assert.Null(game.FindForm<GetMoreForm>());
     }

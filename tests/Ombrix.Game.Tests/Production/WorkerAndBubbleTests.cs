@@ -194,4 +194,155 @@ public class WorkerAndBubbleTests
         Assert.InRange(middle + half, cameraX - viewHalf, cameraX + viewHalf + 0.05f);
         Assert.Equal(-side, MathF.Sign(keep.Offset * scale));
     }
+
+    private static string Talk(TestDriver game, Worker worker)
+    {
+        worker.HideTalkingBubble();
+        worker.ShowTalkingBubble(-1);
+        game.RunUntil(() => worker.TalkingBubble != null, 60, "the bubble");
+        return worker.TalkingBubble!.GetComponentInChildren<Framework.Scene.TextMesh>()!.Text;
+    }
+
+    private static string Line(Worker worker, int index) => GameEntry.Localization.GetString(worker.DRRoleData!.TalkContents![index]);
+
+    [Fact]
+    public void A_worker_talks_of_its_finished_batch_only_while_one_waits_and_never_says_it_while_idle()
+    {
+        using var game = Workshop.StartReady();
+        var station = Workshop.Station(1, 0)!;
+        var worker = WaitWorker(game, station);
+        int count = worker.DRRoleData!.TalkContents!.Length;
+        string waiting = Line(worker, count - 1);
+        var idle = Enumerable.Range(0, 16).Select(_ => Talk(game, worker)).ToList();
+        Assert.DoesNotContain(waiting, idle);
+        Assert.True(idle.Distinct().Count() > 1, "an idle worker always says the same");
+
+        Workshop.FinishFirstBatch(game, s => s.AbleToMore = false);
+        game.RunFrames(2);
+        Assert.True(worker.HasBatchWaiting);
+        Assert.All(Enumerable.Range(0, 6).Select(_ => Talk(game, worker)), said => Assert.Equal(waiting, said));
+
+        Workshop.TapStation(game, station);
+        game.RunFrames(2);
+        Assert.Null(worker.TalkingBubble); // the call to collect ends with the collection
+        Assert.NotEqual(waiting, Talk(game, worker));
+    }
+
+    public static TheoryData<float> CameraShifts => new() { 0f, -1f, 1f };
+
+    /// <summary>The bubble's box in the world (min and max), read from its drawn back.</summary>
+    private static (Vector2 Min, Vector2 Max) BoxOf(Worker worker)
+    {
+        var back = worker.TalkingBubble!.Transform.Find("Back")!;
+        var renderer = back.GameObject.GetComponent<Framework.Scene.SpriteRenderer>()!;
+        var s = back.LossyScale;
+        var p = back.Position;
+        float half = renderer.Size.X * 0.5f * MathF.Abs(s.X);
+        return (new Vector2(p.X - half, p.Y), new Vector2(p.X + half, p.Y + renderer.Size.Y * MathF.Abs(s.Y)));
+    }
+
+    [Theory]
+    [MemberData(nameof(CameraShifts))]
+    public void The_call_to_collect_stays_clear_of_the_station_bubble_and_inside_the_view(float side)
+    {
+        using var game = Workshop.StartReady();
+        var station = Workshop.FinishFirstBatch(game, s => s.AbleToMore = false);
+        var worker = WaitWorker(game, station);
+        game.RunSeconds(1f); // the bubble's show animation
+        var camera = GameEntry.World.MainCamera!;
+        float viewHalf = camera.ViewSize.X * 0.5f;
+        // The station by the chosen edge of the view (or in the middle).
+        var c = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(worker.Transform.Position.X - side * (viewHalf - 0.4f), c.Y, c.Z);
+        Talk(game, worker);
+        game.RunSeconds(0.5f);
+
+        var (min, max) = BoxOf(worker);
+        var (bubbleMin, bubbleSize) = station.GetBubble()!.Box!.Bounds;
+        var bubbleMax = bubbleMin + bubbleSize;
+        bool overlaps = min.X < bubbleMax.X && max.X > bubbleMin.X && min.Y < bubbleMax.Y && max.Y > bubbleMin.Y;
+        Assert.False(overlaps, $"talk {min}-{max} over the station bubble {bubbleMin}-{bubbleMax}");
+        float cameraX = camera.Transform.Position.X;
+        Assert.InRange(min.X, cameraX - viewHalf, cameraX + viewHalf);
+        Assert.InRange(max.X, cameraX - viewHalf, cameraX + viewHalf);
+    }
+
+    [Fact]
+    public void Between_finished_stations_no_worker_talks_over_any_station_bubble()
+    {
+        using var game = Workshop.StartReady();
+        Workshop.Mode.FactoryInfo!.SaveWorkshop(1, 3, true);
+        game.Restart();
+        Workshop.WaitReady(game);
+        var area = Workshop.Area(1);
+        game.RunUntil(() => area.Stations.Count == 3 && area.Stations.Values.All(s => s?.StationWorker != null), 300, "three workers");
+        Workshop.OpenForm(game, 1);
+        for (int i = 0; i < 3; i++) Workshop.TapMaterial(game, 1);
+        var stations = area.Stations.Values.Select(s => s!).ToList();
+        foreach (var station in stations) station.AbleToMore = false;
+        foreach (var station in stations) Workshop.WaitFinished(game, station);
+        Workshop.TapStation(game, stations[0]); // its worker is idle between its neighbours' bubbles
+        game.RunSeconds(1f);
+        var bubbles = stations.Skip(1).Select(s => s.GetBubble()!.Box!).ToList();
+
+        foreach (var station in stations)
+        {
+            var worker = station.StationWorker!;
+            Talk(game, worker);
+            game.RunSeconds(0.5f);
+            var (min, max) = BoxOf(worker);
+            foreach (var bubble in bubbles)
+            {
+                var (bMin, bSize) = bubble.Bounds;
+                var bMax = bMin + bSize;
+                bool overlaps = min.X < bMax.X && max.X > bMin.X && min.Y < bMax.Y && max.Y > bMin.Y;
+                Assert.False(overlaps, $"station {station.Index}'s worker talks over a station bubble at {bMin}");
+            }
+            worker.HideTalkingBubble();
+        }
+    }
+
+    [Fact]
+    public void A_talker_just_below_the_view_shows_its_whole_box_not_a_strip_at_the_bottom_edge()
+    {
+        using var game = Workshop.StartReady();
+        var worker = WaitWorker(game, Workshop.Station(1, 0)!);
+        Talk(game, worker);
+        game.RunSeconds(0.5f);
+        var camera = GameEntry.World.MainCamera!;
+        float viewHalf = camera.ViewSize.Y * 0.5f;
+        // The head just under the bottom edge: the box's top would peek in.
+        var head = worker.TalkingBubble!.Transform.Position;
+        var c = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(head.X, head.Y + viewHalf + 0.05f, c.Z);
+        game.RunFrames(1);
+        var (min, _) = BoxOf(worker);
+        float bottom = camera.Transform.Position.Y - viewHalf;
+        Assert.InRange(min.Y, bottom, bottom + viewHalf);
+    }
+
+    [Fact]
+    public void Talk_does_not_show_through_a_form_that_dims_the_village_and_shows_over_the_workshops_own_form()
+    {
+        using var game = Workshop.StartReady();
+        var worker = WaitWorker(game, Workshop.Station(1, 0)!);
+        Talk(game, worker);
+        game.RunFrames(2);
+        bool Drawn() => worker.TalkingBubble!.GetComponentInChildren<Framework.Scene.TextMesh>(includeInactive: true)!.GameObject.ActiveInHierarchy;
+        Assert.True(Drawn());
+
+        var warehouse = Ombrix.Game.Tests.Selling.Selling.OpenWarehouseForm(game);
+        game.RunFrames(2);
+        Assert.NotNull(worker.TalkingBubble);
+        Assert.False(Drawn());
+        Ombrix.Game.Tests.Selling.Selling.TapPath(game, warehouse, "Panel/BtnClose");
+        Ombrix.Game.Tests.Selling.Selling.WaitClosed<WarehouseForm>(game);
+        game.RunFrames(2);
+        Assert.True(Drawn());
+
+        Workshop.OpenForm(game, 1);
+        Talk(game, worker);
+        game.RunFrames(2);
+        Assert.True(Drawn());
+    }
 }

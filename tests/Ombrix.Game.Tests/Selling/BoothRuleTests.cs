@@ -9,7 +9,7 @@ public class BoothRuleTests
 {
     private const int Material = 1, Product = 4;
     // Product 1 is worth 18, material 1 is worth 3; the booth sells at 1.5 times the value.
-    private const double Product1Unit = 27d, Material1Unit = 4.5d;
+    private const double Product1Unit = 27d, Material1Unit = 6d;
 
     private static void Put(GameFixture fx, int index, int category, int id, int count) =>
         fx.Setting.SetBoothItemData(new BoothItemDataBase { Index = index, IsUnlock = true, MainCategory = category, Id = id, Count = count });

@@ -39,7 +39,7 @@ public class TypicalCycleTests
         Assert.Empty(boothForm.Stock!.Page); // the last unit took the item off the page
         Assert.Null(boothForm.GetFirstStockItem());
         Assert.True(boothForm.GetFirstBoothItem()!.NormalShown);
-        Assert.Equal("4.5", boothForm.GetFirstBoothItem()!.PriceText);
+        Assert.Equal("6", boothForm.GetFirstBoothItem()!.PriceText);
         var counter = game.FindEntity<Booth>()!;
         Assert.True(counter.Slots[0]!.GameObject.ActiveSelf); // the goods show on the booth's counter
         Assert.False(counter.Slots[1]!.GameObject.ActiveSelf);
@@ -48,7 +48,7 @@ public class TypicalCycleTests
 
         var booth = Selling.Booth(game);
         game.RunUntil(() => booth.BubbleCoinObject != null, 30 * 60, "a customer paying into the booth");
-        Assert.Equal(4.5, setting.GetBoothCoinCount());
+        Assert.Equal(6, setting.GetBoothCoinCount());
         Assert.Equal(0, setting.GetBoothItemData(0).Count);
         Assert.False(counter.Slots[0]!.GameObject.ActiveSelf);
         game.RunSeconds(0.5f);
@@ -56,7 +56,7 @@ public class TypicalCycleTests
         string before = topBar.CoinText;
         game.TapWorld(booth.BubbleCoinObject!.Transform.Position + new System.Numerics.Vector3(0f, 0.6f, 0f));
         game.RunFrames(2);
-        Assert.Equal(coinsAtStart + 4.5, setting.GetCoinCount());
+        Assert.Equal(coinsAtStart + 6, setting.GetCoinCount());
         Assert.NotEqual(before, topBar.CoinText);
         Assert.Null(booth.BubbleCoinObject);
         game.RunSeconds(4f); // the coins fly to the top bar and the particles are destroyed

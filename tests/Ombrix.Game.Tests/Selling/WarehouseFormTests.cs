@@ -54,13 +54,31 @@ public class WarehouseFormTests
     }
 
     [Fact]
+    public void The_sell_form_shows_alone_over_the_warehouse_which_comes_back_when_it_closes()
+    {
+        using var game = Workshop.StartReady();
+        Selling.GiveStock(Material, 1, 2);
+        var sell = OpenSellForm(game, Material, 1);
+        var warehouse = game.FindForm<WarehouseForm>()!;
+        Assert.False(warehouse.PanelShown);
+        Assert.False(warehouse.GameObject.GetComponent<Framework.UI.Image>()!.Enabled); // one dim, the sell form's
+
+        Selling.TapPath(game, sell, "Panel/BtnClose");
+        Selling.WaitClosed<SellForm>(game);
+        Assert.True(warehouse.PanelShown);
+        Assert.NotNull(Selling.StockCell(warehouse.Stock!, Material, 1));
+        Selling.TapPath(game, warehouse, "Panel/BtnClose");
+        Selling.WaitClosed<WarehouseForm>(game);
+    }
+
+    [Fact]
     public void One_unit_in_stock_disables_both_stepper_buttons()
     {
         using var game = Workshop.StartReady();
         Selling.GiveStock(Product, 2, 1);
         var sell = OpenSellForm(game, Product, 2);
         Assert.Equal((false, false), (sell.IncreaseEnabled, sell.DecreaseEnabled));
-        Assert.Equal(("33", "99"), (sell.NormalText, sell.MultipleText));
+        Assert.Equal(("34", "102"), (sell.NormalText, sell.MultipleText));
     }
 
     [Theory]

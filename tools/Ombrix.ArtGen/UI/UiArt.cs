@@ -141,8 +141,9 @@ internal static class UiArt
     {
         var pen = p.Pen;
         using var r = Pen.Rect(4, 6, p.Width - 8, p.Height - 12, 26);
-        pen.Outline(r, Ink.Alpha(Ink.Hex("2A1C12"), 0.9f));
-        pen.Flat(r, Ink.Alpha(Ink.Hex("3D2A1C"), 0.78f));
+        // Opaque: the village must not show through the figures on it.
+        pen.Outline(r, Ink.Hex("2A1C12"));
+        pen.Flat(r, Ink.Hex("3D2A1C"));
         using var hi = Pen.Rect(14, 10, p.Width - 28, 10, 5);
         pen.Flat(hi, Ink.Alpha(Ink.White, 0.15f));
     }

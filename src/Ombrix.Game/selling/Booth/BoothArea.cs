@@ -21,6 +21,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     private ObjectTemplate? m_CoinBubbleTemplate;
     private ObjectTemplate? m_CoinParticleTemplate;
+    private GameObject? m_CoinFlight;
     private int m_StallId;
     private EventHandler<GameEventArgs>? m_OnCustomer;
     private EventHandler<GameEventArgs>? m_OnBubbleCoin;
@@ -61,6 +62,9 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         if (m_OnCustomer != null) GameEntry.Event.Unsubscribe(CustomerEventArgs.EventId, m_OnCustomer);
         if (m_OnBubbleCoin != null) GameEntry.Event.Unsubscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin);
         DestroyBubble();
+        // The flying coins live on the top bar's flight layer: they go with the booth by hand.
+        if (m_CoinFlight is { IsDestroyed: false } flight) SceneWorld.Destroy(flight);
+        m_CoinFlight = null;
         UsedFacility = null;
         MaxFacility = null;
     }
@@ -185,6 +189,8 @@ public sealed class BoothArea : BaseArea, ICustomerShower
 
     private void OnBubbleCoin(object? sender, GameEventArgs e)
     {
+        // The bar counts up as the coins arrive instead of jumping before they fly.
+        if (m_CoinParticleTemplate != null) Mode?.TopBar?.ExpectCoinFlight(CoinFlyDelay + TopBarForm.FlightTravelSeconds);
         double coin = BoothCoins.Collect();
         this.StartSequence(FlyCoins(coin));
     }
@@ -195,9 +201,11 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         GameObject? particles = null;
         if (m_CoinParticleTemplate != null)
         {
-            particles = ResourceModule.Instantiate(m_CoinParticleTemplate, Transform);
-            particles.Transform.LocalPosition = from;
             var top = Mode?.TopBar;
+            // Over the forms, so the coins pass above the message on their way to the bar.
+            particles = ResourceModule.Instantiate(m_CoinParticleTemplate, top?.FlightLayer ?? Transform);
+            particles.Transform.Position = Transform.TransformPoint(from);
+            m_CoinFlight = particles;
             var move = particles.GetComponent<ParticlesMove>();
             move?.Play(CoinFlyDelay, top?.GetCoinTransform() ?? Vector3.Zero);
         }
@@ -206,6 +214,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         var mover = particles?.GetComponent<ParticlesMove>();
         if (mover != null) yield return mover.WaitForMoveCompletion();
         if (particles != null) SceneWorld.Destroy(particles);
+        if (m_CoinFlight == particles) m_CoinFlight = null;
     }
 
     private void DestroyBubble()

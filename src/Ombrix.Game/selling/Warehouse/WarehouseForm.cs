@@ -10,7 +10,8 @@ public sealed class WarehouseForm : UIFormBase
 {
     private StockListPanel? m_Stock;
     private Text? m_LevelText, m_CapText;
-    private GameObject? m_MaxPanel, m_LeftButton, m_RightButton;
+    private GameObject? m_MaxPanel, m_LeftButton, m_RightButton, m_Panel;
+    private Image? m_Dim;
     private Inventory? m_Inventory;
     private EventHandler<GameEventArgs>? m_OnStockItem;
     private int m_CategoryCellIndex;
@@ -24,6 +25,8 @@ public sealed class WarehouseForm : UIFormBase
     public string LevelText => m_LevelText?.Value ?? "";
     public string CapText => m_CapText?.Value ?? "";
     public bool MaxShown => m_MaxPanel is { ActiveSelf: true };
+    /// <summary>False while a form over it (the sell form) shows alone.</summary>
+    public bool PanelShown => m_Panel is { ActiveSelf: true };
     public bool LeftShown => m_LeftButton is { ActiveSelf: true };
     public bool RightShown => m_RightButton is { ActiveSelf: true };
     public int CategoryCellIndex => m_CategoryCellIndex;
@@ -48,6 +51,8 @@ public sealed class WarehouseForm : UIFormBase
         m_MaxPanel = parts.MaxPanel;
         m_LeftButton = parts.Left.GameObject;
         m_RightButton = parts.Right.GameObject;
+        m_Panel = parts.Panel;
+        m_Dim = parts.Dim;
         Wire(parts.Close, () => Close(true));
         Wire(parts.Upgrade, OnUpgrade);
         Wire(parts.Left, OnLeft);
@@ -61,9 +66,29 @@ public sealed class WarehouseForm : UIFormBase
             action();
         });
 
+    // A form opened over it shows alone: the warehouse's ribbon and close button would frame the sell form.
+    protected override void OnCover()
+    {
+        base.OnCover();
+        ShowPanel(false);
+    }
+
+    protected override void OnReveal()
+    {
+        base.OnReveal();
+        ShowPanel(true);
+    }
+
+    private void ShowPanel(bool show)
+    {
+        if (m_Panel != null && m_Panel.ActiveSelf != show) m_Panel.SetActive(show);
+        if (m_Dim != null) m_Dim.Enabled = show;
+    }
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        ShowPanel(true);
         GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
         m_Inventory = GameEntry.Business?.Inventory;
         MaxLevel = 0;

@@ -13,4 +13,6 @@ public sealed record WarehouseFormParts(
     Button Close,
     Button Upgrade,
     Button Left,
-    Button Right);
+    Button Right,
+    GameObject Panel,
+    Image Dim);

@@ -147,11 +147,13 @@ public abstract class RoleBase : GameEntity
     {
         TalkingBubble = bubble;
         if (!bubble.ActiveSelf) bubble.SetActive(true);
+        var inView = bubble.GetComponent<TalkingBubbleInView>();
+        if (inView != null) inView.Owner = this;
         var talks = DRRoleData?.TalkContents;
         var text = bubble.GetComponentInChildren<TextMesh>();
         if (talks is { Length: > 0 } && text != null)
         {
-            int index = m_BubbleIndex >= 0 ? m_BubbleIndex : GameEntry.Random.Range(0, talks.Length);
+            int index = m_BubbleIndex >= 0 ? m_BubbleIndex : ChooseTalk(talks.Length);
             if (index < talks.Length) TalkingBubbleLayout.Fit(bubble, GameEntry.Localization.GetString(talks[index]));
         }
         var show = bubble.GetComponent<TweenAnimation>();
@@ -195,6 +197,15 @@ public abstract class RoleBase : GameEntity
     }
 
     public virtual bool ShouldShowBubble() => GameEntry.Setting.GetStepId() > 10;
+
+    /// <summary>The entry of the role's talk said when none is asked for: any, unless the role's moment decides.</summary>
+    public virtual int ChooseTalk(int count) => GameEntry.Random.Range(0, count);
+
+    /// <summary>
+    /// Something the talking bubble must keep clear of that overlaps the world box (min, max), such as a workshop's
+    /// batch bubble by a worker; none by default.
+    /// </summary>
+    public virtual BoxCollider2D? TalkObstacle(Vector2 min, Vector2 max) => null;
 
     public virtual bool ShouldAddTimer() => true;
 

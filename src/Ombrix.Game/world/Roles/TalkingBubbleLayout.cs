@@ -17,8 +17,8 @@ public static class TalkingBubbleLayout
 
     private const float PadX = 0.2f, PadY = 0.1f, MinWidth = 0.8f;
 
-    // The box's bottom edge, below the bubble's origin; the tail hangs from it.
-    private const float BottomY = -0.15f;
+    /// <summary>The box's bottom edge, below the bubble's origin; the tail hangs from it.</summary>
+    public const float BottomY = -0.15f;
 
     /// <summary>Sets <paramref name="text"/> on the bubble's text and fits the box to it; returns the box size.</summary>
     public static Vector2 Fit(GameObject bubble, string text)
@@ -48,6 +48,7 @@ public static class TalkingBubbleLayout
             loader.FallbackSize = box;
         }
         inView.BoxWidth = box.X;
+        inView.BoxHeight = box.Y;
         tail.Transform.LocalPosition = new Vector3(0f, BottomY + 0.02f, 0f);
         mesh.Transform.LocalPosition = new Vector3(0f, BottomY + box.Y * 0.5f, 0f);
         return box;

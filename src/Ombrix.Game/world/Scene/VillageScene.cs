@@ -330,6 +330,9 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     /// <summary>A decoration was bought: its slot shows it, animated, once the build form is closed.</summary>
     public void OnAffiliatedFacilityUsed(int subCategoryId, int itemId)
     {
+        // Each area that uses such facilities hears of it first (the depot: receivers and vehicles).
+        foreach (var area in m_Areas)
+            if (area is IFacilityUser user) user.OnAffiliatedFacilityUsed(subCategoryId, itemId);
         if (subCategoryId != (int)DRSubCategory.Category.Decoration) return;
         foreach (var slot in m_DecorationPositions)
         {

@@ -36,7 +36,10 @@ public sealed class BuildSponsor : Sponsor
         {
             var top = GameEntry.Business?.TopBar;
             Vector3 target = top?.GetWarehouseTransform() ?? Vector3.Zero;
-            var effect = ResourceModule.Instantiate(m_ResourceTemplate, Transform);
+            // Over the forms, so the reward passes above its message on the way to the bar.
+            var effect = ResourceModule.Instantiate(m_ResourceTemplate, top?.FlightLayer ?? Transform);
+            effect.Transform.Position = Transform.Position;
+            Flight = effect;
             var move = effect.GetComponent<ParticlesMove>();
             if (move != null)
             {
@@ -46,6 +49,7 @@ public sealed class BuildSponsor : Sponsor
                 yield return move.WaitForMoveCompletion();
             }
             SceneWorld.Destroy(effect);
+            Flight = null;
         }
         yield return null;
         StartGoBack();

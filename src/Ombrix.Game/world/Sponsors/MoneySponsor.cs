@@ -45,7 +45,10 @@ public sealed class MoneySponsor : Sponsor
         {
             var top = GameEntry.Business?.TopBar;
             Vector3 target = top == null ? Vector3.Zero : (diamond ? top.GetDiamondTransform() : top.GetCoinTransform());
-            var effect = ResourceModule.Instantiate(template, Transform);
+            // Over the forms, so the reward passes above its message on the way to the bar.
+            var effect = ResourceModule.Instantiate(template, top?.FlightLayer ?? Transform);
+            effect.Transform.Position = Transform.Position;
+            Flight = effect;
             var move = effect.GetComponent<ParticlesMove>();
             if (move != null)
             {
@@ -55,6 +58,7 @@ public sealed class MoneySponsor : Sponsor
                 yield return move.WaitForMoveCompletion();
             }
             SceneWorld.Destroy(effect);
+            Flight = null;
         }
         yield return null;
         StartGoBack();

@@ -1,3 +1,4 @@
+using Ombrix.Framework.Scene;
 using System.Numerics;
 using Ombrix.Framework.Events;
 
@@ -49,9 +50,14 @@ public abstract class Sponsor : RoleBase
         GameEntry.Event.Subscribe(SponsorGetBonusArgs.EventId, m_OnBonus ??= OnBonusEvent);
     }
 
+    /// <summary>The reward flying to the top bar; it lives on the bar's flight layer, so it goes with the sponsor by hand.</summary>
+    protected GameObject? Flight { get; set; }
+
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
+        if (Flight is { IsDestroyed: false } flight) SceneWorld.Destroy(flight);
+        Flight = null;
         if (m_OnForm != null) GameEntry.Event.Unsubscribe(FormEventId, m_OnForm);
         if (m_OnBonus != null) GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
         if (!isShutdown) GameEntry.Event.FireNow(this, SponsorArgs.Create(SponsorEventType.Disappear));
