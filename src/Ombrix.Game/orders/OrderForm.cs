@@ -372,6 +372,8 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
     private void OnAdOrderClaim(object? sender, GameEventArgs e)
     {
+        // The train's claim form fires the same event: only the road's own claim may complete the road orders.
+        if (sender is not ADOrderForm) return;
         var args = (ADOrderClaimEventArgs)e;
         Claimed(args.Value, args.WoodQuantity, args.CementQuantity, args.SteelQuantity);
     }

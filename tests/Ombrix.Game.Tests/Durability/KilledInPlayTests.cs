@@ -56,6 +56,16 @@ public class KilledInPlayTests
         }
         foreach (var (name, value) in committed)
         {
+            // Six hours on, empty order slots refill: every order that was saved must still be there, unchanged.
+            if (name == "OrderList")
+            {
+                Assert.True(after.TryGetValue(name, out string? list), "OrderList gone after restart.");
+                var before = OrdersOf(value);
+                var reopened = OrdersOf(list!);
+                Assert.All(before, o => Assert.Contains(o, reopened));
+                continue;
+            }
+            if (name.StartsWith("OrderRefresh_", StringComparison.Ordinal) && !after.ContainsKey(name)) continue;
             if (heldSales > 0 && name is "BoothHeldCoin" or "BoothHeldSales" or "BoothCoinCount" or "BoothSaleTimes") continue;
             if (heldSales > 0 && name.StartsWith("DT_", StringComparison.Ordinal) && value.StartsWith("Int:", StringComparison.Ordinal)
                 && SavedKeys.IntOf(after, name) == SavedKeys.IntOf(committed, name) + heldSales) continue;
@@ -91,6 +101,12 @@ public class KilledInPlayTests
         game.RunUntilReady();
         Assert.Equal((300d, 30, 12), (GameEntry.Setting.GetCoinCount(), GameEntry.Setting.GetDiamondCount(), GameEntry.Setting.GetStepId()));
         Assert.Equal(1, Assert.Single(GameEntry.Setting.GetFactoryInfo()!.Workshops).Id);
+    }
+
+    private static List<string> OrdersOf(string savedText)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(savedText.Substring(savedText.IndexOf(':') + 1));
+        return doc.RootElement.GetProperty("Orders").EnumerateArray().Select(o => o.GetRawText()).ToList();
     }
 
     private static double NumberOf(IReadOnlyDictionary<string, string> keys, string name)

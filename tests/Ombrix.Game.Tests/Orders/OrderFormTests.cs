@@ -155,6 +155,29 @@ public sealed class OrderFormTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_from_the_train_claim_form_leaves_the_road_orders_waiting()
+    {
+        using var game = Workshop.StartReady();
+        var form = Depot.Open(game);
+        var list = Depot.List(game);
+        Depot.Stock(game, list.GetOrderByIndex(0, false)!);
+        Depot.Tap(game, Depot.Card(game, form, 0).BtnLoad);
+        Depot.Tap(game, form.BtnDelivery);
+        game.RunUntil(() => game.FindForm<OrderForm>() == null, 60, "the form closing");
+        game.AdvanceClock(TimeSpan.FromMinutes(5));
+        game.RunFrames(2);
+
+        Depot.Open(game);
+        double coins = GameEntry.Setting.GetCoinCount();
+        // Any other sender of the shared claim event, as the train's claim form is.
+        GameEntry.Event.FireNow(this, ADOrderClaimEventArgs.Create(500, 0, 0, 0));
+        game.RunFrames(2);
+        Assert.Equal(1, list.GetOrderCount(true));
+        Assert.True(list.Finished);
+        Assert.Equal(coins, GameEntry.Setting.GetCoinCount());
+    }
+
+    [Fact]
     public void A_material_line_goes_to_a_workshop_that_makes_it_with_the_slot_and_material_chosen()
     {
         using var game = Workshop.StartReady();
