@@ -48,7 +48,8 @@ public static class SelfPlayRunner
                     game.Restart(TimeSpan.FromMinutes(options.AwayMinutes));
                     game.RunUntilReady();
                 }
-                report.Sessions.Add(ReadWelcomeBack(game, session, played, session > 0 ? options.AwayMinutes : 0d));
+                // A new game has no time away to tell, so the first session starts playing at once.
+                report.Sessions.Add(session == 0 ? new SelfPlaySession() : ReadWelcomeBack(game, session, played, options.AwayMinutes));
                 // A returning player starts afresh: the bot's visit timers follow this session's clock.
                 var bot = new SelfPlayBot(game, report.Counters);
                 while (game.Host.GameTime < sessionSeconds)
