@@ -46,6 +46,9 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public bool IsDragging => m_Dragging;
 
+    /// <summary>Whether drags and the wheel move the list; the list keeps its place and layout either way.</summary>
+    public bool Draggable { get; set; } = true;
+
     public UIEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     public RectTransform ViewRect => m_Viewport ?? GameObject.GetOrAddComponent<RectTransform>();
@@ -80,7 +83,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
-        if (m_Content == null || !IsActiveAndEnabled) return;
+        if (m_Content == null || !IsActiveAndEnabled || !Draggable) return;
         RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out m_PointerStart);
         m_ContentStart = m_Content.AnchoredPosition;
         m_Dragging = true;
@@ -107,7 +110,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public virtual void OnScroll(PointerEventData eventData)
     {
-        if (m_Content == null) return;
+        if (m_Content == null || !Draggable) return;
         float steps = eventData.ScrollDelta.Y;
         // Wheel up shows what is above (content moves down); a horizontal-only list shows what is left.
         var position = m_Content.AnchoredPosition;

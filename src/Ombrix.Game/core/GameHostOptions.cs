@@ -16,6 +16,9 @@ public sealed class GameHostOptions
     /// <summary>Development option: a new game starts with the tutorial done (saved step 12).</summary>
     public bool TutorialDone { get; set; }
 
+    /// <summary>Runs the tutorial script while its saved step is below 12; off only for tests of the village alone.</summary>
+    public bool Guide { get; set; } = true;
+
     /// <summary>Seed of the game's random draws; null takes one from the system.</summary>
     public int? Seed { get; set; }
 

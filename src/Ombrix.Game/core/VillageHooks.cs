@@ -74,6 +74,10 @@ public interface ITopBarForm
 public interface IGameForm
 {
     void RefreshPanelTask(int taskId);
+    /// <summary>The HUD buttons the tutorial keeps hidden until it has shown them.</summary>
+    void ActiveBtnMainTask(bool active);
+    void ActiveBtnDailyTask(bool active);
+    void ActiveAdImages(bool active);
 }
 
 /// <summary>The tutorial script as the controller starts and stops it.</summary>

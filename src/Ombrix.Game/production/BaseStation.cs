@@ -294,8 +294,8 @@ public abstract class BaseStation : GameEntity, IPointerClickHandler, IEntityOwn
         }
         if (m_AccelerateId == 0)
         {
-            // Nothing to speed up once the batch is done.
-            if (Working) ShowAccelerate();
+            // Nothing to speed up once the batch is done; a paused batch (the tutorial holds it) still can be.
+            if (MaterialInfo is { Finished: false }) ShowAccelerate();
         }
         else
         {

@@ -103,9 +103,12 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     public string Title => "OrderList1";
     public int SelectedOrderIndex => m_Data?.SelectedOrderIndex ?? -1;
 
+    /// <summary>Lets the player scroll the products or holds them still; turning the axis off would lay the list out anew.</summary>
     public void EnableProductScroll(bool enable)
     {
-        if (m_ProductScrollView != null) m_ProductScrollView.Horizontal = enable;
+        if (m_ProductScrollView == null) return;
+        m_ProductScrollView.Draggable = enable;
+        if (!enable) m_ProductScrollView.StopMovement();
     }
 
     /// <summary>The visible card of a product, if any.</summary>
@@ -118,6 +121,12 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 
     /// <summary>The visible category tab at strip position <paramref name="index"/>, if any.</summary>
     public CategoryItem? GetCategoryItem(int index) => m_CategoryScrollView?.GetCell(index)?.GetComponent<CategoryItem>();
+
+    /// <summary>Shows the cards' ingredient stock again (after stock was added from outside the form).</summary>
+    public void RefreshCards()
+    {
+        for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].Refresh();
+    }
 
     public ProductItem? GetFirstProductItem() => m_ProductionItems.Length > 0 ? m_ProductionItems[0] : null;
 

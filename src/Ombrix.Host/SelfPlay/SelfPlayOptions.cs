@@ -6,14 +6,15 @@ namespace Ombrix.Host.SelfPlay;
 public sealed class SelfPlayOptions
 {
     public const string Usage =
-        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR] [--sessions S [--away MIN]]\n" +
+        "Usage: Ombrix.SelfPlay --hours H --seed N --report FILE [--save DIR] [--tutorial] [--sessions S [--away MIN]]\n" +
         "  --hours H      game hours to play (fractions allowed, at most 48)\n" +
         "  --seed N       seed of the game's random draws\n" +
         "  --report FILE  where the JSON report is written\n" +
         "  --save DIR     keep the played save in DIR (must be empty or absent); by default a temporary folder\n" +
+        "  --tutorial     tap through the tutorial first (by default the game starts with it done)\n" +
         "  --sessions S   split the hours into S sessions, closing the game between them (default 1)\n" +
         "  --away MIN     minutes the game stays closed between sessions (default 30)\n" +
-        "Plays a new game with the tutorial finished through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
+        "Plays a new game through the player's taps. Exit codes: 0 done, 1 the log saw\n" +
         "an error or an exception was thrown, 2 bad command line.";
 
     public const double MaxHours = 48;
@@ -26,6 +27,8 @@ public sealed class SelfPlayOptions
     public string? SaveFolder { get; private set; }
     public int Sessions { get; private set; } = 1;
     public double AwayMinutes { get; private set; } = 30;
+    /// <summary>Taps through the tutorial from a new game before the bot plays.</summary>
+    public bool Tutorial { get; private set; }
 
     /// <summary>Null with <paramref name="error"/> set when the command line is wrong.</summary>
     public static SelfPlayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +73,9 @@ public sealed class SelfPlayOptions
                     if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m >= 0 && m <= MaxAwayMinutes) o.AwayMinutes = m;
                     else error = $"--away needs minutes from 0 to {MaxAwayMinutes}.";
                     i++;
+                    break;
+                case "--tutorial":
+                    o.Tutorial = true;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

@@ -66,6 +66,10 @@ public sealed class SelfPlayCounters
     public int UnitsSold { get; set; }
     public double CoinsFromSales { get; set; }
     public int FormsClosedByBack { get; set; }
+    /// <summary>The tutorial, played first: taps on its lines, taps inside its hole, and the game minutes it took.</summary>
+    public int TutorialDialogueTaps { get; set; }
+    public int TutorialHoleTaps { get; set; }
+    public double TutorialMinutes { get; set; }
     public int TrainsDispatched { get; set; }
     public int UnitsOnTrains { get; set; }
     public int TrainsDelivered { get; set; }

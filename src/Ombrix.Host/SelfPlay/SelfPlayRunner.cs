@@ -4,13 +4,15 @@ using Ombrix.Framework.Logging;
 
 namespace Ombrix.Host.SelfPlay;
 
-/// <summary>Plays a new game (tutorial finished) for some game hours with the bot and writes the report.</summary>
+/// <summary>Plays a new game for some game hours with the bot (after the tutorial, if asked) and writes the report.</summary>
 public static class SelfPlayRunner
 {
     public const double SampleSeconds = 60;
     private const int IdleFrames = 15;
     /// <summary>Long enough for the summary to open and fade in after the village is ready.</summary>
     private const int WelcomeBackFrames = 90;
+    /// <summary>A new player gets through the tutorial in a few minutes; far longer means it is stuck.</summary>
+    public const double TutorialSeconds = 30 * 60;
 
     private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
 
@@ -27,7 +29,7 @@ public static class SelfPlayRunner
         {
             void Configure(GameHostOptions o)
             {
-                o.TutorialDone = true;
+                o.TutorialDone = !options.Tutorial;
                 configure?.Invoke(o);
             }
             game = options.SaveFolder == null
@@ -36,6 +38,7 @@ public static class SelfPlayRunner
             game.RunUntilReady();
             report.Start = Sample(game, 0d);
             report.Samples.Add(report.Start);
+            if (options.Tutorial) PlayTutorial(game, report);
 
             double sessionSeconds = options.Hours * 3600.0 / options.Sessions;
             double nextSample = SampleSeconds;
@@ -52,11 +55,14 @@ public static class SelfPlayRunner
                 report.Sessions.Add(session == 0 ? new SelfPlaySession() : ReadWelcomeBack(game, session, played, options.AwayMinutes));
                 // A returning player starts afresh: the bot's visit timers follow this session's clock.
                 var bot = new SelfPlayBot(game, report.Counters);
+                var guide = new TutorialPlayer(game);
                 while (game.Host.GameTime < sessionSeconds)
                 {
                     try
                     {
-                        bot.Act();
+                        // The railway's lesson shows once the railway is built; while it is up its taps come first.
+                        if (guide.GuideUp) guide.Act();
+                        else bot.Act();
                     }
                     catch (TimeoutException e)
                     {
@@ -129,6 +135,20 @@ public static class SelfPlayRunner
         game.Tap(form.BtnClose!);
         game.RunUntil(() => game.FindForm<WelcomeBackForm>() == null, WelcomeBackFrames, "the welcome-back summary closing");
         return session;
+    }
+
+    /// <summary>Taps through the tutorial the way a new player does: its lines, and inside its hole.</summary>
+    private static void PlayTutorial(TestDriver game, SelfPlayReport report)
+    {
+        var player = new TutorialPlayer(game);
+        double start = game.Host.GameTime;
+        if (!player.PlayUntil(() => !TutorialPlayer.Running || player.WaitingForRailway, TutorialSeconds))
+            report.Exceptions.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "The tutorial did not finish within {0:0} game minutes; it stopped at step {1}.", TutorialSeconds / 60, GameEntry.Setting.GetStepId()));
+        report.Counters.TutorialDialogueTaps = player.DialogueTaps;
+        report.Counters.TutorialHoleTaps = player.HoleTaps;
+        report.Counters.TutorialMinutes = Math.Round((game.Host.GameTime - start) / 60.0, 2);
+        report.Samples.Add(Sample(game, 0d));
     }
 
     private static SelfPlaySample Sample(TestDriver game, double played)

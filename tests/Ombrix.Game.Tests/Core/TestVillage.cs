@@ -158,6 +158,9 @@ public sealed class FakeGameForm : UIFormLogic, IGameForm
     public List<int> Refreshed { get; } = new();
     public int Clicks { get; private set; }
     public void RefreshPanelTask(int taskId) => Refreshed.Add(taskId);
+    public void ActiveBtnMainTask(bool active) { }
+    public void ActiveBtnDailyTask(bool active) { }
+    public void ActiveAdImages(bool active) { }
 
     protected override void OnInit(object? userData)
     {

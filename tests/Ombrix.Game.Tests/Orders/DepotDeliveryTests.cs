@@ -178,8 +178,9 @@ public class DepotSteadyFrameTests
     [Fact]
     public void A_village_frame_with_the_vehicle_away_and_the_bubble_counting_allocates_nothing_once_warm()
     {
-        // Before the guide lets customers in and people talk, so only the depot is at work.
-        using var game = TestDriver.StartNew();
+        // Before the guide lets customers in and people talk, so only the depot is at work (the guide itself stays
+        // out, as its mask would take the taps).
+        using var game = TestDriver.StartNew(configure: o => o.Guide = false);
         Workshop.WaitReady(game);
         var area = Depot.Area(game);
         var form = Depot.Open(game);

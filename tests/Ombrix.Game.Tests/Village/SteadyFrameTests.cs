@@ -14,7 +14,7 @@ public sealed class SteadyFrameTests : IDisposable
     {
         m_Village.Param(13, "MoneySponor_CD", "1").Param(15, "RoleAD_Stay", "600");
         // Before the guide lets customers in and roles talk, nothing is created on a timer.
-        using var game = m_Village.Start(tutorialDone: false);
+        using var game = m_Village.Start(tutorialDone: false, more: o => o.Guide = false);
         game.RunUntil(() => game.FindEntity<MoneySponsor>() is { Flag: 0 }, 600);
         game.Drag(new System.Numerics.Vector2(540f, 900f), new System.Numerics.Vector2(560f, 1200f), 4);
         game.RunSeconds(2f);

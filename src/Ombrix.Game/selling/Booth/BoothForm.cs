@@ -17,6 +17,7 @@ public sealed class BoothForm : UIFormBase
     public IReadOnlyList<BoothItem?> BoothItems => m_BoothItems;
     public IReadOnlyList<BoothItemData> BoothItemDataList => m_BoothItemDataList;
     public StockListPanel? Stock => m_Stock;
+    public Button? BtnClose => m_Parts?.Close;
 
     /// <summary>Handed over by the template that built this booth form.</summary>
     public BoothFormParts Parts

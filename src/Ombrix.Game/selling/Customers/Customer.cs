@@ -15,7 +15,8 @@ public sealed class Customer : RoleBase
 
     public CustomerStateType CustomerState { get; private set; }
     public CustomerData? Data { get; private set; }
-    public float BuyTime { get; private set; }
+    /// <summary>How long the customer stands choosing; the tutorial shortens it for its first sale.</summary>
+    public float BuyTime { get; set; }
 
     private static int s_MachineSerial;
 

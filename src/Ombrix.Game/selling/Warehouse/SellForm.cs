@@ -24,6 +24,8 @@ public sealed class SellForm : UIFormBase, IAdSource
     public string NormalText => m_NormalText?.Value ?? "";
     public string MultipleText => m_MultipleText?.Value ?? "";
     public IStockItem? Data => m_Data;
+    /// <summary>The plain sell button (the other one doubles the pay after an advert).</summary>
+    public Button? BtnSell => m_Parts?.Sell;
 
     /// <summary>Handed over by the template that built this sell form.</summary>
     public SellFormParts Parts

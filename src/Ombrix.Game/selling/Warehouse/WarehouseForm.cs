@@ -22,6 +22,7 @@ public sealed class WarehouseForm : UIFormBase
     public int CurLevel { get; private set; }
     public int MaxLevel { get; private set; }
     public StockListPanel? Stock => m_Stock;
+    public Button? BtnClose => m_Parts?.Close;
     public string LevelText => m_LevelText?.Value ?? "";
     public string CapText => m_CapText?.Value ?? "";
     public bool MaxShown => m_MaxPanel is { ActiveSelf: true };

@@ -63,6 +63,9 @@ public sealed class MoveCamera : BaseCamera, IScriptedCamera
     public bool Inertia => m_Inertia;
     public Vector2 Velocity => m_Velocity;
     public bool ManualMoving => m_ManualMoving;
+    public bool Zooming => m_ZoomCor != null;
+    /// <summary>No scripted move, zoom or glide is under way: what shows on the screen stays put.</summary>
+    public bool Settled => !m_ManualMoving && !m_Inertia && m_ZoomCor == null;
     public Vector3 Position => Transform.Position;
     public float OrthographicSize => Camera?.OrthographicSize ?? m_OriginalOrthographicSize;
 
