@@ -22,6 +22,8 @@ public sealed partial class SelfPlayBot
     public const int KeepPerItem = 2;
     /// <summary>Like the booth, the manufactory is looked at now and then, so the booth still gets materials.</summary>
     public const float ManufactoryVisitSeconds = 120f;
+    /// <summary>The share of its diamonds the bot will pay for the next manufactory slot.</summary>
+    public const double DiamondShare = 0.5;
     /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
     public const int MaterialKinds = 4;
     private const int FormFrames = 150;
@@ -216,6 +218,7 @@ public sealed partial class SelfPlayBot
             }
             if (!slot.HasProduct()) m_Counters.ProductTakeOuts++;
         }
+        UnlockSlotForDiamonds(form);
         while (form.GetAvailableItem() != null && BestProductCard(form) is { } card)
         {
             int busy = form.CurrentSlot;
@@ -225,6 +228,23 @@ public sealed partial class SelfPlayBot
         }
         if (form.BtnClose != null) Tap(form.BtnClose);
         m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() == null, FormFrames, "the manufactory form closing");
+    }
+
+    /// <summary>Diamonds are for slots: the first locked slot is opened once it costs at most half of them.</summary>
+    private void UnlockSlotForDiamonds(ManufactoryForm form)
+    {
+        foreach (var slot in form.ProductionItems)
+        {
+            if (slot == null || slot.IsUnlocked) continue;
+            if (!slot.LockShown || slot.Cost > GameEntry.Setting.GetDiamondCount() * DiamondShare || slot.MainButton == null) return;
+            Tap(slot.MainButton.GameObject);
+            m_Game.RunUntil(() => m_Game.FindForm<DiamondForm>() is { Available: true }, FormFrames, "the diamond confirmation");
+            TapPath(m_Game.FindForm<DiamondForm>()!, "Panel/BtnConfirm");
+            m_Game.RunUntil(() => m_Game.FindForm<DiamondForm>() == null, FormFrames, "the diamond confirmation closing");
+            m_Game.RunFrames(2);
+            if (slot.IsUnlocked) m_Counters.SlotsUnlocked++;
+            return;
+        }
     }
 
     // A visit pays when a product is done, or a slot is free and some product's materials are in stock.
@@ -249,6 +269,13 @@ public sealed partial class SelfPlayBot
         return false;
     }
 
+    /// <summary>A card the player can tap: its button wholly on the screen (the list shows a few cards at a time).</summary>
+    private static bool InView(ProductCardItem card)
+    {
+        var rect = card.BtnMachining?.GameObject.GetComponent<Ombrix.Framework.UI.RectTransform>()?.GetScreenRect();
+        return rect is { } r && r.X >= 0 && r.Y >= 0 && r.X + r.W <= GameEntry.World.ScreenWidth && r.Y + r.H <= GameEntry.World.ScreenHeight;
+    }
+
     private static ProductCardItem? BestProductCard(ManufactoryForm form)
     {
         var inventory = Mode?.Inventory;
@@ -259,7 +286,7 @@ public sealed partial class SelfPlayBot
         foreach (var product in form.Products)
         {
             var card = form.GetProductCardItem(product.Id);
-            if (card == null || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
+            if (card == null || !InView(card) || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
             double rate = product.Value / Math.Max(1.0, product.Time);
             if (best != null && rate <= bestRate) continue;
             best = card;
@@ -436,7 +463,8 @@ public sealed partial class SelfPlayBot
     private void ClaimMainTask()
     {
         var hud = m_Game.FindForm<GameForm>();
-        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask == null) return;
+        // The chronicle's button shows once the tutorial has reached it.
+        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask is not { GameObject.ActiveInHierarchy: true }) return;
         int current = GameEntry.Setting.GetCurrentMainTask();
         if (GameEntry.Setting.GetMainTaskStatus(current) != 1) return;
         Tap(hud.BtnMainTask);
@@ -456,7 +484,7 @@ public sealed partial class SelfPlayBot
     private void ClaimDailyTasks()
     {
         var hud = m_Game.FindForm<GameForm>();
-        if (hud == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
+        if (hud == null || m_Game.FindWidget("BtnDailyTask") == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
         m_NextDailyVisit = m_Game.Host.GameTime + DailyVisitSeconds;
         m_Game.Tap("BtnDailyTask");
         m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() is { Available: true }, FormFrames, "the daily-task form");
@@ -495,8 +523,10 @@ public sealed partial class SelfPlayBot
         if (hud.MoneySponsorButtonShown)
         {
             m_Game.Tap("BtnMoneySponsor");
-            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }, FormFrames, "the money sponsor's offer");
-            var form = m_Game.FindForm<MoneySponsorForm>()!;
+            // The sponsor may walk off just as the button is tapped: then there is no offer to take.
+            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }
+                || (!hud.MoneySponsorButtonShown && m_Game.FindForm<MoneySponsorForm>() == null), FormFrames, "the money sponsor's offer");
+            if (m_Game.FindForm<MoneySponsorForm>() is not { Available: true } form) return;
             double coins = GameEntry.Setting.GetCoinCount();
             int diamonds = GameEntry.Setting.GetDiamondCount();
             if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<MoneySponsorForm>() == null))
@@ -509,8 +539,9 @@ public sealed partial class SelfPlayBot
         if (hud.BuildSponsorButtonShown)
         {
             m_Game.Tap("BtnBuildSponsor");
-            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }, FormFrames, "the build sponsor's offer");
-            var form = m_Game.FindForm<BuildSponsorForm>()!;
+            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }
+                || (!hud.BuildSponsorButtonShown && m_Game.FindForm<BuildSponsorForm>() == null), FormFrames, "the build sponsor's offer");
+            if (m_Game.FindForm<BuildSponsorForm>() is not { Available: true } form) return;
             if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<BuildSponsorForm>() == null))
                 m_Counters.BuildSponsorOffers++;
         }

@@ -5,24 +5,28 @@ using Ombrix.Framework.UI;
 namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
-/// The bot's building: every <see cref="VisitSeconds"/> of game time it looks over every tab of the build menu
-/// and takes the cheapest Build or Upgrade whose coin price fits its budget, <see cref="SpendShare"/> of the coins
-/// it holds above <see cref="Reserve"/> (an infrastructure only when the building materials are there too); then
-/// it raises the main house, the warehouse and the manufactory whenever they fit the budget and their materials are there. It acts
-/// only through taps.
+/// The bot's building, the main house first: every <see cref="VisitSeconds"/> of game time it raises the main house
+/// when its coins and materials are there, else raises the infrastructure the next main-house level asks for when
+/// that one's coins and materials are there; then it looks over every tab of the build menu and takes the cheapest
+/// Build or Upgrade whose coin price is at most <see cref="SpendShare"/> of its coins (an infrastructure only when
+/// the building materials are there too); then it raises the warehouse and the manufactory on the same share.
+/// It never spends its last <see cref="Reserve"/> coins. It acts only through taps.
 /// </summary>
 public sealed class SelfPlayBuilder
 {
-    public const float VisitSeconds = 300f;
+    public const float VisitSeconds = 120f;
     public const double SpendShare = 0.5;
-    /// <summary>Coins never spent on building: what a new game starts with.</summary>
-    public const double Reserve = 300;
+    /// <summary>Coins never spent on building: a cushion for what the game may still ask (a quick finish, a refill).</summary>
+    public const double Reserve = 100;
     private const int FormFrames = 150;
     private const int MaxDrags = 3;
 
     private readonly TestDriver m_Game;
     private readonly SelfPlayCounters m_Counters;
     private double m_NextVisit = VisitSeconds;
+
+    /// <summary>Cards whose tap bought nothing this session: like a player, the bot tries something else.</summary>
+    private readonly HashSet<(int MainCategory, int Id)> m_Refused = new();
 
     public SelfPlayBuilder(TestDriver game, SelfPlayCounters counters)
     {
@@ -36,8 +40,8 @@ public sealed class SelfPlayBuilder
     {
         if (m_Game.Host.GameTime < m_NextVisit) return;
         m_NextVisit = m_Game.Host.GameTime + VisitSeconds;
+        if (!UpgradeMainHouse()) RaiseRequiredInfrastructure();
         BuyFromMenu();
-        UpgradeMainHouse();
         UpgradeWarehouse();
         UpgradeManufactory();
     }
@@ -58,12 +62,12 @@ public sealed class SelfPlayBuilder
                 foreach (var card in VisibleCards(form))
                 {
                     int price = Price(card);
-                    if (price >= 0 && (best == null || price < best.Value.Price))
+                    if (price >= 0 && (best == null || price < best.Value.Price) && !m_Refused.Contains((card.Data!.MainCategory, card.Data.Id)))
                         best = new Choice(tab, drags, card.Data!.MainCategory, card.Data.Id, price);
                 }
             }
         }
-        if (best is { } choice) Buy(form, choice);
+        if (best is { } choice && !Buy(form, choice)) m_Refused.Add((choice.MainCategory, choice.Id));
         CloseForm<BuildForm>(form.Parts.BtnClose);
     }
 
@@ -80,16 +84,19 @@ public sealed class SelfPlayBuilder
             if (level == null || inventory == null || UpgradeMaterials.FirstLacking(level, inventory) >= 0) return -1;
             price = level.Price;
         }
-        return price <= Budget ? price : -1;
+        return price <= Budget() ? price : -1;
     }
 
-    private void Buy(BuildForm form, Choice choice)
+    /// <summary>Taps the chosen card's button; false when nothing was bought.</summary>
+    private bool Buy(BuildForm form, Choice choice)
     {
+        // The look-over may have left this tab's cards swiped on: another tab and back refills them from the start.
+        if (form.SelectedCategoryIndex == choice.Tab && form.Categories.Count > 1) SelectTab(form, choice.Tab == 0 ? 1 : 0);
         SelectTab(form, choice.Tab);
         for (int i = 0; i < choice.Drags; i++) DragCards(form);
         var card = form.GetBuildItem(choice.MainCategory, choice.Id);
         var button = card?.View is { BuildButton: true } ? card.BtnBuild : card?.BtnUpgrade;
-        if (card == null || button == null || !button.GameObject.ActiveInHierarchy) return;
+        if (card == null || button == null || !button.GameObject.ActiveInHierarchy) return false;
         var info = GameEntry.Business!.FactoryInfo!;
         int owned = Owned(info);
         Tap(button.GameObject);
@@ -100,7 +107,11 @@ public sealed class SelfPlayBuilder
             Tap(upgrade.BtnUpgrade!.GameObject);
             if (m_Game.FindForm<BuildUpgradeForm>() != null) CloseForm<BuildUpgradeForm>(upgrade.Parts.BtnClose);
         }
-        if (Owned(info) <= owned) return;
+        if (Owned(info) <= owned)
+        {
+            m_Counters.PurchasesThatBoughtNothing++;
+            return false;
+        }
         m_Counters.Purchases++;
         m_Counters.CoinsOnBuilding += choice.Price;
         switch ((DRMainCategory.Category)choice.MainCategory)
@@ -116,6 +127,7 @@ public sealed class SelfPlayBuilder
                 m_Counters.FacilitiesBought++;
                 break;
         }
+        return true;
     }
 
     /// <summary>Stations, infrastructure levels and facilities owned: one count of what has been built.</summary>
@@ -177,14 +189,18 @@ public sealed class SelfPlayBuilder
 
     // ---- main house and warehouse
 
-    private void UpgradeMainHouse()
+    private static MainHouseLevels Levels() =>
+        new(GameEntry.DataTable.GetDataTable<DRMainHouse>(), null, null, null, GameEntry.DataTable.GetDataTable<DRMainFacility>());
+
+    /// <summary>Raises the main house with all the coins it takes; true when it rose.</summary>
+    private bool UpgradeMainHouse()
     {
         var info = GameEntry.Business?.FactoryInfo;
         var area = m_Game.FindArea<MainHouseArea>();
-        if (info == null || area == null) return;
-        var levels = new MainHouseLevels(GameEntry.DataTable.GetDataTable<DRMainHouse>(), null, null, null, GameEntry.DataTable.GetDataTable<DRMainFacility>());
+        if (info == null || area == null) return false;
+        var levels = Levels();
         var next = levels.Next(info.Level);
-        if (next == null || !Affordable(next) || !levels.FacilitiesMet(info, next)) return;
+        if (next == null || !Affordable(next, 1.0) || !levels.FacilitiesMet(info, next)) return false;
         m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.6f, 0f));
         m_Game.RunUntil(() => m_Game.FindForm<MainHourseForm>() is { Available: true }, FormFrames, "the main-house form");
         var form = m_Game.FindForm<MainHourseForm>()!;
@@ -196,6 +212,42 @@ public sealed class SelfPlayBuilder
             m_Counters.CoinsOnBuilding += next.Price;
         }
         if (m_Game.FindForm<MainHourseForm>() != null) CloseForm<MainHourseForm>(form.Parts.BtnClose);
+        return info.Level > before;
+    }
+
+    /// <summary>
+    /// The first infrastructure the next main-house level needs higher, raised through the build menu with all the
+    /// coins it takes when they and its materials are there.
+    /// </summary>
+    private void RaiseRequiredInfrastructure()
+    {
+        var info = GameEntry.Business?.FactoryInfo;
+        var next = info == null ? null : Levels().Next(info.Level);
+        var facilities = GameEntry.DataTable.GetDataTable<DRMainFacility>();
+        var levels = GameEntry.DataTable.GetDataTable<DRFacility>();
+        if (next == null || next.HasNoFacilityRequirement || facilities == null || levels == null) return;
+        for (int i = 0; i < next.Require!.Length && i < next.RequireValue!.Length; i++)
+        {
+            var facility = facilities.GetDataRow(f => f.SubCategoryId == next.Require[i]);
+            if (facility == null) continue;
+            int have = info!.GetInfrastructureInfo(facility.Id)?.Level ?? 0;
+            if (have >= next.RequireValue[i]) continue;
+            var level = levels.GetDataRow(f => f.MainFacilityId == facility.Id && f.Lv == have + 1);
+            if (level == null || !Affordable(level, 1.0)) return;
+            var form = OpenMenu();
+            if (form == null) return;
+            int tab = IndexOfTab(form, (int)DRMainCategory.Category.Infrastructure);
+            if (tab >= 0) _ = Buy(form, new Choice(tab, 0, (int)DRMainCategory.Category.Infrastructure, facility.Id, level.Price));
+            CloseForm<BuildForm>(form.Parts.BtnClose);
+            return;
+        }
+    }
+
+    private static int IndexOfTab(BuildForm form, int mainCategory)
+    {
+        for (int i = 0; i < form.Categories.Count; i++)
+            if (form.Categories[i].ParentId == -1 && form.Categories[i].Id == mainCategory) return i;
+        return -1;
     }
 
     private void UpgradeWarehouse()
@@ -221,8 +273,6 @@ public sealed class SelfPlayBuilder
         CloseForm<WarehouseForm>(warehouse.Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>());
     }
 
-    private static double Budget => Math.Max(0d, GameEntry.Setting.GetCoinCount() - Reserve) * SpendShare;
-
     private void UpgradeManufactory()
     {
         var info = GameEntry.Business?.FactoryInfo;
@@ -232,25 +282,31 @@ public sealed class SelfPlayBuilder
         m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.2f, 0f));
         m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the manufactory form");
         var manufactory = m_Game.FindForm<ManufactoryForm>()!;
-        Tap(manufactory.BtnUpgrade!.GameObject);
-        m_Game.RunUntil(() => m_Game.FindForm<UpgradeForm>() is { Available: true }, FormFrames, "the upgrade form");
-        var form = m_Game.FindForm<UpgradeForm>()!;
-        int before = info.ManufactoryLevel;
-        Tap(form.BtnUpgrade!.GameObject);
-        if (info.ManufactoryLevel > before)
+        if (manufactory is { UpgradeShown: true, BtnUpgrade: { } button })
         {
-            m_Counters.ManufactoryUpgrades++;
-            m_Counters.CoinsOnBuilding += next.Price;
+            Tap(button.GameObject);
+            m_Game.RunUntil(() => m_Game.FindForm<UpgradeForm>() is { Available: true }, FormFrames, "the upgrade form");
+            var form = m_Game.FindForm<UpgradeForm>()!;
+            int before = info.ManufactoryLevel;
+            Tap(form.BtnUpgrade!.GameObject);
+            if (info.ManufactoryLevel > before)
+            {
+                m_Counters.ManufactoryUpgrades++;
+                m_Counters.CoinsOnBuilding += next.Price;
+            }
+            if (m_Game.FindForm<UpgradeForm>() != null) CloseForm<UpgradeForm>(form.Parts.BtnClose);
         }
-        if (m_Game.FindForm<UpgradeForm>() != null) CloseForm<UpgradeForm>(form.Parts.BtnClose);
         CloseForm<ManufactoryForm>(manufactory.BtnClose);
     }
 
-    /// <summary>The coins are at most the bot's share and every building material is in stock.</summary>
-    private static bool Affordable(IUpgradeFormData level)
+    /// <summary>The coins above the reserve, times the share the bot will spend.</summary>
+    private static double Budget(double share = SpendShare) => Math.Max(0d, GameEntry.Setting.GetCoinCount() - Reserve) * share;
+
+    /// <summary>The coins fit the given share of the budget and every building material is in stock.</summary>
+    private static bool Affordable(IUpgradeFormData level, double share = SpendShare)
     {
         var inventory = GameEntry.Business?.Inventory;
-        return inventory != null && level.Price <= Budget && UpgradeMaterials.FirstLacking(level, inventory) < 0;
+        return inventory != null && level.Price <= Budget(share) && UpgradeMaterials.FirstLacking(level, inventory) < 0;
     }
 
     private void CloseForm<T>(Button? close) where T : class

@@ -101,7 +101,7 @@ public class BuildMenuTests
         Assert.Null(Info.GetWorkshopInfo(2));
         Assert.Equal(200d, GameEntry.Setting.GetCoinCount());
 
-        SetCoins(5000);
+        SetCoins(2500);
         Tap(game, chemical.BtnBuild);
         Assert.Equal(0d, GameEntry.Setting.GetCoinCount());
         Assert.Equal(1, Info.GetWorkshopInfo(2)!.StationCount);
@@ -139,23 +139,23 @@ public class BuildMenuTests
         using var game = Workshop.StartReady();
         var village = (VillageScene)Workshop.Mode.Scene!;
         Assert.False(village.Road!.ActiveSelf);
-        SetCoins(1500);
+        SetCoins(400);
         var form = Open(game, Row<DRMainCategory>(2));
         var road = Card(form, Infrastructure, 1);
         Assert.Equal(("+0%", "+5%", true, false), (road.View!.LowValue, road.View.HighValue, road.View.BuildTitle2, road.Parts.TxtBuildPrice!.GameObject.ActiveSelf));
         Tap(game, road.BtnBuild!);
         var upgrade = WaitForm<BuildUpgradeForm>(game);
         Assert.Same(Row<DRFacility>(1), upgrade.Data);
-        Assert.Equal(("0/10", "", true), (upgrade.ValueText(0), upgrade.ValueText(1), upgrade.PriceShown));
-        Assert.Equal(("1500", BuildUpgradeForm.PriceColor), (upgrade.PriceText, upgrade.PriceTextColor));
+        Assert.Equal(("0/7", "", true), (upgrade.ValueText(0), upgrade.ValueText(1), upgrade.PriceShown));
+        Assert.Equal(("400", BuildUpgradeForm.PriceColor), (upgrade.PriceText, upgrade.PriceTextColor));
 
         Tap(game, upgrade.BtnUpgrade!);
         Workshop.WaitMessage(game, "Upgrade_Fail");
-        Assert.Equal(1500d, GameEntry.Setting.GetCoinCount());
+        Assert.Equal(400d, GameEntry.Setting.GetCoinCount());
         Assert.Null(Info.GetInfrastructureInfo(1));
         Assert.Contains(game.Log.Entries, e => e.Message == "BuildMaterial: 17 is not enough.");
 
-        GiveMaterials(12, 0, 0);
+        GiveMaterials(9, 0, 0);
         Tap(game, upgrade.BtnUpgrade!);
         game.RunUntil(() => game.FindForm<BuildUpgradeForm>() == null, 60, "the upgrade form closing");
         Assert.Equal((0d, 2), (GameEntry.Setting.GetCoinCount(), Material(17)));
@@ -235,7 +235,7 @@ public class BuildMenuTests
     {
         using var game = Workshop.StartReady();
         Info.Level = 4;
-        SetCoins(11000);
+        SetCoins(3800);
         var form = Open(game, Row<DRSubCategory>(8));
         Tap(game, Card(form, Facility, 8).BtnBuild!);
         Assert.Equal((false, true), (Info.GetAffiliatedFacilityInfo(7)!.InUse, Info.GetAffiliatedFacilityInfo(8)!.InUse));
@@ -247,7 +247,7 @@ public class BuildMenuTests
 
         Tap(game, Card(form, Facility, 7).BtnSwitch!);
         Assert.Equal((true, false), (Info.GetAffiliatedFacilityInfo(7)!.InUse, Info.GetAffiliatedFacilityInfo(8)!.InUse));
-        Assert.Equal(9000d, GameEntry.Setting.GetCoinCount());
+        Assert.Equal(3000d, GameEntry.Setting.GetCoinCount());
         Assert.Equal(7, Selling.Selling.Booth(game).UsedFacility!.Id);
 
         Tap(game, form.Parts.BtnLeft!);

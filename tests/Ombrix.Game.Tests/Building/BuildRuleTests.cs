@@ -32,9 +32,9 @@ public sealed class BuildRuleTests : IDisposable
     // factory id, stations built (0 = not built), main-house level → buttons, shown requirement, values, cost
     [Theory]
     [InlineData(1, 1, 1, "U", 0, "1>2", 100)]
-    [InlineData(1, 2, 1, "", 2, "2>3", 600)]        // the third station needs main house 2
+    [InlineData(1, 2, 1, "", 2, "2>3", 400)]        // the third station needs main house 2
     [InlineData(1, 6, 20, "M", 0, "max 6", 0)]
-    [InlineData(2, 0, 3, "B", 0, "0>1", 5000)]
+    [InlineData(2, 0, 3, "B", 0, "0>1", 2500)]
     [InlineData(2, 0, 2, "", 3, "0>1", 0)]
     public void A_workshop_card_follows_its_station_levels(int factory, int stations, int level, string buttons, int require, string values, int cost)
     {
@@ -48,7 +48,7 @@ public sealed class BuildRuleTests : IDisposable
         Assert.Equal(stations, v.LevelValue);
         Assert.True(v.LevelPanel && v.WorkshopDescPanel && v.FactoryText);
         Assert.False(v.FacilityText || v.AffiliatedPanel || v.DecorationText);
-        if (v.BuildButton) Assert.Equal(("Build", "5000"), (v.BuildTitle1Term, v.BuildPrice));
+        if (v.BuildButton) Assert.Equal(("Build", "2500"), (v.BuildTitle1Term, v.BuildPrice));
     }
 
     // road level built (0 = not) → buttons, values, next level row
@@ -95,7 +95,7 @@ public sealed class BuildRuleTests : IDisposable
         Assert.Equal("Require_MainHouse", Card(Row<DROtherFacility>(18), info, 9).RequireTerm);
         info.SaveInfrastructure(2, 5, 1, true, false);
         diesel = Card(Row<DROtherFacility>(18), info, 10);
-        Assert.Equal(("B", false, Currency.Coin, 250000), (Buttons(diesel), diesel.Require, diesel.Currency, diesel.Cost));
+        Assert.Equal(("B", false, Currency.Coin, 30000), (Buttons(diesel), diesel.Require, diesel.Currency, diesel.Cost));
     }
 
     [Fact]
@@ -160,14 +160,14 @@ public sealed class BuildRuleTests : IDisposable
         var inventory = Inventory.Create(1);
         inventory.AddInventory(UpgradeMaterials.Category, 17, 20);
         inventory.AddInventory(UpgradeMaterials.Category, 18, 1);
-        var railway1 = Row<DRFacility>(7); // 30,20,15
-        var road2 = Row<DRFacility>(2);    // 18 wood, 5 steel
+        var railway1 = Row<DRFacility>(7); // 21,20,15
+        var road2 = Row<DRFacility>(2);    // 13 wood, 5 steel
         Assert.Equal(0, UpgradeMaterials.FirstLacking(railway1, inventory));
         Assert.Equal(1, UpgradeMaterials.FirstLacking(road2, inventory));
         inventory.AddInventory(UpgradeMaterials.Category, 18, 4);
         Assert.Equal(-1, UpgradeMaterials.FirstLacking(road2, inventory));
         UpgradeMaterials.Take(road2, inventory);
-        Assert.Equal((2, 0, 0), (inventory.GetInventoryQuantity(5, 17), inventory.GetInventoryQuantity(5, 18), inventory.GetInventoryQuantity(5, 19)));
+        Assert.Equal((7, 0, 0), (inventory.GetInventoryQuantity(5, 17), inventory.GetInventoryQuantity(5, 18), inventory.GetInventoryQuantity(5, 19)));
     }
 
     private static MainHouseLevels Levels() => new(GameEntry.DataTable.GetDataTable<DRMainHouse>(), GameEntry.DataTable.GetDataTable<DROtherFacility>(),

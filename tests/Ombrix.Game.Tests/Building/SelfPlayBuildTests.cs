@@ -24,6 +24,9 @@ public sealed class SelfPlayBuildTests : IDisposable
         content.SetRow("MainHouse", 2, "2", "17,18,19", "0,0,0", "200", "0", "0");
         content.SetRow("Warehouse", 2, "2", "17,18,19", "0,0,0", "400", "80");
         content.SetRow("Manufactory", 2, "2", "17,18,19", "0,0,0", "400", "13");
+        // The next levels out of reach, so one step of each is what the half hour can show.
+        content.SetRow("MainHouse", 3, "3", "17,18,19", "8,2,0", "900000", "0", "0");
+        content.SetRow("Warehouse", 3, "3", "17,18,19", "8,2,0", "900000", "120");
         string report = Path.Combine(m_Folder, "report.json");
         var options = SelfPlayOptions.Parse(["--hours", "1", "--seed", "2", "--report", report], out _)!;
         Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null, o => o.ContentRoot = content.Root));

@@ -25,14 +25,14 @@ public class UpgradeFormTests
         Selling.Selling.TapPath(game, warehouse, "Panel/BtnUpgrade");
         var form = WaitForm<UpgradeForm>(game);
         Assert.Equal((true, false, "Level 2", "50>80"), (form.WarehouseShown, form.ManufactoryShown, form.LevelText, form.CapacityText));
-        Assert.Equal(("0/4- 0/0+ 0/0+", "500-"), (Materials(form), Slots([form.CoinItem])));
+        Assert.Equal(("0/4- 0/0+ 0/0+", "300-"), (Materials(form), Slots([form.CoinItem])));
 
         Tap(game, form.BtnUpgrade!);
         Assert.True(MoneySponsorAsked(game));
-        SetCoins(2300);
+        SetCoins(2100);
         Tap(game, form.BtnUpgrade!);
         Workshop.WaitMessage(game, "Upgrade_Fail2");
-        Assert.Equal((1, 2300d), (Info.WarehouseLevel, GameEntry.Setting.GetCoinCount()));
+        Assert.Equal((1, 2100d), (Info.WarehouseLevel, GameEntry.Setting.GetCoinCount()));
 
         GiveMaterials(4, 0, 0);
         Tap(game, form.BtnUpgrade!);
@@ -126,11 +126,11 @@ public class UpgradeFormTests
         Info.SaveInfrastructure(1, 4, 1, true, true);
         GiveMaterials(16, 0, 0);
         GameEntry.Event.FireNow(null, SponsorGetBonusArgs.Create(16, 0, 0));
-        Assert.Equal(("16/16+ 0/6- 0/4-", false, false), (Materials(form), road.Met, form.CanUpgrade));
+        Assert.Equal(("16/12+ 0/5- 0/3-", false, false), (Materials(form), road.Met, form.CanUpgrade));
         SetCoins(4000);
-        Assert.Equal("4000-", Slots([form.CoinItem]));
+        Assert.Equal("1500-", Slots([form.CoinItem]));
         GameEntry.Event.FireNow(null, SponsorGetBonusArgs.Create(Currency.Coin, 4000));
-        Assert.Equal("4000+", Slots([form.CoinItem]));
+        Assert.Equal("1500+", Slots([form.CoinItem]));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class UpgradeFormTests
         Assert.True(form.CanUpgrade);
         Tap(game, form.BtnUpgrade!);
         game.RunUntil(() => game.FindForm<MainHourseForm>() == null, 60, "the main-house form closing");
-        Assert.Equal((20, 10000d), (Info.Level, GameEntry.Setting.GetCoinCount()));
+        Assert.Equal((20, 230000d), (Info.Level, GameEntry.Setting.GetCoinCount()));
 
         var area = game.FindArea<MainHouseArea>()!;
         game.TapWorld(area.Transform.Position + new System.Numerics.Vector3(0f, 1.6f, 0f));
