@@ -120,7 +120,7 @@ public sealed class ContentCheck
         ("ManufactorySlot_Cost", ParamForm.IntList), ("OrderRefill_Diamond", ParamForm.Int), ("ActivityReward", ParamForm.IntPairs3),
         ("MoneySponor_CD", ParamForm.Float), ("BuilderSponor_CD", ParamForm.Float), ("RoleAD_Stay", ParamForm.Float),
         ("Guest_Time", ParamForm.FloatList2), ("MoneySponor_Value", ParamForm.Float), ("DiamondSponor_Value", ParamForm.Int),
-        ("BuilderSponor_Value", ParamForm.IntList3),
+        ("BuilderSponor_Value", ParamForm.IntList3), ("WelcomeBack_Seconds", ParamForm.Int),
     ];
 
     private void CheckParams()

@@ -45,6 +45,9 @@ public class GameController
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 
+    /// <summary>The summary of what happened while the game was closed, once the host installs it.</summary>
+    public IWelcomeBack? WelcomeBack { get; set; }
+
     /// <summary>Starts a new game with the tutorial already done (StepId 12): a development option.</summary>
     internal bool NewGameTutorialDone { get; set; }
 
@@ -92,6 +95,7 @@ public class GameController
         m_Procedure = userData as ProcedureaMode;
         if (m_Procedure is ProcedureMain) CurrentMode = Business = new BusinessMode();
         CurrentMode?.OnEnter(userData);
+        if (Business != null) WelcomeBack?.OnEnter();
 
         if (GameEntry.Setting.GetStepId() <= 11 && Guide != null && !Guide.IsGuiding) Guide.OnEnter();
     }
@@ -99,13 +103,16 @@ public class GameController
     /// <summary>No game logic runs until the mode reports ready.</summary>
     public virtual void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        if (CurrentMode != null && CurrentMode.Ready) CurrentMode.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (CurrentMode == null || !CurrentMode.Ready) return;
+        CurrentMode.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (Business != null) WelcomeBack?.OnUpdate();
     }
 
     public virtual void OnLeave(bool isShutDown)
     {
         if (CurrentMode != null)
         {
+            if (Business != null) WelcomeBack?.OnLeave();
             CurrentMode.OnLeave(isShutDown);
             CurrentMode = null;
             Business = null;

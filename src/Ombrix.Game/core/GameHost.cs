@@ -197,6 +197,7 @@ public sealed class GameHost : IDisposable
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             GameController.Instance.Messages = new MessageForms();
+            GameController.Instance.WelcomeBack = new WelcomeBack();
             if (m_Options.Guide) GameController.Instance.Guide = new GuideEntry();
             Log.Info("Game starting on save folder '{0}' with seed {1}.", folder, seed);
 

@@ -28,4 +28,5 @@ public enum UIFormId
     ADOrderForm = 22,
     AdTrainOrderForm = 23,
     SettingForm = 24,
+    WelcomeBackForm = 25,
 }

@@ -80,6 +80,10 @@ public sealed class SelfPlaySession
     public int MainHouseAtEnd { get; set; }
     /// <summary>Stations, levels and facilities gained in the session; 0 means the player got nowhere.</summary>
     public int Built { get; set; }
+    /// <summary>Whether a welcome-back summary greeted the session, its time-away line and its lines.</summary>
+    public bool Greeted { get; set; }
+    public string Away { get; set; } = "";
+    public List<string> Lines { get; } = new();
 }
 
 /// <summary>What the bot did, counted by its own taps.</summary>

@@ -15,6 +15,8 @@ public static class SelfPlayRunner
 {
     public const double SampleSeconds = 60;
     private const int IdleFrames = 15;
+    /// <summary>Long enough for the summary to open and fade in after the village is ready.</summary>
+    private const int WelcomeBackFrames = 90;
     /// <summary>A new player gets through the tutorial in a few minutes; far longer means it is stuck.</summary>
     public const double TutorialSeconds = 30 * 60;
 
@@ -163,6 +165,23 @@ public static class SelfPlayRunner
 
         private int DayOf(DateTime now) => (int)Math.Floor((now - FirstDay).TotalDays) + 1;
 
+        /// <summary>Reads the welcome-back summary of a session start, if one opens, and closes it like the player.</summary>
+        private void ReadWelcomeBack(SelfPlaySession entry)
+        {
+            WelcomeBackForm? form = null;
+            for (int i = 0; i < WelcomeBackFrames && form == null; i++)
+            {
+                if (Game.FindForm<WelcomeBackForm>() is { Available: true } open && open.CanvasGroup.Alpha >= 1f) form = open;
+                else Game.RunFrames(1);
+            }
+            if (form == null) return;
+            entry.Greeted = true;
+            entry.Away = form.AwayText;
+            foreach (var item in form.ShownItems) entry.Lines.Add(item.LineText);
+            Game.Tap(form.BtnClose!);
+            Game.RunUntil(() => Game.FindForm<WelcomeBackForm>() == null, WelcomeBackFrames, "the welcome-back summary closing");
+        }
+
         /// <summary>Plays one session of <paramref name="seconds"/> of game time from the moment the village is ready.</summary>
         public void PlaySession(int number, double seconds)
         {
@@ -183,6 +202,8 @@ public static class SelfPlayRunner
                 m_Report.Samples.Add(m_Report.Start);
                 m_NextSample = SampleSeconds;
             }
+            // A returning player is greeted first: read the summary and close it like the player.
+            if (number > 1) ReadWelcomeBack(entry);
             // A moment to look at the village before the first tap, as the camera settles.
             Game.RunSeconds(1f);
             Poll();

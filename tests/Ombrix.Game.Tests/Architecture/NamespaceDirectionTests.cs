@@ -8,7 +8,7 @@ public class NamespaceDirectionTests
 {
     private const string Core = "Ombrix.Core", DataTables = "Ombrix.DataTables", World = "Ombrix.World",
         UI = "Ombrix.UI", Sdk = "Ombrix.Sdk", Building = "Ombrix.Building", Selling = "Ombrix.Selling",
-        Production = "Ombrix.Production", Orders = "Ombrix.Orders", Tasks = "Ombrix.Tasks", Tutorial = "Ombrix.Tutorial";
+        Production = "Ombrix.Production", Orders = "Ombrix.Orders", Tasks = "Ombrix.Tasks", Welcome = "Ombrix.Welcome", Tutorial = "Ombrix.Tutorial";
 
     /// <summary>Who may reach whom (the framework and the standard library are open to all).</summary>
     public static readonly Dictionary<string, string[]> Allowed = new()
@@ -23,7 +23,9 @@ public class NamespaceDirectionTests
         [Production] = new[] { Core, DataTables, World, UI, Sdk, Building, Selling },
         [Orders] = new[] { Core, DataTables, World, UI, Sdk, Building, Selling, Production },
         [Tasks] = new[] { Core, DataTables, World, UI, Sdk, Building, Selling, Production, Orders },
-        [Tutorial] = new[] { Core, DataTables, World, UI, Sdk, Building, Selling, Production, Orders, Tasks },
+        // The summary of a return reads the saved work of every place and opens each place's form.
+        [Welcome] = new[] { Core, DataTables, World, UI, Sdk, Building, Selling, Production, Orders, Tasks },
+        [Tutorial] = new[] { Core, DataTables, World, UI, Sdk, Building, Selling, Production, Orders, Tasks, Welcome },
     };
 
     /// <summary>The host that registers every subsystem's parts: the one type that reaches them all.</summary>

@@ -121,6 +121,7 @@ public class ContentEconomyTests(ShippedContent content)
     [InlineData("RoleAD_Stay", 1, 600)]
     [InlineData("MoneySponor_Value", 1, 100000)]
     [InlineData("DiamondSponor_Value", 1, 1000)]
+    [InlineData("WelcomeBack_Seconds", 60, 86400)]
     public void Single_parameters_are_present_and_in_range(string name, double low, double high)
     {
         double value = c.Params.GetParamDouble(name, double.NaN);
@@ -136,7 +137,7 @@ public class ContentEconomyTests(ShippedContent content)
         {
             "BoothSale_Index", "OrderSale_Index", "OrderAD_Rate", "TrainSale_Index", "DiamondMoney_Rate", "RateRecall",
             "OrderRefill_Diamond", "MoneySponor_CD", "BuilderSponor_CD", "RoleAD_Stay", "MoneySponor_Value",
-            "DiamondSponor_Value",
+            "DiamondSponor_Value", "WelcomeBack_Seconds",
         }).Order();
         Assert.Equal(names, c.Rows<DRParam>().Select(p => p.Name).Order());
         double[] guest = c.Params.GetParamDoubleList("Guest_Time")!;

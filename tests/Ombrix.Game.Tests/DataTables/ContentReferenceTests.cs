@@ -59,7 +59,7 @@ public class ContentReferenceTests(ShippedContent content)
         Assert.Equal(sounds, c.Rows<DRSound>().Select(r => r.AssetName));
         Assert.Equal(Enumerable.Range(1, 22), c.Rows<DRSound>().Select(r => r.Id));
         Assert.Equal(new[] { (1, "MainMusic"), (2, "Adventure") }, c.Rows<DRMusic>().Select(r => (r.Id, r.AssetName)));
-        Assert.Equal(Enumerable.Range(1, 24), c.Rows<DRUIForm>().Select(r => r.Id));
+        Assert.Equal(Enumerable.Range(1, 25), c.Rows<DRUIForm>().Select(r => r.Id));
         Assert.All(c.Rows<DRUIForm>(), f => Assert.False(string.IsNullOrEmpty(f.UIGroupName)));
         Assert.Equal(c.Rows<DRUIForm>().Count, c.Rows<DRUIForm>().Select(f => f.AssetName).Distinct().Count());
         foreach (var (id, name) in new[] { (22, "BubbleOrderReward"), (23, "EffectBuildDust"), (24, "EffectBuildBrick"),
