@@ -166,6 +166,14 @@ public class OrderStepTests
         player = new TutorialPlayer(game);
         Assert.True(player.PlayUntil(() => game.FindForm<GuideForm>() is { WaitingForTap: true, TypingComplete: true }, StepSeconds));
         Assert.Equal(Line("Guide19"), game.FindForm<GuideForm>()!.MessageText);
+        if (state == Delivery.Arrived)
+        {
+            // Home already, and shown again where it stands (as a new vehicle is): parked, with no target to reach.
+            game.RunUntil(() => depot.GetVehicle() is { ReachTarget: true }, 600, "the vehicle parking");
+            depot.SetUsedVehicle(depot.UsedVehicle!);
+            game.RunFrames(3);
+            Assert.True(depot.GetVehicle() is { Moving: false, ReachTarget: false });
+        }
         bool backBeforeLine = true;
         var lines = PlayNotingLines(game, player, () =>
         {
