@@ -37,6 +37,21 @@ public class BuildStepTests
     }
 
     [Fact]
+    public void A_second_main_house_level_that_needs_a_building_first_lets_the_lesson_go_on_without_the_upgrade()
+    {
+        using var village = new VillageGame();
+        // Level 2 asks for infrastructure the player cannot have yet (as level 5 asks for it in the game's table).
+        village.Content.SetRow("MainHouse", 2, "2", "17,18,19", "5,0,0", "200", "4", "1");
+        using var game = village.Start(tutorialDone: false);
+        var player = new TutorialPlayer(game);
+        Assert.True(player.PlayUntil(() => TutorialGame.LiveStep(game) > 9, TutorialGame.StepSeconds));
+        Assert.Equal(1, GameEntry.Business!.FactoryInfo!.Level);
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("needs buildings first", StringComparison.Ordinal));
+        Assert.True(TutorialGame.Complete(game, player));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_main_house_step_tops_up_its_materials_and_coins_so_the_upgrade_can_be_paid()
     {
         using var village = new VillageGame();
