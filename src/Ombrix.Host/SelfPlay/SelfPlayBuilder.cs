@@ -93,8 +93,15 @@ public sealed class SelfPlayBuilder
         // The look-over may have left this tab's cards swiped on: another tab and back refills them from the start.
         if (form.SelectedCategoryIndex == choice.Tab && form.Categories.Count > 1) SelectTab(form, choice.Tab == 0 ? 1 : 0);
         SelectTab(form, choice.Tab);
-        for (int i = 0; i < choice.Drags; i++) DragCards(form);
-        var card = form.GetBuildItem(choice.MainCategory, choice.Id);
+        // Swipe until the card stands wholly in view: a glide does not always end where the look-over's did.
+        BuildItem? card = null;
+        for (int i = 0; i <= MaxDrags + 1 && card == null; i++)
+        {
+            foreach (var visible in VisibleCards(form))
+                if (visible.Data!.MainCategory == choice.MainCategory && visible.Data.Id == choice.Id) card = visible;
+            // The list may report the same first cell while a card is only half in view: look again after each swipe.
+            if (card == null) DragCards(form);
+        }
         var button = card?.View is { BuildButton: true } ? card.BtnBuild : card?.BtnUpgrade;
         if (card == null || button == null || !button.GameObject.ActiveInHierarchy) return false;
         var info = GameEntry.Business!.FactoryInfo!;
@@ -102,8 +109,13 @@ public sealed class SelfPlayBuilder
         Tap(button.GameObject);
         if (choice.MainCategory == (int)DRMainCategory.Category.Infrastructure)
         {
-            m_Game.RunUntil(() => m_Game.FindForm<BuildUpgradeForm>() is { Available: true }, FormFrames, "the building-upgrade form");
-            var upgrade = m_Game.FindForm<BuildUpgradeForm>()!;
+            // A tap that opened nothing is a card the bot leaves for this session, as a player would.
+            for (int i = 0; i < FormFrames && m_Game.FindForm<BuildUpgradeForm>() is not { Available: true }; i++) m_Game.RunFrames(1);
+            if (m_Game.FindForm<BuildUpgradeForm>() is not { Available: true } upgrade)
+            {
+                m_Counters.PurchasesThatBoughtNothing++;
+                return false;
+            }
             Tap(upgrade.BtnUpgrade!.GameObject);
             if (m_Game.FindForm<BuildUpgradeForm>() != null) CloseForm<BuildUpgradeForm>(upgrade.Parts.BtnClose);
         }

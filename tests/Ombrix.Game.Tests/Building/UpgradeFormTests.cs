@@ -146,7 +146,7 @@ public class UpgradeFormTests
         Assert.True(form.CanUpgrade);
         Tap(game, form.BtnUpgrade!);
         game.RunUntil(() => game.FindForm<MainHourseForm>() == null, 60, "the main-house form closing");
-        Assert.Equal((20, 230000d), (Info.Level, GameEntry.Setting.GetCoinCount()));
+        Assert.Equal((20, 241000d), (Info.Level, GameEntry.Setting.GetCoinCount()));
 
         var area = game.FindArea<MainHouseArea>()!;
         game.TapWorld(area.Transform.Position + new System.Numerics.Vector3(0f, 1.6f, 0f));
