@@ -39,6 +39,8 @@ public sealed class HostedGame : IDesktopGame
 
     public void SetUIScale(float scale) => m_Host.SetUIScale(scale);
 
+    public float UIScale => m_Host.UIScale;
+
     public void Shutdown() => m_Host.Shutdown();
 
     public void Dispose() => m_Host.Dispose();
