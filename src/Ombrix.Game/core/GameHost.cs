@@ -109,10 +109,13 @@ public sealed class GameHost : IDisposable
         world.SetScreenSize(width, height);
     }
 
-    /// <summary>The scale the window would use by itself; the player's choice in the settings goes first unless the command line set one.</summary>
-    public void SetUIScale(float scale)
+    /// <summary>
+    /// The scale the window would use by itself and the largest it has room for; the player's choice in the settings
+    /// goes first (up to that room) unless the command line set one.
+    /// </summary>
+    public void SetUIScale(float scale, float largest = float.MaxValue)
     {
-        if (m_Started && GameEntry.IsBound) GameController.Instance.UIScale.SetWindowScale(scale);
+        if (m_Started && GameEntry.IsBound) GameController.Instance.UIScale.SetWindow(scale, largest);
         else Root.Get<SceneWorld>().SetUIScale(scale);
     }
 
@@ -205,7 +208,7 @@ public sealed class GameHost : IDisposable
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
             GameController.Instance.UIScale.CommandLineWins = m_Options.UIScaleFromCommandLine;
-            GameController.Instance.UIScale.SetWindowScale(m_Options.UIScale);
+            GameController.Instance.UIScale.SetWindow(m_Options.UIScale, float.MaxValue);
             GameController.Instance.Messages = new MessageForms();
             GameController.Instance.WelcomeBack = new WelcomeBack();
             if (m_Options.Guide) GameController.Instance.Guide = new GuideEntry();

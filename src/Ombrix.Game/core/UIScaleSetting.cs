@@ -14,6 +14,7 @@ public sealed class UIScaleSetting
     public static readonly int[] Choices = [Auto, 100, 125, 150, 175, 200];
 
     private float m_WindowScale = 1f;
+    private float m_Largest = float.MaxValue;
 
     /// <summary>The player's choice in percent, or <see cref="Auto"/>.</summary>
     public int Chosen { get; private set; } = Auto;
@@ -22,7 +23,10 @@ public sealed class UIScaleSetting
     public bool CommandLineWins { get; set; }
 
     /// <summary>The scale the forms are drawn at now.</summary>
-    public float Effective => CommandLineWins || Chosen == Auto ? m_WindowScale : Chosen / 100f;
+    public float Effective => CommandLineWins || Chosen == Auto ? m_WindowScale : MathF.Min(Chosen / 100f, MathF.Max(1f, m_Largest));
+
+    /// <summary>Whether the window has room for a choice; Auto and 100% always fit.</summary>
+    public bool Fits(int percent) => percent <= 100 || percent / 100f <= m_Largest + 0.001f;
 
     public static bool IsOffered(int percent) => Array.IndexOf(Choices, percent) >= 0;
 
@@ -34,10 +38,11 @@ public sealed class UIScaleSetting
         Apply();
     }
 
-    /// <summary>The scale the window would use by itself (its height's, or the command line's).</summary>
-    public void SetWindowScale(float scale)
+    /// <summary>The scale the window would use by itself (its height's, or the command line's), and the largest it has room for.</summary>
+    public void SetWindow(float scale, float largest)
     {
         m_WindowScale = scale;
+        m_Largest = largest;
         Apply();
     }
 
@@ -51,11 +56,17 @@ public sealed class UIScaleSetting
         Apply();
     }
 
-    /// <summary>The next choice up (+1) or down (-1), staying at the ends.</summary>
+    /// <summary>The next choice up (+1) or down (-1), staying at the ends and within the window's room.</summary>
     public void Step(int direction)
     {
         int at = Array.IndexOf(Choices, Chosen) + direction;
-        if (at >= 0 && at < Choices.Length) Choose(Choices[at]);
+        if (CanStep(direction)) Choose(Choices[at]);
+    }
+
+    public bool CanStep(int direction)
+    {
+        int at = Array.IndexOf(Choices, Chosen) + direction;
+        return at >= 0 && at < Choices.Length && (direction < 0 || Fits(Choices[at]));
     }
 
     private void Apply()

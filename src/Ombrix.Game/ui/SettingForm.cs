@@ -102,7 +102,9 @@ public sealed class SettingForm : UIFormBase
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         // A choice shows at once; a change that fails to load goes back.
         if (LanguageSetting.Current != m_ShownLanguage) ShowLanguage();
-        if (GameController.Instance.UIScale.Chosen != m_ShownScale) ShowScale();
+        // The room follows the window, which the player may resize with the form open.
+        var scale = GameController.Instance.UIScale;
+        if (scale.Chosen != m_ShownScale || scale.CanStep(1) != Parts.ScaleUp.Interactable) ShowScale();
     }
 
     private void ShowScale()
@@ -116,8 +118,8 @@ public sealed class SettingForm : UIFormBase
             TextLocalization.SetTerm(value, "UI_ScalePercent");
             TextLocalization.SetParameterValueInt(value, m_ShownScale);
         }
-        Parts.ScaleDown.Interactable = m_ShownScale != UIScaleSetting.Choices[0];
-        Parts.ScaleUp.Interactable = m_ShownScale != UIScaleSetting.Choices[^1];
+        Parts.ScaleDown.Interactable = scale.CanStep(-1);
+        Parts.ScaleUp.Interactable = scale.CanStep(1);
     }
 
     private void ShowLanguage()

@@ -105,9 +105,15 @@ public sealed class MessageAndSettingTests : IDisposable
         game.Tap("ScaleUpButton");
         game.Tap("ScaleUpButton");
         Assert.Equal((1.5f, "150%"), (game.Host.UIScale, form.ScaleText));
-        game.Host.SetUIScale(1.25f); // the window reports its own again: the choice stays
+        game.Host.SetUIScale(1.25f, 1.5f); // the window reports its own again: the choice stays
         game.RunFrames(1);
         Assert.Equal(1.5f, game.Host.UIScale);
+        Assert.False(form.Parts.ScaleUp.Interactable); // 175% would push the forms off this window
+        game.Tap("ScaleUpButton");
+        Assert.Equal("150%", form.ScaleText);
+        game.Host.SetUIScale(1f, 1f); // a portrait window has no room beside the layout
+        Assert.Equal(1f, game.Host.UIScale);
+        game.Host.SetUIScale(1.25f);
 
         game.Restart();
         game.RunUntilReady(600);
