@@ -43,7 +43,7 @@ public sealed class BuildingUITemplates : ITemplateSource
         var close = UIKit.CloseButton(panel);
 
         float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
-        var strip = Strip(panel, new Vector2(0f, -175f), stripWidth);
+        var strip = CategoryStripTemplate.Build(panel, new Vector2(0f, -175f), stripWidth, new Vector2(TabWidth, TabHeight));
         var left = UIKit.Button("BtnLeft", panel, UIKit.TopCenter, new Vector2(-stripWidth * 0.5f - 60f, -175f), new Vector2(80f, 86f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
         var right = UIKit.Button("BtnRight", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -175f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
 
@@ -65,42 +65,8 @@ public sealed class BuildingUITemplates : ITemplateSource
         return root.GameObject;
     }
 
-    private static LoopScrollRect Strip(RectTransform panel, Vector2 position, float width)
-    {
-        var view = UIKit.Node("CategoryStrip", panel, UIKit.TopCenter, position, new Vector2(width, TabHeight + 4f));
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        view.GameObject.AddComponent<RectMask2D>();
-        var content = RectTransform.Create("Content", view);
-        var list = view.GameObject.AddComponent<LoopScrollRect>();
-        list.Horizontal = true;
-        list.Vertical = false;
-        list.Content = content;
-        list.CellSize = new Vector2(TabWidth, TabHeight);
-        list.CellBuilder = s_Tab;
-        list.Spacing = new Vector2(TabGap, 0f);
-        list.MovementType = ScrollMovementType.Clamped;
-        return list;
-    }
-
-    private static readonly Func<RectTransform, GameObject> s_Tab = Tab;
     private static readonly Func<RectTransform, GameObject> s_Card = Card;
 
-    private static GameObject Tab(RectTransform parent)
-    {
-        var tab = UIKit.Image("CategoryTab", parent, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
-            ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        // Asleep until the list places it, so the tab wakes with its parts handed over.
-        tab.GameObject.SetActive(false);
-        var button = tab.GameObject.AddComponent<Button>();
-        button.TargetGraphic = tab;
-        // Two-word names take two lines rather than shrinking out of reading size.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, Ink);
-        label.BestFit = true;
-        label.BestFitMaxSize = 34;
-        label.BestFitMinSize = 34;
-        tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
-        return tab.GameObject;
-    }
 
     private static GameObject Card(RectTransform parent)
     {
