@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     /// <summary>Size of the forms and the HUD; null picks one by the window's height.</summary>
     public float? UIScale { get; private set; }
+    /// <summary>--ui-scale was given (a number or auto): it wins over the scale chosen in the game's settings.</summary>
+    public bool UIScaleGiven { get; private set; }
 
     public static string Usage { get; } = BuildUsage();
 
@@ -66,6 +68,7 @@ public sealed class DesktopOptions
                 case "--headless": o.Headless = true; break;
                 case "--ui-scale":
                     if (!TakeValue(args, ref i, a, out var scaleText, ref error)) return null;
+                    o.UIScaleGiven = true;
                     if (scaleText == "auto") { o.UIScale = null; break; }
                     if (!float.TryParse(scaleText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
                         || scale < ViewportFit.MinUIScale || scale > ViewportFit.MaxUIScale)

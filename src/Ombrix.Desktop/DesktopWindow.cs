@@ -127,9 +127,9 @@ public sealed class DesktopWindow
         while (!samples.CloseRequested && !quit.Requested)
         {
             int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-            // The UI scale follows the window's height unless the player chose one.
-            float uiScale = !game.ScalesUI ? 1f : m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh);
-            game.SetUIScale(uiScale);
+            // The UI scale follows the window's height unless the command line or the game's settings chose one.
+            game.SetUIScale(!game.ScalesUI ? 1f : m_Options.UIScale ?? ViewportFit.DefaultUIScale(ww, wh), ViewportFit.LargestUIScale(ww, wh));
+            float uiScale = game.ScalesUI ? game.UIScale : 1f;
             var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, uiScale);
             var inputFit = ViewportFit.Fit(vw, vh, ww, wh);
             // A button held while the window loses focus may never report its release: end the touch then.

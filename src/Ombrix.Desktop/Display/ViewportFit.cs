@@ -37,10 +37,20 @@ public readonly struct ViewportFit
         if (windowWidth <= 0 || windowHeight <= 0) return 1f;
         float strip = MathF.Min(windowWidth / DesignWidth, windowHeight / DesignHeight);
         float wanted = ReadableScale / strip;
-        float room = MathF.Min(DesignHeight / MinLayoutHeight, DesignHeight * windowWidth / windowHeight / DesignWidth);
-        float s = Math.Clamp(MathF.Min(wanted, room), MinUIScale, MaxUIScale);
+        float s = Math.Clamp(MathF.Min(wanted, Room(windowWidth, windowHeight)), MinUIScale, MaxUIScale);
         return MathF.Floor(s * 20f) / 20f;
     }
+
+    /// <summary>The largest UI scale whose layout still fits the window: a larger choice would push forms off its edges.</summary>
+    public static float LargestUIScale(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return MinUIScale;
+        float s = Math.Clamp(Room(windowWidth, windowHeight), MinUIScale, MaxUIScale);
+        return MathF.Floor(s * 20f) / 20f;
+    }
+
+    private static float Room(int windowWidth, int windowHeight) =>
+        MathF.Min(DesignHeight / MinLayoutHeight, DesignHeight * windowWidth / windowHeight / DesignWidth);
 
     /// <summary>
     /// With a UI scale above 1 a window wider than 9:16 is filled edge to edge (the forms keep their layout in the

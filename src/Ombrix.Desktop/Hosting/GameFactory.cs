@@ -20,6 +20,7 @@ public static class GameFactory
             ScreenWidth = (int)MathF.Round(vw),
             ScreenHeight = (int)MathF.Round(vh),
             UIScale = uiScale,
+            UIScaleFromCommandLine = options.UIScaleGiven,
             BridgeHost = new BrowserBridgeHost(),
         };
         if (options.SaveFolder != null) o.SaveFolder = options.SaveFolder;

@@ -37,7 +37,9 @@ public sealed class HostedGame : IDesktopGame
 
     public bool ScalesUI => true;
 
-    public void SetUIScale(float scale) => m_Host.SetUIScale(scale);
+    public void SetUIScale(float scale, float largest) => m_Host.SetUIScale(scale, largest);
+
+    public float UIScale => m_Host.UIScale;
 
     public void Shutdown() => m_Host.Shutdown();
 

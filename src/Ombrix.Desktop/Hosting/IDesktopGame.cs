@@ -25,8 +25,10 @@ public interface IDesktopGame : IDisposable
     bool QuitRequested => false;
     /// <summary>Whether it has forms a UI scale enlarges (the renderer's test scene draws at one fixed scale).</summary>
     bool ScalesUI => false;
-    /// <summary>How much larger than their layout the forms are drawn (follows the window unless the player chose).</summary>
-    void SetUIScale(float scale) { }
+    /// <summary>The scale the window would use by itself (its height's, or the command line's), and the largest it has room for.</summary>
+    void SetUIScale(float scale, float largest) { }
+    /// <summary>How much larger than their layout the forms are drawn now: the window's, or the player's choice in the game.</summary>
+    float UIScale => 1f;
     /// <summary>Saves and releases everything; called once.</summary>
     void Shutdown();
 }

@@ -42,6 +42,9 @@ public class GameController
     /// <summary>The language the player chose (or the system's).</summary>
     public LanguageSetting Language { get; } = new();
 
+    /// <summary>How large the forms are drawn: the player's choice (or the window's).</summary>
+    public UIScaleSetting UIScale { get; } = new();
+
     /// <summary>The tutorial script, once the tutorial is installed.</summary>
     public IGuide? Guide { get; set; }
 

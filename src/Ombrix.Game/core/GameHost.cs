@@ -109,7 +109,18 @@ public sealed class GameHost : IDisposable
         world.SetScreenSize(width, height);
     }
 
-    public void SetUIScale(float scale) => Root.Get<SceneWorld>().SetUIScale(scale);
+    /// <summary>
+    /// The scale the window would use by itself and the largest it has room for; the player's choice in the settings
+    /// goes first (up to that room) unless the command line set one.
+    /// </summary>
+    public void SetUIScale(float scale, float largest = float.MaxValue)
+    {
+        if (m_Started && GameEntry.IsBound) GameController.Instance.UIScale.SetWindow(scale, largest);
+        else Root.Get<SceneWorld>().SetUIScale(scale);
+    }
+
+    /// <summary>How much larger than their layout the forms are drawn now.</summary>
+    public float UIScale => Root.Get<SceneWorld>().UIScale;
 
     /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
@@ -196,6 +207,8 @@ public sealed class GameHost : IDisposable
             GameEntry.Bind(root, new SettingHelper(root.Get<SettingModule>()), new BaseComponent { SystemCulture = m_Options.SystemCulture }, buildData, m_LoadingForm,
                 m_Options.Clock, new SeededRandom(seed), mobileSDK);
             GameController.Instance.NewGameTutorialDone = m_Options.TutorialDone;
+            GameController.Instance.UIScale.CommandLineWins = m_Options.UIScaleFromCommandLine;
+            GameController.Instance.UIScale.SetWindow(m_Options.UIScale, float.MaxValue);
             GameController.Instance.Messages = new MessageForms();
             GameController.Instance.WelcomeBack = new WelcomeBack();
             if (m_Options.Guide) GameController.Instance.Guide = new GuideEntry();

@@ -65,6 +65,9 @@ public sealed class GameHostOptions
 
     /// <summary>How much larger than their 1080 x 1920 layout the forms and the HUD are drawn.</summary>
     public float UIScale { get; set; } = 1f;
+
+    /// <summary><see cref="UIScale"/> was given on the command line: it wins over the player's saved choice for this run.</summary>
+    public bool UIScaleFromCommandLine { get; set; }
 }
 
 /// <summary>Services of the platform the game runs on.</summary>

@@ -79,6 +79,8 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     public string CategoryNameText => Parts.TxtCategoryName.Value;
     public bool MaxShown => Parts.MaxPanel.ActiveSelf;
     public bool UpgradeShown => Parts.BtnUpgrade.GameObject.ActiveSelf;
+    /// <summary>False while a form over it (the slot-unlock confirmation, the upgrade form) shows alone.</summary>
+    public bool PanelShown => Parts.Panel.ActiveSelf;
 
     /// <summary>Product icons made for the fly-off so far, and those in the air now.</summary>
     public int FlyIconCount => m_FlyOff.Count;
@@ -160,6 +162,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         events.Subscribe(DiamondUnlockSlotArgs.EventId, m_OnSlotUnlock);
         events.Subscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
         m_SelectedProductId = m_Data?.Product?.Id ?? -1;
+        ShowPanel(true);
 
         ShowSlots();
         RefreshLevel();
@@ -196,6 +199,25 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         if (m_Data is { ScrollToProduct: true } && m_SelectedProductId != -1) ScrollToProduct(m_SelectedProductId);
         ShowOrderPanel();
         ShowCompleted = true;
+    }
+
+    // A form opened over it shows alone: the manufactory's ribbon and close button would frame it.
+    protected override void OnCover()
+    {
+        base.OnCover();
+        ShowPanel(false);
+    }
+
+    protected override void OnReveal()
+    {
+        base.OnReveal();
+        ShowPanel(true);
+    }
+
+    private void ShowPanel(bool show)
+    {
+        if (Parts.Panel.ActiveSelf != show) Parts.Panel.SetActive(show);
+        Parts.Dim.Enabled = show;
     }
 
     private void OnOrderPanelTemplate(string path, ObjectTemplate? template, string? error)

@@ -5,6 +5,8 @@ namespace Ombrix.Production;
 
 /// <summary>What the manufactory form's template built for it.</summary>
 public sealed record ManufactoryFormParts(
+    GameObject Panel,
+    Image Dim,
     Button BtnClose,
     Button BtnPrevious,
     Button BtnNext,

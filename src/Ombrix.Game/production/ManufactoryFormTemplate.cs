@@ -25,10 +25,12 @@ public static class ManufactoryFormTemplate
     public static GameObject Build()
     {
         var root = UIKit.FormRoot("ManufactoryForm");
-        root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var dim = root.GameObject.AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.55f);
 
-        var panel = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, -60f), new Vector2(1000f, 1700f), "Panel", Cream,
-            ImageType.Sliced, PanelBorder).RectTransform;
+        var panelImage = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, -60f), new Vector2(1000f, 1700f), "Panel", Cream,
+            ImageType.Sliced, PanelBorder);
+        var panel = panelImage.RectTransform;
         var (header, caption) = UIKit.TitleRibbon(panel, 560f, "Title", 440f, "");
         header.RaycastTarget = false;
         Term(caption, "UI_Manufactory");
@@ -65,7 +67,7 @@ public static class ManufactoryFormTemplate
 
         // Room for the order panel; road orders fill it.
         var orders = UIKit.Node("OrderPanel", panel, UIKit.TopCenter, new Vector2(0f, -1330f - OrderPanelSize.Y * 0.5f), OrderPanelSize);
-        root.GameObject.AddComponent<ManufactoryForm>().Parts = new ManufactoryFormParts(btnClose, btnPrevious, btnNext, categoryScrollView,
+        root.GameObject.AddComponent<ManufactoryForm>().Parts = new ManufactoryFormParts(panelImage.GameObject, dim, btnClose, btnPrevious, btnNext, categoryScrollView,
             txtCategoryName, productScrollView, txtLevel, btnUpgrade, productionItems, txtQueue, orders.GameObject, max.GameObject);
         return root.GameObject;
     }

@@ -18,6 +18,7 @@ public sealed class SettingForm : UIFormBase
     private Text? m_VersionText;
     private readonly List<(string Language, Button Button)> m_LanguageButtons = new();
     private string m_ShownLanguage = "";
+    private int m_ShownScale = -1;
     private SettingFormParts? m_Parts;
 
     public bool MusicShownOn => m_MusicOn is { ActiveSelf: true } && m_MusicOff is { ActiveSelf: false };
@@ -25,6 +26,7 @@ public sealed class SettingForm : UIFormBase
     public bool InfoShown => m_InfoPanel is { ActiveSelf: true };
     public bool SettingPanelShown => m_SettingPanel is { ActiveSelf: true };
     public string VersionText => m_VersionText?.Value ?? "";
+    public string ScaleText => Parts.ScaleValue.Value;
 
     /// <summary>Handed over by the template that built this settings form.</summary>
     public SettingFormParts Parts
@@ -63,6 +65,8 @@ public sealed class SettingForm : UIFormBase
         Wire(parts.Sound, () => Toggle(SoundExtension.SoundGroupName));
         Wire(parts.Privacy, () => GameEntry.MobileSDK.OpenPage(PrivacyPage));
         Wire(parts.Terms, () => GameEntry.MobileSDK.OpenPage(TermsPage));
+        Wire(parts.ScaleDown, () => GameController.Instance.UIScale.Step(-1));
+        Wire(parts.ScaleUp, () => GameController.Instance.UIScale.Step(1));
         foreach (var (language, button) in parts.Languages)
         {
             m_LanguageButtons.Add((language, button));
@@ -90,6 +94,7 @@ public sealed class SettingForm : UIFormBase
             TextLocalization.SetParameterValueString(m_VersionText, Utilities.VersionName);
         }
         ShowLanguage();
+        ShowScale();
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -97,6 +102,24 @@ public sealed class SettingForm : UIFormBase
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         // A choice shows at once; a change that fails to load goes back.
         if (LanguageSetting.Current != m_ShownLanguage) ShowLanguage();
+        // The room follows the window, which the player may resize with the form open.
+        var scale = GameController.Instance.UIScale;
+        if (scale.Chosen != m_ShownScale || scale.CanStep(1) != Parts.ScaleUp.Interactable) ShowScale();
+    }
+
+    private void ShowScale()
+    {
+        var scale = GameController.Instance.UIScale;
+        m_ShownScale = scale.Chosen;
+        var value = Parts.ScaleValue;
+        if (m_ShownScale == UIScaleSetting.Auto) TextLocalization.SetTerm(value, "UI_ScaleAuto");
+        else
+        {
+            TextLocalization.SetTerm(value, "UI_ScalePercent");
+            TextLocalization.SetParameterValueInt(value, m_ShownScale);
+        }
+        Parts.ScaleDown.Interactable = scale.CanStep(-1);
+        Parts.ScaleUp.Interactable = scale.CanStep(1);
     }
 
     private void ShowLanguage()

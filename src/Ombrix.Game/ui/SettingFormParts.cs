@@ -19,4 +19,7 @@ public sealed record SettingFormParts(
     Text Version,
     Button Privacy,
     Button Terms,
-    IReadOnlyList<(string Language, Button Button)> Languages);
+    IReadOnlyList<(string Language, Button Button)> Languages,
+    Button ScaleDown,
+    Text ScaleValue,
+    Button ScaleUp);

@@ -178,13 +178,14 @@ public sealed class UITemplates : ITemplateSource
     {
         var root = UIKit.FormRoot("SettingForm");
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 1020f), "Panel", Cream, ImageType.Sliced);
+        var panel = UIKit.Image("SettingPanel", root, UIKit.Center, Vector2.Zero, new Vector2(820f, 1180f), "Panel", Cream, ImageType.Sliced);
         UIKit.TitleRibbon(panel.Transform, 520f, "Title", 460f, "").Title.Localized("UI_Settings");
         var close = CloseButton("CloseButton", panel.Transform);
-        var (music, musicOn, musicOff) = Switch(panel.Transform, "MusicToggleButton", "Music", "UI_Music", 250f);
-        var (sound, soundOn, soundOff) = Switch(panel.Transform, "SoundToggleButton", "Sound", "UI_Sound", 110f);
-        var languages = Languages(panel.Transform, -60f);
-        var infoButton = UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -290f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
+        var (music, musicOn, musicOff) = Switch(panel.Transform, "MusicToggleButton", "Music", "UI_Music", 330f);
+        var (sound, soundOn, soundOff) = Switch(panel.Transform, "SoundToggleButton", "Sound", "UI_Sound", 190f);
+        var languages = Languages(panel.Transform, 20f);
+        var (scaleDown, scaleValue, scaleUp) = ScaleRow(panel.Transform, -180f);
+        var infoButton = UIKit.Button("InfoButton", panel.Transform, UIKit.Center, new Vector2(0f, -340f), new Vector2(420f, 110f), "ButtonBlue_Normal", UIKit.Rgb(0x6FA8DC), "", 40)
             .Localized("UI_Info");
         var version = UIKit.Label("VersionText", panel.Transform, UIKit.BottomCenter, new Vector2(0f, 60f), new Vector2(700f, 60f), "", 34, Ink);
 
@@ -196,8 +197,19 @@ public sealed class UITemplates : ITemplateSource
             .Localized("UI_Agreement");
         var infoClose = CloseButton("InfoCloseButton", info.Transform);
         root.GameObject.AddComponent<SettingForm>().Parts = new SettingFormParts(panel.GameObject, info.GameObject, close, infoButton, infoClose,
-            music, musicOn, musicOff, sound, soundOn, soundOff, version, privacy, terms, languages);
+            music, musicOn, musicOff, sound, soundOn, soundOff, version, privacy, terms, languages, scaleDown, scaleValue, scaleUp);
         return root.GameObject;
+    }
+
+    /// <summary>The size row: its label, then smaller, the size chosen, larger.</summary>
+    private static (Button Down, Text Value, Button Up) ScaleRow(Transform panel, float y)
+    {
+        UIKit.Label("ScaleLabel", panel, UIKit.Center, new Vector2(-200f, y), new Vector2(300f, 90f), "", 44, Ink, TextAnchor.MiddleLeft)
+            .Localized("UI_Scale");
+        var down = UIKit.Button("ScaleDownButton", panel, UIKit.Center, new Vector2(20f, y), new Vector2(100f, 100f), "Minus", Color.White);
+        var value = UIKit.Label("ScaleValue", panel, UIKit.Center, new Vector2(170f, y), new Vector2(180f, 90f), "", 44, Ink);
+        var up = UIKit.Button("ScaleUpButton", panel, UIKit.Center, new Vector2(320f, y), new Vector2(100f, 100f), "Plus", Color.White);
+        return (down, value, up);
     }
 
     /// <summary>The language row: its label, then one button per shipped language, captioned in that language.</summary>

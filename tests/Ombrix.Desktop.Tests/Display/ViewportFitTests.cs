@@ -69,6 +69,10 @@ public class ViewportFitTests
     public void The_default_UI_scale_keeps_text_readable_where_the_window_has_room(int ww, int wh, float scale)
     {
         Assert.Equal(scale, ViewportFit.DefaultUIScale(ww, wh), 3);
+        // A choice in the settings goes as far as the room: none beside the layout in a window up to 9:16.
+        float largest = ViewportFit.LargestUIScale(ww, wh);
+        if (ww * 16 <= wh * 9) Assert.Equal(1f, largest);
+        else Assert.InRange(largest, MathF.Max(scale, 1.05f), ViewportFit.MaxUIScale);
         var (vw, vh) = ViewportFit.ViewportSizeFor(ww, wh, scale);
         if (scale > 1f)
         {

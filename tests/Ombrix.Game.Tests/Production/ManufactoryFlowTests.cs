@@ -253,6 +253,23 @@ public class ManufactoryFlowTests
     }
 
     [Fact]
+    public void The_slot_unlock_confirmation_shows_alone_and_the_manufactory_comes_back_when_it_closes()
+    {
+        using var game = Workshop.StartReady();
+        var form = Manufactory.Open(game);
+        Manufactory.TapSlot(game, 2);
+        game.RunUntil(() => game.FindForm<DiamondForm>() is { Available: true }, 60, "the diamond form");
+        Assert.False(form.PanelShown);
+        Assert.False(form.Parts.Dim.Enabled); // one dim, the confirmation's
+
+        Selling.Selling.TapPath(game, game.FindForm<DiamondForm>()!, "Panel/BtnCancel");
+        game.RunUntil(() => game.FindForm<DiamondForm>() == null, 60, "the diamond form to close");
+        Assert.True(form.PanelShown);
+        Assert.True(form.Parts.Dim.Enabled);
+        Assert.True(Manufactory.Slot(game, 2).LockShown);
+    }
+
+    [Fact]
     public void A_take_out_flies_the_product_off_and_the_next_one_reuses_the_icon()
     {
         using var game = Workshop.StartReady();

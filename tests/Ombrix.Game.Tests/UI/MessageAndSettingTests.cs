@@ -85,6 +85,50 @@ public sealed class MessageAndSettingTests : IDisposable
         Assert.False(form.SoundShownOn);
     }
 
+    [Fact]
+    public void The_size_chosen_in_the_settings_applies_at_once_survives_a_restart_and_yields_to_the_command_line()
+    {
+        bool commandLine = false;
+        using var game = m_Village.Start(more: o =>
+        {
+            o.UIScale = 1.25f; // what the window would pick by itself
+            o.UIScaleFromCommandLine = commandLine;
+        });
+        Assert.Equal(1.25f, game.Host.UIScale);
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        var form = game.FindForm<SettingForm>()!;
+        Assert.Equal("Auto", form.ScaleText);
+
+        game.Tap("ScaleUpButton");
+        Assert.Equal((1f, "100%"), (game.Host.UIScale, form.ScaleText));
+        game.Tap("ScaleUpButton");
+        game.Tap("ScaleUpButton");
+        Assert.Equal((1.5f, "150%"), (game.Host.UIScale, form.ScaleText));
+        game.Host.SetUIScale(1.25f, 1.5f); // the window reports its own again: the choice stays
+        game.RunFrames(1);
+        Assert.Equal(1.5f, game.Host.UIScale);
+        Assert.False(form.Parts.ScaleUp.Interactable); // 175% would push the forms off this window
+        game.Tap("ScaleUpButton");
+        Assert.Equal("150%", form.ScaleText);
+        game.Host.SetUIScale(1f, 1f); // a portrait window has no room beside the layout
+        Assert.Equal(1f, game.Host.UIScale);
+        game.Host.SetUIScale(1.25f);
+
+        game.Restart();
+        game.RunUntilReady(600);
+        Assert.Equal(1.5f, game.Host.UIScale);
+        game.Tap("BtnSetting");
+        game.RunFrames(2);
+        Assert.Equal("150%", game.FindForm<SettingForm>()!.ScaleText);
+
+        commandLine = true;
+        game.Restart();
+        game.RunUntilReady(600);
+        Assert.Equal(1.25f, game.Host.UIScale);
+        Assert.Equal(150, GameEntry.Setting.GetInt(UIScaleSetting.SettingKey));
+    }
+
     private sealed class RecordingBridgeHost : IBridgeHost
     {
         public readonly List<string> Opened = new();

@@ -13,6 +13,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         GameEntry.BuildData.InitBuildInfo();
         InitSoundSettings();
         InitLanguage();
+        GameController.Instance.UIScale.Load(GameEntry.Setting);
         GameEntry.LoadingForm.Show(true);
     }
 
