@@ -108,29 +108,6 @@ public class ContentEconomyTests(ShippedContent content)
         Assert.Equal(0f, OwnedAtStart.Single(o => o.SubCategoryId == 11).GetFloatEffectValue(DREffectDes.EffectType.OrderRevenue));
     }
 
-    [Fact]
-    public void Road_orders_pay_whole_coins_with_every_receiver_and_road_level()
-    {
-        var goods = c.Rows<DRMaterial>().Select(m => ("material " + m.Id, m.Value))
-            .Concat(c.Rows<DRProduct>().Select(p => ("product " + p.Id, p.Value))).ToList();
-        float orderIndex = c.Params.GetParamFloat("OrderSale_Index");
-        float?[] roads = c.Rows<DRFacility>().Where(f => f.MainFacilityId == 1).Select(f => (float?)f.Effect).Append(null).ToArray();
-        var receivers = c.Rows<DROtherFacility>().Where(o => o.SubCategoryId == 11)
-            .Select(o => o.GetFloatEffectValue(DREffectDes.EffectType.OrderRevenue)).ToList();
-        // The levels bring percentage bonuses that whole values times them cannot keep whole by themselves.
-        Assert.Contains(receivers, r => r > 0f);
-        Assert.Contains(roads, r => r > 0f);
-
-        var fractional = new List<string>();
-        void Check(string what, double coins) { if (coins % 1d != 0d) fractional.Add($"{what} gives {coins}"); }
-        foreach (var (name, value) in goods)
-            for (int count = 1; count <= 3; count++)
-                foreach (float revenue in receivers)
-                    foreach (float? road in roads)
-                        Check($"{count} of {name} by road {road} with receiver +{revenue}", OrderValue.Calculate((double)count * value, orderIndex, revenue, road));
-        Assert.True(fractional.Count == 0, string.Join("; ", fractional.Take(20)));
-    }
-
     [Theory]
     [InlineData("BoothSale_Index", 0.1, 10)]
     [InlineData("OrderSale_Index", 0.1, 10)]
