@@ -119,12 +119,15 @@ public class WelcomeBackTests
     }
 
     [Theory]
-    [InlineData(11, false)]
-    [InlineData(12, true)]
-    public void Never_shown_before_the_tutorial_is_finished(int stepId, bool greeted)
+    [InlineData(5, false, false)]
+    [InlineData(10, false, false)]
+    [InlineData(11, true, false)]   // the railway's lesson would start at once
+    [InlineData(11, false, true)]   // the lesson waits for a railway: the player plays freely
+    [InlineData(12, true, true)]
+    public void Never_shown_over_the_tutorial(int stepId, bool railway, bool greeted)
     {
         using var game = Workshop.StartReady();
-        Leave(game, Work.Batches);
+        Leave(game, railway ? Work.Batches | Work.Train : Work.Batches);
         GameEntry.Setting.SetStepId(stepId);
 
         Return(game, TimeSpan.FromDays(1));
