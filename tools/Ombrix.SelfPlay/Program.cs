@@ -2,7 +2,7 @@ using Ombrix.Host.SelfPlay;
 
 namespace Ombrix.SelfPlay;
 
-/// <summary>Plays a new game with the self-play bot; see <see cref="SelfPlayOptions.Usage"/>.</summary>
+/// <summary>Plays a new game with the self-play bot and draws its chart; see <see cref="SelfPlayOptions.Usage"/>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -19,6 +19,10 @@ public static class Program
             Console.Error.WriteLine(SelfPlayOptions.Usage);
             return 2;
         }
-        return SelfPlayRunner.Run(options, Console.Out);
+        int code = SelfPlayRunner.Run(options, Console.Out, out var report);
+        string chart = RunChart.PathBeside(options.Report);
+        RunChart.Write(report, chart);
+        Console.WriteLine("Chart: " + chart);
+        return code;
     }
 }

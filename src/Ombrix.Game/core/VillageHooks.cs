@@ -23,6 +23,10 @@ public interface IVillageScene
     IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId);
     /// <summary>The first area of the scene that is a <typeparamref name="T"/>, or null.</summary>
     T? FindArea<T>() where T : class;
+    /// <summary>An infrastructure level was built: the first road or speaker level appears once the build form is closed.</summary>
+    void OnInfrastructureBuilt(DRFacility level);
+    /// <summary>An affiliated facility was bought or put to use: a decoration appears in its slot once the build form is closed.</summary>
+    void OnAffiliatedFacilityUsed(int subCategoryId, int itemId);
 }
 
 /// <summary>The village camera's scripted moves, used while the factory form is open.</summary>

@@ -42,6 +42,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
     private readonly EventHandler<GameEventArgs> m_OnTouchBubble;
     private readonly EventHandler<GameEventArgs> m_OnTouchAccelerate;
     private readonly EventHandler<GameEventArgs> m_OnBuild;
+    private readonly EventHandler<GameEventArgs> m_OnFacilityUse;
 
     protected FactoryArea()
     {
@@ -50,6 +51,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
         m_OnTouchBubble = OnTouchStationBubble;
         m_OnTouchAccelerate = OnTouchAccelerate;
         m_OnBuild = OnBuild;
+        m_OnFacilityUse = OnFacilityUse;
     }
 
     public DRFactory Factory => m_Factory ?? throw new InvalidOperationException($"Workshop area '{GameObject.Name}' has no factory row {m_FactoryId}.");
@@ -124,6 +126,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
         events.Subscribe(TouchStationBubbleEventArgs.EventId, m_OnTouchBubble);
         events.Subscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         events.Subscribe(BuildEventArgs.EventId, m_OnBuild);
+        events.Subscribe(AffiliatedFacilityUseEventArgs.EventId, m_OnFacilityUse);
         m_WorkshopInfo = Mode?.FactoryInfo?.GetWorkshopInfo(m_FactoryId);
         ShowStations();
     }
@@ -137,6 +140,7 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
         events.Unsubscribe(TouchStationBubbleEventArgs.EventId, m_OnTouchBubble);
         events.Unsubscribe(TouchAccelerateEventArgs.EventId, m_OnTouchAccelerate);
         events.Unsubscribe(BuildEventArgs.EventId, m_OnBuild);
+        events.Unsubscribe(AffiliatedFacilityUseEventArgs.EventId, m_OnFacilityUse);
         m_WorkshopInfo = null;
         m_Stations.Clear();
         m_AnimationShow?.Rewind();
@@ -214,6 +218,11 @@ public abstract class FactoryArea : BaseArea, IFactoryArea, IEntityOwner
     {
         if (facilityId != m_DecorationId || m_DecorationId == 0 || m_WorkshopInfo == null) return;
         this.StartSequence(DecorationAfterBuildForm());
+    }
+
+    private void OnFacilityUse(object? sender, GameEventArgs e)
+    {
+        if (((AffiliatedFacilityUseEventArgs)e).Data is { } data) OnAffiliatedFacilityUsed(data.Id);
     }
 
     private IEnumerator DecorationAfterBuildForm()

@@ -49,7 +49,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     private int m_SelectedProductId = -1;
 
     private EventHandler<GameEventArgs> m_OnCategoryDataSource, m_OnCategorySelected, m_OnProductDataSource;
-    private EventHandler<GameEventArgs> m_OnMachining, m_OnTakeOut, m_OnSlotUnlock;
+    private EventHandler<GameEventArgs> m_OnMachining, m_OnTakeOut, m_OnSlotUnlock, m_OnUpgraded;
     private Action<GameObject, int> m_OnCategoryBind, m_OnCardBind;
     private Action<GameObject> m_OnCategoryReturned, m_OnCardReturned;
 
@@ -61,6 +61,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         m_OnMachining = OnMachining;
         m_OnTakeOut = OnTakeOut;
         m_OnSlotUnlock = OnSlotUnlock;
+        m_OnUpgraded = OnUpgraded;
         m_OnCategoryBind = OnCategoryBind;
         m_OnCardBind = OnCardBind;
         m_OnCategoryReturned = OnCategoryReturned;
@@ -172,6 +173,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         events.Subscribe(MachiningEventArgs.EventId, m_OnMachining);
         events.Subscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         events.Subscribe(DiamondUnlockSlotArgs.EventId, m_OnSlotUnlock);
+        events.Subscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
         m_SelectedProductId = m_Data?.Product?.Id ?? -1;
 
         ShowSlots();
@@ -247,6 +249,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         events.Unsubscribe(MachiningEventArgs.EventId, m_OnMachining);
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         events.Unsubscribe(DiamondUnlockSlotArgs.EventId, m_OnSlotUnlock);
+        events.Unsubscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
         for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnHide();
         if (!isShutdown)
         {
@@ -314,6 +317,9 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         m_BtnUpgrade?.GameObject.SetActive(!m_Levels.IsMax);
         m_CategoryScrollView?.RefreshCells();
     }
+
+    // An upgrade paid in the upgrade form shows at once, whatever was raised.
+    private void OnUpgraded(object? sender, GameEventArgs e) => RefreshLevel();
 
     /// <summary>Shows a product as an order asks for it: its kind selected, scrolled to and highlighted.</summary>
     public void SelectProduct(int productId)

@@ -14,8 +14,6 @@ public sealed class WelcomeBack : IWelcomeBack
     public const int DefaultThresholdSeconds = 300;
     /// <summary>The first value of "StepId" after the last tutorial step.</summary>
     public const int TutorialDoneStep = 12;
-    /// <summary>The last step, the railway's lesson: it waits, with nothing on screen, until a railway is built.</summary>
-    public const int RailwayLessonStep = 11;
 
     private LastPlayTime? m_LastPlay;
     private List<WelcomeBackLine>? m_Pending;
@@ -30,7 +28,7 @@ public sealed class WelcomeBack : IWelcomeBack
         m_ClosedFor = TimeSpan.Zero;
         var lastPlay = m_LastPlay.Read();
         var factory = GameEntry.Business?.FactoryInfo;
-        if (lastPlay is DateTime last && factory != null && TutorialAside(setting.GetStepId(), factory))
+        if (lastPlay is DateTime last && factory != null && TutorialOutOfTheWay(setting.GetStepId(), factory))
         {
             var closedFor = now - last;
             if (closedFor.TotalSeconds >= ThresholdSeconds())
@@ -46,6 +44,14 @@ public sealed class WelcomeBack : IWelcomeBack
         }
         m_LastPlay.Start(now);
     }
+
+    /// <summary>
+    /// The tutorial is done, or it waits in its last step for a railway the player has not built yet: that wait shows
+    /// no mask and can last days of play, and a returning player should be greeted meanwhile.
+    /// </summary>
+    public static bool TutorialOutOfTheWay(int stepId, FactoryInfo factory) =>
+        stepId >= TutorialDoneStep ||
+        (stepId == TutorialDoneStep - 1 && !factory.HasInfrastructure(DRSubCategory.Category.Railway));
 
     public void OnUpdate()
     {
@@ -63,14 +69,6 @@ public sealed class WelcomeBack : IWelcomeBack
         m_LastPlay = null;
         m_Pending = null;
     }
-
-    /// <summary>
-    /// Never over the tutorial: it is done, or only its railway lesson is left and no railway stands yet, so the
-    /// player plays freely and the lesson can not start while the summary is open.
-    /// </summary>
-    public static bool TutorialAside(int stepId, FactoryInfo factory) =>
-        stepId >= TutorialDoneStep
-        || (stepId == RailwayLessonStep && !factory.HasInfrastructure(DRSubCategory.Category.Railway));
 
     // The content check refuses a table without this row; the default is for tables that tests make.
     private static int ThresholdSeconds() =>

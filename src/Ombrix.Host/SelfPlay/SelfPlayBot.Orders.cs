@@ -210,7 +210,7 @@ public sealed partial class SelfPlayBot
                 if (inventory.GetInventoryQuantity(Inventory.ProductCategory, line.Id) >= line.Total) continue;
                 var product = GameEntry.DataTable.GetDataTable<DRProduct>()?.GetDataRow(line.Id);
                 if (product == null || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
-                if (form.GetProductCardItem(product.Id) is { } card) return card;
+                if (form.GetProductCardItem(product.Id) is { } card && InView(card)) return card;
             }
         }
         return null;

@@ -22,6 +22,8 @@ public sealed partial class SelfPlayBot
     public const int KeepPerItem = 2;
     /// <summary>Like the booth, the manufactory is looked at now and then, so the booth still gets materials.</summary>
     public const float ManufactoryVisitSeconds = 120f;
+    /// <summary>The share of its diamonds the bot will pay for the next manufactory slot.</summary>
+    public const double DiamondShare = 0.5;
     /// <summary>The bot makes the best few materials in turn; the booth's three free slots cannot hold them all.</summary>
     public const int MaterialKinds = 4;
     private const int FormFrames = 150;
@@ -34,6 +36,7 @@ public sealed partial class SelfPlayBot
 
     private readonly TestDriver m_Game;
     private readonly SelfPlayCounters m_Counters;
+    private readonly SelfPlayBuilder m_Builder;
     private int m_NextKind;
     private double m_NextBoothVisit;
     private double m_NextManufactoryVisit;
@@ -43,6 +46,7 @@ public sealed partial class SelfPlayBot
     {
         m_Game = game;
         m_Counters = counters;
+        m_Builder = new SelfPlayBuilder(game, counters);
     }
 
     private static BusinessMode? Mode => GameEntry.Business;
@@ -63,6 +67,7 @@ public sealed partial class SelfPlayBot
         ClaimMainTask();
         ClaimDailyTasks();
         TakeSponsorOffers();
+        m_Builder.Act();
     }
 
     /// <summary>Closes whatever an interrupted round left open.</summary>
@@ -86,7 +91,9 @@ public sealed partial class SelfPlayBot
         || m_Game.FindForm<SellForm>() != null || m_Game.FindForm<DiamondForm>() != null || m_Game.FindForm<GetMoreForm>() != null
         || m_Game.FindForm<TrainOrderForm>() != null || m_Game.FindForm<ADTrainOrderForm>() != null
         || m_Game.FindForm<MainTaskForm>() != null || m_Game.FindForm<DailyTaskForm>() != null
-        || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null;
+        || m_Game.FindForm<MoneySponsorForm>() != null || m_Game.FindForm<BuildSponsorForm>() != null
+        || m_Game.FindForm<BuildForm>() != null || m_Game.FindForm<BuildUpgradeForm>() != null || m_Game.FindForm<UpgradeForm>() != null
+        || m_Game.FindForm<MainHourseForm>() != null;
 
     private void CollectCoins()
     {
@@ -108,7 +115,7 @@ public sealed partial class SelfPlayBot
         foreach (var baseArea in village.GetUnlockedFactories(-1))
         {
             if (baseArea is not FactoryArea area || !NeedsVisit(area)) continue;
-            m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.6f, 0f));
+            TapArea(area);
             m_Game.RunUntil(() => m_Game.FindForm<FactoryForm>() is { Available: true } f && f.GetFirstMaterialItem() != null, FormFrames, "the factory form");
             m_Game.RunUntil(() => Mode is { FactorySwitching: false }, 300, "the camera reaching the workshop");
             var form = m_Game.FindForm<FactoryForm>()!;
@@ -138,6 +145,25 @@ public sealed partial class SelfPlayBot
             // The camera glides back to where the player left it.
             m_Game.RunSeconds(1f);
         }
+    }
+
+    private static readonly Vector3[] AreaTapOffsets = [new(0f, 1.6f, 0f), new(-1.1f, 2.2f, 0f), new(1.1f, 2.2f, 0f), new(0f, 2.6f, 0f)];
+
+    /// <summary>Taps the workshop where nothing stands in front of it (a station's bubble may cover its middle).</summary>
+    private void TapArea(FactoryArea area)
+    {
+        var camera = GameEntry.World.MainCamera;
+        var events = Framework.Input.EventSystem.Current;
+        foreach (var offset in AreaTapOffsets)
+        {
+            if (camera == null || events == null) break;
+            var p = camera.WorldToScreen(area.Transform.Position + offset);
+            var hit = events.Raycast(new Vector2(p.X, p.Y));
+            if (hit == null || !hit.Transform.IsChildOf(area.Transform)) continue;
+            m_Game.TapScreen(p.X, p.Y);
+            return;
+        }
+        m_Game.TapWorld(area.Transform.Position + AreaTapOffsets[0]);
     }
 
     private static bool NeedsVisit(FactoryArea area)
@@ -192,6 +218,7 @@ public sealed partial class SelfPlayBot
             }
             if (!slot.HasProduct()) m_Counters.ProductTakeOuts++;
         }
+        UnlockSlotForDiamonds(form);
         while (form.GetAvailableItem() != null && BestProductCard(form) is { } card)
         {
             int busy = form.CurrentSlot;
@@ -201,6 +228,23 @@ public sealed partial class SelfPlayBot
         }
         if (form.BtnClose != null) Tap(form.BtnClose);
         m_Game.RunUntil(() => m_Game.FindForm<ManufactoryForm>() == null, FormFrames, "the manufactory form closing");
+    }
+
+    /// <summary>Diamonds are for slots: the first locked slot is opened once it costs at most half of them.</summary>
+    private void UnlockSlotForDiamonds(ManufactoryForm form)
+    {
+        foreach (var slot in form.ProductionItems)
+        {
+            if (slot == null || slot.IsUnlocked) continue;
+            if (!slot.LockShown || slot.Cost > GameEntry.Setting.GetDiamondCount() * DiamondShare || slot.MainButton == null) return;
+            Tap(slot.MainButton.GameObject);
+            m_Game.RunUntil(() => m_Game.FindForm<DiamondForm>() is { Available: true }, FormFrames, "the diamond confirmation");
+            TapPath(m_Game.FindForm<DiamondForm>()!, "Panel/BtnConfirm");
+            m_Game.RunUntil(() => m_Game.FindForm<DiamondForm>() == null, FormFrames, "the diamond confirmation closing");
+            m_Game.RunFrames(2);
+            if (slot.IsUnlocked) m_Counters.SlotsUnlocked++;
+            return;
+        }
     }
 
     // A visit pays when a product is done, or a slot is free and some product's materials are in stock.
@@ -225,6 +269,13 @@ public sealed partial class SelfPlayBot
         return false;
     }
 
+    /// <summary>A card the player can tap: its button wholly on the screen (the list shows a few cards at a time).</summary>
+    private static bool InView(ProductCardItem card)
+    {
+        var rect = card.BtnMachining?.GameObject.GetComponent<Ombrix.Framework.UI.RectTransform>()?.GetScreenRect();
+        return rect is { } r && r.X >= 0 && r.Y >= 0 && r.X + r.W <= GameEntry.World.ScreenWidth && r.Y + r.H <= GameEntry.World.ScreenHeight;
+    }
+
     private static ProductCardItem? BestProductCard(ManufactoryForm form)
     {
         var inventory = Mode?.Inventory;
@@ -235,7 +286,7 @@ public sealed partial class SelfPlayBot
         foreach (var product in form.Products)
         {
             var card = form.GetProductCardItem(product.Id);
-            if (card == null || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
+            if (card == null || !InView(card) || IngredientCheck.FirstMissing(product, inventory) >= 0) continue;
             double rate = product.Value / Math.Max(1.0, product.Time);
             if (best != null && rate <= bestRate) continue;
             best = card;
@@ -412,7 +463,8 @@ public sealed partial class SelfPlayBot
     private void ClaimMainTask()
     {
         var hud = m_Game.FindForm<GameForm>();
-        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask == null) return;
+        // The chronicle's button shows once the tutorial has reached it.
+        if (hud is not { TaskPanelShown: true } || hud.BtnMainTask is not { GameObject.ActiveInHierarchy: true }) return;
         int current = GameEntry.Setting.GetCurrentMainTask();
         if (GameEntry.Setting.GetMainTaskStatus(current) != 1) return;
         Tap(hud.BtnMainTask);
@@ -432,7 +484,7 @@ public sealed partial class SelfPlayBot
     private void ClaimDailyTasks()
     {
         var hud = m_Game.FindForm<GameForm>();
-        if (hud == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
+        if (hud == null || m_Game.FindWidget("BtnDailyTask") == null || !(hud.DailyTipShown || m_Game.Host.GameTime >= m_NextDailyVisit)) return;
         m_NextDailyVisit = m_Game.Host.GameTime + DailyVisitSeconds;
         m_Game.Tap("BtnDailyTask");
         m_Game.RunUntil(() => m_Game.FindForm<DailyTaskForm>() is { Available: true }, FormFrames, "the daily-task form");
@@ -471,8 +523,10 @@ public sealed partial class SelfPlayBot
         if (hud.MoneySponsorButtonShown)
         {
             m_Game.Tap("BtnMoneySponsor");
-            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }, FormFrames, "the money sponsor's offer");
-            var form = m_Game.FindForm<MoneySponsorForm>()!;
+            // The sponsor may walk off just as the button is tapped: then there is no offer to take.
+            m_Game.RunUntil(() => m_Game.FindForm<MoneySponsorForm>() is { Available: true }
+                || (!hud.MoneySponsorButtonShown && m_Game.FindForm<MoneySponsorForm>() == null), FormFrames, "the money sponsor's offer");
+            if (m_Game.FindForm<MoneySponsorForm>() is not { Available: true } form) return;
             double coins = GameEntry.Setting.GetCoinCount();
             int diamonds = GameEntry.Setting.GetDiamondCount();
             if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<MoneySponsorForm>() == null))
@@ -485,8 +539,9 @@ public sealed partial class SelfPlayBot
         if (hud.BuildSponsorButtonShown)
         {
             m_Game.Tap("BtnBuildSponsor");
-            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }, FormFrames, "the build sponsor's offer");
-            var form = m_Game.FindForm<BuildSponsorForm>()!;
+            m_Game.RunUntil(() => m_Game.FindForm<BuildSponsorForm>() is { Available: true }
+                || (!hud.BuildSponsorButtonShown && m_Game.FindForm<BuildSponsorForm>() == null), FormFrames, "the build sponsor's offer");
+            if (m_Game.FindForm<BuildSponsorForm>() is not { Available: true } form) return;
             if (form.AdButton != null && WatchAdvert(form.AdButton, () => m_Game.FindForm<BuildSponsorForm>() == null))
                 m_Counters.BuildSponsorOffers++;
         }

@@ -99,6 +99,8 @@ public sealed class FakeVillageScene : Component, IVillageScene
     public Transform? CustomerBuyPosition => null;
     public IEnumerable<IFactoryArea> GetUnlockedWorkshops(int subcategoryId) => Array.Empty<IFactoryArea>();
     public T? FindArea<T>() where T : class => null;
+    public void OnInfrastructureBuilt(DRFacility level) { }
+    public void OnAffiliatedFacilityUsed(int subCategoryId, int itemId) { }
 }
 
 /// <summary>Scripted moves that take a set number of frames.</summary>

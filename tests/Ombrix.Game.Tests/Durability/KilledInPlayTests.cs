@@ -34,7 +34,8 @@ public class KilledInPlayTests
         }
 
         var committed = SavedKeys.Read(root.Save);
-        Assert.True(HasPlayed(committed, sales));
+        // Sales only go up; coins may have gone on a building between the look and the kill.
+        Assert.True(SavedKeys.IntOf(committed, "BoothSaleTimes") >= sales, "Sales seen before the kill are gone.");
         Assert.True(File.Exists(root.File(SqliteSettingBackend.FileName + "-wal")), "A killed game leaves its write-ahead log.");
 
         // The bot plays on the test clock that starts at noon; a few hours later the same day.

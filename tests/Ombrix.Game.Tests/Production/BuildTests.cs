@@ -11,21 +11,7 @@ public class BuildTests
 {
     private const int Chemical = 2;
 
-    /// <summary>Stands in for the build menu, which comes later: a form that is open or not.</summary>
-    private sealed class StandInBuildForm : ITemplateSource
-    {
-        public void RegisterTemplates(ResourceModule resources) =>
-            resources.RegisterTemplate(UIExtension.GetUIFormAsset("BuildForm"), () =>
-            {
-                var root = UIKit.FormRoot("BuildForm");
-                root.GameObject.AddComponent<BuildFormStandIn>();
-                return root.GameObject;
-            });
-    }
-
-    public sealed class BuildFormStandIn : UIFormLogic { }
-
-    private static TestDriver Start() => Workshop.StartReady(configure: o => o.ExtraTemplates.Add(new StandInBuildForm()));
+    private static TestDriver Start() => Workshop.StartReady();
 
     private static void OpenBuildForm(TestDriver game)
     {

@@ -97,13 +97,21 @@ public class ManufactoryFormTests
     [Fact]
     public void The_upgrade_button_offers_the_next_level_and_the_top_level_shows_max_instead()
     {
-        using var game = Workshop.StartReady(configure: o => o.ExtraTemplates.Add(new StandInForm.Templates("UpgradeForm")));
+        using var game = Workshop.StartReady();
         var form = Manufactory.Open(game);
         game.Tap(form.BtnUpgrade!);
-        game.RunUntil(() => game.FindForm<StandInForm>() != null, 60, "the upgrade form");
-        var upgrade = game.FindForm<StandInForm>()!;
-        var row = Assert.IsType<DRManufactory>(upgrade.OpenedWith);
+        game.RunUntil(() => game.FindForm<UpgradeForm>() is { Available: true }, 60, "the upgrade form");
+        var upgrade = game.FindForm<UpgradeForm>()!;
+        var row = Assert.IsType<DRManufactory>(upgrade.Data);
         Assert.Equal(2, ((IUpgradeFormData)row).Lv);
+        // Paid there, the level shows here at once.
+        GameEntry.Setting.SetCoinCount(3000);
+        var inventory = GameEntry.Business!.Inventory!;
+        inventory.AddInventory(5, 17, 10);
+        inventory.AddInventory(5, 19, 5);
+        game.Tap(upgrade.BtnUpgrade!);
+        game.RunFrames(3);
+        Assert.Equal("Level 2", form.LevelText);
         GameEntry.UI.CloseUIForm(upgrade);
         Manufactory.Close(game);
 

@@ -1,4 +1,3 @@
-using Ombrix.Framework.Resources;
 using Ombrix.Game.Tests.Core;
 using Ombrix.Game.Tests.Production;
 
@@ -11,7 +10,7 @@ public class BoothLevelTests
     [Fact]
     public void A_level_chosen_while_the_build_form_is_open_replaces_the_booth_once_the_form_closes()
     {
-        using var game = Workshop.StartReady(configure: o => o.ExtraTemplates.Add(new BuildFormStandIn()));
+        using var game = Workshop.StartReady();
         var area = Selling.Booth(game);
         Assert.Equal(7, area.UsedFacility!.Id);
         int first = area.StallId;
@@ -44,18 +43,5 @@ public class BoothLevelTests
         game.RunFrames(2);
         Assert.Equal(stall, area.StallId);
         Assert.Equal(7, area.UsedFacility!.Id);
-    }
-
-    private sealed class BuildFormStandIn : ITemplateSource
-    {
-        public void RegisterTemplates(ResourceModule resources) =>
-            resources.RegisterTemplate(AssetUtility.GetUIFormAsset("BuildForm"), () =>
-            {
-                var root = UIKit.FormRoot("BuildForm");
-                root.GameObject.AddComponent<Form>();
-                return root.GameObject;
-            });
-
-        private sealed class Form : UIFormBase { }
     }
 }

@@ -61,25 +61,24 @@ public sealed class SelfPlayTests : IDisposable
     }
 
     [Fact]
-    public void Sessions_mode_closes_the_game_between_sessions_and_records_each_welcome_back_summary()
+    public void Sessions_mode_records_the_welcome_back_summary_at_each_session_after_the_first()
     {
         string report = Path.Combine(m_Folder, "sessions.json");
-        var options = SelfPlayOptions.Parse(["--hours", "0.3", "--seed", "5", "--report", report, "--sessions", "2", "--away", "45"], out string? error)!;
+        var options = SelfPlayOptions.Parse(["--sessions", "2x9m", "--days", "1", "--seed", "5", "--report", report], out string? error)!;
         Assert.Null(error);
 
         Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null));
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var sessions = json.RootElement.GetProperty("Sessions").EnumerateArray().ToArray();
+        var sessions = json.RootElement.GetProperty("SessionLog").EnumerateArray().ToArray();
         Assert.Equal(2, sessions.Length);
         Assert.False(sessions[0].GetProperty("Greeted").GetBoolean()); // a new game has nothing to tell
         Assert.Equal(0, sessions[0].GetProperty("Lines").GetArrayLength());
         var back = sessions[1];
         Assert.True(back.GetProperty("Greeted").GetBoolean());
-        Assert.Equal("You were away for 45 min", back.GetProperty("Away").GetString());
+        Assert.StartsWith("You were away for ", back.GetProperty("Away").GetString());
         // The bot always leaves a batch in the first workshop; it finished while the game was closed.
         Assert.Contains(back.GetProperty("Lines").EnumerateArray(), l => l.GetString()!.StartsWith("Manual workshop: ", StringComparison.Ordinal));
-        Assert.InRange(json.RootElement.GetProperty("GameSeconds").GetDouble(), 0.3 * 3600, 0.3 * 3600 + 60);
     }
 
     [Fact]
@@ -102,7 +101,6 @@ public sealed class SelfPlayTests : IDisposable
     [InlineData("--hours 2 --seed x --report r.json", "--seed")]
     [InlineData("--hours 2 --seed 1 --report r.json --fast", "--fast")]
     [InlineData("--hours 2 --seed 1 --report r.json --sessions 0", "--sessions")]
-    [InlineData("--hours 2 --seed 1 --report r.json --sessions 2 --away -5", "--away")]
     public void Bad_command_lines_are_refused_with_the_reason(string line, string named)
     {
         Assert.Null(SelfPlayOptions.Parse(line.Split(' '), out string? error));

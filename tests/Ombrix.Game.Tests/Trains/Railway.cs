@@ -16,11 +16,7 @@ public static class Railway
     public static TestDriver Start(Action<GameHostOptions>? configure = null, Action<TestDriver>? beforeRestart = null,
         int trainId = SteamTrain)
     {
-        var game = Workshop.StartReady(configure: o =>
-        {
-            o.ExtraTemplates.Add(new StandInForm.Templates("BuildForm"));
-            configure?.Invoke(o);
-        });
+        var game = Workshop.StartReady(configure: configure);
         var info = Workshop.Mode.FactoryInfo!;
         info.SaveInfrastructure(RailwayFacilityId, (int)DRSubCategory.Category.Railway, 1, true, false);
         var row = Train(trainId);

@@ -185,7 +185,7 @@ public class RailwayStationTests
     [Fact]
     public void Before_the_railway_the_station_is_hidden_and_building_it_plays_the_show_then_brings_the_train()
     {
-        using var game = Workshop.StartReady(configure: o => o.ExtraTemplates.Add(new Selling.StandInForm.Templates("BuildForm")));
+        using var game = Workshop.StartReady();
         var station = Station;
         Assert.False(station.GameObject.ActiveSelf);
         Assert.False(station.Shown);

@@ -252,10 +252,11 @@ public class TrainOrderFormTests
         using var game = Start();
         var form = OpenForm(game);
         Tap(game, train ? form.BtnUpgradeTrain : form.BtnUpgradeRailway);
-        game.RunUntil(() => game.FindForm<StandInForm>() != null, 60, "the build form");
-        object? data = game.FindForm<StandInForm>()!.OpenedWith;
-        if (train) Assert.Equal(10, Assert.IsType<DRSubCategory>(data).Id);
-        else Assert.Equal(expected, Assert.IsType<DRMainCategory>(data).Id);
+        game.RunUntil(() => game.FindForm<BuildForm>() is { ShowCompleted: true }, 60, "the build form");
+        var build = game.FindForm<BuildForm>()!;
+        var tab = build.Categories[build.SelectedCategoryIndex];
+        if (train) Assert.Equal((10, 3), (tab.Id, tab.ParentId));
+        else Assert.Equal((expected, -1), (tab.Id, tab.ParentId));
     }
 
     internal static void Dispatch(Host.TestDriver game, int units)

@@ -156,12 +156,12 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Buttons_of_forms_not_in_this_build_open_nothing_and_log_no_error()
+    public void The_build_button_opens_the_build_menu_and_logs_no_error()
     {
         using var game = m_Village.Start();
         game.Tap("BtnBuild");
         game.RunFrames(3);
-        Assert.False(GameEntry.UI.HasUIForm(UIFormId.BuildForm));
+        Assert.True(GameEntry.UI.HasUIForm(UIFormId.BuildForm));
         game.AssertNoErrors();
     }
 }

@@ -38,7 +38,7 @@ public sealed class VillageSceneTests : IDisposable
         Assert.All(scene.m_DecorationPositions, slot => Assert.Equal((int)DRSubCategory.Category.Decoration, facilities.GetDataRow(slot.Id)!.SubCategoryId));
         Assert.True(scene.Ready);
         Assert.Same(scene.GetBoothArea(), scene.GetArea(AreaKind.Booth));
-        Assert.IsType<StandInArea>(scene.GetMainHouseArea());
+        Assert.IsType<MainHouseArea>(scene.GetMainHouseArea());
     }
 
     [Fact]

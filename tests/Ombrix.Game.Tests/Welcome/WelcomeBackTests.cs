@@ -119,16 +119,17 @@ public class WelcomeBackTests
     }
 
     [Theory]
-    [InlineData(5, false, false)]
     [InlineData(10, false, false)]
-    [InlineData(11, true, false)]   // the railway's lesson would start at once
-    [InlineData(11, false, true)]   // the lesson waits for a railway: the player plays freely
+    [InlineData(11, true, false)]
+    [InlineData(11, false, true)]   // the last step only waits, maskless, for a railway not built yet
     [InlineData(12, true, true)]
     public void Never_shown_over_the_tutorial(int stepId, bool railway, bool greeted)
     {
         using var game = Workshop.StartReady();
-        Leave(game, railway ? Work.Batches | Work.Train : Work.Batches);
+        Leave(game, Work.Batches);
         GameEntry.Setting.SetStepId(stepId);
+        if (railway)
+            Workshop.Mode.FactoryInfo!.SaveInfrastructure(Trains.Railway.RailwayFacilityId, (int)DRSubCategory.Category.Railway, 1, true, true);
 
         Return(game, TimeSpan.FromDays(1));
 

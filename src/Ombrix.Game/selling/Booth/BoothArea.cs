@@ -25,6 +25,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     private int m_StallId;
     private EventHandler<GameEventArgs>? m_OnCustomer;
     private EventHandler<GameEventArgs>? m_OnBubbleCoin;
+    private EventHandler<GameEventArgs>? m_OnFacilityUse;
 
     public DROtherFacility? UsedFacility { get; private set; }
     public DROtherFacility? MaxFacility { get; private set; }
@@ -48,6 +49,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         base.OnShow(userData);
         GameEntry.Event.Subscribe(CustomerEventArgs.EventId, m_OnCustomer ??= OnCustomer);
         GameEntry.Event.Subscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin ??= OnBubbleCoin);
+        GameEntry.Event.Subscribe(AffiliatedFacilityUseEventArgs.EventId, m_OnFacilityUse ??= OnFacilityUse);
         InitStall();
         // Customers of the last run who took goods and were gone before paying pay now.
         // Paid in this frame, the frame that drops the held keys; the bubble follows once its template is loaded.
@@ -61,6 +63,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         base.OnHide(isShutDown);
         if (m_OnCustomer != null) GameEntry.Event.Unsubscribe(CustomerEventArgs.EventId, m_OnCustomer);
         if (m_OnBubbleCoin != null) GameEntry.Event.Unsubscribe(BubbleCoinEvent.EventId, m_OnBubbleCoin);
+        if (m_OnFacilityUse != null) GameEntry.Event.Unsubscribe(AffiliatedFacilityUseEventArgs.EventId, m_OnFacilityUse);
         DestroyBubble();
         // The flying coins live on the top bar's flight layer: they go with the booth by hand.
         if (m_CoinFlight is { IsDestroyed: false } flight) SceneWorld.Destroy(flight);
@@ -147,6 +150,11 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         SetUsedFacility(row);
         if (MaxFacility == null || MaxFacility.Lv < row.Lv) MaxFacility = row;
         this.StartSequence(ShowStallAfterBuildForm());
+    }
+
+    private void OnFacilityUse(object? sender, GameEventArgs e)
+    {
+        if (((AffiliatedFacilityUseEventArgs)e).Data is DROtherFacility row) OnBoothLevelUsed(row);
     }
 
     private IEnumerator ShowStallAfterBuildForm()

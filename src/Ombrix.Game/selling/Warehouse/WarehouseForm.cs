@@ -14,6 +14,7 @@ public sealed class WarehouseForm : UIFormBase
     private Image? m_Dim;
     private Inventory? m_Inventory;
     private EventHandler<GameEventArgs>? m_OnStockItem;
+    private EventHandler<GameEventArgs>? m_OnUpgraded;
     private int m_CategoryCellIndex;
     private int m_CategoryContentSize;
     private WarehouseFormParts? m_Parts;
@@ -91,6 +92,8 @@ public sealed class WarehouseForm : UIFormBase
         base.OnOpen(userData);
         ShowPanel(true);
         GameEntry.Event.Subscribe(StockItemArgs.EventId, m_OnStockItem ??= OnStockItem);
+        // An upgrade made in the upgrade form shows here at once, whatever was raised.
+        GameEntry.Event.Subscribe(BuildUpgradeArgs.EventId, m_OnUpgraded ??= (_, _) => UpdateUpgradePanel());
         m_Inventory = GameEntry.Business?.Inventory;
         MaxLevel = 0;
         var rows = GameEntry.DataTable.GetDataTable<DRWarehouse>();
@@ -111,6 +114,7 @@ public sealed class WarehouseForm : UIFormBase
     protected override void OnClose(bool isShutdown, object? userData)
     {
         if (m_OnStockItem != null) GameEntry.Event.Unsubscribe(StockItemArgs.EventId, m_OnStockItem);
+        if (m_OnUpgraded != null) GameEntry.Event.Unsubscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
         m_Stock?.Close(isShutdown);
         m_Inventory = null;
         ShowCompleted = false;

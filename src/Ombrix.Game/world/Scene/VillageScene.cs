@@ -211,7 +211,9 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
         while (true)
         {
             yield return stepCheck;
-            pause.Seconds = GameEntry.Random.Range(low, high);
+            // Read at each pause, so a speaker built or raised meanwhile counts from the next customer on.
+            float speaker = CustomerArrival.SpeakerEffect(m_Mode?.FactoryInfo, GameEntry.DataTable.GetDataTable<DRFacility>());
+            pause.Seconds = CustomerArrival.Pause(GameEntry.Random.Range(low, high), speaker);
             yield return pause;
             var role = customers[GameEntry.Random.Range(0, customers.Length)];
             CustomersSent++;

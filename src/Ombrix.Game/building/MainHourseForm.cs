@@ -1,0 +1,194 @@
+using Ombrix.Framework.Events;
+using Ombrix.Framework.Scene;
+using Ombrix.Framework.UI;
+
+namespace Ombrix.Building;
+
+/// <summary>
+/// The main house's upgrade: what the next level unlocks, the infrastructure it needs, and the building materials
+/// and coins it costs. After the last level it closes.
+/// </summary>
+public sealed class MainHourseForm : UIFormBase
+{
+    /// <summary>The widgets the template hands the form.</summary>
+    public sealed class Widgets
+    {
+        public Button? BtnClose, BtnUpgrade;
+        public Text? TxtLevel, Unlock1Text, Unlock2Text;
+        public UISprite? Unlock1Icon, Unlock2Icon;
+        public GameObject? Unlock1, Unlock2, RequireFacilitiesParent, NoRequireBoard;
+        public MainHouseUpgradeRequireItem?[] RequireFacilities = new MainHouseUpgradeRequireItem?[MainHouseLevels.FacilitySlots];
+        public MainHouseUpgradeRequireItem?[] RequireMaterials = new MainHouseUpgradeRequireItem?[BuildUpgradeForm.SlotCount];
+        public MainHouseUpgradeRequireItem? CoinItem;
+
+    }
+
+    private Widgets m_Parts = new();
+    private MainHouseLevels? m_Levels;
+    private List<DRSubCategory> m_Materials = new();
+    private EventHandler<GameEventArgs> m_OnBonus;
+
+    public MainHourseForm() => m_OnBonus = OnSponsorBonus;
+
+    public Widgets Parts
+    {
+        get => m_Parts;
+        set => m_Parts = value;
+    }
+
+    public int CurLevel { get; private set; }
+    public int MaxLevel { get; private set; }
+
+    /// <summary>False while an infrastructure the next level needs is missing or too low.</summary>
+    public bool CanUpgrade { get; private set; }
+    public Button? BtnUpgrade => m_Parts.BtnUpgrade;
+    public bool NoRequireShown => m_Parts.NoRequireBoard is { ActiveSelf: true };
+    public string Unlock1Name => m_Parts.Unlock1 is { ActiveSelf: true } ? m_Parts.Unlock1Text?.Value ?? "" : "";
+    public string Unlock2Name => m_Parts.Unlock2 is { ActiveSelf: true } ? m_Parts.Unlock2Text?.Value ?? "" : "";
+    public MainHouseUpgradeRequireItem? FacilityItem(int i) => m_Parts.RequireFacilities[i];
+    public MainHouseUpgradeRequireItem? MaterialItem(int i) => m_Parts.RequireMaterials[i];
+    public MainHouseUpgradeRequireItem? CoinItem => m_Parts.CoinItem;
+
+
+    protected override void AndroidBackButtonClicked() => Close(true);
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var tables = GameEntry.DataTable;
+        m_Levels = new MainHouseLevels(tables.GetDataTable<DRMainHouse>(), tables.GetDataTable<DROtherFacility>(),
+            tables.GetDataTable<DRFactory>(), tables.GetDataTable<DRStation>(), tables.GetDataTable<DRMainFacility>());
+        MaxLevel = m_Levels.MaxLevel;
+        tables.GetDataTable<DRSubCategory>()?.GetDataRows(r => r.ParentId == (int)DRMainCategory.Category.BuildMaterial, m_Materials);
+        m_Parts.BtnClose?.OnClick.AddListener(OnCloseClick);
+        m_Parts.BtnUpgrade?.OnClick.AddListener(OnUpgrade);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        GameEntry.Event.Subscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
+        CurLevel = GameEntry.Business?.FactoryInfo?.Level ?? 1;
+        UpdateForm();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
+        for (int i = 0; i < m_Parts.RequireFacilities.Length; i++) m_Parts.RequireFacilities[i]?.Hide();
+        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++) m_Parts.RequireMaterials[i]?.Hide();
+        m_Parts.CoinItem?.Hide();
+        base.OnClose(isShutdown, userData);
+    }
+
+    private void UpdateForm()
+    {
+        CanUpgrade = true;
+        if (m_Parts.TxtLevel != null)
+        {
+            TextLocalization.SetTerm(m_Parts.TxtLevel, "UI_Level");
+            TextLocalization.SetParameterValueInt(m_Parts.TxtLevel, CurLevel);
+        }
+        var levels = m_Levels;
+        if (levels == null || CurLevel >= MaxLevel) return;
+
+        var facility = levels.UnlockedFacility(CurLevel);
+        ShowUnlock(m_Parts.Unlock1, m_Parts.Unlock1Text, m_Parts.Unlock1Icon, facility != null, facility?.Name, facility?.Icon);
+        bool workshop = levels.UnlockedWorkshop(CurLevel, out string name, out string icon);
+        ShowUnlock(m_Parts.Unlock2, m_Parts.Unlock2Text, m_Parts.Unlock2Icon, workshop, name, icon);
+
+        var next = levels.Next(CurLevel);
+        if (next == null) return;
+        int count = MainHouseLevels.FacilityCount(next);
+        m_Parts.NoRequireBoard?.SetActive(count == 0);
+        m_Parts.RequireFacilitiesParent?.SetActive(count > 0);
+        for (int i = 0; i < m_Parts.RequireFacilities.Length; i++)
+        {
+            var slot = m_Parts.RequireFacilities[i];
+            if (slot == null) continue;
+            int level = 0;
+            var row = i < count ? levels.RequiredFacility(next, i, out level) : null;
+            if (row == null)
+            {
+                // A kind with no infrastructure row can never be built: it blocks, as a missing building would.
+                if (i < count) CanUpgrade = false;
+                slot.Hide();
+                continue;
+            }
+            if (!slot.SetData(MainhouseRequireItemData.Create(row, level))) CanUpgrade = false;
+        }
+        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++)
+        {
+            var slot = m_Parts.RequireMaterials[i];
+            if (slot == null) continue;
+            if (i < m_Materials.Count) slot.SetData(MainhouseRequireItemData.Create(m_Materials[i], UpgradeMaterials.Need(next, i)));
+            else slot.Hide();
+        }
+        m_Parts.CoinItem?.SetData(MainhouseRequireItemData.Create(next.Price));
+    }
+
+    private static void ShowUnlock(GameObject? parent, Text? text, UISprite? image, bool shown, string? name, string? icon)
+    {
+        parent?.SetActive(shown);
+        if (!shown) return;
+        if (text != null) TextLocalization.SetTerm(text, name ?? string.Empty);
+        if (!string.IsNullOrEmpty(icon)) image?.SetPath(AssetUtility.GetTextureIconAssets(icon));
+    }
+
+    private void OnCloseClick()
+    {
+        GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+        Close(true);
+    }
+
+    private void OnUpgrade()
+    {
+        var business = GameEntry.Business;
+        var info = business?.FactoryInfo;
+        var inventory = business?.Inventory;
+        var next = m_Levels?.Next(CurLevel);
+        if (info == null || inventory == null || next == null) return;
+        if (!CanUpgrade)
+        {
+            Fail();
+            return;
+        }
+        if (GameEntry.Setting.GetCoinCount() < next.Price)
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            GameEntry.UI.OpenMoneySponsor(Currency.Coin);
+            return;
+        }
+        if (UpgradeMaterials.FirstLacking(next, inventory) >= 0)
+        {
+            Fail();
+            return;
+        }
+        GameEntry.Sound.PlaySound(BuildItem.BuildSound);
+        UpgradeMaterials.Take(next, inventory);
+        GameController.Instance.AddCoin(-next.Price);
+        CurLevel++;
+        info.Level++;
+        info.Save();
+        GameEntry.MobileSDK.SendEvent_MainHouse(info.Level);
+        GameEntry.Event.Fire(this, BuildUpgradeArgs.Create(next));
+        if (CurLevel < MaxLevel) UpdateForm();
+        else Close(true);
+    }
+
+    private static void Fail()
+    {
+        GameEntry.Sound.PlaySound(BuildUpgradeForm.FailSound);
+        GameController.Instance.ShowMessageForm("Upgrade_Fail2");
+    }
+
+    private void OnSponsorBonus(object? sender, GameEventArgs e)
+    {
+        if (((SponsorGetBonusArgs)e).IsMoneySponsor)
+        {
+            m_Parts.CoinItem?.Refresh();
+            return;
+        }
+        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++) m_Parts.RequireMaterials[i]?.Refresh();
+    }
+}
