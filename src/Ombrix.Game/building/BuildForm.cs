@@ -10,15 +10,7 @@ namespace Ombrix.Building;
 /// </summary>
 public sealed class BuildForm : UIFormBase
 {
-    /// <summary>The widgets the template hands the form.</summary>
-    public sealed class Widgets
-    {
-        public Button? BtnClose, BtnLeft, BtnRight;
-        public LoopScrollRect? CategoryList, BuildList;
-
-    }
-
-    private Widgets m_Parts = new();
+    private BuildFormParts? m_Parts;
     private BuildCategories? m_Categories;
     private BuildCatalog? m_Catalog;
     private List<IBuildItemData> m_BuildItemDatas = new();
@@ -36,10 +28,11 @@ public sealed class BuildForm : UIFormBase
         m_OnUpgraded = OnUpgraded;
     }
 
-    public Widgets Parts
+    /// <summary>Handed over by the template that built this build menu.</summary>
+    public BuildFormParts Parts
     {
-        get => m_Parts;
-        set => m_Parts = value;
+        get => m_Parts ?? throw new InvalidOperationException("This build menu was not built by its template.");
+        internal set => m_Parts = value;
     }
 
     /// <summary>True once the form has finished opening (the guide waits for it).</summary>
@@ -49,10 +42,10 @@ public sealed class BuildForm : UIFormBase
     public int SelectedCategoryIndex => m_SelectedCategoryIndex;
     public int CategoryCellIndex => m_CategoryCellIndex;
     public int CategoryContentSize => m_CategoryContentSize;
-    public bool LeftShown => m_Parts.BtnLeft is { GameObject.ActiveSelf: true };
-    public bool RightShown => m_Parts.BtnRight is { GameObject.ActiveSelf: true };
-    public LoopScrollRect? BuildList => m_Parts.BuildList;
-    public LoopScrollRect? CategoryList => m_Parts.CategoryList;
+    public bool LeftShown => Parts.BtnLeft.GameObject.ActiveSelf;
+    public bool RightShown => Parts.BtnRight.GameObject.ActiveSelf;
+    public LoopScrollRect BuildList => Parts.BuildList;
+    public LoopScrollRect CategoryList => Parts.CategoryList;
 
 
     protected override void AndroidBackButtonClicked() => Close(true);
@@ -65,19 +58,13 @@ public sealed class BuildForm : UIFormBase
             tables.GetDataTable<DRFactory>(), tables.GetDataTable<DRMainFacility>(), tables.GetDataTable<DROtherFacility>());
         m_Catalog = new BuildCatalog(tables.GetDataTable<DRStation>(), tables.GetDataTable<DRFacility>(),
             tables.GetDataTable<DRMainFacility>(), tables.GetDataTable<DROtherFacility>(), tables.GetDataTable<DREffectDes>());
-        m_Parts.BtnClose?.OnClick.AddListener(OnCloseClick);
-        m_Parts.BtnLeft?.OnClick.AddListener(OnLeft);
-        m_Parts.BtnRight?.OnClick.AddListener(OnRight);
-        if (m_Parts.CategoryList is { } strip)
-        {
-            strip.CellProvider = (cell, index) => cell.GetComponent<CategoryItem>()?.OnBind(index);
-            strip.CellReturned = cell => cell.GetComponent<CategoryItem>()?.OnRecycle();
-        }
-        if (m_Parts.BuildList is { } list)
-        {
-            list.CellProvider = (cell, index) => cell.GetComponent<BuildItem>()?.OnBind(index);
-            list.CellReturned = cell => cell.GetComponent<BuildItem>()?.OnRecycle();
-        }
+        Parts.BtnClose.OnClick.AddListener(OnCloseClick);
+        Parts.BtnLeft.OnClick.AddListener(OnLeft);
+        Parts.BtnRight.OnClick.AddListener(OnRight);
+        Parts.CategoryList.CellProvider = (cell, index) => cell.GetComponent<CategoryItem>()?.OnBind(index);
+        Parts.CategoryList.CellReturned = cell => cell.GetComponent<CategoryItem>()?.OnRecycle();
+        Parts.BuildList.CellProvider = (cell, index) => cell.GetComponent<BuildItem>()?.OnBind(index);
+        Parts.BuildList.CellReturned = cell => cell.GetComponent<BuildItem>()?.OnRecycle();
     }
 
     protected override void OnOpen(object? userData)
@@ -91,13 +78,10 @@ public sealed class BuildForm : UIFormBase
         events.Subscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
 
         int count = m_Categories?.Count ?? 0;
-        var strip = m_Parts.CategoryList;
-        if (strip != null)
-        {
-            strip.TotalCount = count;
-            strip.RefillCells();
-        }
-        m_CategoryContentSize = strip?.ActiveCellCount ?? 0;
+        var strip = Parts.CategoryList;
+        strip.TotalCount = count;
+        strip.RefillCells();
+        m_CategoryContentSize = strip.ActiveCellCount;
         m_CategoryCellIndex = 0;
         int target = 0;
         if (userData is ICategory category)
@@ -105,7 +89,7 @@ public sealed class BuildForm : UIFormBase
             // Matched by id: a caller may have looked the same row up again.
             target = Math.Max(0, m_Categories?.IndexOf(category) ?? 0);
             m_CategoryCellIndex = BuildCategories.StripStart(target, count, m_CategoryContentSize);
-            strip?.ScrollToCell(m_CategoryCellIndex, 0f);
+            strip.ScrollToCell(m_CategoryCellIndex, 0f);
         }
         SelectCategory(target);
         // The tabs were bound before anything was selected.
@@ -124,8 +108,8 @@ public sealed class BuildForm : UIFormBase
         events.Unsubscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
         if (!isShutdown)
         {
-            ClearList(m_Parts.CategoryList);
-            ClearList(m_Parts.BuildList);
+            ClearList(Parts.CategoryList);
+            ClearList(Parts.BuildList);
         }
         m_BuildItemDatas.Clear();
         m_SelectedCategoryIndex = -1;
@@ -137,14 +121,13 @@ public sealed class BuildForm : UIFormBase
     /// <summary>Turns sideways scrolling of the card list on or off (the guide holds it still).</summary>
     public void EnableScroll(bool enable)
     {
-        if (m_Parts.BuildList != null) m_Parts.BuildList.Horizontal = enable;
+        Parts.BuildList.Horizontal = enable;
     }
 
     /// <summary>The card in the first cell of the list, if one is in view.</summary>
     public BuildItem? GetFirstBuildItem()
     {
-        var list = m_Parts.BuildList;
-        if (list == null) return null;
+        var list = Parts.BuildList;
         var (first, _) = list.VisibleRange;
         return first < 0 ? null : list.GetCell(first)?.GetComponent<BuildItem>();
     }
@@ -152,17 +135,15 @@ public sealed class BuildForm : UIFormBase
     /// <summary>The card in view that shows this row, if any.</summary>
     public BuildItem? GetBuildItem(int mainCategory, int id)
     {
-        var list = m_Parts.BuildList;
-        if (list == null) return null;
+        var list = Parts.BuildList;
         var (first, last) = list.VisibleRange;
         for (int i = first; i >= 0 && i <= last; i++)
             if (list.GetCell(i)?.GetComponent<BuildItem>() is { Data: { } data } card && data.MainCategory == mainCategory && data.Id == id) return card;
         return null;
     }
 
-    private static void ClearList(LoopScrollRect? list)
+    private static void ClearList(LoopScrollRect list)
     {
-        if (list == null) return;
         list.TotalCount = 0;
         list.RefillCells();
     }
@@ -172,8 +153,7 @@ public sealed class BuildForm : UIFormBase
         if (index == m_SelectedCategoryIndex || m_Categories == null) return;
         m_SelectedCategoryIndex = index;
         m_Categories.FillItems(index, m_BuildItemDatas);
-        var list = m_Parts.BuildList;
-        if (list == null) return;
+        var list = Parts.BuildList;
         list.TotalCount = m_BuildItemDatas.Count;
         list.RefillCells();
     }
@@ -182,8 +162,8 @@ public sealed class BuildForm : UIFormBase
 
     private void RefreshArrows()
     {
-        m_Parts.BtnLeft?.GameObject.SetActive(m_CategoryCellIndex > 0);
-        m_Parts.BtnRight?.GameObject.SetActive(m_CategoryCellIndex < LastCell);
+        Parts.BtnLeft.GameObject.SetActive(m_CategoryCellIndex > 0);
+        Parts.BtnRight.GameObject.SetActive(m_CategoryCellIndex < LastCell);
     }
 
     private void OnCloseClick()
@@ -198,7 +178,7 @@ public sealed class BuildForm : UIFormBase
         if (m_CategoryCellIndex <= 0) return;
         m_CategoryCellIndex--;
         RefreshArrows();
-        m_Parts.CategoryList?.ScrollToCell(m_CategoryCellIndex, 0f);
+        Parts.CategoryList.ScrollToCell(m_CategoryCellIndex, 0f);
     }
 
     private void OnRight()
@@ -207,16 +187,16 @@ public sealed class BuildForm : UIFormBase
         if (m_CategoryCellIndex >= LastCell) return;
         m_CategoryCellIndex++;
         RefreshArrows();
-        m_Parts.CategoryList?.ScrollToCell(m_CategoryCellIndex, 0f);
+        Parts.CategoryList.ScrollToCell(m_CategoryCellIndex, 0f);
     }
 
     // Tabs and cards of another form's lists ask their own form.
-    private static bool Owns(LoopScrollRect? list, Component? cell) => list != null && cell != null && cell.Transform.IsChildOf(list.Transform);
+    private static bool Owns(LoopScrollRect list, Component cell) => cell.Transform.IsChildOf(list.Transform);
 
     private void OnCategoryDataSource(object? sender, GameEventArgs e)
     {
         int index = ((CategoryDataSourceEventArgs)e).Index;
-        if (sender is not CategoryItem tab || !Owns(m_Parts.CategoryList, tab) || m_Categories == null || index < 0 || index >= m_Categories.Count) return;
+        if (sender is not CategoryItem tab || !Owns(Parts.CategoryList, tab) || m_Categories == null || index < 0 || index >= m_Categories.Count) return;
         tab.Show(m_Categories.All[index]);
         tab.SetSelected(index == m_SelectedCategoryIndex);
     }
@@ -224,15 +204,14 @@ public sealed class BuildForm : UIFormBase
     private void OnCategorySelected(object? sender, GameEventArgs e)
     {
         int index = ((CategorySelectedEventArgs)e).Index;
-        if (sender is not CategoryItem tab || !Owns(m_Parts.CategoryList, tab) || m_Categories == null || index < 0 || index >= m_Categories.Count) return;
+        if (sender is not CategoryItem tab || !Owns(Parts.CategoryList, tab) || m_Categories == null || index < 0 || index >= m_Categories.Count) return;
         SelectCategory(index);
         MarkSelectedTab(index);
     }
 
     private void MarkSelectedTab(int index)
     {
-        var strip = m_Parts.CategoryList;
-        if (strip == null) return;
+        var strip = Parts.CategoryList;
         var (first, last) = strip.VisibleRange;
         for (int i = first; i >= 0 && i <= last; i++)
             strip.GetCell(i)?.GetComponent<CategoryItem>()?.SetSelected(i == index);
@@ -241,7 +220,7 @@ public sealed class BuildForm : UIFormBase
     private void OnBuildDataSource(object? sender, GameEventArgs e)
     {
         int index = ((BuildDataSourceEventArgs)e).Index;
-        if (sender is not BuildItem card || !Owns(m_Parts.BuildList, card) || m_Catalog == null || index < 0 || index >= m_BuildItemDatas.Count) return;
+        if (sender is not BuildItem card || !Owns(Parts.BuildList, card) || m_Catalog == null || index < 0 || index >= m_BuildItemDatas.Count) return;
         card.Show(m_BuildItemDatas[index], m_Catalog);
     }
 
@@ -256,8 +235,7 @@ public sealed class BuildForm : UIFormBase
 
     private void ForEachCard(Action<BuildItem, IUpgradeFormData?> action, IUpgradeFormData? data)
     {
-        var list = m_Parts.BuildList;
-        if (list == null) return;
+        var list = Parts.BuildList;
         var (first, last) = list.VisibleRange;
         for (int i = first; i >= 0 && i <= last; i++)
             if (list.GetCell(i)?.GetComponent<BuildItem>() is { } card) action(card, data);

@@ -14,15 +14,16 @@ public sealed class BuildItem : Component
     private static readonly string s_CoinSprite = AssetUtility.GetTextureIconAssets("Coin");
     private static readonly string s_DiamondSprite = AssetUtility.GetTextureIconAssets("Diamond");
 
-    private BuildItemParts m_Parts = new();
+    private BuildItemParts? m_Parts;
     private BuildCardView? m_View;
     private IBuildItemData? m_Data;
     private int m_Index;
 
+    /// <summary>Handed over by the builder that made this card.</summary>
     public BuildItemParts Parts
     {
-        get => m_Parts;
-        set => m_Parts = value;
+        get => m_Parts ?? throw new InvalidOperationException("This build card was not built by its builder.");
+        internal set => m_Parts = value;
     }
 
     public IBuildItemData? Data => m_Data;
@@ -31,9 +32,9 @@ public sealed class BuildItem : Component
     /// <summary>What the card shows now; null while it shows nothing.</summary>
     public BuildCardView? View => m_Data == null ? null : m_View;
 
-    public Button? BtnBuild => m_Parts.BtnBuild;
-    public Button? BtnUpgrade => m_Parts.BtnUpgrade;
-    public Button? BtnSwitch => m_Parts.BtnSwitch;
+    public Button BtnBuild => Parts.BtnBuild;
+    public Button BtnUpgrade => Parts.BtnUpgrade;
+    public Button BtnSwitch => Parts.BtnSwitch;
 
     /// <summary>The next infrastructure level this card leads to (infrastructure cards only).</summary>
     public DRFacility? UpgradeData => m_Data == null ? null : m_View?.UpgradeData;
@@ -41,9 +42,9 @@ public sealed class BuildItem : Component
     protected override void OnAwake()
     {
         base.OnAwake();
-        m_Parts.BtnBuild?.OnClick.AddListener(OnBuild);
-        m_Parts.BtnUpgrade?.OnClick.AddListener(OnUpgrade);
-        m_Parts.BtnSwitch?.OnClick.AddListener(OnSwitch);
+        Parts.BtnBuild.OnClick.AddListener(OnBuild);
+        Parts.BtnUpgrade.OnClick.AddListener(OnUpgrade);
+        Parts.BtnSwitch.OnClick.AddListener(OnSwitch);
     }
 
 
@@ -58,14 +59,14 @@ public sealed class BuildItem : Component
     {
         m_View ??= new BuildCardView(catalog);
         m_Data = data;
-        var p = m_Parts;
-        if (p.TxtName != null) TextLocalization.SetTerm(p.TxtName, data.Name);
-        if (p.TxtWorkshopDesc != null) TextLocalization.SetTerm(p.TxtWorkshopDesc, data.Des);
-        if (p.TxtAffiliatedDesc != null) TextLocalization.SetTerm(p.TxtAffiliatedDesc, data.Des);
-        if (p.TxtDecorationDesc != null) TextLocalization.SetTerm(p.TxtDecorationDesc, data.Des);
-        p.Icon?.SetPath(AssetUtility.GetTextureIconAssets(data.Icon));
-        p.PBuild?.Stop();
-        p.PUpgrade?.Stop();
+        var p = Parts;
+        TextLocalization.SetTerm(p.TxtName, data.Name);
+        TextLocalization.SetTerm(p.TxtWorkshopDesc, data.Des);
+        TextLocalization.SetTerm(p.TxtAffiliatedDesc, data.Des);
+        TextLocalization.SetTerm(p.TxtDecorationDesc, data.Des);
+        p.Icon.SetPath(AssetUtility.GetTextureIconAssets(data.Icon));
+        p.PBuild.Stop();
+        p.PUpgrade.Stop();
         Refresh();
     }
 
@@ -74,8 +75,8 @@ public sealed class BuildItem : Component
         m_Data = null;
         m_View?.Clear();
         m_Index = 0;
-        m_Parts.BuildCurrency?.SetPath(s_CoinSprite);
-        m_Parts.UpgradeCurrency?.SetPath(s_CoinSprite);
+        Parts.BuildCurrency.SetPath(s_CoinSprite);
+        Parts.UpgradeCurrency.SetPath(s_CoinSprite);
     }
 
     /// <summary>Shows the card again from the player's buildings and balances.</summary>
@@ -93,39 +94,32 @@ public sealed class BuildItem : Component
     {
         if (m_Data == null || m_View?.UpgradeData == null || !ReferenceEquals(data, m_View.UpgradeData)) return;
         var level = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(m_Data.Id)?.Level ?? 0;
-        if (level > 1) m_Parts.PUpgrade?.Play();
-        else m_Parts.PBuild?.Play();
+        if (level > 1) Parts.PUpgrade.Play();
+        else Parts.PBuild.Play();
         Refresh();
     }
 
     private void Apply(BuildCardView v)
     {
-        var p = m_Parts;
-        p.LevelPanel?.SetActive(v.LevelPanel);
-        if (p.TxtLevel != null)
-        {
-            TextLocalization.SetTerm(p.TxtLevel, "UI_Level");
-            TextLocalization.SetParameterValueInt(p.TxtLevel, v.LevelValue);
-        }
-        p.Arrow?.SetActive(v.Arrow);
+        var p = Parts;
+        p.LevelPanel.SetActive(v.LevelPanel);
+        TextLocalization.SetTerm(p.TxtLevel, "UI_Level");
+        TextLocalization.SetParameterValueInt(p.TxtLevel, v.LevelValue);
+        p.Arrow.SetActive(v.Arrow);
         SetPlain(p.TxtLow, v.Arrow, v.LowValue);
         SetPlain(p.TxtHigh, v.Arrow, v.HighValue);
-        p.MaxImage?.SetActive(v.Max);
+        p.MaxImage.SetActive(v.Max);
         SetPlain(p.TxtMax, v.Max, v.MaxText);
 
-        p.WorkshopDescPanel?.SetActive(v.WorkshopDescPanel);
-        p.TxtFacotryDesc?.GameObject.SetActive(v.FactoryText);
-        if (p.TxtFacilityDesc != null)
-        {
-            p.TxtFacilityDesc.GameObject.SetActive(v.FacilityText);
-            if (v.FacilityText) TextLocalization.SetTerm(p.TxtFacilityDesc, v.FacilityTerm);
-        }
-        p.TxtDecorationDesc?.GameObject.SetActive(v.DecorationText);
-        p.AffiliatedPanel?.SetActive(v.AffiliatedPanel);
-        for (int i = 0; i < p.TxtEffectItems.Length; i++)
+        p.WorkshopDescPanel.SetActive(v.WorkshopDescPanel);
+        p.TxtFacotryDesc.GameObject.SetActive(v.FactoryText);
+        p.TxtFacilityDesc.GameObject.SetActive(v.FacilityText);
+        if (v.FacilityText) TextLocalization.SetTerm(p.TxtFacilityDesc, v.FacilityTerm);
+        p.TxtDecorationDesc.GameObject.SetActive(v.DecorationText);
+        p.AffiliatedPanel.SetActive(v.AffiliatedPanel);
+        for (int i = 0; i < p.TxtEffectItems.Count; i++)
         {
             var text = p.TxtEffectItems[i];
-            if (text == null) continue;
             var line = v.Lines[i];
             text.GameObject.SetActive(line.Shown);
             if (!line.Shown) continue;
@@ -133,44 +127,31 @@ public sealed class BuildItem : Component
             if (line.HasValue) TextLocalization.SetParameterValueInt(text, line.Value);
         }
 
-        if (p.TxtRequire != null)
-        {
-            p.TxtRequire.GameObject.SetActive(v.Require);
-            TextLocalization.SetTerm(p.TxtRequire, v.RequireTerm);
-            TextLocalization.SetParameterValueInt(p.TxtRequire, v.RequireValue);
-        }
+        p.TxtRequire.GameObject.SetActive(v.Require);
+        TextLocalization.SetTerm(p.TxtRequire, v.RequireTerm);
+        TextLocalization.SetParameterValueInt(p.TxtRequire, v.RequireValue);
 
-        p.BtnBuild?.GameObject.SetActive(v.BuildButton);
-        p.BtnUpgrade?.GameObject.SetActive(v.UpgradeButton);
-        p.BtnSwitch?.GameObject.SetActive(v.SwitchButton);
-        p.InUse?.SetActive(v.InUse);
+        p.BtnBuild.GameObject.SetActive(v.BuildButton);
+        p.BtnUpgrade.GameObject.SetActive(v.UpgradeButton);
+        p.BtnSwitch.GameObject.SetActive(v.SwitchButton);
+        p.InUse.SetActive(v.InUse);
 
-        if (p.TxtBuildTitle1 != null)
-        {
-            p.TxtBuildTitle1.GameObject.SetActive(v.BuildTitle1);
-            TextLocalization.SetTerm(p.TxtBuildTitle1, v.BuildTitle1Term);
-        }
-        p.TxtBuildTitle2?.GameObject.SetActive(v.BuildTitle2);
+        p.TxtBuildTitle1.GameObject.SetActive(v.BuildTitle1);
+        TextLocalization.SetTerm(p.TxtBuildTitle1, v.BuildTitle1Term);
+        p.TxtBuildTitle2.GameObject.SetActive(v.BuildTitle2);
         SetPlain(p.TxtBuildPrice, v.BuildTitle1, v.BuildPrice);
         string currency = v.Currency == Currency.Diamond ? s_DiamondSprite : s_CoinSprite;
-        if (p.BuildCurrency != null)
-        {
-            p.BuildCurrency.GameObject.SetActive(v.BuildTitle1);
-            p.BuildCurrency.SetPath(currency);
-        }
-        p.TxtUpgradeTitle1?.GameObject.SetActive(v.UpgradeTitle1);
-        p.TxtUpgradeTitle2?.GameObject.SetActive(v.UpgradeTitle2);
+        p.BuildCurrency.GameObject.SetActive(v.BuildTitle1);
+        p.BuildCurrency.SetPath(currency);
+        p.TxtUpgradeTitle1.GameObject.SetActive(v.UpgradeTitle1);
+        p.TxtUpgradeTitle2.GameObject.SetActive(v.UpgradeTitle2);
         SetPlain(p.TxtUpgradePrice, v.UpgradeTitle1, v.UpgradePrice);
-        if (p.UpgradeCurrency != null)
-        {
-            p.UpgradeCurrency.GameObject.SetActive(v.UpgradeTitle1);
-            p.UpgradeCurrency.SetPath(s_CoinSprite);
-        }
+        p.UpgradeCurrency.GameObject.SetActive(v.UpgradeTitle1);
+        p.UpgradeCurrency.SetPath(s_CoinSprite);
     }
 
-    private static void SetPlain(Text? text, bool shown, string value)
+    private static void SetPlain(Text text, bool shown, string value)
     {
-        if (text == null) return;
         text.GameObject.SetActive(shown);
         text.Value = value;
     }
@@ -189,7 +170,7 @@ public sealed class BuildItem : Component
             return;
         }
         if (!TryPay(view.Currency, view.Cost)) return;
-        m_Parts.PBuild?.Play();
+        Parts.PBuild.Play();
         GameEntry.Sound.PlaySound(BuildSound);
         var controller = GameController.Instance;
         if (data.MainCategory == (int)DRMainCategory.Category.WorkShop)
@@ -222,7 +203,7 @@ public sealed class BuildItem : Component
         }
         if (data.MainCategory != (int)DRMainCategory.Category.WorkShop) return;
         if (!TryPay(Currency.Coin, view.Cost)) return;
-        m_Parts.PUpgrade?.Play();
+        Parts.PUpgrade.Play();
         int count = (info.GetWorkshopInfo(data.Id)?.StationCount ?? 0) + 1;
         GameEntry.MobileSDK.SendEvent_Factory(data.Id, count);
         info.SaveWorkshop(data.Id, count, true);

@@ -13,39 +13,26 @@ public sealed class BuildUpgradeForm : UIFormBase
     public static readonly Color PriceColor = Utilities.ParseColor("#FFE5C5");
     public static readonly Color PriceLackColor = Utilities.ParseColor("#F6342E");
 
-    /// <summary>The widgets the template hands the form.</summary>
-    public sealed class Widgets
-    {
-        public Text? TxtName, TxtLevel;
-        public UISprite? Icon;
-        public Text?[] NameTexts = new Text?[SlotCount];
-        public UISprite?[] Icons = new UISprite?[SlotCount];
-        public Text?[] ValueTexts = new Text?[SlotCount];
-        public GameObject? PricePanel;
-        public Text? PriceText;
-        public Button? BtnClose, BtnUpgrade;
-
-    }
-
-    private Widgets m_Parts = new();
+    private BuildUpgradeFormParts? m_Parts;
     private DRFacility? m_Data;
     private BuildCatalog? m_Catalog;
     private EventHandler<GameEventArgs> m_OnBonus;
 
     public BuildUpgradeForm() => m_OnBonus = OnSponsorBonus;
 
-    public Widgets Parts
+    /// <summary>Handed over by the template that built this building-upgrade form.</summary>
+    public BuildUpgradeFormParts Parts
     {
-        get => m_Parts;
-        set => m_Parts = value;
+        get => m_Parts ?? throw new InvalidOperationException("This building-upgrade form was not built by its template.");
+        internal set => m_Parts = value;
     }
 
     public DRFacility? Data => m_Data;
-    public Button? BtnUpgrade => m_Parts.BtnUpgrade;
-    public bool PriceShown => m_Parts.PricePanel is { ActiveSelf: true };
-    public string PriceText => m_Parts.PriceText?.Value ?? string.Empty;
-    public Color PriceTextColor => m_Parts.PriceText?.Color ?? default;
-    public string ValueText(int slot) => m_Parts.ValueTexts[slot] is { GameObject.ActiveSelf: true } t ? t.Value : string.Empty;
+    public Button BtnUpgrade => Parts.BtnUpgrade;
+    public bool PriceShown => Parts.PricePanel.ActiveSelf;
+    public string PriceText => Parts.PriceText.Value;
+    public Color PriceTextColor => Parts.PriceText.Color;
+    public string ValueText(int slot) => Parts.ValueTexts[slot].GameObject.ActiveSelf ? Parts.ValueTexts[slot].Value : string.Empty;
 
 
     protected override void AndroidBackButtonClicked() => Close(true);
@@ -56,8 +43,8 @@ public sealed class BuildUpgradeForm : UIFormBase
         var tables = GameEntry.DataTable;
         m_Catalog = new BuildCatalog(tables.GetDataTable<DRStation>(), tables.GetDataTable<DRFacility>(),
             tables.GetDataTable<DRMainFacility>(), tables.GetDataTable<DROtherFacility>(), tables.GetDataTable<DREffectDes>());
-        m_Parts.BtnClose?.OnClick.AddListener(OnCloseClick);
-        m_Parts.BtnUpgrade?.OnClick.AddListener(OnUpgrade);
+        Parts.BtnClose.OnClick.AddListener(OnCloseClick);
+        Parts.BtnUpgrade.OnClick.AddListener(OnUpgrade);
     }
 
     protected override void OnOpen(object? userData)
@@ -69,14 +56,11 @@ public sealed class BuildUpgradeForm : UIFormBase
         var main = m_Data == null ? null : m_Catalog?.MainFacilities?.GetDataRow(m_Data.MainFacilityId);
         if (main != null)
         {
-            if (m_Parts.TxtName != null) TextLocalization.SetTerm(m_Parts.TxtName, main.Name);
-            m_Parts.Icon?.SetPath(AssetUtility.GetTextureIconAssets(main.Icon));
+            TextLocalization.SetTerm(Parts.TxtName, main.Name);
+            Parts.Icon.SetPath(AssetUtility.GetTextureIconAssets(main.Icon));
         }
-        if (m_Parts.TxtLevel != null)
-        {
-            TextLocalization.SetTerm(m_Parts.TxtLevel, "UI_Level");
-            TextLocalization.SetParameterValueInt(m_Parts.TxtLevel, m_Data?.Lv ?? 0);
-        }
+        TextLocalization.SetTerm(Parts.TxtLevel, "UI_Level");
+        TextLocalization.SetParameterValueInt(Parts.TxtLevel, m_Data?.Lv ?? 0);
         ShowMaterials(names: true);
         ShowPrice();
     }
@@ -96,13 +80,13 @@ public sealed class BuildUpgradeForm : UIFormBase
         int count = data == null ? 0 : UpgradeMaterials.Count(data);
         for (int i = 0; i < SlotCount; i++)
         {
-            var name = m_Parts.NameTexts[i];
-            var icon = m_Parts.Icons[i];
-            var value = m_Parts.ValueTexts[i];
+            var name = Parts.NameTexts[i];
+            var icon = Parts.Icons[i];
+            var value = Parts.ValueTexts[i];
             bool shown = i < count;
-            name?.GameObject.SetActive(shown);
-            icon?.GameObject.SetActive(shown);
-            value?.GameObject.SetActive(shown);
+            name.GameObject.SetActive(shown);
+            icon.GameObject.SetActive(shown);
+            value.GameObject.SetActive(shown);
             if (!shown) continue;
             int material = UpgradeMaterials.Material(data!, i);
             int need = UpgradeMaterials.Need(data!, i);
@@ -112,11 +96,10 @@ public sealed class BuildUpgradeForm : UIFormBase
                 var row = subs?.GetDataRow(material);
                 if (row != null)
                 {
-                    if (name != null) TextLocalization.SetTerm(name, row.Name);
-                    icon?.SetPath(AssetUtility.GetTextureUIAssets(row.Icon));
+                    TextLocalization.SetTerm(name, row.Name);
+                    icon.SetPath(AssetUtility.GetTextureUIAssets(row.Icon));
                 }
             }
-            if (value == null) continue;
             bool lacking = have < need;
             TextLocalization.SetTerm(value, lacking ? "BuildMaterial_LackNum" : "BuildMaterial_Num");
             TextLocalization.SetParameterValueInt1Int2(value, have, need);
@@ -127,10 +110,10 @@ public sealed class BuildUpgradeForm : UIFormBase
     private void ShowPrice()
     {
         int price = m_Data?.Price ?? 0;
-        m_Parts.PricePanel?.SetActive(price > 0);
-        if (price <= 0 || m_Parts.PriceText == null) return;
-        m_Parts.PriceText.Value = Utilities.FormatFloatValue(price);
-        m_Parts.PriceText.Color = GameEntry.Setting.GetCoinCount() >= price ? PriceColor : PriceLackColor;
+        Parts.PricePanel.SetActive(price > 0);
+        if (price <= 0) return;
+        Parts.PriceText.Value = Utilities.FormatFloatValue(price);
+        Parts.PriceText.Color = GameEntry.Setting.GetCoinCount() >= price ? PriceColor : PriceLackColor;
     }
 
     private void OnCloseClick()

@@ -6,32 +6,36 @@ namespace Ombrix.Building;
 /// <summary>A flash of light over a build card when something is built or raised: it grows and fades, then hides.</summary>
 public sealed class CardBurst : Component
 {
-    private TweenAnimation? m_Grow, m_Fade;
+    private CardBurstParts? m_Parts;
 
-    public TweenAnimation? Grow { get => m_Grow; set => m_Grow = value; }
-    public TweenAnimation? Fade { get => m_Fade; set => m_Fade = value; }
+    /// <summary>Handed over by the builder that made this flash.</summary>
+    public CardBurstParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This card flash was not built by its builder.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>True from <see cref="Play"/> until the flash has faded.</summary>
-    public bool Playing => GameObject.ActiveSelf && m_Fade is { IsComplete: false };
+    public bool Playing => GameObject.ActiveSelf && !Parts.Fade.IsComplete;
 
     public void Play()
     {
         GameObject.SetActive(true);
-        m_Grow?.Restart();
-        m_Fade?.Restart();
+        Parts.Grow.Restart();
+        Parts.Fade.Restart();
     }
 
     public void Stop()
     {
-        m_Grow?.Rewind();
-        m_Fade?.Rewind();
+        Parts.Grow.Rewind();
+        Parts.Fade.Rewind();
         GameObject.SetActive(false);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (m_Fade is { IsComplete: true }) GameObject.SetActive(false);
+        if (Parts.Fade.IsComplete) GameObject.SetActive(false);
     }
 
 }

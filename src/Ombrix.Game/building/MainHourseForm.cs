@@ -10,30 +10,18 @@ namespace Ombrix.Building;
 /// </summary>
 public sealed class MainHourseForm : UIFormBase
 {
-    /// <summary>The widgets the template hands the form.</summary>
-    public sealed class Widgets
-    {
-        public Button? BtnClose, BtnUpgrade;
-        public Text? TxtLevel, Unlock1Text, Unlock2Text;
-        public UISprite? Unlock1Icon, Unlock2Icon;
-        public GameObject? Unlock1, Unlock2, RequireFacilitiesParent, NoRequireBoard;
-        public MainHouseUpgradeRequireItem?[] RequireFacilities = new MainHouseUpgradeRequireItem?[MainHouseLevels.FacilitySlots];
-        public MainHouseUpgradeRequireItem?[] RequireMaterials = new MainHouseUpgradeRequireItem?[BuildUpgradeForm.SlotCount];
-        public MainHouseUpgradeRequireItem? CoinItem;
-
-    }
-
-    private Widgets m_Parts = new();
+    private MainHourseFormParts? m_Parts;
     private MainHouseLevels? m_Levels;
     private List<DRSubCategory> m_Materials = new();
     private EventHandler<GameEventArgs> m_OnBonus;
 
     public MainHourseForm() => m_OnBonus = OnSponsorBonus;
 
-    public Widgets Parts
+    /// <summary>Handed over by the template that built this main-house form.</summary>
+    public MainHourseFormParts Parts
     {
-        get => m_Parts;
-        set => m_Parts = value;
+        get => m_Parts ?? throw new InvalidOperationException("This main-house form was not built by its template.");
+        internal set => m_Parts = value;
     }
 
     public int CurLevel { get; private set; }
@@ -41,13 +29,13 @@ public sealed class MainHourseForm : UIFormBase
 
     /// <summary>False while an infrastructure the next level needs is missing or too low.</summary>
     public bool CanUpgrade { get; private set; }
-    public Button? BtnUpgrade => m_Parts.BtnUpgrade;
-    public bool NoRequireShown => m_Parts.NoRequireBoard is { ActiveSelf: true };
-    public string Unlock1Name => m_Parts.Unlock1 is { ActiveSelf: true } ? m_Parts.Unlock1Text?.Value ?? "" : "";
-    public string Unlock2Name => m_Parts.Unlock2 is { ActiveSelf: true } ? m_Parts.Unlock2Text?.Value ?? "" : "";
-    public MainHouseUpgradeRequireItem? FacilityItem(int i) => m_Parts.RequireFacilities[i];
-    public MainHouseUpgradeRequireItem? MaterialItem(int i) => m_Parts.RequireMaterials[i];
-    public MainHouseUpgradeRequireItem? CoinItem => m_Parts.CoinItem;
+    public Button BtnUpgrade => Parts.BtnUpgrade;
+    public bool NoRequireShown => Parts.NoRequireBoard.ActiveSelf;
+    public string Unlock1Name => Parts.Unlock1.ActiveSelf ? Parts.Unlock1Text.Value ?? "" : "";
+    public string Unlock2Name => Parts.Unlock2.ActiveSelf ? Parts.Unlock2Text.Value ?? "" : "";
+    public MainHouseUpgradeRequireItem? FacilityItem(int i) => Parts.RequireFacilities[i];
+    public MainHouseUpgradeRequireItem? MaterialItem(int i) => Parts.RequireMaterials[i];
+    public MainHouseUpgradeRequireItem CoinItem => Parts.CoinItem;
 
 
     protected override void AndroidBackButtonClicked() => Close(true);
@@ -60,8 +48,8 @@ public sealed class MainHourseForm : UIFormBase
             tables.GetDataTable<DRFactory>(), tables.GetDataTable<DRStation>(), tables.GetDataTable<DRMainFacility>());
         MaxLevel = m_Levels.MaxLevel;
         tables.GetDataTable<DRSubCategory>()?.GetDataRows(r => r.ParentId == (int)DRMainCategory.Category.BuildMaterial, m_Materials);
-        m_Parts.BtnClose?.OnClick.AddListener(OnCloseClick);
-        m_Parts.BtnUpgrade?.OnClick.AddListener(OnUpgrade);
+        Parts.BtnClose.OnClick.AddListener(OnCloseClick);
+        Parts.BtnUpgrade.OnClick.AddListener(OnUpgrade);
     }
 
     protected override void OnOpen(object? userData)
@@ -75,37 +63,33 @@ public sealed class MainHourseForm : UIFormBase
     protected override void OnClose(bool isShutdown, object? userData)
     {
         GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
-        for (int i = 0; i < m_Parts.RequireFacilities.Length; i++) m_Parts.RequireFacilities[i]?.Hide();
-        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++) m_Parts.RequireMaterials[i]?.Hide();
-        m_Parts.CoinItem?.Hide();
+        for (int i = 0; i < Parts.RequireFacilities.Count; i++) Parts.RequireFacilities[i].Hide();
+        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Hide();
+        Parts.CoinItem.Hide();
         base.OnClose(isShutdown, userData);
     }
 
     private void UpdateForm()
     {
         CanUpgrade = true;
-        if (m_Parts.TxtLevel != null)
-        {
-            TextLocalization.SetTerm(m_Parts.TxtLevel, "UI_Level");
-            TextLocalization.SetParameterValueInt(m_Parts.TxtLevel, CurLevel);
-        }
+        TextLocalization.SetTerm(Parts.TxtLevel, "UI_Level");
+        TextLocalization.SetParameterValueInt(Parts.TxtLevel, CurLevel);
         var levels = m_Levels;
         if (levels == null || CurLevel >= MaxLevel) return;
 
         var facility = levels.UnlockedFacility(CurLevel);
-        ShowUnlock(m_Parts.Unlock1, m_Parts.Unlock1Text, m_Parts.Unlock1Icon, facility != null, facility?.Name, facility?.Icon);
+        ShowUnlock(Parts.Unlock1, Parts.Unlock1Text, Parts.Unlock1Icon, facility != null, facility?.Name, facility?.Icon);
         bool workshop = levels.UnlockedWorkshop(CurLevel, out string name, out string icon);
-        ShowUnlock(m_Parts.Unlock2, m_Parts.Unlock2Text, m_Parts.Unlock2Icon, workshop, name, icon);
+        ShowUnlock(Parts.Unlock2, Parts.Unlock2Text, Parts.Unlock2Icon, workshop, name, icon);
 
         var next = levels.Next(CurLevel);
         if (next == null) return;
         int count = MainHouseLevels.FacilityCount(next);
-        m_Parts.NoRequireBoard?.SetActive(count == 0);
-        m_Parts.RequireFacilitiesParent?.SetActive(count > 0);
-        for (int i = 0; i < m_Parts.RequireFacilities.Length; i++)
+        Parts.NoRequireBoard.SetActive(count == 0);
+        Parts.RequireFacilitiesParent.SetActive(count > 0);
+        for (int i = 0; i < Parts.RequireFacilities.Count; i++)
         {
-            var slot = m_Parts.RequireFacilities[i];
-            if (slot == null) continue;
+            var slot = Parts.RequireFacilities[i];
             int level = 0;
             var row = i < count ? levels.RequiredFacility(next, i, out level) : null;
             if (row == null)
@@ -117,14 +101,13 @@ public sealed class MainHourseForm : UIFormBase
             }
             if (!slot.SetData(MainhouseRequireItemData.Create(row, level))) CanUpgrade = false;
         }
-        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++)
+        for (int i = 0; i < Parts.RequireMaterials.Count; i++)
         {
-            var slot = m_Parts.RequireMaterials[i];
-            if (slot == null) continue;
+            var slot = Parts.RequireMaterials[i];
             if (i < m_Materials.Count) slot.SetData(MainhouseRequireItemData.Create(m_Materials[i], UpgradeMaterials.Need(next, i)));
             else slot.Hide();
         }
-        m_Parts.CoinItem?.SetData(MainhouseRequireItemData.Create(next.Price));
+        Parts.CoinItem.SetData(MainhouseRequireItemData.Create(next.Price));
     }
 
     private static void ShowUnlock(GameObject? parent, Text? text, UISprite? image, bool shown, string? name, string? icon)
@@ -186,9 +169,9 @@ public sealed class MainHourseForm : UIFormBase
     {
         if (((SponsorGetBonusArgs)e).IsMoneySponsor)
         {
-            m_Parts.CoinItem?.Refresh();
+            Parts.CoinItem.Refresh();
             return;
         }
-        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++) m_Parts.RequireMaterials[i]?.Refresh();
+        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Refresh();
     }
 }

@@ -13,10 +13,14 @@ public sealed class MainHouseUpgradeRequireItem : Component
     public static readonly Color CoinMetColor = Utilities.ParseColor("#7A4610");
     public static readonly Color CoinLackColor = Utilities.ParseColor("#F5332D");
 
-    public Text? NameText { get; set; }
-    public Text? LevelText { get; set; }
-    public GameObject? CheckMark { get; set; }
-    public UISprite? Icon { get; set; }
+    private MainHouseUpgradeRequireItemParts? m_Parts;
+
+    /// <summary>Handed over by the builder that made this slot.</summary>
+    public MainHouseUpgradeRequireItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This requirement slot was not built by its builder.");
+        internal set => m_Parts = value;
+    }
 
     public MainhouseRequireItemData? Data { get; private set; }
 
@@ -32,15 +36,15 @@ public sealed class MainHouseUpgradeRequireItem : Component
         switch (data.ItemType)
         {
             case MainhouseRequireItemData.RequireItemType.ResourceItem:
-                if (NameText != null && data.MaterailData != null) TextLocalization.SetTerm(NameText, data.MaterailData.Name);
-                if (data.MaterailData != null) Icon?.SetPath(AssetUtility.GetTextureUIAssets(data.MaterailData.Icon));
+                if (Parts.Name != null && data.MaterailData != null) TextLocalization.SetTerm(Parts.Name, data.MaterailData.Name);
+                if (data.MaterailData != null) Parts.Icon.SetPath(AssetUtility.GetTextureUIAssets(data.MaterailData.Icon));
                 break;
             case MainhouseRequireItemData.RequireItemType.FacilityItem:
-                if (LevelText != null) TextLocalization.SetParameterValueInt(LevelText, (int)data.Value);
+                TextLocalization.SetParameterValueInt(Parts.Level, (int)data.Value);
                 if (data.FacilityData != null)
                 {
-                    Icon?.SetPath(AssetUtility.GetTextureIconAssets(data.FacilityData.Icon));
-                    if (NameText != null) TextLocalization.SetTerm(NameText, data.FacilityData.Name);
+                    Parts.Icon.SetPath(AssetUtility.GetTextureIconAssets(data.FacilityData.Icon));
+                    if (Parts.Name != null) TextLocalization.SetTerm(Parts.Name, data.FacilityData.Name);
                 }
                 break;
         }
@@ -55,22 +59,19 @@ public sealed class MainHouseUpgradeRequireItem : Component
         var business = GameEntry.Business;
         double coins = GameEntry.Setting.GetCoinCount();
         Met = data.IsMet(coins, business?.Inventory, business?.FactoryInfo);
-        if (LevelText != null)
+        switch (data.ItemType)
         {
-            switch (data.ItemType)
-            {
-                case MainhouseRequireItemData.RequireItemType.ResourceItem:
-                    TextLocalization.SetTerm(LevelText, Met ? "Common_Num" : "Common_LackNum");
-                    TextLocalization.SetParameterValueInt1Int2(LevelText, data.Have(business?.Inventory), (int)data.Value);
-                    LevelText.Color = Met ? CoinMetColor : CoinLackColor;
-                    break;
-                case MainhouseRequireItemData.RequireItemType.Coin:
-                    LevelText.Value = Utilities.FormatFloatValue(data.Value);
-                    LevelText.Color = Met ? CoinMetColor : CoinLackColor;
-                    break;
-            }
+            case MainhouseRequireItemData.RequireItemType.ResourceItem:
+                TextLocalization.SetTerm(Parts.Level, Met ? "Common_Num" : "Common_LackNum");
+                TextLocalization.SetParameterValueInt1Int2(Parts.Level, data.Have(business?.Inventory), (int)data.Value);
+                Parts.Level.Color = Met ? CoinMetColor : CoinLackColor;
+                break;
+            case MainhouseRequireItemData.RequireItemType.Coin:
+                Parts.Level.Value = Utilities.FormatFloatValue(data.Value);
+                Parts.Level.Color = Met ? CoinMetColor : CoinLackColor;
+                break;
         }
-        CheckMark?.SetActive(Met);
+        Parts.CheckMark.SetActive(Met);
         return Met;
     }
 
@@ -83,7 +84,7 @@ public sealed class MainHouseUpgradeRequireItem : Component
         GameObject.SetActive(false);
     }
 
-    public string LevelValue => LevelText?.Value ?? string.Empty;
-    public string NameValue => NameText?.Value ?? string.Empty;
+    public string LevelValue => Parts.Level.Value;
+    public string NameValue => Parts.Name?.Value ?? string.Empty;
 
 }

@@ -10,38 +10,28 @@ namespace Ombrix.Building;
 /// </summary>
 public sealed class UpgradeForm : UIFormBase
 {
-    /// <summary>The widgets the template hands the form.</summary>
-    public sealed class Widgets
-    {
-        public GameObject? ManufactoryTitle, WarehouseTitle, ManufactoryPanel, WarehousePanel;
-        public Text? TxtLevel, TxtUnlockName, TxtCurCapacity, TxtNextCapacity;
-        public Button? BtnClose, BtnUpgrade;
-        public MainHouseUpgradeRequireItem?[] RequireMaterials = new MainHouseUpgradeRequireItem?[BuildUpgradeForm.SlotCount];
-        public MainHouseUpgradeRequireItem? CoinItem;
-
-    }
-
-    private Widgets m_Parts = new();
+    private UpgradeFormParts? m_Parts;
     private IUpgradeFormData? m_Data;
     private List<DRSubCategory> m_Materials = new();
     private EventHandler<GameEventArgs> m_OnBonus;
 
     public UpgradeForm() => m_OnBonus = OnSponsorBonus;
 
-    public Widgets Parts
+    /// <summary>Handed over by the template that built this upgrade form.</summary>
+    public UpgradeFormParts Parts
     {
-        get => m_Parts;
-        set => m_Parts = value;
+        get => m_Parts ?? throw new InvalidOperationException("This upgrade form was not built by its template.");
+        internal set => m_Parts = value;
     }
 
     public IUpgradeFormData? Data => m_Data;
-    public Button? BtnUpgrade => m_Parts.BtnUpgrade;
-    public bool ManufactoryShown => m_Parts.ManufactoryPanel is { ActiveSelf: true };
-    public bool WarehouseShown => m_Parts.WarehousePanel is { ActiveSelf: true };
-    public string LevelText => m_Parts.TxtLevel?.Value ?? string.Empty;
-    public string CapacityText => (m_Parts.TxtCurCapacity?.Value ?? "") + ">" + (m_Parts.TxtNextCapacity?.Value ?? "");
-    public MainHouseUpgradeRequireItem? CoinItem => m_Parts.CoinItem;
-    public MainHouseUpgradeRequireItem? MaterialItem(int i) => m_Parts.RequireMaterials[i];
+    public Button BtnUpgrade => Parts.BtnUpgrade;
+    public bool ManufactoryShown => Parts.ManufactoryPanel.ActiveSelf;
+    public bool WarehouseShown => Parts.WarehousePanel.ActiveSelf;
+    public string LevelText => Parts.TxtLevel.Value;
+    public string CapacityText => (Parts.TxtCurCapacity.Value ?? "") + ">" + (Parts.TxtNextCapacity.Value ?? "");
+    public MainHouseUpgradeRequireItem CoinItem => Parts.CoinItem;
+    public MainHouseUpgradeRequireItem? MaterialItem(int i) => Parts.RequireMaterials[i];
 
 
     protected override void AndroidBackButtonClicked() => Close(true);
@@ -50,8 +40,8 @@ public sealed class UpgradeForm : UIFormBase
     {
         base.OnInit(userData);
         GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRows(r => r.ParentId == (int)DRMainCategory.Category.BuildMaterial, m_Materials);
-        m_Parts.BtnClose?.OnClick.AddListener(OnCloseClick);
-        m_Parts.BtnUpgrade?.OnClick.AddListener(OnUpgrade);
+        Parts.BtnClose.OnClick.AddListener(OnCloseClick);
+        Parts.BtnUpgrade.OnClick.AddListener(OnUpgrade);
     }
 
     protected override void OnOpen(object? userData)
@@ -66,8 +56,8 @@ public sealed class UpgradeForm : UIFormBase
     {
         GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
         m_Data = null;
-        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++) m_Parts.RequireMaterials[i]?.Hide();
-        m_Parts.CoinItem?.Hide();
+        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Hide();
+        Parts.CoinItem.Hide();
         base.OnClose(isShutdown, userData);
     }
 
@@ -76,36 +66,32 @@ public sealed class UpgradeForm : UIFormBase
         var data = m_Data;
         bool manufactory = data is DRManufactory;
         bool warehouse = data is DRWarehouse;
-        m_Parts.ManufactoryTitle?.SetActive(manufactory);
-        m_Parts.ManufactoryPanel?.SetActive(manufactory);
-        m_Parts.WarehouseTitle?.SetActive(warehouse);
-        m_Parts.WarehousePanel?.SetActive(warehouse);
-        if (m_Parts.TxtLevel != null)
-        {
-            TextLocalization.SetTerm(m_Parts.TxtLevel, "UI_Level");
-            TextLocalization.SetParameterValueInt(m_Parts.TxtLevel, data?.Lv ?? 0);
-        }
-        if (data is DRManufactory m && m_Parts.TxtUnlockName != null)
+        Parts.ManufactoryTitle.SetActive(manufactory);
+        Parts.ManufactoryPanel.SetActive(manufactory);
+        Parts.WarehouseTitle.SetActive(warehouse);
+        Parts.WarehousePanel.SetActive(warehouse);
+        TextLocalization.SetTerm(Parts.TxtLevel, "UI_Level");
+        TextLocalization.SetParameterValueInt(Parts.TxtLevel, data?.Lv ?? 0);
+        if (data is DRManufactory m)
         {
             var unlocked = GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRow(m.UnlockSubCategoryId);
-            TextLocalization.SetTerm(m_Parts.TxtUnlockName, unlocked?.Name ?? string.Empty);
+            TextLocalization.SetTerm(Parts.TxtUnlockName, unlocked?.Name ?? string.Empty);
         }
         if (data is DRWarehouse w)
         {
             var current = GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(w.Id - 1);
-            if (m_Parts.TxtCurCapacity != null) m_Parts.TxtCurCapacity.Value = Utilities.FormatFloatValue(current?.Capacity ?? 0);
-            if (m_Parts.TxtNextCapacity != null) m_Parts.TxtNextCapacity.Value = Utilities.FormatFloatValue(w.Capacity);
+            Parts.TxtCurCapacity.Value = Utilities.FormatFloatValue(current?.Capacity ?? 0);
+            Parts.TxtNextCapacity.Value = Utilities.FormatFloatValue(w.Capacity);
         }
         // The slots pair each building material with the amount at its place in Cost.
-        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++)
+        for (int i = 0; i < Parts.RequireMaterials.Count; i++)
         {
-            var slot = m_Parts.RequireMaterials[i];
-            if (slot == null) continue;
+            var slot = Parts.RequireMaterials[i];
             if (data == null || i >= m_Materials.Count) slot.Hide();
             else slot.SetData(MainhouseRequireItemData.Create(m_Materials[i], UpgradeMaterials.Need(data, i)));
         }
-        if (data == null) m_Parts.CoinItem?.Hide();
-        else m_Parts.CoinItem?.SetData(MainhouseRequireItemData.Create(data.Price));
+        if (data == null) Parts.CoinItem.Hide();
+        else Parts.CoinItem.SetData(MainhouseRequireItemData.Create(data.Price));
     }
 
     private void OnCloseClick()
@@ -163,9 +149,9 @@ public sealed class UpgradeForm : UIFormBase
     {
         if (((SponsorGetBonusArgs)e).IsMoneySponsor)
         {
-            m_Parts.CoinItem?.Refresh();
+            Parts.CoinItem.Refresh();
             return;
         }
-        for (int i = 0; i < m_Parts.RequireMaterials.Length; i++) m_Parts.RequireMaterials[i]?.Refresh();
+        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Refresh();
     }
 }

@@ -13,26 +13,29 @@ public sealed class ADOrderForm : UIFormBase, IAdSource
 {
     public const int AdMultiple = 2;
 
-    // Parts, set by the template.
-    internal Button? m_BtnClaim, m_BtnAdClaim;
-    internal Text? m_TxtValue, m_TxtWood, m_TxtCement, m_TxtSteel;
-    internal GameObject? m_PanelWood, m_PanelCement, m_PanelSteel;
-
+    private ADOrderFormParts? m_Parts;
     private ADOrderFormData? m_Data;
 
     public ADOrderFormData? Data => m_Data;
-    public Button? BtnClaim => m_BtnClaim;
-    public Button? BtnAdClaim => m_BtnAdClaim;
-    public string ValueText => m_TxtValue?.Value ?? "";
-    public bool WoodShown => m_PanelWood?.ActiveSelf ?? false;
-    public bool SteelShown => m_PanelSteel?.ActiveSelf ?? false;
-    public bool CementShown => m_PanelCement?.ActiveSelf ?? false;
+    public Button BtnClaim => Parts.BtnClaim;
+    public Button BtnAdClaim => Parts.BtnAdClaim;
+    public string ValueText => Parts.TxtValue.Value;
+    public bool WoodShown => Parts.PanelWood.ActiveSelf;
+    public bool SteelShown => Parts.PanelSteel.ActiveSelf;
+    public bool CementShown => Parts.PanelCement.ActiveSelf;
+
+    /// <summary>Handed over by the template that built this advert order form.</summary>
+    public ADOrderFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This advert order form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClaim?.OnClick.AddListener(OnBtnClaim);
-        m_BtnAdClaim?.OnClick.AddListener(OnBtnAdClaim);
+        Parts.BtnClaim.OnClick.AddListener(OnBtnClaim);
+        Parts.BtnAdClaim.OnClick.AddListener(OnBtnAdClaim);
     }
 
     protected override void OnOpen(object? userData)
@@ -46,13 +49,13 @@ public sealed class ADOrderForm : UIFormBase, IAdSource
             return;
         }
         var culture = CultureInfo.CurrentCulture;
-        if (m_TxtValue != null) m_TxtValue.Value = Utilities.FormatFloatValue(m_Data.Value);
-        if (m_TxtWood != null) m_TxtWood.Value = "x" + m_Data.WoodQuantity.ToString(culture);
-        if (m_TxtCement != null) m_TxtCement.Value = "x" + m_Data.CementQuantity.ToString(culture);
-        if (m_TxtSteel != null) m_TxtSteel.Value = "x" + m_Data.SteelQuantity.ToString(culture);
-        m_PanelWood?.SetActive(m_Data.WoodQuantity > 0);
-        m_PanelCement?.SetActive(m_Data.CementQuantity > 0);
-        m_PanelSteel?.SetActive(m_Data.SteelQuantity > 0);
+        Parts.TxtValue.Value = Utilities.FormatFloatValue(m_Data.Value);
+        Parts.TxtWood.Value = "x" + m_Data.WoodQuantity.ToString(culture);
+        Parts.TxtCement.Value = "x" + m_Data.CementQuantity.ToString(culture);
+        Parts.TxtSteel.Value = "x" + m_Data.SteelQuantity.ToString(culture);
+        Parts.PanelWood.SetActive(m_Data.WoodQuantity > 0);
+        Parts.PanelCement.SetActive(m_Data.CementQuantity > 0);
+        Parts.PanelSteel.SetActive(m_Data.SteelQuantity > 0);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -16,16 +16,7 @@ public sealed class DeliveryItem : Component
 {
     public const int MaxLines = 4;
 
-    // Parts, set by the template.
-    internal Text? m_TxtTitle, m_TxtWood, m_TxtSteel, m_TxtCement, m_TxtValue, m_TxtRefreshTime, m_TxtRefreshCost, m_TxtUnlock;
-    internal GameObject? m_PanelDetail, m_PanelRefresh, m_PanelLock, m_PanelWood, m_PanelSteel, m_PanelCement;
-    internal Button? m_BtnAbandon, m_BtnLoad, m_BtnRefresh;
-    internal Button?[] m_LineButtons = new Button?[MaxLines];
-    internal Text?[] m_LineNames = new Text?[MaxLines];
-    internal Text?[] m_LineCounts = new Text?[MaxLines];
-    internal Image?[] m_LineIcons = new Image?[MaxLines];
-    internal GameObject?[] m_LineChecks = new GameObject?[MaxLines];
-
+    private DeliveryItemParts? m_Parts;
     private int m_WoodQuantity, m_SteelQuantity, m_CementQuantity;
     private DeliveryItemData? m_Data;
     private OrderInfo? m_OrderInfo;
@@ -37,33 +28,40 @@ public sealed class DeliveryItem : Component
     private bool m_Initialized;
 
     public OrderInfo? OrderInfo => m_OrderInfo;
-    public Button? BtnLoad => m_BtnLoad;
-    public Button? BtnAbandon => m_BtnAbandon;
-    public Button? BtnRefresh => m_BtnRefresh;
+    public Button BtnLoad => Parts.BtnLoad;
+    public Button BtnAbandon => Parts.BtnAbandon;
+    public Button BtnRefresh => Parts.BtnRefresh;
     public bool Refreshing => m_Refreshing;
     public int Index => m_Data?.Index ?? -1;
-    public bool Locked => m_PanelLock?.ActiveSelf ?? false;
-    public bool Holding => m_PanelDetail?.ActiveSelf ?? false;
-    public string RefreshTimeText => m_TxtRefreshTime?.Value ?? "";
-    public string ValueText => m_TxtValue?.Value ?? "";
-    public string UnlockText => m_TxtUnlock?.Value ?? "";
-    public Button? LineButton(int line) => line >= 0 && line < MaxLines ? m_LineButtons[line] : null;
-    public string LineCountText(int line) => line >= 0 && line < MaxLines ? m_LineCounts[line]?.Value ?? "" : "";
-    public bool LineShown(int line) => line >= 0 && line < MaxLines && (m_LineButtons[line]?.GameObject.ActiveSelf ?? false);
-    public bool LineChecked(int line) => line >= 0 && line < MaxLines && (m_LineChecks[line]?.ActiveSelf ?? false);
+    public bool Locked => Parts.PanelLock.ActiveSelf;
+    public bool Holding => Parts.PanelDetail.ActiveSelf;
+    public string RefreshTimeText => Parts.TxtRefreshTime.Value;
+    public string ValueText => Parts.TxtValue.Value;
+    public string UnlockText => Parts.TxtUnlock.Value;
+    /// <summary>Handed over by the template that built this order card.</summary>
+    public DeliveryItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This order card was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
+    public Button? LineButton(int line) => line >= 0 && line < MaxLines ? Parts.LineButtons[line] : null;
+    public string LineCountText(int line) => line >= 0 && line < MaxLines ? Parts.LineCounts[line].Value : "";
+    public bool LineShown(int line) => line >= 0 && line < MaxLines && Parts.LineButtons[line].GameObject.ActiveSelf;
+    public bool LineChecked(int line) => line >= 0 && line < MaxLines && Parts.LineChecks[line].ActiveSelf;
 
     public void OnInit()
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_BtnAbandon?.OnClick.AddListener(OnBtnAbandon);
-        m_BtnLoad?.OnClick.AddListener(OnBtnLoad);
-        m_BtnRefresh?.OnClick.AddListener(OnBtnRefresh);
+        Parts.BtnAbandon.OnClick.AddListener(OnBtnAbandon);
+        Parts.BtnLoad.OnClick.AddListener(OnBtnLoad);
+        Parts.BtnRefresh.OnClick.AddListener(OnBtnRefresh);
         m_OnIcon = new AssetUtility.LoadCallback<Sprite>?[MaxLines];
         for (int i = 0; i < MaxLines; i++)
         {
             int line = i;
-            m_LineButtons[i]?.OnClick.AddListener(() => OnLineClicked(line));
+            Parts.LineButtons[i].OnClick.AddListener(() => OnLineClicked(line));
             m_OnIcon[i] = (path, sprite, _) => OnIcon(line, path, sprite);
         }
         m_RefreshCost = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamInt("OrderRefill_Diamond") ?? 0;
@@ -77,20 +75,17 @@ public sealed class DeliveryItem : Component
         m_Data = data;
         GameObject.SetActive(true);
         m_OrderInfo = Area?.OrderList?.GetOrderByIndex(data.Index, false);
-        if (m_TxtRefreshCost != null) m_TxtRefreshCost.Value = Utilities.FormatFloatValue(m_RefreshCost);
+        Parts.TxtRefreshCost.Value = Utilities.FormatFloatValue(m_RefreshCost);
         m_Refreshing = Area?.IsOrderRefreshing(data.Index) ?? false;
-        if (m_TxtTitle != null)
-        {
-            TextLocalization.SetTerm(m_TxtTitle, "UI_OrderTitle");
-            TextLocalization.SetParameterValueInt(m_TxtTitle, data.Index + 1);
-        }
+        TextLocalization.SetTerm(Parts.TxtTitle, "UI_OrderTitle");
+        TextLocalization.SetParameterValueInt(Parts.TxtTitle, data.Index + 1);
         var reward = data.Order != null ? OrderReward.Of(data.Order) : default;
         m_WoodQuantity = reward.WoodQuantity;
         m_SteelQuantity = reward.SteelQuantity;
         m_CementQuantity = reward.CementQuantity;
-        m_PanelWood?.SetActive(m_WoodQuantity > 0);
-        m_PanelSteel?.SetActive(m_SteelQuantity > 0);
-        m_PanelCement?.SetActive(m_CementQuantity > 0);
+        Parts.PanelWood.SetActive(m_WoodQuantity > 0);
+        Parts.PanelSteel.SetActive(m_SteelQuantity > 0);
+        Parts.PanelCement.SetActive(m_CementQuantity > 0);
         Refresh();
     }
 
@@ -115,11 +110,8 @@ public sealed class DeliveryItem : Component
         if (index >= form.OrderCapacity)
         {
             SetPanels(detail: false, refresh: false, locked: true);
-            if (m_TxtUnlock != null)
-            {
-                TextLocalization.SetTerm(m_TxtUnlock, "UI_OrderUnlock");
-                TextLocalization.SetParameterValueString(m_TxtUnlock, GameEntry.Localization.GetString(UnlockingReceiver(index)?.Name ?? ""));
-            }
+            TextLocalization.SetTerm(Parts.TxtUnlock, "UI_OrderUnlock");
+            TextLocalization.SetParameterValueString(Parts.TxtUnlock, GameEntry.Localization.GetString(UnlockingReceiver(index)?.Name ?? ""));
             return;
         }
         if (m_OrderInfo == null)
@@ -131,10 +123,10 @@ public sealed class DeliveryItem : Component
         }
         m_Refreshing = false;
         SetPanels(detail: true, refresh: false, locked: false);
-        if (m_TxtWood != null) m_TxtWood.Value = "x" + m_WoodQuantity.ToString(CultureInfo.CurrentCulture);
-        if (m_TxtSteel != null) m_TxtSteel.Value = "x" + m_SteelQuantity.ToString(CultureInfo.CurrentCulture);
-        if (m_TxtCement != null) m_TxtCement.Value = "x" + m_CementQuantity.ToString(CultureInfo.CurrentCulture);
-        if (m_TxtValue != null) m_TxtValue.Value = Utilities.FormatFloatValue(form.CalOrderValue(m_OrderInfo.Value));
+        Parts.TxtWood.Value = "x" + m_WoodQuantity.ToString(CultureInfo.CurrentCulture);
+        Parts.TxtSteel.Value = "x" + m_SteelQuantity.ToString(CultureInfo.CurrentCulture);
+        Parts.TxtCement.Value = "x" + m_CementQuantity.ToString(CultureInfo.CurrentCulture);
+        Parts.TxtValue.Value = Utilities.FormatFloatValue(form.CalOrderValue(m_OrderInfo.Value));
         RefreshCounts(true);
     }
 
@@ -152,9 +144,9 @@ public sealed class DeliveryItem : Component
 
     private void SetPanels(bool detail, bool refresh, bool locked)
     {
-        m_PanelDetail?.SetActive(detail);
-        m_PanelRefresh?.SetActive(refresh);
-        m_PanelLock?.SetActive(locked);
+        Parts.PanelDetail.SetActive(detail);
+        Parts.PanelRefresh.SetActive(refresh);
+        Parts.PanelLock.SetActive(locked);
     }
 
     /// <summary>Have against need for every line; with <paramref name="changeIcon"/> the icons load again.</summary>
@@ -167,19 +159,17 @@ public sealed class DeliveryItem : Component
         for (int i = 0; i < MaxLines; i++)
         {
             bool shown = i < lines;
-            m_LineButtons[i]?.GameObject.SetActive(shown);
+            Parts.LineButtons[i].GameObject.SetActive(shown);
             if (!shown || order == null) continue;
             var line = order.Details[i];
             var item = Item(category, line.Id);
             int have = inventory?.GetInventoryQuantity(category, line.Id) ?? 0;
-            if (m_LineNames[i] is { } name && item != null) TextLocalization.SetTerm(name, item.Name);
-            m_LineChecks[i]?.SetActive(have >= line.Total);
-            if (m_LineCounts[i] is { } count)
-            {
-                TextLocalization.SetTerm(count, have < line.Total ? "Common_LackNum" : "Common_Num");
-                TextLocalization.SetParameterValueInt1Int2(count, have, line.Total);
-            }
-            if (changeIcon && item != null && m_LineIcons[i] != null && m_OnIcon?[i] != null)
+            if (item != null) TextLocalization.SetTerm(Parts.LineNames[i], item.Name);
+            Parts.LineChecks[i].SetActive(have >= line.Total);
+            var count = Parts.LineCounts[i];
+            TextLocalization.SetTerm(count, have < line.Total ? "Common_LackNum" : "Common_Num");
+            TextLocalization.SetParameterValueInt1Int2(count, have, line.Total);
+            if (changeIcon && item != null && m_OnIcon?[i] != null)
             {
                 m_IconPaths[i] = AssetUtility.GetTextureIconAssets(item.Icon);
                 AssetUtility.LoadSprite(m_IconPaths[i]!, m_OnIcon[i]!);
@@ -193,7 +183,7 @@ public sealed class DeliveryItem : Component
 
     private void OnIcon(int line, string path, Sprite? sprite)
     {
-        var image = m_LineIcons[line];
+        var image = Parts.LineIcons[line];
         if (sprite == null || image == null || m_IconPaths[line] != path) return;
         // Fitted into the cell rather than at native size, so long names keep their place above it.
         image.Sprite = sprite;
@@ -217,10 +207,10 @@ public sealed class DeliveryItem : Component
     private void ShowRefreshSeconds(int seconds)
     {
         // The text changes once a second, not every frame.
-        if (seconds == m_ShownSeconds || m_TxtRefreshTime == null) return;
+        if (seconds == m_ShownSeconds) return;
         m_ShownSeconds = seconds;
-        TextLocalization.SetTerm(m_TxtRefreshTime, "UI_Refreshing");
-        TextLocalization.SetParameterValueString(m_TxtRefreshTime, Utilities.FormatSeconds(seconds));
+        TextLocalization.SetTerm(Parts.TxtRefreshTime, "UI_Refreshing");
+        TextLocalization.SetParameterValueString(Parts.TxtRefreshTime, Utilities.FormatSeconds(seconds));
     }
 
     /// <summary>A slot that has just grown into the capacity waits for its order, then shows it.</summary>
@@ -259,12 +249,12 @@ public sealed class DeliveryItem : Component
         RefreshCounts(false);
     }
 
-    public RectTransform? GetFirstItem() => m_LineButtons[0]?.Transform as RectTransform;
+    public RectTransform? GetFirstItem() => Parts.LineButtons[0].Transform as RectTransform;
 
     /// <summary>Pulses a line for the guide; the caller stops the returned tween.</summary>
     public Tween PlayItemAnimation(int index)
     {
-        var target = index >= 0 && index < MaxLines ? m_LineButtons[index]?.Transform : null;
+        var target = index >= 0 && index < MaxLines ? Parts.LineButtons[index].Transform : null;
         return target == null ? default : GameEntry.Tween.Scale(target, 1.15f, 0.5f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
     }
 

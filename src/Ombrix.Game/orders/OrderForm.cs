@@ -16,14 +16,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
     public const int MaxCards = 10;
     public const float CardHeight = 330f, CardSpacing = 25f;
 
-    // Parts, set by the template.
-    internal Button? m_BtnClose, m_BtnUpgrade, m_BtnUpgradeVehicle, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
-    internal Text? m_TxtOrderCount, m_TxtGoodsCount, m_TxtDeliveryTime, m_TxtIncome, m_TxtWoodQuantity, m_TxtSteelQuantity, m_TxtCementQuantity;
-    internal GameObject? m_ImgInDelivery;
-    internal Image? m_ImgVehicle;
-    internal ScrollRect? m_ScrollView;
-    internal DeliveryItem?[] m_DeliveryItems = new DeliveryItem?[MaxCards];
-
+    private OrderFormParts? m_Parts;
     private OrderArea? m_Area;
     private DROtherFacility? m_MaxOrderReceiver, m_MaxVehicle;
     private DRFacility? m_Road;
@@ -38,6 +31,13 @@ public sealed class OrderForm : UIFormBase, IAdSource
     private AssetUtility.LoadCallback<Sprite>? m_OnVehicleIcon;
     private EventHandler<GameEventArgs> m_OnOrderChange, m_OnAdClaim, m_OnTakeOut;
     private Action<DROtherFacility> m_OnFacilityUsed;
+
+    /// <summary>Handed over by the template that built this order form.</summary>
+    public OrderFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This order form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     public OrderForm()
     {
@@ -60,39 +60,37 @@ public sealed class OrderForm : UIFormBase, IAdSource
     public bool AbleToShowAdOrderForm { get; set; } = true;
 
     public bool AdDeliveryOffered => m_AdDelivery.Offered;
-    public Button? BtnClose => m_BtnClose;
-    public Button? BtnDelivery => m_BtnDelivery;
-    public Button? BtnClaim => m_BtnClaim;
-    public Button? BtnAdDelivery => m_BtnAdDelivery;
-    public Button? BtnUpgrade => m_BtnUpgrade;
-    public Button? BtnUpgradeVehicle => m_BtnUpgradeVehicle;
-    public bool InDeliveryShown => m_ImgInDelivery?.ActiveSelf ?? false;
-    public string IncomeText => m_TxtIncome?.Value ?? "";
-    public string GoodsCountText => m_TxtGoodsCount?.Value ?? "";
-    public string OrderCountText => m_TxtOrderCount?.Value ?? "";
-    public string DeliveryTimeText => m_TxtDeliveryTime?.Value ?? "";
+    public Button BtnClose => Parts.BtnClose;
+    public Button BtnDelivery => Parts.BtnDelivery;
+    public Button BtnClaim => Parts.BtnClaim;
+    public Button BtnAdDelivery => Parts.BtnAdDelivery;
+    public Button BtnUpgrade => Parts.BtnUpgrade;
+    public Button BtnUpgradeVehicle => Parts.BtnUpgradeVehicle;
+    public bool InDeliveryShown => Parts.ImgInDelivery.ActiveSelf;
+    public string IncomeText => Parts.TxtIncome.Value;
+    public string GoodsCountText => Parts.TxtGoodsCount.Value;
+    public string OrderCountText => Parts.TxtOrderCount.Value;
+    public string DeliveryTimeText => Parts.TxtDeliveryTime.Value;
     public OrderReward Loaded => m_Loaded;
 
-    public DeliveryItem? GetOrderItem(int index) => index >= 0 && index < MaxCards ? m_DeliveryItems[index] : null;
+    public DeliveryItem? GetOrderItem(int index) => index >= 0 && index < MaxCards ? Parts.DeliveryItems[index] : null;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClose?.OnClick.AddListener(Close);
-        m_BtnUpgrade?.OnClick.AddListener(OnBtnUpgrade);
-        m_BtnUpgradeVehicle?.OnClick.AddListener(OnBtnUpgradeVehicle);
-        m_BtnDelivery?.OnClick.AddListener(OnBtnDelivery);
-        m_BtnClaim?.OnClick.AddListener(OnBtnClaim);
-        m_BtnAdDelivery?.OnClick.AddListener(OnBtnAdDelivery);
-        foreach (var card in m_DeliveryItems) card?.OnInit();
+        Parts.BtnClose.OnClick.AddListener(Close);
+        Parts.BtnUpgrade.OnClick.AddListener(OnBtnUpgrade);
+        Parts.BtnUpgradeVehicle.OnClick.AddListener(OnBtnUpgradeVehicle);
+        Parts.BtnDelivery.OnClick.AddListener(OnBtnDelivery);
+        Parts.BtnClaim.OnClick.AddListener(OnBtnClaim);
+        Parts.BtnAdDelivery.OnClick.AddListener(OnBtnAdDelivery);
+        for (int i = 0; i < Parts.DeliveryItems.Count; i++) Parts.DeliveryItems[i].OnInit();
         var param = GameEntry.DataTable.GetDataTable<DRParam>();
         if (param != null)
         {
             m_OrderSaleIndex = param.GetParamFloat("OrderSale_Index", 1f);
             m_AdOrderRate = param.GetParamFloat("OrderAD_Rate", 0.5f);
         }
-        if (m_ScrollView == null || m_TxtIncome == null || m_BtnDelivery == null || m_BtnClaim == null)
-            Log.Error("Order form template lacks its card list, income text or delivery and claim buttons.");
     }
 
     protected override void OnOpen(object? userData)
@@ -121,7 +119,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
         var rows = GameEntry.DataTable.GetDataTable<DROrder>()?.GetAllDataRows();
         for (int i = 0; i < MaxCards; i++)
-            m_DeliveryItems[i]?.OnShow(DeliveryItemData.Create(this, i, rows != null && i < rows.Count ? rows[i] : null));
+            Parts.DeliveryItems[i].OnShow(DeliveryItemData.Create(this, i, rows != null && i < rows.Count ? rows[i] : null));
 
         m_AdDelivery.Withdraw();
         if (m_Area?.OrderList is { } list && m_Area.InDelivery)
@@ -138,7 +136,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         events.Unsubscribe(ADOrderClaimEventArgs.EventId, m_OnAdClaim);
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         if (m_Area != null) m_Area.FacilityUsed -= m_OnFacilityUsed;
-        foreach (var card in m_DeliveryItems) card?.OnHide(isShutdown);
+        for (int i = 0; i < Parts.DeliveryItems.Count; i++) Parts.DeliveryItems[i].OnHide(isShutdown);
         m_Area = null;
         m_MaxOrderReceiver = m_MaxVehicle = null;
         m_Road = null;
@@ -146,10 +144,10 @@ public sealed class OrderForm : UIFormBase, IAdSource
         m_OrderAddition = 0f;
         m_Loaded = default;
         m_VehicleIconPath = null;
-        if (m_ScrollView?.Content != null) m_ScrollView.Content.AnchoredPosition = Vector2.Zero;
+        if (Parts.ScrollView.Content != null) Parts.ScrollView.Content.AnchoredPosition = Vector2.Zero;
         EnableScroll(true);
         m_AdDelivery.Withdraw();
-        m_BtnAdDelivery?.GameObject.SetActive(false);
+        Parts.BtnAdDelivery.GameObject.SetActive(false);
         base.OnClose(isShutdown, userData);
     }
 
@@ -169,7 +167,6 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
     private void LoadVehicleIcon(string icon)
     {
-        if (m_ImgVehicle == null) return;
         m_VehicleIconPath = AssetUtility.GetTextureIconAssets(icon);
         m_OnVehicleIcon ??= OnVehicleIcon;
         AssetUtility.LoadSprite(m_VehicleIconPath, m_OnVehicleIcon);
@@ -177,8 +174,8 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
     private void OnVehicleIcon(string path, Sprite? sprite, string? error)
     {
-        if (sprite == null || m_ImgVehicle == null || path != m_VehicleIconPath) return;
-        m_ImgVehicle.Sprite = sprite;
+        if (sprite == null || path != m_VehicleIconPath) return;
+        Parts.ImgVehicle.Sprite = sprite;
     }
 
     // ---- the summary strip
@@ -188,21 +185,15 @@ public sealed class OrderForm : UIFormBase, IAdSource
         var list = m_Area?.OrderList;
         m_Loaded = OrderReward.OfLoaded(list);
         var culture = CultureInfo.CurrentCulture;
-        if (m_TxtWoodQuantity != null) m_TxtWoodQuantity.Value = "x" + m_Loaded.WoodQuantity.ToString(culture);
-        if (m_TxtSteelQuantity != null) m_TxtSteelQuantity.Value = "x" + m_Loaded.SteelQuantity.ToString(culture);
-        if (m_TxtCementQuantity != null) m_TxtCementQuantity.Value = "x" + m_Loaded.CementQuantity.ToString(culture);
-        if (m_TxtIncome != null) m_TxtIncome.Value = Utilities.FormatFloatValue(CalOrderValue(m_Loaded.Value));
-        if (m_TxtGoodsCount != null)
-        {
-            TextLocalization.SetTerm(m_TxtGoodsCount, "UI_GoodsCount");
-            TextLocalization.SetParameterValueInt1Int2(m_TxtGoodsCount, m_Loaded.Units, m_TransportCapacity);
-        }
-        if (m_TxtOrderCount != null)
-        {
-            TextLocalization.SetTerm(m_TxtOrderCount, "UI_OrderCount");
-            TextLocalization.SetParameterValueInt1Int2(m_TxtOrderCount, list?.GetOrderCount(false) ?? 0, m_OrderCapacity);
-        }
-        m_BtnAdDelivery?.GameObject.SetActive(m_AdDelivery.Offered);
+        Parts.TxtWoodQuantity.Value = "x" + m_Loaded.WoodQuantity.ToString(culture);
+        Parts.TxtSteelQuantity.Value = "x" + m_Loaded.SteelQuantity.ToString(culture);
+        Parts.TxtCementQuantity.Value = "x" + m_Loaded.CementQuantity.ToString(culture);
+        Parts.TxtIncome.Value = Utilities.FormatFloatValue(CalOrderValue(m_Loaded.Value));
+        TextLocalization.SetTerm(Parts.TxtGoodsCount, "UI_GoodsCount");
+        TextLocalization.SetParameterValueInt1Int2(Parts.TxtGoodsCount, m_Loaded.Units, m_TransportCapacity);
+        TextLocalization.SetTerm(Parts.TxtOrderCount, "UI_OrderCount");
+        TextLocalization.SetParameterValueInt1Int2(Parts.TxtOrderCount, list?.GetOrderCount(false) ?? 0, m_OrderCapacity);
+        Parts.BtnAdDelivery.GameObject.SetActive(m_AdDelivery.Offered);
         UpdateButtons();
     }
 
@@ -231,26 +222,26 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
     private void SetButtons(bool delivery, bool claim, bool marker)
     {
-        m_BtnDelivery?.GameObject.SetActive(delivery);
-        m_BtnClaim?.GameObject.SetActive(claim);
-        m_ImgInDelivery?.SetActive(marker);
+        Parts.BtnDelivery.GameObject.SetActive(delivery);
+        Parts.BtnClaim.GameObject.SetActive(claim);
+        Parts.ImgInDelivery.SetActive(marker);
     }
 
     private void ShowCountdown(int seconds)
     {
         // Written when the whole seconds change, not every frame.
-        if (seconds == m_ShownCountdown || m_TxtDeliveryTime == null) return;
+        if (seconds == m_ShownCountdown) return;
         m_ShownCountdown = seconds;
-        m_TxtDeliveryTime.Value = Utilities.FormatSeconds(seconds);
+        Parts.TxtDeliveryTime.Value = Utilities.FormatSeconds(seconds);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         if (!Available) return;
-        foreach (var card in m_DeliveryItems) card?.OnUpdate();
+        for (int i = 0; i < Parts.DeliveryItems.Count; i++) Parts.DeliveryItems[i].OnUpdate();
         if (m_Area != null && m_Area.InDelivery && m_AdDelivery.Tick(elapseSeconds))
-            m_BtnAdDelivery?.GameObject.SetActive(true);
+            Parts.BtnAdDelivery.GameObject.SetActive(true);
         UpdateButtons();
     }
 
@@ -281,7 +272,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         if (!played || adType != AdType.RoadOrderDelivery || !Available || m_Area == null || !m_Area.InDelivery) return;
         m_Area.DeliveryFinished();
         m_AdDelivery.Withdraw();
-        m_BtnAdDelivery?.GameObject.SetActive(false);
+        Parts.BtnAdDelivery.GameObject.SetActive(false);
         RefreshSummary();
     }
 
@@ -311,10 +302,10 @@ public sealed class OrderForm : UIFormBase, IAdSource
         var business = GameEntry.Business;
         if (business != null)
         {
-            business.ShowEffectCoin(WorldOf(m_TxtIncome));
-            if (wood > 0) business.ShowEffectWood(WorldOf(m_TxtWoodQuantity));
-            if (cement > 0) business.ShowEffectCement(WorldOf(m_TxtCementQuantity));
-            if (steel > 0) business.ShowEffectSteel(WorldOf(m_TxtSteelQuantity));
+            business.ShowEffectCoin(WorldOf(Parts.TxtIncome));
+            if (wood > 0) business.ShowEffectWood(WorldOf(Parts.TxtWoodQuantity));
+            if (cement > 0) business.ShowEffectCement(WorldOf(Parts.TxtCementQuantity));
+            if (steel > 0) business.ShowEffectSteel(WorldOf(Parts.TxtSteelQuantity));
         }
         RefreshSummary();
     }
@@ -351,13 +342,13 @@ public sealed class OrderForm : UIFormBase, IAdSource
     /// <summary>Scrolls the card list so card <paramref name="index"/> is at the top.</summary>
     public void ScrollToIndex(int index)
     {
-        if (m_ScrollView?.Content == null) return;
-        m_ScrollView.Content.AnchoredPosition = index > 0 ? new Vector2(0f, index * CardHeight + (index - 1) * CardSpacing) : Vector2.Zero;
+        if (Parts.ScrollView.Content == null) return;
+        Parts.ScrollView.Content.AnchoredPosition = index > 0 ? new Vector2(0f, index * CardHeight + (index - 1) * CardSpacing) : Vector2.Zero;
     }
 
     public void EnableScroll(bool enable)
     {
-        if (m_ScrollView != null) m_ScrollView.Vertical = enable;
+        Parts.ScrollView.Vertical = enable;
     }
 
     // ---- events
@@ -367,7 +358,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
         int index = ((OrderChangeEventArgs)e).Index;
         RefreshSummary();
         for (int i = 0; i < MaxCards; i++)
-            if (i != index || sender is OrderArea) m_DeliveryItems[i]?.OnOrderChanged();
+            if (i != index || sender is OrderArea) Parts.DeliveryItems[i].OnOrderChanged();
     }
 
     private void OnAdOrderClaim(object? sender, GameEventArgs e)
@@ -380,7 +371,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
     private void OnTakeOut(object? sender, GameEventArgs e)
     {
-        foreach (var card in m_DeliveryItems) card?.OnStockChanged();
+        for (int i = 0; i < Parts.DeliveryItems.Count; i++) Parts.DeliveryItems[i].OnStockChanged();
     }
 
     private void OnFacilityUsed(DROtherFacility row)
@@ -393,7 +384,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
                 m_OrderCapacity = row.GetIntEffectValue(DREffectDes.EffectType.OrderCapacity);
                 m_OrderAddition = row.GetFloatEffectValue(DREffectDes.EffectType.OrderRevenue);
             }
-            foreach (var card in m_DeliveryItems) card?.TryUnlock();
+            for (int i = 0; i < Parts.DeliveryItems.Count; i++) Parts.DeliveryItems[i].TryUnlock();
             RefreshSummary();
         }
         else if (row.SubCategoryId == (int)DRSubCategory.Category.Vehicle)

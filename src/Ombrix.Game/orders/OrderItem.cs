@@ -3,15 +3,10 @@ using Ombrix.Framework.UI;
 
 namespace Ombrix.Orders;
 
-/// <summary>A cell of the order panel: an item's icon and name, and how many the player has against how many are needed.</summary>
+/// <summary>A cell of the order panel: an item's icon, and how many the player has against how many are needed.</summary>
 public sealed class OrderItem : Component
 {
-    // Parts, set by the template.
-    internal Image? m_ImgIcon;
-    internal Text? m_TxtCounts, m_TxtName;
-    internal GameObject? CheckMark;
-    internal Button? m_MainButton;
-
+    private OrderItemParts? m_Parts;
     private OrderItemData? m_Data;
     private OrderPanel? m_Panel;
     private string? m_IconPath;
@@ -19,16 +14,23 @@ public sealed class OrderItem : Component
     private bool m_Initialized;
 
     public OrderItemData? Data => m_Data;
-    public Button? MainButton => m_MainButton;
-    public string CountText => m_TxtCounts?.Value ?? "";
-    public bool Checked => CheckMark?.ActiveSelf ?? false;
+    public Button MainButton => Parts.MainButton;
+    public string CountText => Parts.TxtCounts.Value;
+    public bool Checked => Parts.CheckMark.ActiveSelf;
     public int BoundIndex { get; private set; } = -1;
+
+    /// <summary>Handed over by the template that built this order strip cell.</summary>
+    public OrderItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This order strip cell was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     public void OnInit()
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_MainButton?.OnClick.AddListener(OnMainButtonClicked);
+        Parts.MainButton.OnClick.AddListener(OnMainButtonClicked);
     }
 
     /// <summary>Bound to a list position by its panel's list: asks the panel for its item.</summary>
@@ -51,26 +53,22 @@ public sealed class OrderItem : Component
         };
         if (row != null)
         {
-            if (m_ImgIcon != null)
+            string path = AssetUtility.GetTextureIconAssets(row.Icon);
+            if (path != m_IconPath)
             {
-                string path = AssetUtility.GetTextureIconAssets(row.Icon);
-                if (path != m_IconPath)
-                {
-                    m_ImgIcon.Sprite = null;
-                    m_IconPath = path;
-                    m_OnIcon ??= OnIcon;
-                    AssetUtility.LoadSprite(path, m_OnIcon);
-                }
+                Parts.ImgIcon.Sprite = null;
+                m_IconPath = path;
+                m_OnIcon ??= OnIcon;
+                AssetUtility.LoadSprite(path, m_OnIcon);
             }
-            if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, row.Name);
         }
         Refresh();
     }
 
     private void OnIcon(string path, Sprite? sprite, string? error)
     {
-        if (sprite == null || m_ImgIcon == null || path != m_IconPath) return;
-        m_ImgIcon.Sprite = sprite;
+        if (sprite == null || path != m_IconPath) return;
+        Parts.ImgIcon.Sprite = sprite;
     }
 
     /// <summary>Have against need, read from the stock of the item's own kind.</summary>
@@ -78,10 +76,9 @@ public sealed class OrderItem : Component
     {
         if (m_Data == null) return;
         int have = GameEntry.Business?.Inventory?.GetInventoryQuantity(m_Data.Category, m_Data.Id) ?? 0;
-        CheckMark?.SetActive(have >= m_Data.Capacity);
-        if (m_TxtCounts == null) return;
-        TextLocalization.SetTerm(m_TxtCounts, have < m_Data.Capacity ? "Common_LackNum" : "Common_Num");
-        TextLocalization.SetParameterValueInt1Int2(m_TxtCounts, have, m_Data.Capacity);
+        Parts.CheckMark.SetActive(have >= m_Data.Capacity);
+        TextLocalization.SetTerm(Parts.TxtCounts, have < m_Data.Capacity ? "Common_LackNum" : "Common_Num");
+        TextLocalization.SetParameterValueInt1Int2(Parts.TxtCounts, have, m_Data.Capacity);
     }
 
     public void OnRecycle()

@@ -15,11 +15,7 @@ public sealed class OrderPanel : Component, IOrderPanel
     /// <summary>Cells in view at once.</summary>
     public const int ContentSize = 5;
 
-    // Parts, set by the template.
-    internal Button? m_BtnPrevious, m_BtnNext, m_BtnPreviousOrder, m_BtnNextOrder;
-    internal Text? m_TxtTitle;
-    internal LoopScrollRect? m_ScrollView;
-
+    private OrderPanelParts? m_Parts;
     private List<OrderItemData> m_Data = new();
     private List<OrderItem> m_Cells = new();
     private List<OrderInfo> m_Orders = new();
@@ -38,35 +34,39 @@ public sealed class OrderPanel : Component, IOrderPanel
     public int SelectedOrderIndex => m_SelectedOrderIndex;
     public int CellIndex => m_CellIndex;
     public bool Shown => GameObject.ActiveSelf;
-    public string TitleText => m_TxtTitle?.Value ?? "";
-    public Button? BtnNextOrder => m_BtnNextOrder;
-    public Button? BtnPreviousOrder => m_BtnPreviousOrder;
-    public Button? BtnNext => m_BtnNext;
-    public Button? BtnPrevious => m_BtnPrevious;
-    public bool NextOrderShown => ControlShown(m_BtnNextOrder);
-    public bool PreviousOrderShown => ControlShown(m_BtnPreviousOrder);
-    public bool NextShown => m_BtnNext?.GameObject.ActiveSelf ?? false;
-    public bool PreviousShown => m_BtnPrevious?.GameObject.ActiveSelf ?? false;
+    public string TitleText => Parts.TxtTitle.Value;
+    public Button BtnNextOrder => Parts.BtnNextOrder;
+    public Button BtnPreviousOrder => Parts.BtnPreviousOrder;
+    public Button BtnNext => Parts.BtnNext;
+    public Button BtnPrevious => Parts.BtnPrevious;
+    public bool NextOrderShown => ControlShown(Parts.BtnNextOrder);
+    public bool PreviousOrderShown => ControlShown(Parts.BtnPreviousOrder);
+    public bool NextShown => Parts.BtnNext.GameObject.ActiveSelf;
+    public bool PreviousShown => Parts.BtnPrevious.GameObject.ActiveSelf;
 
-    private static bool ControlShown(Button? button) => button?.Transform.Parent?.GameObject.ActiveSelf ?? false;
+    /// <summary>Handed over by the template that built this order strip.</summary>
+    public OrderPanelParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This order strip was not built by its template.");
+        internal set => m_Parts = value;
+    }
+
+    private static bool ControlShown(Button button) => button.Transform.Parent?.GameObject.ActiveSelf ?? false;
 
     public void OnInit()
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_BtnPrevious?.OnClick.AddListener(OnBtnPrevious);
-        m_BtnNext?.OnClick.AddListener(OnBtnNext);
-        m_BtnPreviousOrder?.OnClick.AddListener(OnBtnPreviousOrder);
-        m_BtnNextOrder?.OnClick.AddListener(OnBtnNextOrder);
+        Parts.BtnPrevious.OnClick.AddListener(OnBtnPrevious);
+        Parts.BtnNext.OnClick.AddListener(OnBtnNext);
+        Parts.BtnPreviousOrder.OnClick.AddListener(OnBtnPreviousOrder);
+        Parts.BtnNextOrder.OnClick.AddListener(OnBtnNextOrder);
         m_OnOrderChange = OnOrderChange;
         m_OnDataSource = OnDataSource;
         m_Stock = Stock;
         m_Queued = Queued;
-        if (m_ScrollView != null)
-        {
-            m_ScrollView.CellProvider = OnCellBind;
-            m_ScrollView.CellReturned = OnCellReturned;
-        }
+        Parts.ScrollView.CellProvider = OnCellBind;
+        Parts.ScrollView.CellReturned = OnCellReturned;
     }
 
     public void OnShow(IOrderPanelContainer container)
@@ -77,7 +77,7 @@ public sealed class OrderPanel : Component, IOrderPanel
         m_Container = container;
         m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
         m_ManuFactoryArea = GameEntry.Business?.Scene?.FindArea<ManufactoryArea>();
-        if (m_TxtTitle != null) TextLocalization.SetTerm(m_TxtTitle, container.Title);
+        TextLocalization.SetTerm(Parts.TxtTitle, container.Title);
         m_Filter = container.Category == OrderPanelItems.ManufactoryCategory ? DROrder.OrderType.Product : null;
         if (container.SelectedOrderIndex != -1) m_SelectedOrderIndex = container.SelectedOrderIndex;
         Rebuild();
@@ -90,10 +90,10 @@ public sealed class OrderPanel : Component, IOrderPanel
         m_Area = null;
         m_ManuFactoryArea = null;
         m_Container = null;
-        if (!isShutdown && m_ScrollView != null)
+        if (!isShutdown)
         {
-            m_ScrollView.TotalCount = 0;
-            m_ScrollView.RefillCells(0);
+            Parts.ScrollView.TotalCount = 0;
+            Parts.ScrollView.RefillCells(0);
         }
         foreach (var cell in m_Cells) cell.OnRecycle();
         m_Cells.Clear();
@@ -109,9 +109,9 @@ public sealed class OrderPanel : Component, IOrderPanel
         foreach (var cell in m_Cells) cell.Refresh();
     }
 
-    public OrderItem? GetFirstItem() => m_ScrollView?.GetCell(0)?.GetComponent<OrderItem>();
+    public OrderItem? GetFirstItem() => Parts.ScrollView.GetCell(0)?.GetComponent<OrderItem>();
 
-    public OrderItem? GetItem(int index) => m_ScrollView?.GetCell(index)?.GetComponent<OrderItem>();
+    public OrderItem? GetItem(int index) => Parts.ScrollView.GetCell(index)?.GetComponent<OrderItem>();
 
     private void ReleaseData()
     {
@@ -145,28 +145,25 @@ public sealed class OrderPanel : Component, IOrderPanel
             foreach (var order in m_Orders)
                 if (order.Index == min) { shown = order; break; }
         }
-        if (m_TxtTitle != null) TextLocalization.SetParameterValueInt(m_TxtTitle, m_SelectedOrderIndex + 1);
+        TextLocalization.SetParameterValueInt(Parts.TxtTitle, m_SelectedOrderIndex + 1);
         if (shown != null && m_Container != null && m_Stock != null && m_Queued != null)
         {
             var products = GameEntry.DataTable.GetDataTable<DRProduct>();
             if (products != null) OrderPanelItems.Build(shown, m_Container.Category, m_Stock, m_Queued, products, m_Data);
         }
         m_CellIndex = 0;
-        if (m_ScrollView != null)
-        {
-            m_ScrollView.TotalCount = m_Data.Count;
-            m_ScrollView.RefillCells(0);
-        }
-        m_BtnNextOrder?.Transform.Parent?.GameObject.SetActive(m_SelectedOrderIndex < max);
-        m_BtnPreviousOrder?.Transform.Parent?.GameObject.SetActive(min < m_SelectedOrderIndex);
+        Parts.ScrollView.TotalCount = m_Data.Count;
+        Parts.ScrollView.RefillCells(0);
+        Parts.BtnNextOrder.Transform.Parent?.GameObject.SetActive(m_SelectedOrderIndex < max);
+        Parts.BtnPreviousOrder.Transform.Parent?.GameObject.SetActive(min < m_SelectedOrderIndex);
         UpdateCellButtons();
     }
 
     private void UpdateCellButtons()
     {
         bool products = m_Container?.Category == OrderPanelItems.ManufactoryCategory;
-        m_BtnNext?.GameObject.SetActive(!products && m_CellIndex < m_Data.Count - ContentSize);
-        m_BtnPrevious?.GameObject.SetActive(!products && m_CellIndex > 0);
+        Parts.BtnNext.GameObject.SetActive(!products && m_CellIndex < m_Data.Count - ContentSize);
+        Parts.BtnPrevious.GameObject.SetActive(!products && m_CellIndex > 0);
     }
 
     private static int Stock(int category, int id) => GameEntry.Business?.Inventory?.GetInventoryQuantity(category, id) ?? 0;
@@ -201,7 +198,7 @@ public sealed class OrderPanel : Component, IOrderPanel
         int target = m_CellIndex + step;
         if (target < 0 || target > m_Data.Count - ContentSize) return;
         m_CellIndex = target;
-        m_ScrollView?.ScrollToCell(m_CellIndex, 2000f);
+        Parts.ScrollView.ScrollToCell(m_CellIndex, 2000f);
         UpdateCellButtons();
     }
 

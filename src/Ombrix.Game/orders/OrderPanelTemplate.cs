@@ -24,12 +24,11 @@ public sealed class OrderPanelTemplate : ITemplateSource
         back.Color = UIKit.Rgb(0xFFF7E6, 0.96f);
         back.Type = ImageType.Sliced;
         root.GameObject.AddComponent<UISprite>().Path = AssetUtility.GetTextureUIAssets("PanelInner");
-        var panel = root.GameObject.AddComponent<OrderPanel>();
 
         // One row: the order's title between its stepping arrows, then the item cells.
-        panel.m_BtnPreviousOrder = OrderArrow(root, "PreviousOrder", new Vector2(30f, 0f), "ArrowLeft");
-        panel.m_TxtTitle = UIKit.Label("TxtTitle", root, Left, new Vector2(150f, 0f), new Vector2(190f, 110f), "", 34, Ink);
-        panel.m_BtnNextOrder = OrderArrow(root, "NextOrder", new Vector2(270f, 0f), "ArrowRight");
+        var previousOrder = OrderArrow(root, "PreviousOrder", new Vector2(30f, 0f), "ArrowLeft");
+        var title = UIKit.Label("TxtTitle", root, Left, new Vector2(150f, 0f), new Vector2(190f, 110f), "", 34, Ink);
+        var nextOrder = OrderArrow(root, "NextOrder", new Vector2(270f, 0f), "ArrowRight");
 
         float stripWidth = OrderPanel.ContentSize * CellSize.X + (OrderPanel.ContentSize - 1) * CellGap;
         var scroll = UIKit.Node("ScrollView", root, Right, new Vector2(-8f - stripWidth * 0.5f, 0f), new Vector2(stripWidth, CellSize.Y));
@@ -45,12 +44,12 @@ public sealed class OrderPanelTemplate : ITemplateSource
         list.MovementType = ScrollMovementType.Clamped;
         list.CellSize = CellSize;
         list.CellBuilder = s_Cell;
-        panel.m_ScrollView = list;
 
         // Stepping along the items: small arrows over the strip's two ends.
-        panel.m_BtnPrevious = UIKit.Button("BtnPrevious", root, Right, new Vector2(-8f - stripWidth + 20f, 0f),
+        var previous = UIKit.Button("BtnPrevious", root, Right, new Vector2(-8f - stripWidth + 20f, 0f),
             new Vector2(40f, 70f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
-        panel.m_BtnNext = UIKit.Button("BtnNext", root, Right, new Vector2(-28f, 0f), new Vector2(40f, 70f), "ArrowRight", UIKit.Rgb(0xB08A5A));
+        var next = UIKit.Button("BtnNext", root, Right, new Vector2(-28f, 0f), new Vector2(40f, 70f), "ArrowRight", UIKit.Rgb(0xB08A5A));
+        root.GameObject.AddComponent<OrderPanel>().Parts = new OrderPanelParts(previous, next, previousOrder, nextOrder, title, list);
         return root.GameObject;
     }
 
@@ -70,17 +69,15 @@ public sealed class OrderPanelTemplate : ITemplateSource
             ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
         // Asleep until the list places it, so the cell wakes with its parts set.
         bg.GameObject.SetActive(false);
-        var item = bg.GameObject.AddComponent<OrderItem>();
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        item.m_MainButton = button;
         var icon = UIKit.Node("ImgIcon", bg.Transform, UIKit.TopCenter, new Vector2(0f, -32f), new Vector2(48f, 48f)).GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        item.m_ImgIcon = icon;
-        item.m_TxtCounts = UIKit.Label("TxtCounts", bg.Transform, UIKit.BottomCenter, new Vector2(0f, 24f), new Vector2(118f, 44f), "", 34, Ink);
-        item.CheckMark = UIKit.Picture("CheckMark", bg.Transform, UIKit.TopRight, new Vector2(-16f, -16f), new Vector2(30f, 30f),
+        var counts = UIKit.Label("TxtCounts", bg.Transform, UIKit.BottomCenter, new Vector2(0f, 24f), new Vector2(118f, 44f), "", 34, Ink);
+        var check = UIKit.Picture("CheckMark", bg.Transform, UIKit.TopRight, new Vector2(-16f, -16f), new Vector2(30f, 30f),
             AssetUtility.GetTextureUIAssets("Check")).GameObject;
+        bg.GameObject.AddComponent<OrderItem>().Parts = new OrderItemParts(icon, counts, button, check);
         return bg.GameObject;
     }
 }

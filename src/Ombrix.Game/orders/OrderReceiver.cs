@@ -9,14 +9,15 @@ namespace Ombrix.Orders;
 /// </summary>
 public sealed class OrderReceiver : GameEntity
 {
-    private TweenAnimation? m_AnimationShow;
+    private OrderReceiverParts? m_Parts;
 
     public DecorationData? Data { get; private set; }
 
-    protected override void OnInit(object? userData)
+    /// <summary>Handed over by the template that built this depot building.</summary>
+    public OrderReceiverParts Parts
     {
-        base.OnInit(userData);
-        m_AnimationShow = GameObject.GetComponentInChildren<TweenAnimation>(includeInactive: true);
+        get => m_Parts ?? throw new InvalidOperationException("This depot building was not built by its template.");
+        internal set => m_Parts = value;
     }
 
     protected override void OnShow(object? userData)
@@ -26,17 +27,15 @@ public sealed class OrderReceiver : GameEntity
         GameObject.Name = $"OrderReceiver [{Id}]";
         if (Data == null) return;
         Transform.Position = Data.Position;
-        var group = GameObject.GetComponent<SortingGroup>();
-        if (group != null) group.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
-        if (m_AnimationShow == null) return;
-        if (Data.Animated) m_AnimationShow.Restart();
-        else m_AnimationShow.Complete();
+        Parts.Depth.SortingOrder = VillageSceneBuilder.DepthOrder(Transform.Position.Y);
+        if (Data.Animated) Parts.Appear.Restart();
+        else Parts.Appear.Complete();
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
         Data = null;
-        m_AnimationShow?.Rewind();
+        Parts.Appear.Rewind();
     }
 }

@@ -9,15 +9,9 @@ namespace Ombrix.Orders;
 /// </summary>
 public sealed class OrderRewardBubble : GameEntity
 {
-    public const string FillPath = "Canvas/SliderFill";
-    public const string VehicleIconPath = "Canvas/Icon2";
-    public const string TrainIconPath = "Canvas/Icon1";
-    public const string RewardIconPath = "Canvas/IconReward";
-
     private const float IconSize = 0.42f;
 
-    private Transform? m_SliderFill;
-    private SpriteRenderer? m_ImgVehicle, m_ImgTrain, m_ImgReward;
+    private OrderRewardBubbleParts? m_Parts;
     private OrderBubbleData? m_Data;
     private string? m_IconPath;
     private AssetUtility.LoadCallback<Sprite>? m_OnIcon;
@@ -27,19 +21,17 @@ public sealed class OrderRewardBubble : GameEntity
     /// <summary>The fill, 0 to 1.</summary>
     public float Progress { get; private set; }
 
-    public bool TransportIconVisible => (m_ImgVehicle?.GameObject.ActiveSelf ?? false) || (m_ImgTrain?.GameObject.ActiveSelf ?? false);
-    public bool RewardIconVisible => m_ImgReward?.GameObject.ActiveSelf ?? false;
+    public bool TransportIconVisible => Parts.VehicleIcon.GameObject.ActiveSelf || Parts.TrainIcon.GameObject.ActiveSelf;
+    public bool RewardIconVisible => Parts.RewardIcon.GameObject.ActiveSelf;
+
+    /// <summary>Handed over by the template that built this bubble.</summary>
+    public OrderRewardBubbleParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This order bubble was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     private bool IsTrain => m_Data?.Facility.SubCategoryId == (int)DRSubCategory.Category.Train;
-
-    protected override void OnInit(object? userData)
-    {
-        base.OnInit(userData);
-        m_SliderFill = Transform.Find(FillPath);
-        m_ImgVehicle = Transform.Find(VehicleIconPath)?.GameObject.GetComponent<SpriteRenderer>();
-        m_ImgTrain = Transform.Find(TrainIconPath)?.GameObject.GetComponent<SpriteRenderer>();
-        m_ImgReward = Transform.Find(RewardIconPath)?.GameObject.GetComponent<SpriteRenderer>();
-    }
 
     protected override void OnShow(object? userData)
     {
@@ -64,17 +56,18 @@ public sealed class OrderRewardBubble : GameEntity
     public void SetIconVisible(bool visible)
     {
         bool train = IsTrain;
-        m_ImgTrain?.GameObject.SetActive(train && visible);
-        m_ImgVehicle?.GameObject.SetActive(!train && visible);
-        m_ImgReward?.GameObject.SetActive(!visible);
+        var parts = Parts;
+        parts.TrainIcon.GameObject.SetActive(train && visible);
+        parts.VehicleIcon.GameObject.SetActive(!train && visible);
+        parts.RewardIcon.GameObject.SetActive(!visible);
     }
 
     public void UpdateProgress(float value)
     {
         Progress = Math.Clamp(value, 0f, 1f);
-        if (m_SliderFill == null) return;
-        var s = m_SliderFill.LocalScale;
-        m_SliderFill.LocalScale = new Vector3(Progress, s.Y, s.Z);
+        var fill = Parts.Fill;
+        var s = fill.LocalScale;
+        fill.LocalScale = new Vector3(Progress, s.Y, s.Z);
     }
 
     /// <summary>Loads an icon texture into the train slot for a train, else the vehicle slot.</summary>
@@ -88,8 +81,7 @@ public sealed class OrderRewardBubble : GameEntity
     private void OnIcon(string path, Sprite? sprite, string? error)
     {
         if (sprite == null || !Available || path != m_IconPath) return;
-        var target = IsTrain ? m_ImgTrain : m_ImgVehicle;
-        if (target == null) return;
+        var target = IsTrain ? Parts.TrainIcon : Parts.VehicleIcon;
         target.Sprite = sprite;
         target.DrawMode = SpriteDrawMode.Sliced;
         target.Size = new Vector2(IconSize, IconSize);

@@ -45,12 +45,13 @@ public sealed class OrdersTemplates : ITemplateSource
     /// </summary>
     private static GameObject VehicleTemplate((string Name, int Width, int Height, (int X, int Y)[] Boxes, (int X, int Y)? PushMan) v)
     {
-        var root = new GameObject(v.Name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(v.Name);
         root.AddComponent<SortingGroup>();
         var body = new GameObject("Body", root.Transform);
         var art = SceneSprite.Create("Art", body.Transform, v.Name, Vector3.Zero, new Vector2(v.Width, v.Height) * VehicleScale,
             new Color(0.3f, 0.6f, 0.9f, 1f), 0, new Vector2(0.5f, 0f));
         art.FlipX = true;
+        var boxes = new GameObject[MaxBoxes];
         for (int i = 0; i < MaxBoxes; i++)
         {
             var (x, y) = v.Boxes[i % v.Boxes.Length];
@@ -59,28 +60,34 @@ public sealed class OrdersTemplates : ITemplateSource
             var box = SceneSprite.Create("Box" + (i + 1).ToString(CultureInfo.InvariantCulture), body.Transform, "Box", local,
                 new Vector2(BoxWidth, BoxHeight), new Color(0.88f, 0.66f, 0.38f, 1f), 1 + layer, new Vector2(0.5f, 0f));
             box.GameObject.SetActive(false);
+            boxes[i] = box.GameObject;
         }
+        GameObject? man = null;
         if (v.PushMan is { } p)
         {
-            var man = WorldTemplates.Role("Role_Pushman1", upperBody: false);
+            man = WorldTemplates.Role(Vehicle.PushManName, upperBody: false);
             man.Transform.SetParent(root.Transform, false);
             man.Transform.LocalPosition = new Vector3(-(p.X - v.Width * 0.5f) * VehicleScale + 0.15f, (v.Height - p.Y) * VehicleScale, 0f);
+            // A role is built asleep as a root of its own; here it wakes with the vehicle.
+            man.SetActive(true);
         }
         var bob = new AnimationClip("Drive", 0.4f, loop: true)
             .AddTrack("Body", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.2f, 0.03f), new Keyframe(0.4f, 0f));
         var still = new AnimationClip("Park", 0.1f, loop: true).AddTrack("Body", AnimatedProperty.PositionY, new Keyframe(0f, 0f));
         root.AddComponent<Animator>().Controller = WorldTemplates.Toggle(BaseTransportation.MoveParameter, still, bob);
+        root.AddComponent<Vehicle>().Parts = new VehicleParts(boxes, man?.Transform, man?.GetComponent<Animator>(), man?.GetComponent<RoleBody>()?.Parts);
         return root;
     }
 
     /// <summary>The depot building of a level: 2.4 units wide, standing on a foot 5% above the picture's bottom edge.</summary>
     private static GameObject ReceiverTemplate(string name)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, new Vector2(2.4f, 2.0f), new Color(0.79f, 0.64f, 0.42f, 1f), 0,
             new Vector2(0.5f, 14f / 280f));
-        root.AddComponent<SortingGroup>();
-        WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
+        var depth = root.AddComponent<SortingGroup>();
+        var appear = WorldTemplates.ScaleIn(root, 0.2f, 0.4f);
+        root.AddComponent<OrderReceiver>().Parts = new OrderReceiverParts(depth, appear);
         return root;
     }
 
@@ -88,7 +95,7 @@ public sealed class OrdersTemplates : ITemplateSource
     private static GameObject BubbleTemplate()
     {
         const int order = ProductionTemplates.OverOrder;
-        var root = new GameObject("BubbleOrderReward", (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot("BubbleOrderReward");
         Picture("Back", root.Transform, AssetUtility.GetTextureUIAssets("Bubble"), new Vector3(0f, 0f, 0f), new Vector2(1.1f, 1.1f), order,
             new Vector2(0.5f, 0.03f));
         var canvas = new GameObject("Canvas", root.Transform);
@@ -98,17 +105,23 @@ public sealed class OrdersTemplates : ITemplateSource
         var fill = SceneSprite.Create("SliderFill", canvas.Transform, "", new Vector3(-0.35f, -0.3f, 0f), new Vector2(0.7f, 0.07f),
             new Color(0.35f, 0.8f, 0.3f, 1f), order + 2, new Vector2(0f, 0.5f));
         fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
-        foreach (string icon in new[] { "Icon1", "Icon2" })
-        {
-            var go = new GameObject(icon, canvas.Transform);
-            go.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-            go.AddComponent<SpriteRenderer>().SortingOrder = order + 3;
-        }
+        var train = IconSlot("Icon1", canvas.Transform, order + 3);
+        var vehicle = IconSlot("Icon2", canvas.Transform, order + 3);
         var reward = Picture("IconReward", canvas.Transform, AssetUtility.GetTextureUIAssets("Reward"), new Vector3(0f, -0.05f, 0f),
             new Vector2(0.6f, 0.6f), order + 3, null);
         reward.GameObject.SetActive(false);
         WorldTemplates.ScaleIn(root, 0.2f, 0.25f);
+        root.AddComponent<OrderRewardBubble>().Parts = new OrderRewardBubbleParts(fill.Transform, vehicle, train, reward);
         return root;
+    }
+
+    private static SpriteRenderer IconSlot(string name, Transform parent, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var icon = go.AddComponent<SpriteRenderer>();
+        icon.SortingOrder = order;
+        return icon;
     }
 
     private static SpriteRenderer Picture(string name, Transform parent, string path, Vector3 position, Vector2 size, int order, Vector2? pivot)

@@ -14,11 +14,9 @@ namespace Ombrix.Orders;
 public sealed class Vehicle : BaseTransportation
 {
     public const string PushManName = "Role_Pushman1";
-    public const string BoxPrefix = "Box";
     public const string WalkParameter = "walk";
 
-    private List<GameObject> m_Boxes = new();
-    private SpriteRenderer?[] m_PushManParts = new SpriteRenderer?[6];
+    private VehicleParts? m_Parts;
     private AssetUtility.LoadCallback<Sprite>?[]? m_OnPart;
     private DRRole? m_PushManRole;
     private GameObject? m_BubbleInstance;
@@ -26,36 +24,27 @@ public sealed class Vehicle : BaseTransportation
     private AssetUtility.LoadCallback<ObjectTemplate>? m_OnBubbleTemplate;
     private Action? m_OnBubbleShown;
 
-    public Animator? PushManAnimator { get; private set; }
-    public Transform? PushMan { get; private set; }
+    public Animator? PushManAnimator => Parts.PushManAnimator;
+    public Transform? PushMan => Parts.PushMan;
     public float BubbleTimer { get; set; }
     public GameObject? TalkingBubble { get; private set; }
 
-    public IReadOnlyList<GameObject> Boxes => m_Boxes;
+    public IReadOnlyList<GameObject> Boxes => Parts.Boxes;
 
     /// <summary>Boxes now shown on board.</summary>
     public int VisibleBoxes { get; private set; }
 
-    // Each copy of the template keeps its own boxes, parts and callbacks.
+    /// <summary>Handed over by the template that built this vehicle.</summary>
+    public VehicleParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This vehicle was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        PushMan = Transform.Find(PushManName);
-        PushManAnimator = PushMan?.GameObject.GetComponent<Animator>();
-        m_Boxes.Clear();
-        CollectBoxes(Transform);
-        if (PushMan != null) DressPushMan(PushMan);
-    }
-
-    private void CollectBoxes(Transform parent)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.GameObject.Name.StartsWith(BoxPrefix, StringComparison.Ordinal)) m_Boxes.Add(child.GameObject);
-            else if (child != PushMan) CollectBoxes(child);
-        }
+        if (Parts.PushManBody is { } body) DressPushMan(body);
     }
 
     protected override void OnShow(object? userData)
@@ -72,7 +61,7 @@ public sealed class Vehicle : BaseTransportation
     {
         base.OnHide(isShutdown, userData);
         this.StopAllSequences();
-        foreach (var box in m_Boxes) box.SetActive(false);
+        for (int i = 0; i < Parts.Boxes.Count; i++) Parts.Boxes[i].SetActive(false);
         VisibleBoxes = 0;
         HideTalkingBubble();
     }
@@ -81,8 +70,9 @@ public sealed class Vehicle : BaseTransportation
     public void UpdateBoxes(int count)
     {
         if (count == -1) count = (Data?.Owner as IVehicleLoad)?.VehicleLoad ?? 0;
-        VisibleBoxes = Math.Min(DeliveryRules.VisibleBoxes(count), m_Boxes.Count);
-        for (int i = 0; i < m_Boxes.Count; i++) m_Boxes[i].SetActive(i < VisibleBoxes);
+        var boxes = Parts.Boxes;
+        VisibleBoxes = Math.Min(DeliveryRules.VisibleBoxes(count), boxes.Count);
+        for (int i = 0; i < boxes.Count; i++) boxes[i].SetActive(i < VisibleBoxes);
     }
 
     /// <summary>The template faces left: heading right it is mirrored.</summary>
@@ -201,12 +191,11 @@ public sealed class Vehicle : BaseTransportation
         m_PushManRole ??= GameEntry.DataTable.GetDataTable<DRRole>()?.GetDataRow(r => r.Type == (int)RoleType.PushMan);
 
     /// <summary>The push-man wears the textures of the push-man role: head, body, arms, and one picture for both legs.</summary>
-    private void DressPushMan(Transform pushMan)
+    private void DressPushMan(RoleBodyParts body)
     {
-        string[] parts = ["Head", "Body", "ArmL", "ArmR", "LegL", "LegR"];
-        for (int i = 0; i < parts.Length; i++) m_PushManParts[i] = pushMan.Find(parts[i])?.GameObject.GetComponent<SpriteRenderer>();
         var icons = PushManRole()?.Icons;
         if (icons == null || icons.Length < 5) return;
+        SpriteRenderer[] pictures = [body.Head, body.Body, body.ArmLeft, body.ArmRight, body.LegLeft];
         m_OnPart = new AssetUtility.LoadCallback<Sprite>?[5];
         for (int i = 0; i < 5; i++)
         {
@@ -214,8 +203,8 @@ public sealed class Vehicle : BaseTransportation
             m_OnPart[i] = (_, sprite, _) =>
             {
                 if (sprite == null || IsDestroyed) return;
-                if (m_PushManParts[part] != null) m_PushManParts[part]!.Sprite = sprite;
-                if (part == 4 && m_PushManParts[5] != null) m_PushManParts[5]!.Sprite = sprite;
+                pictures[part].Sprite = sprite;
+                if (part == 4) body.LegRight.Sprite = sprite;
             };
             AssetUtility.LoadSprite(AssetUtility.GetTextureRoleAssets(icons[i]), m_OnPart[i]!);
         }

@@ -18,20 +18,8 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     public const int ProductParentCategory = (int)DRMainCategory.Category.Manufactory;
     private const float ScrollToProductSpeed = 1000f;
 
-    // Parts, set by the form's template.
-    internal Button? m_BtnClose;
-    internal Button? m_BtnPrevious;
-    internal Button? m_BtnNext;
-    internal LoopScrollRect? m_CategoryScrollView;
-    internal Text? m_TxtCategoryName;
-    internal LoopScrollRect? m_ProductScrollView;
-    internal Text? m_TxtLevel;
-    internal Button? m_BtnUpgrade;
-    internal ProductItem?[] m_ProductionItems = [];
-    internal Text? m_TxtQueue;
-    internal GameObject? m_OrderPanel;
+    private ManufactoryFormParts? m_Parts;
     private IOrderPanel? m_Orders;
-    internal GameObject? m_MaxPanel;
 
     private List<DRSubCategory> m_SubCategories = new();
     private List<DRProduct> m_Products = new();
@@ -72,13 +60,13 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     public bool ShowCompleted { get; private set; }
 
     public ManuFactoryFormData? Data => m_Data;
-    public Button? BtnClose => m_BtnClose;
-    public Button? BtnPrevious => m_BtnPrevious;
-    public Button? BtnNext => m_BtnNext;
-    public Button? BtnUpgrade => m_BtnUpgrade;
-    public LoopScrollRect? ProductScrollView => m_ProductScrollView;
-    public LoopScrollRect? CategoryScrollView => m_CategoryScrollView;
-    public IReadOnlyList<ProductItem?> ProductionItems => m_ProductionItems;
+    public Button BtnClose => Parts.BtnClose;
+    public Button BtnPrevious => Parts.BtnPrevious;
+    public Button BtnNext => Parts.BtnNext;
+    public Button BtnUpgrade => Parts.BtnUpgrade;
+    public LoopScrollRect ProductScrollView => Parts.ProductScrollView;
+    public LoopScrollRect CategoryScrollView => Parts.CategoryScrollView;
+    public IReadOnlyList<ProductItem> ProductionItems => Parts.ProductionItems;
     public IReadOnlyList<DRSubCategory> SubCategories => m_SubCategories;
     public IReadOnlyList<DRProduct> Products => m_Products;
     public int SelectedCategoryIndex => m_SelectedCategoryIndex;
@@ -86,18 +74,25 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     public int CategoryCellIndex => m_CategoryCursor.CellIndex;
     public int TotalSlot => m_TotalSlot;
     public int CurrentSlot => m_CurrentSlot;
-    public string QueueText => m_TxtQueue?.Value ?? "";
-    public string LevelText => m_TxtLevel?.Value ?? "";
-    public string CategoryNameText => m_TxtCategoryName?.Value ?? "";
-    public bool MaxShown => m_MaxPanel is { ActiveSelf: true };
-    public bool UpgradeShown => m_BtnUpgrade != null && m_BtnUpgrade.GameObject.ActiveSelf;
+    public string QueueText => Parts.TxtQueue.Value;
+    public string LevelText => Parts.TxtLevel.Value;
+    public string CategoryNameText => Parts.TxtCategoryName.Value;
+    public bool MaxShown => Parts.MaxPanel.ActiveSelf;
+    public bool UpgradeShown => Parts.BtnUpgrade.GameObject.ActiveSelf;
 
     /// <summary>Product icons made for the fly-off so far, and those in the air now.</summary>
     public int FlyIconCount => m_FlyOff.Count;
     public int FlyingIconCount => m_FlyOff.Flying;
 
     /// <summary>The order panel's place in the form; the panel itself comes with road orders.</summary>
-    public GameObject? OrderBar => m_OrderPanel;
+    public GameObject OrderBar => Parts.OrderPanel;
+
+    /// <summary>Handed over by the template that built this manufactory form.</summary>
+    public ManufactoryFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This manufactory form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>Order-panel container answers.</summary>
     public int Category => ProductParentCategory;
@@ -107,9 +102,8 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     /// <summary>Lets the player scroll the products or holds them still; turning the axis off would lay the list out anew.</summary>
     public void EnableProductScroll(bool enable)
     {
-        if (m_ProductScrollView == null) return;
-        m_ProductScrollView.Draggable = enable;
-        if (!enable) m_ProductScrollView.StopMovement();
+        Parts.ProductScrollView.Draggable = enable;
+        if (!enable) Parts.ProductScrollView.StopMovement();
     }
 
     /// <summary>The visible card of a product, if any.</summary>
@@ -121,7 +115,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     }
 
     /// <summary>The visible category tab at strip position <paramref name="index"/>, if any.</summary>
-    public CategoryItem? GetCategoryItem(int index) => m_CategoryScrollView?.GetCell(index)?.GetComponent<CategoryItem>();
+    public CategoryItem? GetCategoryItem(int index) => Parts.CategoryScrollView.GetCell(index)?.GetComponent<CategoryItem>();
 
     /// <summary>Shows the cards' ingredient stock again (after stock was added from outside the form).</summary>
     public void RefreshCards()
@@ -129,35 +123,26 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].Refresh();
     }
 
-    public ProductItem? GetFirstProductItem() => m_ProductionItems.Length > 0 ? m_ProductionItems[0] : null;
+    public ProductItem? GetFirstProductItem() => Parts.ProductionItems.Count > 0 ? Parts.ProductionItems[0] : null;
 
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClose?.OnClick.AddListener(Close);
-        m_BtnPrevious?.OnClick.AddListener(OnBtnPreviousClicked);
-        m_BtnNext?.OnClick.AddListener(OnBtnNextClicked);
-        m_BtnUpgrade?.OnClick.AddListener(OnBtnUpgradeClicked);
-        if (m_CategoryScrollView != null)
-        {
-            m_CategoryScrollView.CellProvider = m_OnCategoryBind;
-            m_CategoryScrollView.CellReturned = m_OnCategoryReturned;
-        }
-        if (m_ProductScrollView != null)
-        {
-            m_ProductScrollView.CellProvider = m_OnCardBind;
-            m_ProductScrollView.CellReturned = m_OnCardReturned;
-        }
+        Parts.BtnClose.OnClick.AddListener(Close);
+        Parts.BtnPrevious.OnClick.AddListener(OnBtnPreviousClicked);
+        Parts.BtnNext.OnClick.AddListener(OnBtnNextClicked);
+        Parts.BtnUpgrade.OnClick.AddListener(OnBtnUpgradeClicked);
+        Parts.CategoryScrollView.CellProvider = m_OnCategoryBind;
+        Parts.CategoryScrollView.CellReturned = m_OnCategoryReturned;
+        Parts.ProductScrollView.CellProvider = m_OnCardBind;
+        Parts.ProductScrollView.CellReturned = m_OnCardReturned;
         m_SlotCosts = ManufactorySlotCosts.Read(GameEntry.DataTable.GetDataTable<DRParam>());
-        for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnInit();
-        m_OrderPanel?.SetActive(false);
+        for (int i = 0; i < Parts.ProductionItems.Count; i++) Parts.ProductionItems[i].OnInit();
+        Parts.OrderPanel.SetActive(false);
         // The road-order strip comes from the orders subsystem as a UI item.
-        if (m_OrderPanel != null)
-            AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
-        if (m_CategoryScrollView == null || m_ProductScrollView == null || m_ProductionItems.Length == 0)
-            Framework.Logging.Log.Error("Manufactory form template lacks its category strip, card list or slots.");
+        AssetUtility.LoadTemplate(AssetUtility.GetUIItemAssets(IOrderPanel.TemplateName), OnOrderPanelTemplate);
     }
 
     protected override void OnOpen(object? userData)
@@ -197,17 +182,14 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         }
         SelectedCategory(target, updateTabs: false);
 
-        if (m_CategoryScrollView != null)
-        {
-            m_CategoryScrollView.TotalCount = m_SubCategories.Count;
-            m_CategoryScrollView.RefillCells(0);
-        }
-        m_CategoryCursor = new CategoryStripCursor(m_SubCategories.Count, m_CategoryScrollView?.ActiveCellCount ?? 0);
+        Parts.CategoryScrollView.TotalCount = m_SubCategories.Count;
+        Parts.CategoryScrollView.RefillCells(0);
+        m_CategoryCursor = new CategoryStripCursor(m_SubCategories.Count, Parts.CategoryScrollView.ActiveCellCount);
         // A preselected kind past the first cells is brought into view.
         if (target >= m_CategoryCursor.ContentSize)
         {
             m_CategoryCursor.ShowCell(target);
-            m_CategoryScrollView?.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
+            Parts.CategoryScrollView.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
         }
         UpdateArrows();
 
@@ -218,17 +200,17 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 
     private void OnOrderPanelTemplate(string path, ObjectTemplate? template, string? error)
     {
-        if (template == null || m_OrderPanel == null || m_Orders != null) return;
-        var panel = Framework.Resources.ResourceModule.Instantiate(template, m_OrderPanel.Transform);
+        if (template == null || m_Orders != null) return;
+        var panel = Framework.Resources.ResourceModule.Instantiate(template, Parts.OrderPanel.Transform);
         m_Orders = panel.GetComponent<IOrderPanel>();
-        m_OrderPanel.Transform.SetAsLastSibling();
+        Parts.OrderPanel.Transform.SetAsLastSibling();
         if (Available) ShowOrderPanel();
     }
 
     private void ShowOrderPanel()
     {
-        if (m_Orders == null || m_OrderPanel == null) return;
-        m_OrderPanel.SetActive(true);
+        if (m_Orders == null) return;
+        Parts.OrderPanel.SetActive(true);
         m_Orders.OnShow(this);
     }
 
@@ -241,7 +223,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     protected override void OnClose(bool isShutdown, object? userData)
     {
         m_Orders?.OnHide(isShutdown);
-        m_OrderPanel?.SetActive(false);
+        Parts.OrderPanel.SetActive(false);
         var events = GameEntry.Event;
         events.Unsubscribe(CategoryDataSourceEventArgs.EventId, m_OnCategoryDataSource);
         events.Unsubscribe(CategorySelectedEventArgs.EventId, m_OnCategorySelected);
@@ -250,19 +232,13 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         events.Unsubscribe(TakeOutEventArgs.EventId, m_OnTakeOut);
         events.Unsubscribe(DiamondUnlockSlotArgs.EventId, m_OnSlotUnlock);
         events.Unsubscribe(BuildUpgradeArgs.EventId, m_OnUpgraded);
-        for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnHide();
+        for (int i = 0; i < Parts.ProductionItems.Count; i++) Parts.ProductionItems[i].OnHide();
         if (!isShutdown)
         {
-            if (m_CategoryScrollView != null)
-            {
-                m_CategoryScrollView.TotalCount = 0;
-                m_CategoryScrollView.RefillCells(0);
-            }
-            if (m_ProductScrollView != null)
-            {
-                m_ProductScrollView.TotalCount = 0;
-                m_ProductScrollView.RefillCells(0);
-            }
+            Parts.CategoryScrollView.TotalCount = 0;
+            Parts.CategoryScrollView.RefillCells(0);
+            Parts.ProductScrollView.TotalCount = 0;
+            Parts.ProductScrollView.RefillCells(0);
         }
         for (int i = 0; i < m_Cards.Count; i++) m_Cards[i].OnRecycle();
         m_Cards.Clear();
@@ -290,16 +266,16 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         // An upgrade done while the form is open (from any form) shows at once: new kinds lose their lock.
         if (m_Mode?.FactoryInfo is { } info && info.ManufactoryLevel != m_Levels.Level) RefreshLevel();
-        for (int i = 0; i < m_ProductionItems.Length; i++) m_ProductionItems[i]?.OnSlotUpdate(elapseSeconds, realElapseSeconds);
+        for (int i = 0; i < Parts.ProductionItems.Count; i++) Parts.ProductionItems[i].OnSlotUpdate(elapseSeconds, realElapseSeconds);
     }
 
     /// <summary>The first unlocked slot, in index order, that holds no product; null when every one is busy.</summary>
     public ProductItem? GetAvailableItem()
     {
-        for (int i = 0; i < m_ProductionItems.Length; i++)
+        for (int i = 0; i < Parts.ProductionItems.Count; i++)
         {
-            var item = m_ProductionItems[i];
-            if (item != null && item.IsUnlocked && !item.HasProduct()) return item;
+            var item = Parts.ProductionItems[i];
+            if (item.IsUnlocked && !item.HasProduct()) return item;
         }
         return null;
     }
@@ -312,10 +288,10 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     {
         int level = m_Mode?.FactoryInfo?.ManufactoryLevel ?? 1;
         m_Levels.Load(GameEntry.DataTable.GetDataTable<DRManufactory>()?.GetAllDataRows(), level);
-        if (m_TxtLevel != null) TextLocalization.SetParameterValueInt(m_TxtLevel, level);
-        m_MaxPanel?.SetActive(m_Levels.IsMax);
-        m_BtnUpgrade?.GameObject.SetActive(!m_Levels.IsMax);
-        m_CategoryScrollView?.RefreshCells();
+        TextLocalization.SetParameterValueInt(Parts.TxtLevel, level);
+        Parts.MaxPanel.SetActive(m_Levels.IsMax);
+        Parts.BtnUpgrade.GameObject.SetActive(!m_Levels.IsMax);
+        Parts.CategoryScrollView.RefreshCells();
     }
 
     // An upgrade paid in the upgrade form shows at once, whatever was raised.
@@ -340,9 +316,9 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     {
         m_TotalSlot = 0;
         m_CurrentSlot = 0;
-        for (int i = 0; i < m_ProductionItems.Length; i++)
+        for (int i = 0; i < Parts.ProductionItems.Count; i++)
         {
-            var item = m_ProductionItems[i];
+            var item = Parts.ProductionItems[i];
             if (item == null) continue;
             int cost = ManufactorySlotCosts.CostOf(m_SlotCosts, i);
             // A slot without a price in the list is not offered.
@@ -361,7 +337,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 
     private void RefreshQueue()
     {
-        if (m_TxtQueue != null) TextLocalization.SetParameterValueInt1Int2(m_TxtQueue, m_CurrentSlot, m_TotalSlot);
+        TextLocalization.SetParameterValueInt1Int2(Parts.TxtQueue, m_CurrentSlot, m_TotalSlot);
     }
 
     private int IndexOfSubCategory(int subCategoryId)
@@ -377,21 +353,19 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         m_SelectedCategoryIndex = index;
         if (updateTabs) HighlightTabs();
         var sub = m_SubCategories[index];
-        if (m_TxtCategoryName != null) TextLocalization.SetTerm(m_TxtCategoryName, sub.Name);
+        TextLocalization.SetTerm(Parts.TxtCategoryName, sub.Name);
         m_Products.Clear();
         var products = GameEntry.DataTable.GetDataTable<DRProduct>();
         if (products != null)
             foreach (var row in products.GetAllDataRows())
                 if (row.SubCategoryId == sub.Id) m_Products.Add(row);
-        if (m_ProductScrollView == null) return;
-        m_ProductScrollView.TotalCount = m_Products.Count;
-        m_ProductScrollView.RefillCells(0);
+        Parts.ProductScrollView.TotalCount = m_Products.Count;
+        Parts.ProductScrollView.RefillCells(0);
     }
 
     private void HighlightTabs()
     {
-        if (m_CategoryScrollView == null) return;
-        var (first, last) = m_CategoryScrollView.VisibleRange;
+        var (first, last) = Parts.CategoryScrollView.VisibleRange;
         for (int i = first; i <= last && i >= 0; i++) GetCategoryItem(i)?.SetSelected(i == m_SelectedCategoryIndex);
     }
 
@@ -400,28 +374,28 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         for (int i = 0; i < m_Products.Count; i++)
         {
             if (m_Products[i].Id != productId) continue;
-            m_ProductScrollView?.ScrollToCell(i, ScrollToProductSpeed);
+            Parts.ProductScrollView.ScrollToCell(i, ScrollToProductSpeed);
             return;
         }
     }
 
     private void UpdateArrows()
     {
-        m_BtnPrevious?.GameObject.SetActive(m_CategoryCursor.CanGoPrevious);
-        m_BtnNext?.GameObject.SetActive(m_CategoryCursor.CanGoNext);
+        Parts.BtnPrevious.GameObject.SetActive(m_CategoryCursor.CanGoPrevious);
+        Parts.BtnNext.GameObject.SetActive(m_CategoryCursor.CanGoNext);
     }
 
     private void OnBtnPreviousClicked()
     {
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-        if (m_CategoryCursor.Previous()) m_CategoryScrollView?.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
+        if (m_CategoryCursor.Previous()) Parts.CategoryScrollView.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
         UpdateArrows();
     }
 
     private void OnBtnNextClicked()
     {
         GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-        if (m_CategoryCursor.Next()) m_CategoryScrollView?.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
+        if (m_CategoryCursor.Next()) Parts.CategoryScrollView.ScrollToCell(m_CategoryCursor.CellIndex, 0f);
         UpdateArrows();
     }
 
@@ -455,7 +429,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
 
     // Tabs of another form's strip ask their own form.
     private CategoryItem? OwnTab(object? sender) =>
-        sender is CategoryItem tab && m_CategoryScrollView != null && tab.Transform.IsChildOf(m_CategoryScrollView.Transform) ? tab : null;
+        sender is CategoryItem tab && tab.Transform.IsChildOf(Parts.CategoryScrollView.Transform) ? tab : null;
 
     private void OnCategoryDataSource(object? sender, GameEventArgs e)
     {
@@ -521,7 +495,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
         var args = (TakeOutEventArgs)e;
         if (args.Product == null || args.Material != null) return;
         int index = args.Index;
-        var slot = index >= 0 && index < m_ProductionItems.Length ? m_ProductionItems[index] : null;
+        var slot = index >= 0 && index < Parts.ProductionItems.Count ? Parts.ProductionItems[index] : null;
         if (slot == null) return;
         if (slot.TakeOut())
         {
@@ -541,7 +515,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     {
         var data = ((DiamondUnlockSlotArgs)e).Data;
         if (data == null || data.IsBoothItem) return;
-        var slot = data.Index >= 0 && data.Index < m_ProductionItems.Length ? m_ProductionItems[data.Index] : null;
+        var slot = data.Index >= 0 && data.Index < Parts.ProductionItems.Count ? Parts.ProductionItems[data.Index] : null;
         if (slot == null) return;
         switch (SlotUnlock.Decide(data, isBoothItem: false, slot.Index, slot.IsUnlocked, GameEntry.Setting.GetDiamondCount()))
         {

@@ -26,49 +26,47 @@ public static class ManufactoryFormTemplate
     {
         var root = UIKit.FormRoot("ManufactoryForm");
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var form = root.GameObject.AddComponent<ManufactoryForm>();
 
         var panel = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, -60f), new Vector2(1000f, 1700f), "Panel", Cream,
             ImageType.Sliced, PanelBorder).RectTransform;
         var (header, caption) = UIKit.TitleRibbon(panel, 560f, "Title", 440f, "");
         header.RaycastTarget = false;
         Term(caption, "UI_Manufactory");
-        form.m_BtnClose = UIKit.CloseButton(panel);
+        var btnClose = UIKit.CloseButton(panel);
 
         // Product kinds and their cards.
         float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
-        form.m_CategoryScrollView = Strip(panel, new Vector2(0f, -180f), stripWidth);
-        form.m_BtnPrevious = UIKit.Button("BtnPrevious", panel, UIKit.TopCenter, new Vector2(-stripWidth * 0.5f - 60f, -180f), new Vector2(80f, 86f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
-        form.m_BtnNext = UIKit.Button("BtnNext", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -180f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
-        form.m_TxtCategoryName = UIKit.Label("TxtCategoryName", panel, UIKit.TopCenter, new Vector2(0f, -268f), new Vector2(700f, 56f), "", 38, Ink);
-        form.m_ProductScrollView = CardList(panel, new Vector2(0f, -520f), new Vector2(950f, CardSize.Y + 20f));
+        var categoryScrollView = CategoryStripTemplate.Build(panel, new Vector2(0f, -180f), stripWidth, new Vector2(TabWidth, TabHeight));
+        var btnPrevious = UIKit.Button("BtnPrevious", panel, UIKit.TopCenter, new Vector2(-stripWidth * 0.5f - 60f, -180f), new Vector2(80f, 86f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
+        var btnNext = UIKit.Button("BtnNext", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -180f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
+        var txtCategoryName = UIKit.Label("TxtCategoryName", panel, UIKit.TopCenter, new Vector2(0f, -268f), new Vector2(700f, 56f), "", 38, Ink);
+        var productScrollView = CardList(panel, new Vector2(0f, -520f), new Vector2(950f, CardSize.Y + 20f));
 
         UIKit.Image("Divider", panel, UIKit.TopCenter, new Vector2(0f, -750f), new Vector2(900f, 12f), "Divider", UIKit.Rgb(0xD9C9A8)).RaycastTarget = false;
 
         // Queue, level and upgrade.
-        form.m_TxtQueue = UIKit.Label("TxtQueue", panel, UIKit.TopLeft, new Vector2(190f, -815f), new Vector2(300f, 60f), "", 38, Ink, TextAnchor.MiddleLeft);
-        Term(form.m_TxtQueue, "UI_Queue");
-        form.m_TxtLevel = UIKit.Label("TxtLevel", panel, UIKit.TopCenter, new Vector2(40f, -815f), new Vector2(240f, 60f), "", 38, Ink);
-        Term(form.m_TxtLevel, "UI_Level");
-        form.m_BtnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "ButtonYellow_Normal",
+        var txtQueue = UIKit.Label("TxtQueue", panel, UIKit.TopLeft, new Vector2(190f, -815f), new Vector2(300f, 60f), "", 38, Ink, TextAnchor.MiddleLeft);
+        Term(txtQueue, "UI_Queue");
+        var txtLevel = UIKit.Label("TxtLevel", panel, UIKit.TopCenter, new Vector2(40f, -815f), new Vector2(240f, 60f), "", 38, Ink);
+        Term(txtLevel, "UI_Level");
+        var btnUpgrade = UIKit.Button("BtnUpgrade", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "ButtonYellow_Normal",
             UIKit.Rgb(0xF6B26B), "", 36);
-        Term(UIKit.Caption(form.m_BtnUpgrade), "UI_Upgrade");
+        Term(UIKit.Caption(btnUpgrade), "UI_Upgrade");
         var max = UIKit.Image("MaxPanel", panel, UIKit.TopRight, new Vector2(-160f, -815f), new Vector2(230f, 90f), "Max", UIKit.Rgb(0xC9A227));
         var maxText = UIKit.Label("Text", max.Transform, UIKit.Center, Vector2.Zero, new Vector2(210f, 80f), "", 40, Color.White);
         Term(maxText, "UI_Max");
         max.GameObject.SetActive(false);
-        form.m_MaxPanel = max.GameObject;
 
         // The production slots.
         var slots = UIKit.Node("Slots", panel, UIKit.TopCenter, new Vector2(0f, -1075f), new Vector2(960f, 420f));
-        form.m_ProductionItems = new ProductItem?[ManufactoryArea.MaxSlots];
+        var productionItems = new ProductItem[ManufactoryArea.MaxSlots];
         for (int i = 0; i < ManufactoryArea.MaxSlots; i++)
-            form.m_ProductionItems[i] = Slot(slots, i, new Vector2(-380f + (i % 5) * 190f, 102f - (i / 5) * 205f));
+            productionItems[i] = Slot(slots, i, new Vector2(-380f + (i % 5) * 190f, 102f - (i / 5) * 205f));
 
         // Room for the order panel; road orders fill it.
         var orders = UIKit.Node("OrderPanel", panel, UIKit.TopCenter, new Vector2(0f, -1330f - OrderPanelSize.Y * 0.5f), OrderPanelSize);
-        form.m_OrderPanel = orders.GameObject;
-
+        root.GameObject.AddComponent<ManufactoryForm>().Parts = new ManufactoryFormParts(btnClose, btnPrevious, btnNext, categoryScrollView,
+            txtCategoryName, productScrollView, txtLevel, btnUpgrade, productionItems, txtQueue, orders.GameObject, max.GameObject);
         return root.GameObject;
     }
 
@@ -86,41 +84,6 @@ public static class ManufactoryFormTemplate
         else text.Value = term;
     }
 
-    private static LoopScrollRect Strip(RectTransform panel, Vector2 position, float width)
-    {
-        var view = UIKit.Node("CategoryStrip", panel, UIKit.TopCenter, position, new Vector2(width, TabHeight + 4f));
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        view.GameObject.AddComponent<RectMask2D>();
-        var content = RectTransform.Create("Content", view);
-        var list = view.GameObject.AddComponent<LoopScrollRect>();
-        list.Horizontal = true;
-        list.Vertical = false;
-        list.Content = content;
-        list.CellSize = new Vector2(TabWidth, TabHeight);
-        list.CellBuilder = s_Tab;
-        list.Spacing = new Vector2(TabGap, 0f);
-        list.MovementType = ScrollMovementType.Clamped;
-        return list;
-    }
-
-    private static readonly Func<RectTransform, GameObject> s_Tab = Tab;
-
-    private static GameObject Tab(RectTransform parent)
-    {
-        var tab = UIKit.Image("CategoryItem", parent, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), CategoryItem.NormalPicture,
-            UIKit.Rgb(0xD9C9A8), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        // Asleep until the list places it, so the tab wakes with its parts handed over.
-        tab.GameObject.SetActive(false);
-        var button = tab.GameObject.AddComponent<Button>();
-        button.TargetGraphic = tab;
-        // As on the stock lists' tabs: two-word names take two lines rather than shrinking out of reading size.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, CategoryItem.NormalColor);
-        label.BestFit = true;
-        label.BestFitMaxSize = 34;
-        label.BestFitMinSize = 34;
-        tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
-        return tab.GameObject;
-    }
 
     private static LoopScrollRect CardList(RectTransform panel, Vector2 position, Vector2 size)
     {
@@ -147,7 +110,6 @@ public static class ManufactoryFormTemplate
         var bg = UIKit.Image("ProductCardItem", parent, UIKit.TopLeft, Vector2.Zero, CardSize, "PanelInner", UIKit.Rgb(0xFFF7E6),
             ImageType.Sliced, new SpriteBorder(30, 30, 30, 30));
         var cell = bg.GameObject;
-        var item = cell.AddComponent<ProductCardItem>();
 
         var selected = UIKit.Image("SelectedBg", cell.Transform, UIKit.Center, Vector2.Zero, CardSize + new Vector2(8f, 8f), "Slot",
             UIKit.Rgb(0xFFC83C), ImageType.Sliced, new SpriteBorder(34, 34, 34, 34));
@@ -161,38 +123,38 @@ public static class ManufactoryFormTemplate
         fade.LoopType = LoopType.Yoyo;
         fade.Ease = Ease.InOutSine;
         selected.GameObject.SetActive(false);
-        item.m_SelectedBg = selected.GameObject;
 
-        item.m_ImgIcon = UIKit.Picture("ImgIcon", cell.Transform, UIKit.TopCenter, new Vector2(0f, -72f), new Vector2(112f, 112f), "").GameObject.GetComponent<UISprite>();
-        item.m_TxtName = UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -150f), new Vector2(280f, 44f), "", 32, Ink);
-        item.m_TxtName.BestFit = true;
-        item.m_TxtName.BestFitMaxSize = 32;
-        item.m_TxtName.BestFitMinSize = 20;
-        item.m_TxtName.Wrap = false;
+        var icon = UIKit.Picture("ImgIcon", cell.Transform, UIKit.TopCenter, new Vector2(0f, -72f), new Vector2(112f, 112f), "").GameObject.GetComponent<UISprite>()!;
+        var name = UIKit.Label("TxtName", cell.Transform, UIKit.TopCenter, new Vector2(0f, -150f), new Vector2(280f, 44f), "", 32, Ink);
+        name.BestFit = true;
+        name.BestFitMaxSize = 32;
+        name.BestFitMinSize = 20;
+        name.Wrap = false;
         UIKit.Icon("Clock", cell.Transform, UIKit.TopLeft, new Vector2(34f, -192f), new Vector2(30f, 30f), "Clock");
-        item.m_TxtDuration = UIKit.Label("TxtDuration", cell.Transform, UIKit.TopLeft, new Vector2(100f, -192f), new Vector2(100f, 36f), "", 26, UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
-        Term(item.m_TxtDuration, "UI_Duration");
-        item.m_TxtInventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopRight, new Vector2(-76f, -192f), new Vector2(140f, 36f), "", 26, UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleRight);
-        Term(item.m_TxtInventory, "UI_Stock");
+        var duration = UIKit.Label("TxtDuration", cell.Transform, UIKit.TopLeft, new Vector2(100f, -192f), new Vector2(100f, 36f), "", 26, UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
+        Term(duration, "UI_Duration");
+        var inventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopRight, new Vector2(-76f, -192f), new Vector2(140f, 36f), "", 26, UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleRight);
+        Term(inventory, "UI_Stock");
 
-        for (int i = 0; i < ProductCardItem.IngredientSlots; i++)
+        var lines = new IngredientLineParts[ProductCardItem.IngredientSlots];
+        for (int i = 0; i < lines.Length; i++)
         {
             float y = -236f - i * 42f;
-            var icon = UIKit.Picture("ImgMaterial" + i.ToString(CultureInfo.InvariantCulture), cell.Transform, UIKit.TopLeft, new Vector2(44f, y), new Vector2(38f, 38f), "");
-            item.m_ImgMaterials[i] = icon.GameObject.GetComponent<UISprite>();
+            var material = UIKit.Picture("ImgMaterial" + i.ToString(CultureInfo.InvariantCulture), cell.Transform, UIKit.TopLeft, new Vector2(44f, y), new Vector2(38f, 38f), "");
             // Name and stock live under the icon so one switch shows or hides the whole line.
-            item.m_TxtMaterialNames[i] = UIKit.Label("TxtMaterialName", icon.Transform, UIKit.Center, new Vector2(94f, 0f), new Vector2(140f, 36f), "", 24, Ink, TextAnchor.MiddleLeft);
-            item.m_TxtMaterialNames[i]!.BestFit = true;
-            item.m_TxtMaterialNames[i]!.BestFitMaxSize = 24;
-            item.m_TxtMaterialNames[i]!.BestFitMinSize = 16;
-            item.m_TxtMaterialNames[i]!.Wrap = false;
-            item.m_TxtMaterialInventory[i] = UIKit.Label("TxtMaterialInventory", icon.Transform, UIKit.Center, new Vector2(210f, 0f), new Vector2(80f, 36f), "", 26, Ink, TextAnchor.MiddleRight);
+            var materialName = UIKit.Label("TxtMaterialName", material.Transform, UIKit.Center, new Vector2(94f, 0f), new Vector2(140f, 36f), "", 24, Ink, TextAnchor.MiddleLeft);
+            materialName.BestFit = true;
+            materialName.BestFitMaxSize = 24;
+            materialName.BestFitMinSize = 16;
+            materialName.Wrap = false;
+            var stock = UIKit.Label("TxtMaterialInventory", material.Transform, UIKit.Center, new Vector2(210f, 0f), new Vector2(80f, 36f), "", 26, Ink, TextAnchor.MiddleRight);
+            lines[i] = new IngredientLineParts(material.GameObject.GetComponent<UISprite>()!, materialName, stock);
         }
 
         var produce = UIKit.Button("BtnMachining", cell.Transform, UIKit.BottomCenter, new Vector2(0f, 42f), new Vector2(220f, 66f), "ButtonBlue_Normal",
             UIKit.Rgb(0x6FA8DC), "", 32);
         Term(UIKit.Caption(produce), "UI_Produce");
-        item.m_BtnMachining = produce;
+        cell.AddComponent<ProductCardItem>().Parts = new ProductCardItemParts(selected.GameObject, fade, icon, name, duration, inventory, lines, produce);
         return cell;
     }
 
@@ -203,14 +165,11 @@ public static class ManufactoryFormTemplate
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         var item = bg.GameObject.AddComponent<ProductItem>();
-        item.m_MainButton = button;
 
         var icon = UIKit.Picture("ImgIcon", bg.Transform, UIKit.Center, new Vector2(0f, 32f), new Vector2(84f, 84f), "");
-        item.m_ImgIcon = icon;
-        item.m_IconLoader = icon.GameObject.GetComponent<UISprite>();
 
-        item.m_TxtCountDown = UIKit.Label("TxtCountDown", bg.Transform, UIKit.Center, new Vector2(-44f, -64f), new Vector2(76f, 34f), "", 24, Ink);
-        Term(item.m_TxtCountDown, "UI_Duration");
+        var txtCountDown = UIKit.Label("TxtCountDown", bg.Transform, UIKit.Center, new Vector2(-44f, -64f), new Vector2(76f, 34f), "", 24, Ink);
+        Term(txtCountDown, "UI_Duration");
         var bar = UIKit.Image("ProgressBar", bg.Transform, UIKit.Center, new Vector2(0f, -28f), new Vector2(136f, 20f), "ProgressBar_Back", UIKit.Rgb(0x8A7050),
             ImageType.Sliced);
         bar.RaycastTarget = false;
@@ -218,29 +177,26 @@ public static class ManufactoryFormTemplate
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = Framework.Rendering.FillMethod.Horizontal;
-        item.m_ImgProgress = fill;
-        item.m_ProgressBar = bar.GameObject;
 
         var speedUp = UIKit.Button("BtnSpeedUp", bg.Transform, UIKit.Center, new Vector2(36f, -64f), new Vector2(92f, 42f), "ButtonYellow_Normal", UIKit.Rgb(0xF6B26B));
         UIKit.Icon("Diamond", speedUp.Transform, UIKit.Center, new Vector2(-26f, 0f), new Vector2(26f, 26f), "Diamond");
-        item.m_TxtSpeedUpCost = UIKit.Label("TxtSpeedUpCost", speedUp.Transform, UIKit.Center, new Vector2(14f, 0f), new Vector2(50f, 40f), "", 26, Color.White);
-        item.m_TxtSpeedUpCost.OutlineWidth = 2f;
-        item.m_TxtSpeedUpCost.OutlineColor = new Color(0.3f, 0.2f, 0.05f, 1f);
-        item.m_BtnSpeedUp = speedUp;
+        var txtSpeedUpCost = UIKit.Label("TxtSpeedUpCost", speedUp.Transform, UIKit.Center, new Vector2(14f, 0f), new Vector2(50f, 40f), "", 26, Color.White);
+        txtSpeedUpCost.OutlineWidth = 2f;
+        txtSpeedUpCost.OutlineColor = new Color(0.3f, 0.2f, 0.05f, 1f);
 
         var done = UIKit.Image("ImgDone", bg.Transform, UIKit.TopRight, new Vector2(-32f, -30f), new Vector2(52f, 52f), "Check", UIKit.Rgb(0x3A9A3A));
         done.RaycastTarget = false;
         done.GameObject.SetActive(false);
-        item.m_ImgDone = done.GameObject;
 
-        item.m_TxtAvailable = UIKit.Label("TxtAvailable", bg.Transform, UIKit.Center, Vector2.Zero, new Vector2(160f, 60f), "", 34, new Color(0.35f, 0.23f, 0.12f, 0.55f));
-        Term(item.m_TxtAvailable, "UI_Free");
+        var txtAvailable = UIKit.Label("TxtAvailable", bg.Transform, UIKit.Center, Vector2.Zero, new Vector2(160f, 60f), "", 34, new Color(0.35f, 0.23f, 0.12f, 0.55f));
+        Term(txtAvailable, "UI_Free");
 
         var locked = UIKit.Node("PanelLock", bg.Transform, UIKit.Center, Vector2.Zero, SlotSize);
         UIKit.Image("Lock", locked, UIKit.Center, new Vector2(0f, 25f), new Vector2(80f, 80f), "Lock", UIKit.Rgb(0x8A8A8A)).RaycastTarget = false;
         UIKit.Icon("Diamond", locked, UIKit.Center, new Vector2(-38f, -55f), new Vector2(44f, 44f), "Diamond");
-        item.m_TxtDiamond = UIKit.Label("TxtDiamond", locked, UIKit.Center, new Vector2(20f, -55f), new Vector2(90f, 50f), "0", 34, Ink);
-        item.m_PanelLock = locked.GameObject;
+        var txtDiamond = UIKit.Label("TxtDiamond", locked, UIKit.Center, new Vector2(20f, -55f), new Vector2(90f, 50f), "0", 34, Ink);
+        item.Parts = new ProductItemParts(icon, icon.GameObject.GetComponent<UISprite>()!, fill, bar.GameObject, txtCountDown, locked.GameObject,
+            txtDiamond, txtAvailable, speedUp, txtSpeedUpCost, button, done.GameObject);
         return item;
     }
 }

@@ -15,44 +15,39 @@ public sealed class ProductCardItem : Component
     private static readonly Color EnoughColor = UIKit.Rgb(0x3A6A2A);
     private static readonly Color LackColor = UIKit.Rgb(0xC0392B);
 
-    // Parts, set by the form's template.
-    internal UISprite? m_ImgIcon;
-    internal Text? m_TxtName;
-    internal Text? m_TxtInventory;
-    internal Button? m_BtnMachining;
-    internal Text? m_TxtDuration;
-    internal UISprite?[] m_ImgMaterials = new UISprite?[IngredientSlots];
-    internal Text?[] m_TxtMaterialNames = new Text?[IngredientSlots];
-    internal Text?[] m_TxtMaterialInventory = new Text?[IngredientSlots];
-    internal GameObject? m_SelectedBg;
-
-    private TweenAnimation? m_SelectedFade;
+    private ProductCardItemParts? m_Parts;
     private DRProduct? m_Data;
     private bool m_Initialized;
 
     public DRProduct? Data => m_Data;
-    public Button? BtnMachining => m_BtnMachining;
+    public Button BtnMachining => Parts.Machining;
     public int BoundIndex { get; private set; } = -1;
-    public bool IsSelected => m_SelectedBg is { ActiveSelf: true };
-    public string NameText => m_TxtName?.Value ?? "";
-    public string InventoryText => m_TxtInventory?.Value ?? "";
-    public string DurationText => m_TxtDuration?.Value ?? "";
+    public bool IsSelected => Parts.SelectedBg.ActiveSelf;
+    public string NameText => Parts.Name.Value;
+    public string InventoryText => Parts.Inventory.Value;
+    public string DurationText => Parts.Duration.Value;
+
+    /// <summary>Handed over by the builder that made this card.</summary>
+    public ProductCardItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This product card was not built by its builder.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>The localisation term of ingredient <paramref name="position"/>'s stock text ("Common_Num" or "Common_LackNum").</summary>
     public string MaterialStockTerm(int position) =>
-        m_TxtMaterialInventory[position]?.GameObject.GetComponent<LocalizedTextBinding>()?.Term ?? "";
+        Parts.Ingredients[position].Stock.GameObject.GetComponent<LocalizedTextBinding>()?.Term ?? "";
 
-    public string MaterialStockText(int position) => m_TxtMaterialInventory[position]?.Value ?? "";
+    public string MaterialStockText(int position) => Parts.Ingredients[position].Stock.Value;
 
-    public bool MaterialShown(int position) => m_ImgMaterials[position] is { } image && image.GameObject.ActiveSelf;
+    public bool MaterialShown(int position) => Parts.Ingredients[position].Icon.GameObject.ActiveSelf;
 
     public void OnInit()
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_SelectedFade = m_SelectedBg?.GetComponent<TweenAnimation>();
-        m_BtnMachining?.OnClick.AddListener(OnBtnMachiningClicked);
-        m_SelectedBg?.SetActive(false);
+        Parts.Machining.OnClick.AddListener(OnBtnMachiningClicked);
+        Parts.SelectedBg.SetActive(false);
     }
 
     /// <summary>Bound to a list position: asks the open form for its product.</summary>
@@ -66,16 +61,17 @@ public sealed class ProductCardItem : Component
     public void OnShow(DRProduct product)
     {
         m_Data = product;
-        if (m_ImgIcon != null) m_ImgIcon.Path = AssetUtility.GetTextureIconAssets(product.Icon);
+        var parts = Parts;
+        parts.Icon.Path = AssetUtility.GetTextureIconAssets(product.Icon);
         var materials = GameEntry.DataTable.GetDataTable<DRMaterial>();
-        for (int i = 0; i < IngredientSlots; i++)
+        for (int i = 0; i < parts.Ingredients.Count; i++)
         {
             var material = i < product.IngredientCount ? materials?.GetDataRow(product.Ingredient![i]) : null;
-            var image = m_ImgMaterials[i];
-            image?.GameObject.SetActive(material != null);
+            var line = parts.Ingredients[i];
+            line.Icon.GameObject.SetActive(material != null);
             if (material == null) continue;
-            if (image != null) image.Path = AssetUtility.GetTextureIconAssets(material.Icon);
-            if (m_TxtMaterialNames[i] is { } name) TextLocalization.SetTerm(name, material.Name);
+            line.Icon.Path = AssetUtility.GetTextureIconAssets(material.Icon);
+            TextLocalization.SetTerm(line.Name, material.Name);
         }
         Refresh();
     }
@@ -86,14 +82,13 @@ public sealed class ProductCardItem : Component
         var product = m_Data;
         var inventory = GameEntry.Business?.Inventory;
         if (product == null) return;
-        if (m_TxtInventory != null)
-            TextLocalization.SetParameterValueInt(m_TxtInventory, inventory?.GetInventoryQuantity(Inventory.ProductCategory, product.Id) ?? 0);
-        if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, product.Name);
-        if (m_TxtDuration != null) TextLocalization.SetParameterValueInt(m_TxtDuration, product.Time);
-        for (int i = 0; i < IngredientSlots && i < product.IngredientCount; i++)
+        var parts = Parts;
+        TextLocalization.SetParameterValueInt(parts.Inventory, inventory?.GetInventoryQuantity(Inventory.ProductCategory, product.Id) ?? 0);
+        TextLocalization.SetTerm(parts.Name, product.Name);
+        TextLocalization.SetParameterValueInt(parts.Duration, product.Time);
+        for (int i = 0; i < parts.Ingredients.Count && i < product.IngredientCount; i++)
         {
-            var text = m_TxtMaterialInventory[i];
-            if (text == null) continue;
+            var text = parts.Ingredients[i].Stock;
             int have = inventory?.GetInventoryQuantity(Inventory.MaterialCategory, product.Ingredient![i]) ?? 0;
             int need = IngredientCheck.NeedOf(product, i);
             TextLocalization.SetTerm(text, IngredientCheck.StockTerm(have, need));
@@ -104,17 +99,17 @@ public sealed class ProductCardItem : Component
 
     public void Selected(bool selected)
     {
-        if (m_SelectedBg == null) return;
-        m_SelectedBg.SetActive(selected);
-        if (m_SelectedFade == null) return;
+        var parts = Parts;
+        parts.SelectedBg.SetActive(selected);
+        var fade = parts.SelectedFade;
         if (selected)
         {
-            if (!m_SelectedFade.IsPlaying) m_SelectedFade.Restart();
+            if (!fade.IsPlaying) fade.Restart();
         }
-        else if (m_SelectedFade.IsPlaying)
+        else if (fade.IsPlaying)
         {
-            m_SelectedFade.Pause();
-            m_SelectedFade.Rewind();
+            fade.Pause();
+            fade.Rewind();
         }
     }
 

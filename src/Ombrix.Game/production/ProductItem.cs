@@ -10,20 +10,8 @@ namespace Ombrix.Production;
 /// </summary>
 public sealed class ProductItem : Component, IGetMoreOwner
 {
-    // Parts, set by the form's template.
-    internal Image? m_ImgIcon;
-    internal UISprite? m_IconLoader;
-    internal Image? m_ImgProgress;
-    internal GameObject? m_ProgressBar;
-    internal Text? m_TxtCountDown;
-    internal GameObject? m_PanelLock;
-    internal Text? m_TxtDiamond;
-    internal Text? m_TxtAvailable;
-    internal Button? m_BtnSpeedUp;
-    internal Text? m_TxtSpeedUpCost;
-    internal Button? m_MainButton;
-    internal GameObject? m_ImgDone;
 
+    private ProductItemParts? m_Parts;
     private ProductItemData? m_Data;
     private ProductWork? m_Work;
     private float m_RateRecall;
@@ -51,17 +39,24 @@ public sealed class ProductItem : Component, IGetMoreOwner
     public int QuickMakeBase => m_QuickCost.Base;
     public int QuickMakeAdd => m_QuickCost.Step;
 
-    public Button? MainButton => m_MainButton;
-    public Button? BtnSpeedUp => m_BtnSpeedUp;
-    public bool LockShown => m_PanelLock is { ActiveSelf: true };
-    public bool FreeShown => m_TxtAvailable != null && m_TxtAvailable.GameObject.ActiveSelf;
-    public bool SpeedUpShown => m_BtnSpeedUp != null && m_BtnSpeedUp.GameObject.ActiveSelf;
-    public bool CountDownShown => m_TxtCountDown != null && m_TxtCountDown.GameObject.ActiveSelf;
-    public bool DoneShown => m_ImgDone is { ActiveSelf: true };
-    public string CountDownText => m_TxtCountDown?.Value ?? "";
-    public string SpeedUpCostText => m_TxtSpeedUpCost?.Value ?? "";
-    public string DiamondText => m_TxtDiamond?.Value ?? "";
-    public float Progress => m_ImgProgress?.FillAmount ?? 0f;
+    public Button MainButton => Parts.MainButton;
+    public Button BtnSpeedUp => Parts.BtnSpeedUp;
+    public bool LockShown => Parts.PanelLock.ActiveSelf;
+    public bool FreeShown => Parts.TxtAvailable.GameObject.ActiveSelf;
+    public bool SpeedUpShown => Parts.BtnSpeedUp.GameObject.ActiveSelf;
+    public bool CountDownShown => Parts.TxtCountDown.GameObject.ActiveSelf;
+    public bool DoneShown => Parts.ImgDone.ActiveSelf;
+    public string CountDownText => Parts.TxtCountDown.Value;
+    public string SpeedUpCostText => Parts.TxtSpeedUpCost.Value;
+    public string DiamondText => Parts.TxtDiamond.Value;
+    public float Progress => Parts.ImgProgress.FillAmount;
+
+    /// <summary>Handed over by the template that built this production slot.</summary>
+    public ProductItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This production slot was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     public bool HasProduct() => Product != null;
 
@@ -70,8 +65,8 @@ public sealed class ProductItem : Component, IGetMoreOwner
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_MainButton?.OnClick.AddListener(OnClick);
-        m_BtnSpeedUp?.OnClick.AddListener(OnBtnSpeedUpClicked);
+        Parts.MainButton.OnClick.AddListener(OnClick);
+        Parts.BtnSpeedUp.OnClick.AddListener(OnBtnSpeedUpClicked);
         m_RateRecall = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamFloat("RateRecall") ?? 0f;
         AbleToMore = true;
         DefaultProductionQuantity = 1;
@@ -98,8 +93,8 @@ public sealed class ProductItem : Component, IGetMoreOwner
         m_Work = null;
         if (m_Data != null) Framework.Pool.ReferencePool.Release(m_Data);
         m_Data = null;
-        if (m_ImgIcon != null) m_ImgIcon.Sprite = null;
-        if (m_IconLoader != null) m_IconLoader.Path = "";
+        Parts.ImgIcon.Sprite = null;
+        Parts.IconLoader.Path = "";
     }
 
     /// <summary>The form's frame: the timer of a product being made.</summary>
@@ -122,15 +117,15 @@ public sealed class ProductItem : Component, IGetMoreOwner
         if (!IsUnlocked)
         {
             ShowProgress(false);
-            SetActive(m_BtnSpeedUp, false);
-            SetActive(m_TxtAvailable, false);
-            SetActive(m_TxtCountDown, false);
-            m_ImgDone?.SetActive(false);
+            SetActive(Parts.BtnSpeedUp, false);
+            SetActive(Parts.TxtAvailable, false);
+            SetActive(Parts.TxtCountDown, false);
+            Parts.ImgDone.SetActive(false);
             ClearIcon();
             if (m_Data.Cost != 0)
             {
-                m_PanelLock?.SetActive(true);
-                if (m_TxtDiamond != null) m_TxtDiamond.Value = Utilities.FormatFloatValue(m_Data.Cost);
+                Parts.PanelLock.SetActive(true);
+                Parts.TxtDiamond.Value = Utilities.FormatFloatValue(m_Data.Cost);
                 return;
             }
             // A free slot unlocks itself the first time it is shown.
@@ -138,26 +133,26 @@ public sealed class ProductItem : Component, IGetMoreOwner
             GameEntry.Setting.SetIsManufactorySlotUnlock(m_Data.Index, true);
             m_Work.Load();
         }
-        m_PanelLock?.SetActive(false);
+        Parts.PanelLock.SetActive(false);
         if (m_Work.Product == null)
         {
-            SetActive(m_TxtAvailable, true);
-            SetActive(m_BtnSpeedUp, false);
+            SetActive(Parts.TxtAvailable, true);
+            SetActive(Parts.BtnSpeedUp, false);
             ShowProgress(false);
-            SetActive(m_TxtCountDown, false);
-            m_ImgDone?.SetActive(false);
+            SetActive(Parts.TxtCountDown, false);
+            Parts.ImgDone.SetActive(false);
             ClearIcon();
             return;
         }
-        SetActive(m_TxtAvailable, false);
+        SetActive(Parts.TxtAvailable, false);
         bool finished = m_Work.IsFinished;
         // A done slot shows its product and the tick; an empty bar would read as "not started".
         ShowProgress(!finished);
-        if (m_IconLoader != null) m_IconLoader.Path = AssetUtility.GetTextureIconAssets(m_Work.Product.Icon);
-        if (m_ImgProgress != null) m_ImgProgress.FillAmount = 0f;
-        SetActive(m_TxtCountDown, !finished);
-        SetActive(m_BtnSpeedUp, !finished);
-        m_ImgDone?.SetActive(finished);
+        Parts.IconLoader.Path = AssetUtility.GetTextureIconAssets(m_Work.Product.Icon);
+        Parts.ImgProgress.FillAmount = 0f;
+        SetActive(Parts.TxtCountDown, !finished);
+        SetActive(Parts.BtnSpeedUp, !finished);
+        Parts.ImgDone.SetActive(finished);
         m_ShownSeconds = int.MinValue;
         if (!finished)
         {
@@ -183,9 +178,9 @@ public sealed class ProductItem : Component, IGetMoreOwner
         m_Work.Complete();
         UpdateProgress(0);
         ShowProgress(false);
-        SetActive(m_TxtCountDown, false);
-        SetActive(m_BtnSpeedUp, false);
-        m_ImgDone?.SetActive(true);
+        SetActive(Parts.TxtCountDown, false);
+        SetActive(Parts.BtnSpeedUp, false);
+        Parts.ImgDone.SetActive(true);
     }
 
     /// <summary>Empties the slot after its product went into the inventory; false when it held none.</summary>
@@ -217,15 +212,15 @@ public sealed class ProductItem : Component, IGetMoreOwner
     {
         if (secondsLeft == m_ShownSeconds) return;
         m_ShownSeconds = secondsLeft;
-        if (m_TxtCountDown != null) TextLocalization.SetParameterValueInt(m_TxtCountDown, secondsLeft);
-        if (m_ImgProgress != null && m_Work != null) m_ImgProgress.FillAmount = m_Work.Remaining(secondsLeft);
+        TextLocalization.SetParameterValueInt(Parts.TxtCountDown, secondsLeft);
+        if (m_Work != null) Parts.ImgProgress.FillAmount = m_Work.Remaining(secondsLeft);
     }
 
     private void ShowQuickCost(int cost)
     {
-        if (cost == m_ShownCost || m_TxtSpeedUpCost == null) return;
+        if (cost == m_ShownCost) return;
         m_ShownCost = cost;
-        m_TxtSpeedUpCost.Value = Utilities.FormatFloatValue(cost);
+        Parts.TxtSpeedUpCost.Value = Utilities.FormatFloatValue(cost);
     }
 
     private void OnClick()
@@ -299,21 +294,17 @@ public sealed class ProductItem : Component, IGetMoreOwner
 
     private void ClearIcon()
     {
-        if (m_IconLoader != null) m_IconLoader.Path = "";
-        if (m_ImgIcon != null)
-        {
-            m_ImgIcon.Sprite = null;
-            m_ImgIcon.Enabled = false;
-        }
+        Parts.IconLoader.Path = "";
+        Parts.ImgIcon.Sprite = null;
+        Parts.ImgIcon.Enabled = false;
     }
 
     private void ShowProgress(bool shown)
     {
-        if (m_ProgressBar != null) m_ProgressBar.SetActive(shown);
-        else SetActive(m_ImgProgress, shown);
+        Parts.ProgressBar.SetActive(shown);
     }
 
-    private static void SetActive(Component? widget, bool active) => widget?.GameObject.SetActive(active);
+    private static void SetActive(Component widget, bool active) => widget.GameObject.SetActive(active);
 }
 
 /// <summary>Spend sources of the manufactory's diamonds, as the analytics know them.</summary>

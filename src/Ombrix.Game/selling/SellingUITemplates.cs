@@ -52,7 +52,7 @@ public sealed class SellingUITemplates : ITemplateSource
         for (int i = 0; i < BoothPicker.SlotCount; i++)
             items[i] = BoothItemTemplate(slots, i, new Vector2(-380f + (i % 5) * 190f, 100f - (i / 5) * 205f));
         UIKit.Label("StockTitle", panel, UIKit.TopCenter, new Vector2(0f, -600f), new Vector2(600f, 60f), "", 40, Ink).Localized("UI_Warehouse");
-        var strip = Strip(panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4);
+        var strip = CategoryStripTemplate.Build(panel, new Vector2(0f, -690f), TabWidth * 5 + TabGap * 4, new Vector2(TabWidth, TabHeight));
         var list = ItemList(panel, new Vector2(0f, -1170f), new Vector2(940f, 820f));
         root.GameObject.AddComponent<BoothForm>().Parts = new BoothFormParts(items, strip, list, close, upgrade);
         return root.GameObject;
@@ -101,7 +101,7 @@ public sealed class SellingUITemplates : ITemplateSource
         max.GameObject.SetActive(false);
 
         float stripWidth = TabWidth * StripCells + TabGap * (StripCells - 1) - 2f;
-        var strip = Strip(panel, new Vector2(0f, -330f), stripWidth);
+        var strip = CategoryStripTemplate.Build(panel, new Vector2(0f, -330f), stripWidth, new Vector2(TabWidth, TabHeight));
         var left = UIKit.Button("BtnLeft", panel, UIKit.TopCenter, new Vector2(-stripWidth * 0.5f - 60f, -330f), new Vector2(80f, 86f), "ArrowLeft", UIKit.Rgb(0xB08A5A));
         var right = UIKit.Button("BtnRight", panel, UIKit.TopCenter, new Vector2(stripWidth * 0.5f + 60f, -330f), new Vector2(80f, 86f), "ArrowRight", UIKit.Rgb(0xB08A5A));
         var items = ItemList(panel, new Vector2(0f, -880f), new Vector2(940f, 1000f));
@@ -113,41 +113,6 @@ public sealed class SellingUITemplates : ITemplateSource
 
     // ---- shared stock list pieces
 
-    private static LoopScrollRect Strip(RectTransform panel, Vector2 position, float width)
-    {
-        var view = UIKit.Node("CategoryStrip", panel, UIKit.TopCenter, position, new Vector2(width, TabHeight + 4f));
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        view.GameObject.AddComponent<RectMask2D>();
-        var content = RectTransform.Create("Content", view);
-        var list = view.GameObject.AddComponent<LoopScrollRect>();
-        list.Horizontal = true;
-        list.Vertical = false;
-        list.Content = content;
-        list.CellSize = new Vector2(TabWidth, TabHeight);
-        list.CellBuilder = s_Tab;
-        list.Spacing = new Vector2(TabGap, 0f);
-        list.MovementType = ScrollMovementType.Clamped;
-        return list;
-    }
-
-    private static readonly Func<RectTransform, GameObject> s_Tab = Tab;
-
-    private static GameObject Tab(RectTransform parent)
-    {
-        var tab = UIKit.Image("CategoryTab", parent, UIKit.Center, Vector2.Zero, new Vector2(TabWidth, TabHeight), "Tab_Normal", UIKit.Rgb(0xD9C9A8),
-            ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        // Asleep until the list places it, so the tab wakes with its parts handed over.
-        tab.GameObject.SetActive(false);
-        var button = tab.GameObject.AddComponent<Button>();
-        button.TargetGraphic = tab;
-        // Below the picture's shine stripe; two-word names take two lines rather than shrinking out of reading size.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(TabWidth - 20f, TabHeight - 24f), "", 34, Ink);
-        label.BestFit = true;
-        label.BestFitMaxSize = 34;
-        label.BestFitMinSize = 34;
-        tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
-        return tab.GameObject;
-    }
 
     private static LoopScrollRect ItemList(RectTransform panel, Vector2 position, Vector2 size)
     {

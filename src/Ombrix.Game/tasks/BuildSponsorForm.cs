@@ -5,33 +5,35 @@ namespace Ombrix.Tasks;
 /// <summary>The build sponsor's offer: wood, steel and cement for a watched advert.</summary>
 public sealed class BuildSponsorForm : UIFormBase, IAdSource
 {
-    private Text? m_WoodText, m_SteelText, m_CementText;
+    private BuildSponsorFormParts? m_Parts;
 
-    public Button? CloseButton { get; private set; }
-    public Button? AdButton { get; private set; }
+    public Button CloseButton => Parts.Close;
+    public Button AdButton => Parts.Advert;
     public int Wood { get; private set; }
     public int Steel { get; private set; }
     public int Cement { get; private set; }
-    public string WoodText => m_WoodText?.Value ?? "";
-    public string SteelText => m_SteelText?.Value ?? "";
-    public string CementText => m_CementText?.Value ?? "";
+    public string WoodText => Parts.Wood.Value;
+    public string SteelText => Parts.Steel.Value;
+    public string CementText => Parts.Cement.Value;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public BuildSponsorFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This build sponsor form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        CloseButton = Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>();
-        AdButton = Transform.Find("Panel/BtnAd")?.GameObject.GetComponent<Button>();
-        m_WoodText = Transform.Find("Panel/Wood/TxtWood")?.GameObject.GetComponent<Text>();
-        m_SteelText = Transform.Find("Panel/Steel/TxtSteel")?.GameObject.GetComponent<Text>();
-        m_CementText = Transform.Find("Panel/Cement/TxtCement")?.GameObject.GetComponent<Text>();
-        CloseButton?.OnClick.AddListener(() =>
+        CloseButton.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             Close();
         });
-        AdButton?.OnClick.AddListener(() =>
+        AdButton.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             GameEntry.MobileSDK.ShowRewardVideo(this, AdType.BuildSponsor);
@@ -42,16 +44,14 @@ public sealed class BuildSponsorForm : UIFormBase, IAdSource
     {
         base.OnOpen(userData);
         (Wood, Steel, Cement) = SponsorOffers.Materials(GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamValue(SponsorOffers.BuilderValueParam));
-        SetCount(m_WoodText, Wood);
-        SetCount(m_SteelText, Steel);
-        SetCount(m_CementText, Cement);
+        SetCount(Parts.Wood, Wood);
+        SetCount(Parts.Steel, Steel);
+        SetCount(Parts.Cement, Cement);
         GameEntry.Event.Fire(this, BuildSponsorFormArgs.Create(true));
     }
 
-    private static void SetCount(Text? text, int amount)
-    {
-        if (text != null) text.Value = "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static void SetCount(Text text, int amount) =>
+        text.Value = "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void OnClose(bool isShutdown, object? userData)
     {

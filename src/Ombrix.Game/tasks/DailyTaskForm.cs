@@ -15,18 +15,8 @@ public sealed class DailyTaskForm : UIFormBase
     public const string NormalSprite = "ButtonYellow_Normal", GreySprite = "ButtonYellow_Grey";
     private const float BarWait = 0.6f, BarMove = 0.4f, MessageDelay = 0.8f;
 
-    private readonly DailyTaskItem?[] m_Items = new DailyTaskItem?[ItemCount];
-    private readonly Button?[] m_RewardButtons = new Button?[ActivityRewards.BoxCount];
-    private readonly UISprite?[] m_BoxSprites = new UISprite?[ActivityRewards.BoxCount];
-    private readonly GameObject?[] m_PanelRewards = new GameObject?[ActivityRewards.BoxCount];
-    private readonly Text?[] m_TextValues = new Text?[ActivityRewards.BoxCount];
-    private readonly Text?[] m_TextRewards = new Text?[ActivityRewards.BoxCount];
     private readonly bool[] m_BoxPulse = new bool[ActivityRewards.BoxCount];
-    private Button? m_ClaimAllButton;
-    private UISprite? m_ClaimAllSprite;
-    private GameObject? m_ClaimAllTip;
-    private Image? m_Slider;
-    private RectTransform? m_ActiveTarget;
+    private DailyTaskFormParts? m_Parts;
     private DailyTaskBook? m_Book;
     private EventHandler<GameEventArgs>? m_OnItem;
     private string m_NormalBagPath = "", m_ReceivedBagPath = "", m_NormalPath = "", m_GreyPath = "";
@@ -36,40 +26,35 @@ public sealed class DailyTaskForm : UIFormBase
     public DailyTaskBook? Book => m_Book;
     public IReadOnlyList<DRDailyTask> TaskData => m_Book?.Tasks ?? Array.Empty<DRDailyTask>();
     public int CurActivity => m_Book?.Activity ?? 0;
-    public DailyTaskItem? Item(int index) => (uint)index < ItemCount ? m_Items[index] : null;
-    public Button? RewardButton(int index) => m_RewardButtons[index];
-    public Button? ClaimAllButton => m_ClaimAllButton;
-    public float BarFill => m_Slider?.FillAmount ?? 0f;
-    public bool BoxOpened(int index) => m_BoxSprites[index]?.Path == m_ReceivedBagPath;
-    public bool BoxRewardShown(int index) => m_PanelRewards[index] is { ActiveSelf: true };
-    public bool ClaimAllTipShown => m_ClaimAllTip is { ActiveSelf: true };
+    public DailyTaskItem? Item(int index) => (uint)index < (uint)Parts.Items.Count ? Parts.Items[index] : null;
+    public Button RewardButton(int index) => Parts.Boxes[index].Button;
+    public Button ClaimAllButton => Parts.ClaimAll;
+    public float BarFill => Parts.BarFill.FillAmount;
+    public bool BoxOpened(int index) => Parts.Boxes[index].Sprite.Path == m_ReceivedBagPath;
+    public bool BoxRewardShown(int index) => Parts.Boxes[index].RewardPanel.ActiveSelf;
+    public bool ClaimAllTipShown => Parts.ClaimAllTip.ActiveSelf;
     public bool BarMoving => m_BarTime >= 0f;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public DailyTaskFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This daily-task form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        for (int i = 0; i < ItemCount; i++)
-            m_Items[i] = Transform.Find("Panel/Items/Item" + i)?.GameObject.GetComponent<DailyTaskItem>();
-        for (int i = 0; i < ActivityRewards.BoxCount; i++)
+        var parts = Parts;
+        for (int i = 0; i < parts.Boxes.Count; i++)
         {
-            string box = "Panel/Activity/Box" + i;
-            m_RewardButtons[i] = Transform.Find(box)?.GameObject.GetComponent<Button>();
-            m_BoxSprites[i] = m_RewardButtons[i]?.GameObject.GetComponent<UISprite>();
-            m_PanelRewards[i] = Transform.Find(box + "/PanelReward")?.GameObject;
-            m_TextRewards[i] = Transform.Find(box + "/PanelReward/TxtDiamond")?.GameObject.GetComponent<Text>();
-            m_TextValues[i] = Transform.Find(box + "/TxtValue")?.GameObject.GetComponent<Text>();
             int index = i;
-            m_RewardButtons[i]?.OnClick.AddListener(() => OnBox(index));
+            parts.Boxes[i].Button.OnClick.AddListener(() => OnBox(index));
         }
-        m_ClaimAllButton = Transform.Find("Panel/BtnClaimAll")?.GameObject.GetComponent<Button>();
-        m_ClaimAllSprite = m_ClaimAllButton?.GameObject.GetComponent<UISprite>();
-        m_ClaimAllTip = Transform.Find("Panel/BtnClaimAll/Tips")?.GameObject;
-        m_ClaimAllButton?.OnClick.AddListener(OnClaimAll);
-        m_Slider = Transform.Find("Panel/Activity/Bar/Fill")?.GameObject.GetComponent<Image>();
-        m_ActiveTarget = Transform.Find("Panel/Activity/ActiveIcon") as RectTransform;
-        Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        parts.ClaimAll.OnClick.AddListener(OnClaimAll);
+        parts.Close.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             Close();
@@ -86,12 +71,13 @@ public sealed class DailyTaskForm : UIFormBase
         GameEntry.Event.Subscribe(DailyTaskItemArgs.EventId, m_OnItem ??= OnItem);
         var rewards = ActivityRewards.Parse(GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamValue(ActivityRewards.ParamName));
         m_Book = new DailyTaskBook(GameEntry.Setting, GameEntry.DataTable.GetDataTable<DRDailyTask>()!, rewards);
-        for (int i = 0; i < ActivityRewards.BoxCount; i++)
+        var boxes = Parts.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
         {
-            if (m_TextValues[i] != null) m_TextValues[i]!.Value = rewards[i].ThresholdText;
-            if (m_TextRewards[i] != null) m_TextRewards[i]!.Value = rewards[i].DiamondText;
+            boxes[i].Threshold.Value = rewards[i].ThresholdText;
+            boxes[i].Diamonds.Value = rewards[i].DiamondText;
             // Each box sits where its threshold falls along the bar.
-            if (m_RewardButtons[i]?.Transform is Framework.UI.RectTransform box)
+            if (boxes[i].Button.Transform is RectTransform box)
                 box.AnchoredPosition = new System.Numerics.Vector2(TasksUITemplates.BarLeft + TasksUITemplates.BarWidth * rewards.Fill(rewards[i].Threshold), box.AnchoredPosition.Y);
         }
         m_BarTime = -1f;
@@ -127,10 +113,10 @@ public sealed class DailyTaskForm : UIFormBase
         var book = m_Book;
         if (book == null) return;
         bool any = false;
-        for (int i = 0; i < ItemCount; i++)
+        var parts = Parts;
+        for (int i = 0; i < parts.Items.Count; i++)
         {
-            var item = m_Items[i];
-            if (item == null) continue;
+            var item = parts.Items[i];
             if (i >= book.Tasks.Count)
             {
                 item.GameObject.SetActive(false);
@@ -140,34 +126,35 @@ public sealed class DailyTaskForm : UIFormBase
             any |= item.Claimable;
         }
         UpdateBoxes(animateBar);
-        if (m_ClaimAllButton != null) m_ClaimAllButton.Interactable = any;
-        m_ClaimAllSprite?.SetPath(any ? m_NormalPath : m_GreyPath);
-        m_ClaimAllTip?.SetActive(any);
+        parts.ClaimAll.Interactable = any;
+        parts.ClaimAllSprite.SetPath(any ? m_NormalPath : m_GreyPath);
+        parts.ClaimAllTip.SetActive(any);
     }
 
     private void UpdateBoxes(bool animateBar)
     {
         var book = m_Book;
         if (book == null) return;
-        for (int i = 0; i < ActivityRewards.BoxCount; i++)
+        var parts = Parts;
+        for (int i = 0; i < parts.Boxes.Count; i++)
         {
+            var box = parts.Boxes[i];
             bool reached = book.BoxReached(i), claimed = book.BoxClaimed(i);
-            if (m_RewardButtons[i] != null) m_RewardButtons[i]!.Interactable = reached && !claimed;
-            m_BoxSprites[i]?.SetPath(reached && claimed ? m_ReceivedBagPath : m_NormalBagPath);
-            m_PanelRewards[i]?.SetActive(!(reached && claimed));
+            box.Button.Interactable = reached && !claimed;
+            box.Sprite.SetPath(reached && claimed ? m_ReceivedBagPath : m_NormalBagPath);
+            box.RewardPanel.SetActive(!(reached && claimed));
             bool pulse = reached && !claimed;
-            if (!pulse && m_RewardButtons[i] != null) m_RewardButtons[i]!.Transform.LocalScale = System.Numerics.Vector3.One;
+            if (!pulse) box.Button.Transform.LocalScale = System.Numerics.Vector3.One;
             m_BoxPulse[i] = pulse;
         }
         float target = book.Fill;
-        if (m_Slider == null) return;
         if (!animateBar)
         {
             m_BarTime = -1f;
-            m_Slider.FillAmount = target;
+            parts.BarFill.FillAmount = target;
             return;
         }
-        m_BarFrom = m_Slider.FillAmount;
+        m_BarFrom = parts.BarFill.FillAmount;
         m_BarTo = target;
         m_BarTime = 0f;
     }
@@ -175,17 +162,18 @@ public sealed class DailyTaskForm : UIFormBase
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (m_BarTime >= 0f && m_Slider != null)
+        var parts = Parts;
+        if (m_BarTime >= 0f)
         {
             m_BarTime += realElapseSeconds;
             float t = Math.Clamp((m_BarTime - BarWait) / BarMove, 0f, 1f);
-            m_Slider.FillAmount = m_BarFrom + (m_BarTo - m_BarFrom) * t;
+            parts.BarFill.FillAmount = m_BarFrom + (m_BarTo - m_BarFrom) * t;
             if (t >= 1f) m_BarTime = -1f;
         }
         m_PulseTime += realElapseSeconds;
         float s = 1f + 0.06f * MathF.Sin(m_PulseTime * 6f);
-        for (int i = 0; i < ActivityRewards.BoxCount; i++)
-            if (m_BoxPulse[i] && m_RewardButtons[i] != null) m_RewardButtons[i]!.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        for (int i = 0; i < parts.Boxes.Count; i++)
+            if (m_BoxPulse[i]) parts.Boxes[i].Button.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
         if (m_MessageTime >= 0f)
         {
             m_MessageTime += realElapseSeconds;
@@ -210,7 +198,7 @@ public sealed class DailyTaskForm : UIFormBase
         if (book == null) return false;
         var task = book.Tasks[index];
         if (!book.Claim(task)) return false;
-        m_Items[index]?.PlayClaimEffect(m_ActiveTarget);
+        Item(index)?.PlayClaimEffect(Parts.ActivityIcon);
         GameEntry.Business?.Inventory?.AddInventory(Inventory.BuildMaterialCategory, DailyTaskBook.RewardMaterial(task), task.Reward);
         return true;
     }
@@ -261,7 +249,7 @@ public sealed class DailyTaskForm : UIFormBase
         if (diamonds < 0) return;
         GameController.Instance.AddDiamond(diamonds, 0);
         GameController.Instance.ShowMessageForm(0d, diamonds);
-        if (m_RewardButtons[index] != null) GameEntry.Business?.ShowEffectDiamond(UIWorld.Of(m_RewardButtons[index]!.Transform));
+        GameEntry.Business?.ShowEffectDiamond(UIWorld.Of(Parts.Boxes[index].Button.Transform));
         FollowClock();
         UpdateItems(animateBar: false);
         GameEntry.MobileSDK.SendEvent_DailyTaskTreasure(index + 1);

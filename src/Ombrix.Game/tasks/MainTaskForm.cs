@@ -10,7 +10,7 @@ namespace Ombrix.Tasks;
 public sealed class MainTaskForm : UIFormBase
 {
     private readonly List<DRMainTask> m_Tasks = new();
-    private LoopScrollRect? m_List;
+    private MainTaskFormParts? m_Parts;
     private MainTaskChain? m_Chain;
     private MainTaskGoto? m_Goto;
     private int m_CurrentMainTaskId;
@@ -20,7 +20,14 @@ public sealed class MainTaskForm : UIFormBase
     public bool ShowCompleted { get; private set; }
     public IReadOnlyList<DRMainTask> Tasks => m_Tasks;
     public int CurrentMainTaskId => m_CurrentMainTaskId;
-    public LoopScrollRect? List => m_List;
+    public LoopScrollRect List => Parts.List;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public MainTaskFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This main-task form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>Where the last go-to led (for the tests and the tutorial).</summary>
     public MainTaskGotoTarget LastGoto { get; private set; }
@@ -30,13 +37,10 @@ public sealed class MainTaskForm : UIFormBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_List = Transform.Find("Panel/TaskList")?.GameObject.GetComponent<LoopScrollRect>();
-        if (m_List != null)
-        {
-            m_List.CellProvider = (cell, index) => cell.GetComponent<MainTaskItem>()?.OnBind(index);
-            m_List.CellReturned = cell => cell.GetComponent<MainTaskItem>()?.OnRecycle();
-        }
-        Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        var parts = Parts;
+        parts.List.CellProvider = (cell, index) => cell.GetComponent<MainTaskItem>()?.OnBind(index);
+        parts.List.CellReturned = cell => cell.GetComponent<MainTaskItem>()?.OnRecycle();
+        parts.Close.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             Close();
@@ -66,22 +70,21 @@ public sealed class MainTaskForm : UIFormBase
         m_Tasks.Clear();
         m_CurrentMainTaskId = 0;
         ShowCompleted = false;
-        if (!isShutdown && m_List != null) m_List.TotalCount = 0;
+        if (!isShutdown) Parts.List.TotalCount = 0;
         base.OnClose(isShutdown, userData);
     }
 
     /// <summary>The cell of the first list child in view (the tutorial points at it).</summary>
     public MainTaskItem? GetFirstItem()
     {
-        if (m_List == null) return null;
-        var (first, _) = m_List.VisibleRange;
-        return m_List.GetCell(first)?.GetComponent<MainTaskItem>();
+        var (first, _) = Parts.List.VisibleRange;
+        return Parts.List.GetCell(first)?.GetComponent<MainTaskItem>();
     }
 
     public MainTaskItem? GetItem(int taskId)
     {
         int index = m_Tasks.FindIndex(t => t.Id == taskId);
-        return index < 0 ? null : m_List?.GetCell(index)?.GetComponent<MainTaskItem>();
+        return index < 0 ? null : Parts.List.GetCell(index)?.GetComponent<MainTaskItem>();
     }
 
     /// <summary>Lists every task up to <paramref name="taskId"/>, filled from its end so the newest is in view.</summary>
@@ -90,14 +93,13 @@ public sealed class MainTaskForm : UIFormBase
         if (taskId == m_CurrentMainTaskId || m_Chain == null) return;
         m_CurrentMainTaskId = taskId;
         m_Chain.Chronicle(taskId, m_Tasks);
-        if (m_List == null) return;
-        m_List.TotalCount = m_Tasks.Count;
-        m_List.RefillCells(Math.Max(0, m_Tasks.Count - 1));
+        Parts.List.TotalCount = m_Tasks.Count;
+        Parts.List.RefillCells(Math.Max(0, m_Tasks.Count - 1));
     }
 
     private void OnDataSource(object? sender, GameEventArgs e)
     {
-        if (sender is not MainTaskItem cell || m_List == null || m_Chain == null || !cell.Transform.IsChildOf(m_List.Transform)) return;
+        if (sender is not MainTaskItem cell || m_Chain == null || !cell.Transform.IsChildOf(Parts.List.Transform)) return;
         int index = ((TaskDataSourceEventArgs)e).Index;
         if ((uint)index < (uint)m_Tasks.Count) cell.Show(m_Tasks[index], m_Chain);
     }

@@ -9,48 +9,39 @@ public sealed class MainTaskItem : Component
     public const string NormalSprite = "ButtonYellow_Normal";
     public const string DisableSprite = "ButtonYellow_Grey";
 
-    private Image? m_Icon;
-    private UISprite? m_IconLoader, m_ClaimSprite;
-    private Text? m_TxtYear, m_TxtDesc, m_TxtEvent, m_TxtReward;
-    private GameObject? m_Tip, m_ImgClaimed;
-    private Button? m_BtnGoto;
+    private MainTaskItemParts? m_Parts;
     private string m_NormalSprite = "", m_DisableSprite = "";
     private MainTaskChain? m_Chain;
     private DRMainTask? m_Data;
 
     public DRMainTask? Data => m_Data;
-    public Button? BtnClaim { get; private set; }
-    public Button? BtnGoto => m_BtnGoto;
-    public string YearText => m_TxtYear?.Value ?? "";
-    public string DescText => m_TxtDesc?.Value ?? "";
-    public bool ClaimShown => BtnClaim is { GameObject.ActiveSelf: true };
-    public bool ClaimInteractable => BtnClaim is { Interactable: true };
-    public bool TipShown => m_Tip is { ActiveSelf: true };
-    public bool ClaimedShown => m_ImgClaimed is { ActiveSelf: true };
-    public bool GotoShown => m_BtnGoto is { GameObject.ActiveSelf: true };
+    public Button BtnClaim => Parts.Claim;
+    public Button BtnGoto => Parts.Goto;
+    public string YearText => Parts.Year.Value;
+    public string DescText => Parts.Desc.Value;
+    public bool ClaimShown => Parts.Claim.GameObject.ActiveSelf;
+    public bool ClaimInteractable => Parts.Claim.Interactable;
+    public bool TipShown => Parts.Tip.ActiveSelf;
+    public bool ClaimedShown => Parts.Claimed.ActiveSelf;
+    public bool GotoShown => Parts.Goto.GameObject.ActiveSelf;
+
+    /// <summary>Handed over by the builder that made this cell.</summary>
+    public MainTaskItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This main-task cell was not built by its builder.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnAwake()
     {
         base.OnAwake();
-        m_Icon = Find<Image>("Icon");
-        m_IconLoader = m_Icon?.GameObject.GetComponent<UISprite>();
-        m_TxtYear = Find<Text>("TxtYear");
-        m_TxtDesc = Find<Text>("TxtDesc");
-        m_TxtEvent = Find<Text>("TxtEvent");
-        m_TxtReward = Find<Text>("BtnClaim/TxtReward");
-        BtnClaim = Find<Button>("BtnClaim");
-        m_ClaimSprite = BtnClaim?.GameObject.GetComponent<UISprite>();
-        m_Tip = Transform.Find("BtnClaim/Tip")?.GameObject;
-        m_ImgClaimed = Transform.Find("ImgClaimed")?.GameObject;
-        m_BtnGoto = Find<Button>("BtnGoto");
+        var parts = Parts;
         m_NormalSprite = AssetUtility.GetTextureUIAssets(NormalSprite);
         m_DisableSprite = AssetUtility.GetTextureUIAssets(DisableSprite);
-        if (m_TxtYear != null) TextLocalization.SetTerm(m_TxtYear, "UI_TaskYear");
-        BtnClaim?.OnClick.AddListener(OnClaim);
-        m_BtnGoto?.OnClick.AddListener(OnGoto);
+        TextLocalization.SetTerm(parts.Year, "UI_TaskYear");
+        parts.Claim.OnClick.AddListener(OnClaim);
+        parts.Goto.OnClick.AddListener(OnGoto);
     }
-
-    private T? Find<T>(string path) where T : class => Transform.Find(path)?.GameObject.GetComponent<T>();
 
     /// <summary>The list bound this cell to index <paramref name="index"/>: ask the form for its task.</summary>
     public void OnBind(int index) => GameEntry.Event.FireNow(this, TaskDataSourceEventArgs.Create(index));
@@ -59,13 +50,14 @@ public sealed class MainTaskItem : Component
     {
         m_Data = task;
         m_Chain = chain;
-        if (m_TxtYear != null) TextLocalization.SetParameterValueInt(m_TxtYear, MainTaskChain.Year(task.Id));
-        if (m_TxtDesc != null) m_TxtDesc.Value = MainTaskChain.OneLine(GameEntry.Localization.GetString(task.Des));
-        if (m_TxtEvent != null) TextLocalization.SetTerm(m_TxtEvent, task.EventDesc);
-        if (m_TxtReward != null) m_TxtReward.Value = Utilities.FormatFloatValue(task.Reward);
+        var parts = Parts;
+        TextLocalization.SetParameterValueInt(parts.Year, MainTaskChain.Year(task.Id));
+        parts.Desc.Value = MainTaskChain.OneLine(GameEntry.Localization.GetString(task.Des));
+        TextLocalization.SetTerm(parts.Event, task.EventDesc);
+        parts.Reward.Value = Utilities.FormatFloatValue(task.Reward);
         string icon = task.GetTaskIcon(GameEntry.DataTable);
-        if (m_Icon != null) m_Icon.Enabled = icon.Length > 0;
-        if (icon.Length > 0) m_IconLoader?.SetPath(icon);
+        parts.Icon.Enabled = icon.Length > 0;
+        if (icon.Length > 0) parts.IconLoader.SetPath(icon);
         Refresh();
     }
 
@@ -73,15 +65,13 @@ public sealed class MainTaskItem : Component
     {
         if (m_Data == null || m_Chain == null) return;
         var state = MainTaskCellState.For(m_Chain.Status(m_Data.Id));
-        m_ImgClaimed?.SetActive(state.ClaimedShown);
-        if (BtnClaim != null)
-        {
-            BtnClaim.GameObject.SetActive(state.ClaimShown);
-            BtnClaim.Interactable = state.ClaimInteractable;
-        }
-        m_ClaimSprite?.SetPath(state.ClaimInteractable ? m_NormalSprite : m_DisableSprite);
-        m_Tip?.SetActive(state.TipShown);
-        m_BtnGoto?.GameObject.SetActive(state.GotoShown);
+        var parts = Parts;
+        parts.Claimed.SetActive(state.ClaimedShown);
+        parts.Claim.GameObject.SetActive(state.ClaimShown);
+        parts.Claim.Interactable = state.ClaimInteractable;
+        parts.ClaimSprite.SetPath(state.ClaimInteractable ? m_NormalSprite : m_DisableSprite);
+        parts.Tip.SetActive(state.TipShown);
+        parts.Goto.GameObject.SetActive(state.GotoShown);
     }
 
     public void OnRecycle() => m_Data = null;
@@ -95,7 +85,7 @@ public sealed class MainTaskItem : Component
         if (!m_Chain.Claim(task)) return;
         GameController.Instance.AddDiamond(task.Reward, 0);
         GameController.Instance.ShowMessageForm(0d, task.Reward);
-        if (BtnClaim != null) GameEntry.Business?.ShowEffectDiamond(UIWorld.Of(BtnClaim.Transform));
+        GameEntry.Business?.ShowEffectDiamond(UIWorld.Of(BtnClaim.Transform));
         GameController.Instance.RefreshMainTask(task.Id + 1);
         GameEntry.Event.FireNow(this, MainTaskRewardClaimEventArgs.Create(task));
         Refresh();

@@ -11,38 +11,38 @@ namespace Ombrix.Tasks;
 public sealed class MoneySponsorForm : UIFormBase, IAdSource
 {
     private readonly List<Entity> m_Entities = new();
-    private GameObject? m_PanelMoney, m_PanelDiamond;
-    private Text? m_MoneyText, m_TxtDiamond;
+    private MoneySponsorFormParts? m_Parts;
     private Currency m_Currency = Currency.Coin;
     private double m_Value;
 
-    public Button? CloseButton { get; private set; }
-    public Button? AdButton { get; private set; }
+    public Button CloseButton => Parts.Close;
+    public Button AdButton => Parts.Advert;
     public double MoneyBase { get; private set; }
     public Currency Currency => m_Currency;
     public double Value => m_Value;
-    public string MoneyText => m_MoneyText?.Value ?? "";
-    public string DiamondText => m_TxtDiamond?.Value ?? "";
-    public bool MoneyShown => m_PanelMoney is { ActiveSelf: true };
-    public bool DiamondShown => m_PanelDiamond is { ActiveSelf: true };
+    public string MoneyText => Parts.Money.Value;
+    public string DiamondText => Parts.Diamonds.Value;
+    public bool MoneyShown => Parts.MoneyPanel.ActiveSelf;
+    public bool DiamondShown => Parts.DiamondPanel.ActiveSelf;
+
+    /// <summary>Handed over by the template that built this form.</summary>
+    public MoneySponsorFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This money sponsor form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void AndroidBackButtonClicked() => Close();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        CloseButton = Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>();
-        AdButton = Transform.Find("Panel/BtnAd")?.GameObject.GetComponent<Button>();
-        m_PanelMoney = Transform.Find("Panel/PanelMoney")?.GameObject;
-        m_PanelDiamond = Transform.Find("Panel/PanelDiamond")?.GameObject;
-        m_MoneyText = Transform.Find("Panel/PanelMoney/TxtMoney")?.GameObject.GetComponent<Text>();
-        m_TxtDiamond = Transform.Find("Panel/PanelDiamond/TxtDiamond")?.GameObject.GetComponent<Text>();
-        CloseButton?.OnClick.AddListener(() =>
+        CloseButton.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             Close();
         });
-        AdButton?.OnClick.AddListener(() =>
+        AdButton.OnClick.AddListener(() =>
         {
             GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MoneySponsor);
@@ -58,11 +58,10 @@ public sealed class MoneySponsorForm : UIFormBase, IAdSource
         m_Currency = userData is Currency c ? c : Currency.Coin;
         GameEntry.Event.Fire(this, MoneySponsorFormArgs.Create(true));
         bool diamonds = m_Currency == Currency.Diamond;
-        m_PanelDiamond?.SetActive(diamonds);
-        m_PanelMoney?.SetActive(!diamonds);
+        Parts.DiamondPanel.SetActive(diamonds);
+        Parts.MoneyPanel.SetActive(!diamonds);
         m_Value = diamonds ? diamond : SponsorOffers.Coins(MoneyBase, GameEntry.Business?.FactoryInfo?.Level ?? 1);
-        var text = diamonds ? m_TxtDiamond : m_MoneyText;
-        if (text != null) text.Value = Utilities.FormatFloatValue(m_Value);
+        (diamonds ? Parts.Diamonds : Parts.Money).Value = Utilities.FormatFloatValue(m_Value);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -86,12 +85,12 @@ public sealed class MoneySponsorForm : UIFormBase, IAdSource
             if (currency == Currency.Diamond)
             {
                 GameController.Instance.ShowMessageForm(0d, (int)value);
-                if (AdButton != null) GameEntry.Business?.ShowEffectDiamond(UIWorld.Of(AdButton.Transform));
+                GameEntry.Business?.ShowEffectDiamond(UIWorld.Of(AdButton.Transform));
             }
             else
             {
                 GameController.Instance.ShowMessageForm(value, 0);
-                if (AdButton != null) GameEntry.Business?.ShowEffectCoin(UIWorld.Of(AdButton.Transform));
+                GameEntry.Business?.ShowEffectCoin(UIWorld.Of(AdButton.Transform));
             }
         }
         GameEntry.Event.Fire(this, SponsorGetBonusArgs.Create(currency, value));

@@ -40,6 +40,10 @@ public sealed class TemplatePartsTests
             "StationBubble", "Accelerate", "ManualStation", "ChemicalStation", "MachiningStation", "FactoryForm", "MaterialItem",
             "Booth", "BoothForm", "BoothItem", "WarehouseForm", "StockItem", "SellForm", "DiamondForm", "GetMoreForm",
             "RoleBody", "TalkingBubbleInView", "BuildDustEffect", "TopBarForm", "GameForm", "MessageForm", "SettingForm", "CategoryItem",
+            "MainTaskForm", "MainTaskItem", "DailyTaskForm", "DailyTaskItem", "MoneySponsorForm", "BuildSponsorForm",
+            "OrderRewardBubble", "Vehicle", "Train", "OrderReceiver", "ManufactoryForm", "ProductItem", "ProductCardItem",
+            "OrderPanel", "OrderItem", "OrderForm", "DeliveryItem", "ADOrderForm", "TrainOrderForm", "TrainDeliveryItem", "ADTrainOrderForm",
+            "GuideForm", "BuildForm", "BuildItem", "BuildUpgradeForm", "UpgradeForm", "MainHourseForm", "MainHouseUpgradeRequireItem", "CardBurst",
         }, owners);
     }
 
@@ -61,16 +65,49 @@ public sealed class TemplatePartsTests
             if (parts == null) continue;
             owners.Add(inA[i].GetType().Name);
             var partsB = PartsOf(inB[i])!;
-            foreach (var member in parts.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            {
-                var partA = ObjectOf(member.GetValue(parts));
-                var partB = ObjectOf(member.GetValue(partsB));
-                if (partA == null && partB == null) continue;
-                Assert.True(partA != null && Within(partA, a), $"{what}: {inA[i].GetType().Name}.{member.Name} is not a part of its own instance");
-                Assert.True(partB != null && Within(partB, b), $"{what}: {inB[i].GetType().Name}.{member.Name} of the second instance is not its own");
-                Assert.NotSame(partA, partB);
-            }
+            CheckMembers(parts, partsB, a, b, $"{what}: {inA[i].GetType().Name}", 0);
         }
+    }
+
+    /// <summary>Every object part, also those inside a list of parts or a record of one slot's parts.</summary>
+    private static void CheckMembers(object parts, object partsB, GameObject a, GameObject b, string what, int depth)
+    {
+        var type = parts.GetType();
+        var members = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.GetIndexParameters().Length == 0)
+            .Select(p => (p.Name, Read: (Func<object, object?>)p.GetValue))
+            .Concat(type.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => (f.Name, Read: (Func<object, object?>)f.GetValue)));
+        foreach (var member in members)
+        {
+            object? valueA = member.Read(parts), valueB = member.Read(partsB);
+            string name = what + "." + member.Name;
+            if (valueA is System.Collections.IEnumerable listA && valueA is not string)
+            {
+                var itemsA = listA.Cast<object?>().ToList();
+                var itemsB = ((System.Collections.IEnumerable)valueB!).Cast<object?>().ToList();
+                Assert.Equal(itemsA.Count, itemsB.Count);
+                for (int k = 0; k < itemsA.Count; k++)
+                    CheckPart(itemsA[k], itemsB[k], a, b, $"{name}[{k}]", depth);
+                continue;
+            }
+            CheckPart(valueA, valueB, a, b, name, depth);
+        }
+    }
+
+    private static void CheckPart(object? valueA, object? valueB, GameObject a, GameObject b, string name, int depth)
+    {
+        var partA = ObjectOf(valueA);
+        var partB = ObjectOf(valueB);
+        if (partA == null && partB == null)
+        {
+            // A slot's own record of parts (a treasure box, a counter slot).
+            if (depth == 0 && valueA != null && valueB != null && valueA.GetType().IsClass && valueA.GetType().Namespace?.StartsWith("Ombrix", StringComparison.Ordinal) == true)
+                CheckMembers(valueA, valueB, a, b, name, depth + 1);
+            return;
+        }
+        Assert.True(partA != null && Within(partA, a), $"{name} is not a part of its own instance");
+        Assert.True(partB != null && Within(partB, b), $"{name} of the second instance is not its own");
+        Assert.NotSame(partA, partB);
     }
 
     private static object? PartsOf(Component c) =>

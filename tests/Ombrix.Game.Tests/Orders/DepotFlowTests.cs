@@ -39,6 +39,21 @@ public class DepotFlowTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_push_cart_stands_with_its_push_man_shown_and_dressed_in_the_push_man_pictures()
+    {
+        using var game = Workshop.StartReady();
+        var area = Depot.Area(game);
+        game.RunUntil(() => area.GetVehicle() != null, 120, "the vehicle");
+        var vehicle = area.GetVehicle()!;
+        var body = vehicle.Parts.PushManBody!;
+        game.RunUntil(() => body.Head.Sprite != null && body.LegRight.Sprite != null, 60, "the push-man's pictures");
+        Assert.True(vehicle.PushMan!.GameObject.ActiveInHierarchy);
+        Assert.Same(body.LegLeft.Sprite, body.LegRight.Sprite);
+        Assert.False(vehicle.PushManAnimator!.GetBool(Vehicle.WalkParameter));
+        game.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(12, false)]
     [InlineData(17, true)]
@@ -50,8 +65,8 @@ public class DepotFlowTests
         GameEntry.Entity.ShowOrderBubble(new OrderBubbleData(id, row, 0.25f));
         game.RunUntil(() => GameEntry.Entity.GetGameEntity(id) is OrderRewardBubble, 30, "the bubble");
         var bubble = (OrderRewardBubble)GameEntry.Entity.GetGameEntity(id)!;
-        Assert.Equal(train, bubble.Transform.Find(OrderRewardBubble.TrainIconPath)!.GameObject.ActiveSelf);
-        Assert.Equal(!train, bubble.Transform.Find(OrderRewardBubble.VehicleIconPath)!.GameObject.ActiveSelf);
+        Assert.Equal(train, bubble.Parts.TrainIcon.GameObject.ActiveSelf);
+        Assert.Equal(!train, bubble.Parts.VehicleIcon.GameObject.ActiveSelf);
         Assert.False(bubble.RewardIconVisible);
         Assert.Equal(0.25f, bubble.Progress);
         bubble.SetIconVisible(false);

@@ -10,22 +10,28 @@ public sealed class ADTrainOrderForm : UIFormBase, IAdSource
     public const int AdMultiple = 2;
 
     // Set by the template, mapped onto each copy.
-    internal Button? m_BtnClaim, m_BtnAdClaim;
-    internal Text? m_TxtValue;
 
+    private ADTrainOrderFormParts? m_Parts;
     private ADOrderFormData? m_Data;
     private bool m_Paid;
 
     public ADOrderFormData? Data => m_Data;
-    public Button? BtnClaim => m_BtnClaim;
-    public Button? BtnAdClaim => m_BtnAdClaim;
-    public string ValueText => m_TxtValue?.Value ?? "";
+    public Button BtnClaim => Parts.BtnClaim;
+    public Button BtnAdClaim => Parts.BtnAdClaim;
+    public string ValueText => Parts.TxtValue.Value;
+
+    /// <summary>Handed over by the template that built this advert train order form.</summary>
+    public ADTrainOrderFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This advert train order form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClaim?.OnClick.AddListener(OnBtnClaim);
-        m_BtnAdClaim?.OnClick.AddListener(OnBtnAdClaim);
+        Parts.BtnClaim.OnClick.AddListener(OnBtnClaim);
+        Parts.BtnAdClaim.OnClick.AddListener(OnBtnAdClaim);
     }
 
     protected override void OnOpen(object? userData)
@@ -33,7 +39,7 @@ public sealed class ADTrainOrderForm : UIFormBase, IAdSource
         base.OnOpen(userData);
         m_Data = userData as ADOrderFormData;
         m_Paid = false;
-        if (m_TxtValue != null) m_TxtValue.Value = Utilities.FormatFloatValue(m_Data?.Value ?? 0d);
+        Parts.TxtValue.Value = Utilities.FormatFloatValue(m_Data?.Value ?? 0d);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -21,8 +21,8 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
     public const string LeavePointName = "LeavePosition";
     public const string TipPointName = "TipPosition";
     public const string BreakPointName = "BreakPosition";
-    public const string RailwayArtName = "Art/Railway";
-    public const string SignArtName = "Art/Sign";
+    public const string RailwayArtName = "Railway";
+    public const string SignArtName = "Sign";
 
     private TweenAnimation? m_RailwayShow;
     private TweenAnimation? m_SignShow;
@@ -92,9 +92,9 @@ public sealed class RailwayStationArea : BaseArea, IEntityOwner
     }
 
     // The scene file gives pictures only: the track and the sign pop up when the railway is built.
-    private TweenAnimation? ShowAnimation(string path, float duration)
+    private TweenAnimation? ShowAnimation(string name, float duration)
     {
-        var part = Transform.Find(path);
+        var part = GetArtPiece(name);
         if (part == null) return null;
         var show = part.GameObject.GetComponent<TweenAnimation>() ?? part.GameObject.AddComponent<TweenAnimation>();
         show.Kind = TweenKind.Scale;

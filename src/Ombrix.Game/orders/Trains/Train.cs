@@ -18,9 +18,8 @@ public sealed class Train : BaseTransportation
 
     private Vector3 m_BreakPosition = TransportationData.None;
     private bool m_EffectShown;
-    private List<Transform> m_BreakPositions = new();
     private List<TrainSparkEffect> m_Effects = new();
-    private List<GameObject> m_Boxes = new();
+    private TrainParts? m_Parts;
     private SortingGroup? m_SortingGroup;
 
     /// <summary>Where it starts braking; infinite in every coordinate for none.</summary>
@@ -30,7 +29,14 @@ public sealed class Train : BaseTransportation
     public bool EffectShown => m_EffectShown;
 
     public IReadOnlyList<TrainSparkEffect> Effects => m_Effects;
-    public IReadOnlyList<Transform> BreakPoints => m_BreakPositions;
+    public IReadOnlyList<Transform> BreakPoints => Parts.BreakPoints;
+
+    /// <summary>Handed over by the template that built this train.</summary>
+    public TrainParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This train was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     /// <summary>The facility row that decides the look (the type of the shown entity).</summary>
     public int TypeId => Data?.TypeId ?? 0;
@@ -39,13 +45,6 @@ public sealed class Train : BaseTransportation
     {
         base.OnInit(userData);
         m_SortingGroup = GameObject.GetComponent<SortingGroup>();
-        m_BreakPositions.Clear();
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var child = Transform.GetChild(i);
-            if (child.GameObject.Name.StartsWith(BreakPointPrefix, StringComparison.Ordinal)) m_BreakPositions.Add(child);
-            else if (child.GameObject.Name.StartsWith(BoxPrefix, StringComparison.Ordinal)) m_Boxes.Add(child.GameObject);
-        }
     }
 
     protected override void OnShow(object? userData)
@@ -64,12 +63,13 @@ public sealed class Train : BaseTransportation
     /// <summary>Shows cargo on the wagons in proportion to the load: one box for any load, all of them when full.</summary>
     public void UpdateBoxes(int loaded, int capacity)
     {
-        int boxes = m_Boxes.Count;
+        var cargo = Parts.Boxes;
+        int boxes = cargo.Count;
         int visible = loaded <= 0 || boxes == 0 ? 0
             : capacity <= 0 || loaded >= capacity ? boxes
             : (int)Math.Clamp(Math.Ceiling((double)boxes * loaded / capacity), 1, boxes);
         VisibleBoxes = visible;
-        for (int i = 0; i < boxes; i++) m_Boxes[i].SetActive(i < visible);
+        for (int i = 0; i < boxes; i++) cargo[i].SetActive(i < visible);
     }
 
     /// <summary>Drives to <paramref name="target"/>, braking from <paramref name="breakPosition"/> on (none: no braking).</summary>
@@ -88,12 +88,12 @@ public sealed class Train : BaseTransportation
         if (!Moving && m_Effects.Count > 0) HideEffects();
         if (!Moving || m_EffectShown || TransportationData.IsNone(m_BreakPosition)) return;
         if (!TrainOrderRules.ShouldBrake(Transform.Position.X, m_BreakPosition.X, Target.X)) return;
-        for (int i = 0; i < m_BreakPositions.Count; i++)
+        for (int i = 0; i < BreakPoints.Count; i++)
         {
             var data = new ChildEntityData(GameEntry.Entity.GenerateSerialId(), Constant.Entity.EffectTrainSpark)
             {
                 ParentEntityId = Id,
-                ParentTransformPath = m_BreakPositions[i].GameObject.Name,
+                ParentTransformPath = BreakPoints[i].GameObject.Name,
             };
             GameEntry.Entity.ShowTrainSparkEffect(data);
         }

@@ -14,10 +14,8 @@ public sealed class TrainDeliveryItem : Component
     public const string WareHouseNumTerm = "WareHouse_Num";
 
     // Set by the template, mapped onto each copy.
-    internal Text? m_TxtIncome, m_TxtName, m_TxtLoadCount, m_TxtInventory;
-    internal Button? m_BtnLoad1, m_BtnLoad10, m_BtnIcon;
-    internal Image? m_ImgIcon;
 
+    private TrainDeliveryItemParts? m_Parts;
     private TrainDeliveryItemData? m_Data;
     private OrderDetailInfo? m_Info;
     private DRMaterial? m_Material;
@@ -28,23 +26,30 @@ public sealed class TrainDeliveryItem : Component
     public TrainDeliveryItemData? Data => m_Data;
     public OrderDetailInfo? Info => m_Info;
     public DRMaterial? Material => m_Material;
-    public Button? BtnLoad1 => m_BtnLoad1;
-    public Button? BtnLoad10 => m_BtnLoad10;
-    public Button? BtnIcon => m_BtnIcon;
-    public string LoadText => m_TxtLoadCount?.Value ?? "";
-    public string InventoryText => m_TxtInventory?.Value ?? "";
-    public string IncomeText => m_TxtIncome?.Value ?? "";
-    public string NameText => m_TxtName?.Value ?? "";
+    public Button BtnLoad1 => Parts.BtnLoad1;
+    public Button BtnLoad10 => Parts.BtnLoad10;
+    public Button BtnIcon => Parts.BtnIcon;
+    public string LoadText => Parts.TxtLoadCount.Value;
+    public string InventoryText => Parts.TxtInventory.Value;
+    public string IncomeText => Parts.TxtIncome.Value;
+    public string NameText => Parts.TxtName.Value;
+
+    /// <summary>Handed over by the template that built this train order row.</summary>
+    public TrainDeliveryItemParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This train order row was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     public void OnInit()
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        m_BtnLoad1?.OnClick.AddListener(OnLoad1);
-        m_BtnLoad10?.OnClick.AddListener(OnLoad10);
-        m_BtnIcon?.OnClick.AddListener(OnIconClicked);
-        if (m_TxtLoadCount != null) TextLocalization.SetTerm(m_TxtLoadCount, LoadNumTerm);
-        if (m_TxtInventory != null) TextLocalization.SetTerm(m_TxtInventory, WareHouseNumTerm);
+        Parts.BtnLoad1.OnClick.AddListener(OnLoad1);
+        Parts.BtnLoad10.OnClick.AddListener(OnLoad10);
+        Parts.BtnIcon.OnClick.AddListener(OnIconClicked);
+        TextLocalization.SetTerm(Parts.TxtLoadCount, LoadNumTerm);
+        TextLocalization.SetTerm(Parts.TxtInventory, WareHouseNumTerm);
     }
 
     /// <summary>Shows the order entry the data names.</summary>
@@ -57,20 +62,17 @@ public sealed class TrainDeliveryItem : Component
         m_Info = list != null && data.Index >= 0 && data.Index < list.Orders.Count ? list.Orders[data.Index] : null;
         m_Material = m_Info == null ? null : GameEntry.DataTable.GetDataTable<DRMaterial>()?.GetDataRow(m_Info.Id);
         if (m_Material == null) return;
-        if (m_TxtName != null) TextLocalization.SetTerm(m_TxtName, m_Material.Name);
-        if (m_ImgIcon != null)
-        {
-            m_ImgIcon.Sprite = null;
-            m_IconPath = AssetUtility.GetTextureIconAssets(m_Material.Icon);
-            AssetUtility.LoadSprite(m_IconPath, m_OnIcon ??= OnIcon);
-        }
+        TextLocalization.SetTerm(Parts.TxtName, m_Material.Name);
+        Parts.ImgIcon.Sprite = null;
+        m_IconPath = AssetUtility.GetTextureIconAssets(m_Material.Icon);
+        AssetUtility.LoadSprite(m_IconPath, m_OnIcon ??= OnIcon);
         Refresh();
     }
 
     private void OnIcon(string path, Sprite? sprite, string? error)
     {
-        if (sprite == null || m_ImgIcon == null || path != m_IconPath) return;
-        m_ImgIcon.Sprite = sprite;
+        if (sprite == null || path != m_IconPath) return;
+        Parts.ImgIcon.Sprite = sprite;
     }
 
     /// <summary>Loaded units, stock and pay of the entry now.</summary>
@@ -78,11 +80,9 @@ public sealed class TrainDeliveryItem : Component
     {
         var form = m_Data?.Parent;
         if (m_Info == null || m_Material == null || form == null) return;
-        if (m_TxtLoadCount != null) TextLocalization.SetParameterValueInt(m_TxtLoadCount, m_Info.Total);
-        if (m_TxtInventory != null)
-            TextLocalization.SetParameterValueInt(m_TxtInventory, GameEntry.Business?.Inventory?.GetInventoryQuantity(Inventory.MaterialCategory, m_Material.Id) ?? 0);
-        if (m_TxtIncome != null)
-            m_TxtIncome.Value = Utilities.FormatFloatValue(TrainOrderRules.EntryValue(m_Info.Total, m_Material.Value, form.TrainSaleIndex, form.RailwayEffect));
+        TextLocalization.SetParameterValueInt(Parts.TxtLoadCount, m_Info.Total);
+        TextLocalization.SetParameterValueInt(Parts.TxtInventory, GameEntry.Business?.Inventory?.GetInventoryQuantity(Inventory.MaterialCategory, m_Material.Id) ?? 0);
+        Parts.TxtIncome.Value = Utilities.FormatFloatValue(TrainOrderRules.EntryValue(m_Info.Total, m_Material.Value, form.TrainSaleIndex, form.RailwayEffect));
     }
 
     public void OnRecycle()

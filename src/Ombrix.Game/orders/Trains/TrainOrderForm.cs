@@ -20,12 +20,8 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     public const string TripTimeTerm = "UI_TrainTrip";
 
     // Set by the template, mapped onto each copy.
-    internal Button? m_BtnClose, m_BtnUpgradeRailway, m_BtnUpgradeTrain, m_BtnDelivery, m_BtnClaim, m_BtnAdDelivery;
-    internal Text? m_TxtOrderCount, m_TxtIncome, m_TxtGoodsCount, m_TxtDeliveryTime;
-    internal Image? m_ImgTrain;
-    internal GameObject? m_ImgInDelivery;
-    internal LoopScrollRect? m_ScrollView;
 
+    private TrainOrderFormParts? m_Parts;
     private RailwayStationArea? m_Area;
     private DRFacility? m_Railway;
     private double m_Value;
@@ -41,6 +37,13 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     private Action<GameObject, int> m_OnCellBind;
     private Action<GameObject> m_OnCellReturned;
     private AssetUtility.LoadCallback<Sprite> m_OnTrainIcon;
+
+    /// <summary>Handed over by the template that built this train order form.</summary>
+    public TrainOrderFormParts Parts
+    {
+        get => m_Parts ?? throw new InvalidOperationException("This train order form was not built by its template.");
+        internal set => m_Parts = value;
+    }
 
     public TrainOrderForm()
     {
@@ -63,42 +66,38 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     public double CoinValue => TrainOrderRules.CoinValue(m_Value, m_TrainSaleIndex, RailwayEffect);
     public bool AdDeliveryOffered => m_AdDelivery.Offered;
 
-    public Button? BtnClose => m_BtnClose;
-    public Button? BtnDelivery => m_BtnDelivery;
-    public Button? BtnClaim => m_BtnClaim;
-    public Button? BtnAdDelivery => m_BtnAdDelivery;
-    public Button? BtnUpgradeRailway => m_BtnUpgradeRailway;
-    public Button? BtnUpgradeTrain => m_BtnUpgradeTrain;
-    public bool InDeliveryShown => m_ImgInDelivery?.ActiveSelf ?? false;
-    public string GoodsText => m_TxtGoodsCount?.Value ?? "";
-    public string IncomeText => m_TxtIncome?.Value ?? "";
-    public string DeliveryTimeText => m_TxtDeliveryTime?.Value ?? "";
-    public string TitleText => m_TxtOrderCount?.Value ?? "";
+    public Button BtnClose => Parts.BtnClose;
+    public Button BtnDelivery => Parts.BtnDelivery;
+    public Button BtnClaim => Parts.BtnClaim;
+    public Button BtnAdDelivery => Parts.BtnAdDelivery;
+    public Button BtnUpgradeRailway => Parts.BtnUpgradeRailway;
+    public Button BtnUpgradeTrain => Parts.BtnUpgradeTrain;
+    public bool InDeliveryShown => Parts.ImgInDelivery.ActiveSelf;
+    public string GoodsText => Parts.TxtGoodsCount.Value;
+    public string IncomeText => Parts.TxtIncome.Value;
+    public string DeliveryTimeText => Parts.TxtDeliveryTime.Value;
+    public string TitleText => Parts.TxtOrderCount.Value;
 
     /// <summary>Entries in the list (cells are bound only for those in view).</summary>
-    public int ListCount => m_ScrollView?.TotalCount ?? 0;
+    public int ListCount => Parts.ScrollView.TotalCount;
 
     /// <summary>The cells bound now, in no particular order.</summary>
     public IReadOnlyList<TrainDeliveryItem> Cells => m_Cells;
 
-    public TrainDeliveryItem? GetCell(int index) => m_ScrollView?.GetCell(index)?.GetComponent<TrainDeliveryItem>();
+    public TrainDeliveryItem? GetCell(int index) => Parts.ScrollView.GetCell(index)?.GetComponent<TrainDeliveryItem>();
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BtnClose?.OnClick.AddListener(Close);
-        m_BtnDelivery?.OnClick.AddListener(OnBtnDelivery);
-        m_BtnAdDelivery?.OnClick.AddListener(OnBtnAdDelivery);
-        m_BtnClaim?.OnClick.AddListener(OnBtnClaim);
-        m_BtnUpgradeRailway?.OnClick.AddListener(OnBtnUpgradeRailway);
-        m_BtnUpgradeTrain?.OnClick.AddListener(OnBtnUpgradeTrain);
-        if (m_ScrollView != null)
-        {
-            m_ScrollView.CellProvider = m_OnCellBind;
-            m_ScrollView.CellReturned = m_OnCellReturned;
-        }
-        else Log.Error("Train order form template lacks its list.");
-        if (m_TxtGoodsCount != null) TextLocalization.SetTerm(m_TxtGoodsCount, CargoCountTerm);
+        Parts.BtnClose.OnClick.AddListener(Close);
+        Parts.BtnDelivery.OnClick.AddListener(OnBtnDelivery);
+        Parts.BtnAdDelivery.OnClick.AddListener(OnBtnAdDelivery);
+        Parts.BtnClaim.OnClick.AddListener(OnBtnClaim);
+        Parts.BtnUpgradeRailway.OnClick.AddListener(OnBtnUpgradeRailway);
+        Parts.BtnUpgradeTrain.OnClick.AddListener(OnBtnUpgradeTrain);
+        Parts.ScrollView.CellProvider = m_OnCellBind;
+        Parts.ScrollView.CellReturned = m_OnCellReturned;
+        TextLocalization.SetTerm(Parts.TxtGoodsCount, CargoCountTerm);
         var param = GameEntry.DataTable.GetDataTable<DRParam>();
         if (param != null) m_TrainSaleIndex = param.GetParamFloat(TrainSaleIndexParam, 1f);
     }
@@ -121,7 +120,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         RefreshBottomData();
         m_AdDelivery.Withdraw();
         if (m_Area.InDelivery) m_AdDelivery.Open(Elapsed());
-        m_BtnAdDelivery?.GameObject.SetActive(m_AdDelivery.Offered);
+        Parts.BtnAdDelivery.GameObject.SetActive(m_AdDelivery.Offered);
         m_ShownSeconds = -1;
         UpdateButtons();
     }
@@ -130,10 +129,10 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     {
         GameEntry.Event.Unsubscribe(BuildEventArgs.EventId, m_OnBuild);
         GameEntry.Event.Unsubscribe(ADOrderClaimEventArgs.EventId, m_OnClaim);
-        if (!isShutdown && m_ScrollView != null)
+        if (!isShutdown)
         {
-            m_ScrollView.TotalCount = 0;
-            m_ScrollView.RefillCells(0);
+            Parts.ScrollView.TotalCount = 0;
+            Parts.ScrollView.RefillCells(0);
         }
         for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].OnRecycle();
         m_Cells.Clear();
@@ -153,7 +152,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         if (m_Area == null) return;
-        if (m_Area.InDelivery && m_AdDelivery.Tick(elapseSeconds)) m_BtnAdDelivery?.GameObject.SetActive(true);
+        if (m_Area.InDelivery && m_AdDelivery.Tick(elapseSeconds)) Parts.BtnAdDelivery.GameObject.SetActive(true);
         UpdateButtons();
     }
 
@@ -169,24 +168,23 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         if (m_Area == null || list == null) return;
         bool travelling = m_Area.InDelivery;
         var buttons = TrainOrderRules.Buttons(travelling, list.Finished, Elapsed(), TransportTime);
-        m_BtnDelivery?.GameObject.SetActive(buttons.Dispatch);
-        m_BtnClaim?.GameObject.SetActive(buttons.Claim);
-        m_ImgInDelivery?.SetActive(buttons.InDelivery);
-        if (!travelling && m_BtnAdDelivery != null && m_BtnAdDelivery.GameObject.ActiveSelf) m_BtnAdDelivery.GameObject.SetActive(false);
-        if (m_TxtDeliveryTime == null) return;
+        Parts.BtnDelivery.GameObject.SetActive(buttons.Dispatch);
+        Parts.BtnClaim.GameObject.SetActive(buttons.Claim);
+        Parts.ImgInDelivery.SetActive(buttons.InDelivery);
+        if (!travelling && Parts.BtnAdDelivery.GameObject.ActiveSelf) Parts.BtnAdDelivery.GameObject.SetActive(false);
         // Counting down while the train is out, else the length of a trip.
         string term = buttons.InDelivery ? TimeLeftTerm : TripTimeTerm;
         if (!ReferenceEquals(term, m_TimeTerm))
         {
             m_TimeTerm = term;
-            TextLocalization.SetTerm(m_TxtDeliveryTime, term);
+            TextLocalization.SetTerm(Parts.TxtDeliveryTime, term);
             m_ShownSeconds = -1;
         }
         // The countdown text changes once a second, not every frame.
         if (buttons.SecondsShown != m_ShownSeconds)
         {
             m_ShownSeconds = buttons.SecondsShown;
-            TextLocalization.SetParameterValueString(m_TxtDeliveryTime, Utilities.FormatSeconds(m_ShownSeconds));
+            TextLocalization.SetParameterValueString(Parts.TxtDeliveryTime, Utilities.FormatSeconds(m_ShownSeconds));
         }
     }
 
@@ -200,10 +198,9 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         var first = list.Orders.Count > 0 ? materials?.GetDataRow(list.Orders[0].Id) : null;
         var factories = GameEntry.DataTable.GetDataTable<DRFactory>();
         var kind = first == null || factories == null ? null : TrainOrderRules.WorkshopOf(first.SubCategoryId, factories);
-        if (m_TxtOrderCount != null) TextLocalization.SetTerm(m_TxtOrderCount, kind?.ProductName ?? "UI_TrainOrders");
-        if (m_ScrollView == null) return;
-        m_ScrollView.TotalCount = list.Orders.Count;
-        m_ScrollView.RefillCells(0);
+        TextLocalization.SetTerm(Parts.TxtOrderCount, kind?.ProductName ?? "UI_TrainOrders");
+        Parts.ScrollView.TotalCount = list.Orders.Count;
+        Parts.ScrollView.RefillCells(0);
     }
 
     /// <summary>Units loaded, the pay and the cargo text.</summary>
@@ -213,8 +210,8 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         var materials = GameEntry.DataTable.GetDataTable<DRMaterial>();
         m_Count = list?.CalCount() ?? 0;
         m_Value = materials == null ? 0d : TrainOrderRules.BaseValue(list, materials);
-        if (m_TxtIncome != null) m_TxtIncome.Value = Utilities.FormatFloatValue(CoinValue);
-        if (m_TxtGoodsCount != null) TextLocalization.SetParameterValueInt1Int2(m_TxtGoodsCount, m_Count, TransportCapacity);
+        Parts.TxtIncome.Value = Utilities.FormatFloatValue(CoinValue);
+        TextLocalization.SetParameterValueInt1Int2(Parts.TxtGoodsCount, m_Count, TransportCapacity);
     }
 
     private void RefreshCells()
@@ -239,7 +236,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     private void LoadTrainIcon()
     {
         var used = m_Area?.UsedFacility;
-        if (m_ImgTrain == null || used == null) return;
+        if (used == null) return;
         string path = AssetUtility.GetTextureIconAssets(used.Icon);
         if (path == m_TrainIconPath) return;
         m_TrainIconPath = path;
@@ -248,8 +245,8 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
 
     private void OnTrainIcon(string path, Sprite? sprite, string? error)
     {
-        if (sprite == null || m_ImgTrain == null || path != m_TrainIconPath) return;
-        m_ImgTrain.Sprite = sprite;
+        if (sprite == null || path != m_TrainIconPath) return;
+        Parts.ImgTrain.Sprite = sprite;
     }
 
     private void OnCellBind(GameObject cell, int index)
@@ -354,7 +351,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         if (!played || adType != AdType.TrainOrderDelivery || !Available || m_Area == null) return;
         m_Area.DeliveryFinished();
         m_AdDelivery.Withdraw();
-        m_BtnAdDelivery?.GameObject.SetActive(false);
+        Parts.BtnAdDelivery.GameObject.SetActive(false);
         UpdateButtons();
     }
 
@@ -372,7 +369,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         if (sender is not ADTrainOrderForm || m_Area == null) return;
         double value = ((ADOrderClaimEventArgs)e).Value;
         GameController.Instance.ShowMessageForm(value, 0);
-        GameEntry.Business?.ShowEffectCoin(WorldPointOf(m_TxtIncome));
+        GameEntry.Business?.ShowEffectCoin(WorldPointOf(Parts.TxtIncome));
         m_Area.RefreshTrainOrderList();
         RefreshList();
         RefreshBottomData();

@@ -21,15 +21,13 @@ public static class TrainOrderFormTemplate
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
         var panel = UIKit.Image("Panel", root, UIKit.Center, new Vector2(0f, -40f), new Vector2(1020f, 1560f), "Panel", Cream,
             ImageType.Sliced, PanelBorder).Transform;
-        var form = root.GameObject.AddComponent<TrainOrderForm>();
 
         var (_, title) = UIKit.TitleRibbon(panel, 620f, "TxtOrderCount", 520f, "");
         title.BestFit = true;
         title.BestFitMaxSize = 46;
         title.BestFitMinSize = 34;
-        form.m_TxtOrderCount = title;
-        form.m_BtnClose = UIKit.CloseButton(panel);
-        form.m_BtnUpgradeRailway = Captioned("BtnUpgradeRailway", panel, UIKit.TopLeft, new Vector2(170f, -170f), new Vector2(280f, 90f),
+        var close = UIKit.CloseButton(panel);
+        var upgradeRailway = Captioned("BtnUpgradeRailway", panel, UIKit.TopLeft, new Vector2(170f, -170f), new Vector2(280f, 90f),
             "ButtonYellow_Normal", "MainFacility_Railway", 36);
 
         var scroll = UIKit.Node("ScrollView", panel, UIKit.TopCenter, new Vector2(0f, -660f), new Vector2(960f, 900f));
@@ -45,43 +43,42 @@ public static class TrainOrderFormTemplate
         list.MovementType = ScrollMovementType.Clamped;
         list.CellSize = CellSize;
         list.CellBuilder = s_Cell;
-        form.m_ScrollView = list;
 
-        Strip(panel, form);
+        var strip = Strip(panel);
+        root.GameObject.AddComponent<TrainOrderForm>().Parts = new TrainOrderFormParts(close, upgradeRailway, strip.UpgradeTrain, strip.Delivery,
+            strip.Claim, strip.AdDelivery, title, strip.Income, strip.Goods, strip.Time, strip.Train, strip.InDelivery, list);
         return root.GameObject;
     }
 
-    private static void Strip(Transform panel, TrainOrderForm form)
+    private static (Image Train, Button UpgradeTrain, Text Goods, Text Income, Text Time, Button Delivery, Button Claim, GameObject InDelivery,
+        Button AdDelivery) Strip(Transform panel)
     {
         var strip = UIKit.Image("TrainPanel", panel, UIKit.BottomCenter, new Vector2(0f, 230f), new Vector2(960f, 400f), "PanelInner",
             UIKit.Rgb(0xFFF7E6), ImageType.Sliced, new SpriteBorder(30, 30, 30, 30)).Transform;
         var train = UIKit.Node("ImgTrain", strip, UIKit.TopLeft, new Vector2(130f, -100f), new Vector2(180f, 140f)).GameObject.AddComponent<Image>();
         train.PreserveAspect = true;
         train.RaycastTarget = false;
-        form.m_ImgTrain = train;
-        form.m_BtnUpgradeTrain = Captioned("BtnUpgradeTrain", strip, UIKit.TopLeft, new Vector2(130f, -230f), new Vector2(220f, 84f),
+        var upgradeTrain = Captioned("BtnUpgradeTrain", strip, UIKit.TopLeft, new Vector2(130f, -230f), new Vector2(220f, 84f),
             "ButtonYellow_Normal", "UI_Upgrade", 36);
-        form.m_TxtGoodsCount = UIKit.Label("TxtGoodsCount", strip, UIKit.TopLeft, new Vector2(500f, -60f), new Vector2(440f, 56f), "", 40, Ink,
+        var goods = UIKit.Label("TxtGoodsCount", strip, UIKit.TopLeft, new Vector2(500f, -60f), new Vector2(440f, 56f), "", 40, Ink,
             TextAnchor.MiddleLeft);
         UIKit.Icon("Coin", strip, UIKit.TopLeft, new Vector2(300f, -130f), new Vector2(52f, 52f), "Coin");
-        form.m_TxtIncome = UIKit.Label("TxtIncome", strip, UIKit.TopLeft, new Vector2(500f, -130f), new Vector2(340f, 56f), "", 42,
+        var income = UIKit.Label("TxtIncome", strip, UIKit.TopLeft, new Vector2(500f, -130f), new Vector2(340f, 56f), "", 42,
             UIKit.Rgb(0xB8860B), TextAnchor.MiddleLeft);
         UIKit.Image("Clock", strip, UIKit.TopLeft, new Vector2(300f, -200f), new Vector2(48f, 48f), "Clock", Color.White).RaycastTarget = false;
         var time = UIKit.Label("TxtDeliveryTime", strip, UIKit.TopLeft, new Vector2(500f, -200f), new Vector2(340f, 56f), "", 38, Ink,
             TextAnchor.MiddleLeft);
-        form.m_TxtDeliveryTime = time;
 
-        form.m_BtnDelivery = Captioned("BtnDelivery", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
+        var delivery = Captioned("BtnDelivery", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
             "ButtonBlue_Normal", "UI_Deliver", 40);
-        form.m_BtnClaim = Captioned("BtnClaim", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
+        var claim = Captioned("BtnClaim", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f),
             "ButtonYellow_Normal", "UI_Claim", 40);
-        form.m_BtnClaim.GameObject.SetActive(false);
+        claim.GameObject.SetActive(false);
         var inDelivery = UIKit.Image("ImgInDelivery", strip, UIKit.BottomRight, new Vector2(-170f, 80f), new Vector2(280f, 110f), "Button_Grey",
             Color.White, ImageType.Sliced);
         inDelivery.RaycastTarget = false;
         UIKit.Image("Clock", inDelivery.Transform, UIKit.Center, Vector2.Zero, new Vector2(70f, 70f), "Clock", Color.White).RaycastTarget = false;
         inDelivery.GameObject.SetActive(false);
-        form.m_ImgInDelivery = inDelivery.GameObject;
 
         var ad = UIKit.Button("BtnAdDelivery", strip, UIKit.BottomLeft, new Vector2(320f, 80f), new Vector2(560f, 120f), "ButtonYellow_Normal",
             Color.White);
@@ -94,7 +91,7 @@ public static class TrainOrderFormTemplate
         adText.BestFitMinSize = 34;
         TextLocalization.SetTerm(adText, "UI_AdTrainOrder");
         ad.GameObject.SetActive(false);
-        form.m_BtnAdDelivery = ad;
+        return (train, upgradeTrain, goods, income, time, delivery, claim, inDelivery.GameObject, ad);
     }
 
     private static readonly Func<RectTransform, GameObject> s_Cell = Cell;
@@ -106,28 +103,27 @@ public static class TrainOrderFormTemplate
         // Asleep until the list places it, so the cell wakes with its parts set.
         bg.GameObject.SetActive(false);
         var cell = bg.GameObject;
-        var item = cell.AddComponent<TrainDeliveryItem>();
         var iconButton = UIKit.Image("BtnIcon", cell.Transform, UIKit.TopLeft, new Vector2(90f, -98f), new Vector2(150f, 150f), "Slot",
             UIKit.Rgb(0xE9D8B4), ImageType.Sliced, new SpriteBorder(24, 24, 24, 24));
-        item.m_BtnIcon = iconButton.GameObject.AddComponent<Button>();
-        item.m_BtnIcon.TargetGraphic = iconButton;
+        var iconTap = iconButton.GameObject.AddComponent<Button>();
+        iconTap.TargetGraphic = iconButton;
         var icon = UIKit.Node("ImgIcon", iconButton.Transform, UIKit.Center, Vector2.Zero, new Vector2(120f, 120f)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        item.m_ImgIcon = icon;
-        item.m_TxtName = UIKit.Label("TxtName", cell.Transform, UIKit.TopLeft, new Vector2(330f, -40f), new Vector2(260f, 52f), "", 40, Ink,
+        var name = UIKit.Label("TxtName", cell.Transform, UIKit.TopLeft, new Vector2(330f, -40f), new Vector2(260f, 52f), "", 40, Ink,
             TextAnchor.MiddleLeft);
-        item.m_TxtLoadCount = UIKit.Label("TxtLoadCount", cell.Transform, UIKit.TopLeft, new Vector2(330f, -98f), new Vector2(260f, 46f), "", 34,
+        var loadCount = UIKit.Label("TxtLoadCount", cell.Transform, UIKit.TopLeft, new Vector2(330f, -98f), new Vector2(260f, 46f), "", 34,
             UIKit.Rgb(0x3A6A2A), TextAnchor.MiddleLeft);
-        item.m_TxtInventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopLeft, new Vector2(330f, -150f), new Vector2(260f, 46f), "", 34,
+        var inventory = UIKit.Label("TxtInventory", cell.Transform, UIKit.TopLeft, new Vector2(330f, -150f), new Vector2(260f, 46f), "", 34,
             UIKit.Rgb(0x7A5A3A), TextAnchor.MiddleLeft);
         UIKit.Icon("Coin", cell.Transform, UIKit.TopLeft, new Vector2(492f, -98f), new Vector2(44f, 44f), "Coin");
-        item.m_TxtIncome = UIKit.Label("TxtIncome", cell.Transform, UIKit.TopLeft, new Vector2(590f, -98f), new Vector2(150f, 48f), "", 34,
+        var income = UIKit.Label("TxtIncome", cell.Transform, UIKit.TopLeft, new Vector2(590f, -98f), new Vector2(150f, 48f), "", 34,
             UIKit.Rgb(0xB8860B), TextAnchor.MiddleLeft);
-        item.m_BtnLoad1 = Captioned("BtnLoad1", cell.Transform, UIKit.TopRight, new Vector2(-196f, -98f), new Vector2(124f, 104f), "ButtonBlue_Normal",
+        var load1 = Captioned("BtnLoad1", cell.Transform, UIKit.TopRight, new Vector2(-196f, -98f), new Vector2(124f, 104f), "ButtonBlue_Normal",
             "UI_Load1", 40);
-        item.m_BtnLoad10 = Captioned("BtnLoad10", cell.Transform, UIKit.TopRight, new Vector2(-68f, -98f), new Vector2(124f, 104f), "ButtonBlue_Normal",
+        var load10 = Captioned("BtnLoad10", cell.Transform, UIKit.TopRight, new Vector2(-68f, -98f), new Vector2(124f, 104f), "ButtonBlue_Normal",
             "UI_Load10", 40);
+        cell.AddComponent<TrainDeliveryItem>().Parts = new TrainDeliveryItemParts(income, name, loadCount, inventory, load1, load10, iconTap, icon);
         return cell;
     }
 

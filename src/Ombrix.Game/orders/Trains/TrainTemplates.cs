@@ -30,18 +30,24 @@ public sealed class TrainTemplates : ITemplateSource
 
     private static GameObject TrainTemplate(string name, float width, float[] wheels, float[] boxes)
     {
-        var root = new GameObject(name, (Transform?)null);
+        var root = ResourceModule.CreateTemplateRoot(name);
         root.AddComponent<SortingGroup>();
         SceneSprite.Create("Art", root.Transform, name, Vector3.Zero, new Vector2(width, 1.86f), new Color(0.55f, 0.3f, 0.25f, 1f), 0, Pivot);
+        var points = new Transform[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
-            new GameObject(Train.BreakPointPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root.Transform)
-                .Transform.LocalPosition = new Vector3(wheels[i], 0.02f, 0f);
+        {
+            points[i] = new GameObject(Train.BreakPointPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root.Transform).Transform;
+            points[i].LocalPosition = new Vector3(wheels[i], 0.02f, 0f);
+        }
+        var cargo = new GameObject[boxes.Length];
         for (int i = 0; i < boxes.Length; i++)
         {
             var box = SceneSprite.Create(Train.BoxPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root.Transform, "Box",
                 new Vector3(boxes[i], BoxFloor, 0f), new Vector2(0.4f, 0.36f), new Color(0.88f, 0.66f, 0.38f, 1f), 1, new Vector2(0.5f, 0f));
             box.GameObject.SetActive(false);
+            cargo[i] = box.GameObject;
         }
+        root.AddComponent<Train>().Parts = new TrainParts(points, cargo);
         return root;
     }
 }

@@ -57,6 +57,9 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
     public float GetFloat(string key, float defaultValue = 0f) =>
         Data.Values != null && Data.Values.TryGetValue(key, out float v) ? v : defaultValue;
 
+    /// <summary>A picture the scene entry names in the area's art, or null when it gives none.</summary>
+    public Transform? GetArtPiece(string name) => Parts.ArtPieces.GetValueOrDefault(name);
+
     /// <summary>The container of a named point list, or null when the scene gives none.</summary>
     public Transform? GetPointGroup(string name) => Parts.PointGroups.GetValueOrDefault(name);
 

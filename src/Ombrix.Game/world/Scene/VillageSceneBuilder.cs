@@ -100,13 +100,9 @@ public sealed class VillageSceneBuilder : ISceneBuilder
     /// <summary>Standing pictures sort by the height of their foot: lower on the screen is in front.</summary>
     public static int DepthOrder(float footY) => RoleBase.SortingOrderAt(footY) * 10;
 
-    private static void Prop(Transform parent, PropData p, int? order)
+    private static Transform Prop(Transform parent, PropData p, int? order)
     {
-        if (p.Tile)
-        {
-            Tiles(parent, p, order ?? p.Order);
-            return;
-        }
+        if (p.Tile) return Tiles(parent, p, order ?? p.Order);
         var size = V2(p.Size);
         var pos = V2(p.Position);
         int sort = order ?? (p.Order != 0 ? p.Order : DepthOrder(parent.Position.Y + pos.Y));
@@ -115,10 +111,11 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         var r = SceneSprite.Create(p.Name.Length > 0 ? p.Name : p.Sprite, parent, p.Sprite, new Vector3(pos, 0f), size,
             Utilities.ParseColor(p.Color), sort, pivot);
         r.FlipX = p.FlipX;
+        return r.Transform;
     }
 
     /// <summary>A tiling picture covering the prop's rectangle around its position.</summary>
-    private static void Tiles(Transform parent, PropData p, int order)
+    private static Transform Tiles(Transform parent, PropData p, int order)
     {
         var go = new GameObject(p.Name.Length > 0 ? p.Name : p.Sprite, parent);
         go.SetActive(false);
@@ -129,6 +126,7 @@ public sealed class VillageSceneBuilder : ISceneBuilder
         tiles.FallbackColor = Utilities.ParseColor(p.Color);
         tiles.SortingOrder = order;
         go.SetActive(true);
+        return go.Transform;
     }
 
     private static GameObject Reveal(Transform parent, RevealData data)
@@ -161,10 +159,12 @@ public sealed class VillageSceneBuilder : ISceneBuilder
 
         bool standIn = area is StandInArea;
         var art = new GameObject("Art", go.Transform);
+        var pieces = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var p in data.Art)
         {
             if (p.StandInOnly && !standIn) continue;
-            Prop(art.Transform, p, null);
+            var piece = Prop(art.Transform, p, null);
+            if (p.Name.Length > 0) pieces[p.Name] = piece;
         }
         if (data.Lock is { Count: > 0 })
         {
@@ -184,7 +184,7 @@ public sealed class VillageSceneBuilder : ISceneBuilder
                 groups[name] = group.Transform;
             }
         }
-        area.Parts = new AreaParts(art.Transform, groups);
+        area.Parts = new AreaParts(art.Transform, pieces, groups);
         return area;
     }
 
