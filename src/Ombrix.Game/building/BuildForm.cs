@@ -121,7 +121,9 @@ public sealed class BuildForm : UIFormBase
     /// <summary>Turns sideways scrolling of the card list on or off (the guide holds it still).</summary>
     public void EnableScroll(bool enable)
     {
-        Parts.BuildList.Horizontal = enable;
+        // Turning the axis off would lay the list out anew; the cards stay where they are and only stop moving.
+        Parts.BuildList.Draggable = enable;
+        if (!enable) Parts.BuildList.StopMovement();
     }
 
     /// <summary>The card in the first cell of the list, if one is in view.</summary>

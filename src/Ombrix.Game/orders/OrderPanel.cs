@@ -113,6 +113,13 @@ public sealed class OrderPanel : Component, IOrderPanel
 
     public OrderItem? GetItem(int index) => Parts.ScrollView.GetCell(index)?.GetComponent<OrderItem>();
 
+    public Button? GetItemButton(int itemId)
+    {
+        foreach (var cell in m_Cells)
+            if (cell.Data?.Id == itemId) return cell.MainButton;
+        return null;
+    }
+
     private void ReleaseData()
     {
         foreach (var data in m_Data) ReferencePool.Release(data);

@@ -24,4 +24,7 @@ public interface IOrderPanel
 
     /// <summary>The stock changed: every shown cell counts again.</summary>
     void RefreshItemCount();
+
+    /// <summary>The button of the shown cell for <paramref name="itemId"/>, or null when no cell shows it.</summary>
+    Ombrix.Framework.UI.Button? GetItemButton(int itemId);
 }

@@ -77,8 +77,17 @@ public sealed partial class Guide
             yield return new WaitForSeconds(0.5f);
         }
         for (int i = 0; i < form.Products.Count; i++)
-            if (form.Products[i].Id == productId && form.GetProductCardItem(productId) == null) form.ProductScrollView?.ScrollToCell(i, 0f);
+            if (form.Products[i].Id == productId && !CardInView(form, productId)) form.ProductScrollView?.ScrollToCell(i, 0f);
         yield return null;
+    }
+
+    /// <summary>Whether the card's machining button lies whole inside the list's view, where a tap reaches it.</summary>
+    private static bool CardInView(ManufactoryForm form, int productId)
+    {
+        if (form.GetProductCardItem(productId)?.BtnMachining?.Transform is not Framework.UI.RectTransform button || form.ProductScrollView == null) return false;
+        var view = form.ProductScrollView.ViewRect.GetScreenRect();
+        var r = button.GetScreenRect();
+        return view.Contains(r.X, r.Y) && view.Contains(r.X + r.W, r.Y + r.H);
     }
 
     private static bool ContainsProduct(ManufactoryForm form, int productId)

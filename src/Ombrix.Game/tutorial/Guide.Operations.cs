@@ -119,6 +119,16 @@ public sealed partial class Guide
             Log.Warning("Guide step {0} has no village object to point at.", m_StepId);
             yield break;
         }
+        // An object off the screen (the depot lies below the first view) is brought into view, or the hole would
+        // open where no player can tap and the held camera could not be dragged to it.
+        if (!OnScreen(collider, ortho))
+        {
+            var (min, size) = collider.Bounds;
+            var centre = min + size * 0.5f;
+            camera!.MoveTo(CameraGlideSpeed, new Vector3(centre.X, centre.Y, camera.Transform.LocalPosition.Z));
+            yield return new WaitUntil(() => camera.IsDestroyed || camera.Settled);
+            if (camera.IsDestroyed) yield break;
+        }
         HoldCamera(camera!);
         m_Form.HitCollider(collider, ortho);
         // An object's position is often its foot, below its box: the hand then points at the middle of the hole.
@@ -127,6 +137,18 @@ public sealed partial class Guide
         var inner = new Framework.Rendering.RectF(hole.X + hole.W * 0.15f, hole.Y + hole.H * 0.15f, hole.W * 0.7f, hole.H * 0.7f);
         if (!inner.Contains(at.X, at.Y)) at = new Vector2(hole.X + hole.W * 0.5f, hole.Y + hole.H * 0.5f);
         PlaceHand(at);
+    }
+
+    private const float CameraGlideSpeed = 30f;
+
+    /// <summary>Whether the object's box shows whole on the screen.</summary>
+    private static bool OnScreen(BoxCollider2D collider, Framework.Camera.OrthoCamera camera)
+    {
+        var screen = camera.WorldToScreen(collider.Transform.Position);
+        var (min, size) = collider.Bounds;
+        var p = collider.Transform.Position;
+        var r = GuideHole.ColliderScreenRect(screen, min + size * 0.5f - new Vector2(p.X, p.Y), size, camera.OrthographicSize, camera.PixelHeight);
+        return r.X >= 0f && r.Y >= 0f && r.X + r.W <= camera.PixelWidth && r.Y + r.H <= camera.PixelHeight;
     }
 
     private static BoxCollider2D? FindCollider(GameObject go)

@@ -40,6 +40,7 @@ public sealed partial class Guide : Component
         m_Guiding = false;
         if (m_Step != null) this.StopSequence(m_Step);
         m_Step = null;
+        StopListeningToOrderItems();
         LeaveForms();
         DestroyHands();
     }
@@ -78,12 +79,16 @@ public sealed partial class Guide : Component
     /// <summary>The sequence of a step, or null for a step this build cannot run.</summary>
     private IEnumerator? StepSequence(int step) => GuideSteps.MissingForm(step, HasForm) != null ? null : step switch
     {
+        0 => GameStartCor(),
         1 => MakeMaterialCor(),
         2 => TakeOutCor(),
         3 => StallCor(),
         4 => BuyCor(),
         5 => WarehouseSaleCor(),
         6 => ProductionCor(),
+        7 => OrderCor(),
+        8 => ClaimOrderIncomeCor(),
+        9 => MainHouseLevelUpCor(),
         10 => MainTaskCor(),
         11 => TrainCor(),
         _ => null,

@@ -6,7 +6,7 @@ namespace Ombrix.Host.SelfPlay;
 public sealed class SelfPlayOptions
 {
     public const string Usage =
-        "Usage: Ombrix.SelfPlay (--hours H | --sessions NxM --days D) --seed N --report FILE [--save DIR] [--tutorial]\n" +
+        "Usage: Ombrix.SelfPlay (--hours H | --sessions NxM --days D) --seed N --report FILE [--save DIR] [--tutorial-done]\n" +
         "  --hours H      game hours to play without a break (fractions allowed, at most 48)\n" +
         "  --sessions NxM N sessions a day of M minutes each (M may end in m, or in h for hours), e.g. 3x15m;\n" +
         "                 the game is closed between sessions and the clock moved over the break\n" +
@@ -14,8 +14,8 @@ public sealed class SelfPlayOptions
         "  --seed N       seed of the game's random draws\n" +
         "  --report FILE  where the JSON report is written\n" +
         "  --save DIR     keep the played save in DIR (must be empty or absent); by default a temporary folder\n" +
-        "  --tutorial     tap through the tutorial first (by default a run without a break starts with it done;\n" +
-        "                 a run in sessions always starts from a plain new game and plays it)\n" +
+        "  --tutorial-done  start with the tutorial already done (a development option, for a run without a\n" +
+        "                 break; by default every run first taps through the tutorial as a new player does)\n" +
         "Plays a new game through the player's taps. Exit codes: 0 done, 1 the log saw an error or an exception\n" +
         "was thrown, 2 bad command line. A chart of the run is drawn beside the report.";
 
@@ -33,8 +33,8 @@ public sealed class SelfPlayOptions
     public int Seed { get; private set; }
     public string Report { get; private set; } = "";
     public string? SaveFolder { get; private set; }
-    /// <summary>Taps through the tutorial from a new game before the bot plays.</summary>
-    public bool Tutorial { get; private set; }
+    /// <summary>Taps through the tutorial from a new game before the bot plays (the default).</summary>
+    public bool Tutorial { get; private set; } = true;
     /// <summary>Whether the run starts from a plain new game and taps through the tutorial.</summary>
     public bool PlaysTutorial => Tutorial || InSessions;
 
@@ -88,7 +88,11 @@ public sealed class SelfPlayOptions
                     i++;
                     break;
                 case "--tutorial":
+                    // The default now; still accepted so older command lines keep working.
                     o.Tutorial = true;
+                    break;
+                case "--tutorial-done":
+                    o.Tutorial = false;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

@@ -7,7 +7,7 @@ using Ombrix.Framework.Time;
 namespace Ombrix.Host.SelfPlay;
 
 /// <summary>
-/// Plays a new game with the bot (the tutorial first when asked, and always in sessions) and writes the report: either some game hours without a
+/// Plays a new game with the bot (the tutorial first, unless a run without a break starts it done) and writes the report: either some game hours without a
 /// break, or a number of sessions a day for some days, closing the game between sessions and moving its clock
 /// over each break, as a player who comes back now and then.
 /// </summary>

@@ -28,7 +28,8 @@ public sealed class SelfPlayBuildTests : IDisposable
         content.SetRow("MainHouse", 3, "3", "17,18,19", "8,2,0", "900000", "0", "0");
         content.SetRow("Warehouse", 3, "3", "17,18,19", "8,2,0", "900000", "120");
         string report = Path.Combine(m_Folder, "report.json");
-        var options = SelfPlayOptions.Parse(["--hours", "1", "--seed", "2", "--report", report], out _)!;
+        // The bot's own purchases are counted against the levels: the tutorial's main-house lesson is left out.
+        var options = SelfPlayOptions.Parse(["--hours", "1", "--seed", "2", "--report", report, "--tutorial-done"], out _)!;
         Assert.Equal(0, SelfPlayRunner.Run(options, TextWriter.Null, o => o.ContentRoot = content.Root));
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));

@@ -23,6 +23,8 @@ public static class TestVillage
         content.SetRow("UIForm", 6, "TestGameForm", "HUD", "False", "False");
         content.SetRow("UIForm", 7, "TestCoverForm", "Default", "False", "False");
         options.ContentRoot = content.Root;
+        // The stand-in village has none of the guide's buildings or forms: a lesson there would only hold the mask up.
+        options.TutorialDone = true;
         options.ExtraTemplates.Add(new Templates());
         options.ExtraSceneBuilders.Add(new SceneBuilder());
     }
