@@ -9,8 +9,6 @@ public sealed class ADTrainOrderForm : UIFormBase, IAdSource
 {
     public const int AdMultiple = 2;
 
-    // Set by the template, mapped onto each copy.
-
     private ADTrainOrderFormParts? m_Parts;
     private ADOrderFormData? m_Data;
     private bool m_Paid;

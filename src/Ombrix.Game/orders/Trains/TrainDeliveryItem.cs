@@ -13,8 +13,6 @@ public sealed class TrainDeliveryItem : Component
     public const string LoadNumTerm = "Load_Num";
     public const string WareHouseNumTerm = "WareHouse_Num";
 
-    // Set by the template, mapped onto each copy.
-
     private TrainDeliveryItemParts? m_Parts;
     private TrainDeliveryItemData? m_Data;
     private OrderDetailInfo? m_Info;

@@ -19,8 +19,6 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     public const string TimeLeftTerm = "UI_TimeLeft";
     public const string TripTimeTerm = "UI_TrainTrip";
 
-    // Set by the template, mapped onto each copy.
-
     private TrainOrderFormParts? m_Parts;
     private RailwayStationArea? m_Area;
     private DRFacility? m_Railway;
