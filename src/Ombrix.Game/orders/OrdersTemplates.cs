@@ -26,11 +26,8 @@ public sealed class OrdersTemplates : ITemplateSource
 
     public void RegisterTemplates(ResourceModule resources)
     {
-        foreach (var v in s_Vehicles)
-        {
-            var spec = v;
-            resources.RegisterTemplate(AssetUtility.GetEntityAsset("Vehicle/" + v.Name), () => VehicleTemplate(spec));
-        }
+        foreach (var vehicle in s_Vehicles)
+            resources.RegisterTemplate(AssetUtility.GetEntityAsset("Vehicle/" + vehicle.Name), () => VehicleTemplate(vehicle));
         for (int level = 1; level <= ReceiverLevels; level++)
         {
             string name = "OrderReceiver" + level.ToString(CultureInfo.InvariantCulture);
