@@ -50,7 +50,7 @@ public sealed partial class SelfPlayBot
     }
 
     private static BusinessMode? Mode => GameEntry.Business;
-    private static VillageScene? Village => Mode?.Scene as VillageScene;
+    private static IVillageScene? Village => Mode?.Scene;
 
     /// <summary>One round of play; frames run while it waits for forms to open and close.</summary>
     public void Act()
@@ -97,7 +97,7 @@ public sealed partial class SelfPlayBot
 
     private void CollectCoins()
     {
-        var booth = Village?.GetBoothArea() as BoothArea;
+        var booth = Village?.FindArea<BoothArea>();
         var bubble = booth?.BubbleCoinObject;
         if (bubble == null) return;
         double waiting = GameEntry.Setting.GetBoothCoinCount();
@@ -112,7 +112,7 @@ public sealed partial class SelfPlayBot
     {
         var village = Village;
         if (village == null) return;
-        foreach (var baseArea in village.GetUnlockedFactories(-1))
+        foreach (var baseArea in village.GetUnlockedWorkshops(-1))
         {
             if (baseArea is not FactoryArea area || !NeedsVisit(area)) continue;
             TapArea(area);
@@ -200,7 +200,7 @@ public sealed partial class SelfPlayBot
     /// </summary>
     private void RunManufactory()
     {
-        var area = Village?.GetManufactoryArea() as ManufactoryArea;
+        var area = Village?.FindArea<ManufactoryArea>();
         if (area == null || m_Game.Host.GameTime < m_NextManufactoryVisit || !ManufactoryNeedsVisit(area)) return;
         m_NextManufactoryVisit = m_Game.Host.GameTime + ManufactoryVisitSeconds;
         m_Game.TapWorld(area.Transform.Position + AreaTapOffset);
@@ -299,7 +299,7 @@ public sealed partial class SelfPlayBot
     {
         var inventory = Mode?.Inventory;
         if (inventory == null || inventory.Count == 0 || m_Game.Host.GameTime < m_NextBoothVisit) return;
-        var booth = Village?.GetBoothArea();
+        var booth = Village?.FindArea<BoothArea>();
         if (booth == null) return;
         m_NextBoothVisit = m_Game.Host.GameTime + BoothVisitSeconds;
         m_Game.TapWorld(booth.Transform.Position + AreaTapOffset);
@@ -348,7 +348,7 @@ public sealed partial class SelfPlayBot
     private void SellSurplus()
     {
         var inventory = Mode?.Inventory;
-        var warehouse = Village?.GetWarehouseArea();
+        var warehouse = Village?.FindArea<WarehouseArea>();
         if (inventory == null || warehouse == null || inventory.Count < SurplusUnits) return;
         m_Game.TapWorld(warehouse.Transform.Position + new Vector3(0f, 1.3f, 0f));
         m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the warehouse form");

@@ -265,13 +265,13 @@ public sealed class SelfPlayBuilder
     private void UpgradeWarehouse()
     {
         var info = GameEntry.Business?.FactoryInfo;
-        var area = (GameEntry.Business?.Scene as VillageScene)?.GetWarehouseArea();
+        var area = GameEntry.Business?.Scene?.FindArea<WarehouseArea>();
         var next = info == null ? null : GameEntry.DataTable.GetDataTable<DRWarehouse>()?.GetDataRow(r => r.Lv == info.WarehouseLevel + 1);
         if (info == null || area == null || next == null || !Affordable(next)) return;
         m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.3f, 0f));
         m_Game.RunUntil(() => m_Game.FindForm<WarehouseForm>() is { Available: true, ShowCompleted: true }, FormFrames, "the warehouse form");
         var warehouse = m_Game.FindForm<WarehouseForm>()!;
-        Tap(warehouse.Transform.Find("Panel/BtnUpgrade")!.GameObject);
+        Tap(warehouse.Parts.Upgrade.GameObject);
         m_Game.RunUntil(() => m_Game.FindForm<UpgradeForm>() is { Available: true }, FormFrames, "the upgrade form");
         var form = m_Game.FindForm<UpgradeForm>()!;
         int before = info.WarehouseLevel;
@@ -282,13 +282,13 @@ public sealed class SelfPlayBuilder
             m_Counters.CoinsOnBuilding += next.Price;
         }
         if (m_Game.FindForm<UpgradeForm>() != null) CloseForm<UpgradeForm>(form.Parts.BtnClose);
-        CloseForm<WarehouseForm>(warehouse.Transform.Find("Panel/BtnClose")?.GameObject.GetComponent<Button>());
+        CloseForm<WarehouseForm>(warehouse.Parts.Close);
     }
 
     private void UpgradeManufactory()
     {
         var info = GameEntry.Business?.FactoryInfo;
-        var area = (GameEntry.Business?.Scene as VillageScene)?.GetManufactoryArea();
+        var area = GameEntry.Business?.Scene?.FindArea<ManufactoryArea>();
         var next = info == null ? null : GameEntry.DataTable.GetDataTable<DRManufactory>()?.GetDataRow(r => r.Lv == info.ManufactoryLevel + 1);
         if (info == null || area == null || next == null || !Affordable(next)) return;
         m_Game.TapWorld(area.Transform.Position + new Vector3(0f, 1.2f, 0f));
