@@ -103,7 +103,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
         m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
         if (m_Area != null) m_Area.FacilityUsed += m_OnFacilityUsed;
-        m_Road = RoadLevel();
+        m_Road = InfrastructureLevel.Built(DRSubCategory.Category.Road);
         if (m_Area != null)
         {
             m_MaxOrderReceiver = m_Area.MaxOrderReceiver;
@@ -152,14 +152,6 @@ public sealed class OrderForm : UIFormBase, IAdSource
     }
 
     protected override void AndroidBackButtonClicked() => Close();
-
-    /// <summary>The built road's level row, or null without a road.</summary>
-    private static DRFacility? RoadLevel()
-    {
-        var road = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(DRSubCategory.Category.Road);
-        if (road == null) return null;
-        return GameEntry.DataTable.GetDataTable<DRFacility>()?.GetDataRow(r => r.MainFacilityId == road.Id && r.Lv == road.Level);
-    }
 
     /// <summary>What an order of this base value pays here: road, sale index and receiver bonus applied.</summary>
     public double CalOrderValue(double baseValue) =>

@@ -217,19 +217,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Refresh();
     }
 
-    private void ReadRailway()
-    {
-        m_Railway = null;
-        var info = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(DRSubCategory.Category.Railway);
-        var rows = GameEntry.DataTable.GetDataTable<DRFacility>();
-        if (info == null || rows == null) return;
-        foreach (var row in rows.GetAllDataRows())
-        {
-            if (row.MainFacilityId != info.Id || row.Lv != info.Level) continue;
-            m_Railway = row;
-            return;
-        }
-    }
+    private void ReadRailway() => m_Railway = InfrastructureLevel.Built(DRSubCategory.Category.Railway);
 
     private void LoadTrainIcon()
     {
