@@ -22,7 +22,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private Image? m_ImgWarehouseFill;
     private RectTransform? m_ImgCoin, m_ImgDiamond, m_WarehouseTransform;
     private IObjectPool<FlyEffectObject>?[] m_Pools = [];
-    private List<FlyEffectObject> m_InFlight = new();
+    private readonly List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
     private GameObject? m_FlightLayer;
@@ -61,7 +61,6 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     {
         base.OnInit(userData);
         m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
-        m_InFlight = new List<FlyEffectObject>();
         var parts = Parts;
         m_TxtCoin = parts.Coin;
         m_TxtDiamond = parts.Diamond;
