@@ -294,21 +294,12 @@ public sealed class OrderForm : UIFormBase, IAdSource
         var business = GameEntry.Business;
         if (business != null)
         {
-            business.ShowEffectCoin(WorldOf(Parts.TxtIncome));
-            if (wood > 0) business.ShowEffectWood(WorldOf(Parts.TxtWoodQuantity));
-            if (cement > 0) business.ShowEffectCement(WorldOf(Parts.TxtCementQuantity));
-            if (steel > 0) business.ShowEffectSteel(WorldOf(Parts.TxtSteelQuantity));
+            business.ShowEffectCoin(UIWorld.Of(Parts.TxtIncome.Transform));
+            if (wood > 0) business.ShowEffectWood(UIWorld.Of(Parts.TxtWoodQuantity.Transform));
+            if (cement > 0) business.ShowEffectCement(UIWorld.Of(Parts.TxtCementQuantity.Transform));
+            if (steel > 0) business.ShowEffectSteel(UIWorld.Of(Parts.TxtSteelQuantity.Transform));
         }
         RefreshSummary();
-    }
-
-    private static Vector3 WorldOf(Component? widget)
-    {
-        var camera = GameEntry.World.MainCamera;
-        if (widget?.Transform is not RectTransform rt || camera == null) return Vector3.Zero;
-        var r = rt.GetScreenRect();
-        var p = camera.ScreenToWorld(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
-        return new Vector3(p.X, p.Y, 0f);
     }
 
     private void OnBtnUpgrade()

@@ -199,18 +199,9 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     }
 
     /// <summary>World points behind the icons, where the flying rewards land.</summary>
-    public Vector3 GetWarehouseTransform() => WorldOf(m_WarehouseTransform);
-    public Vector3 GetDiamondTransform() => WorldOf(m_ImgDiamond);
-    public Vector3 GetCoinTransform() => WorldOf(m_ImgCoin);
-
-    private Vector3 WorldOf(RectTransform? icon)
-    {
-        var camera = GameEntry.World.MainCamera;
-        if (icon == null || camera == null) return Vector3.Zero;
-        var r = icon.GetScreenRect();
-        var p = camera.ScreenToWorld(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
-        return new Vector3(p.X, p.Y, 0f);
-    }
+    public Vector3 GetWarehouseTransform() => UIWorld.Of(m_WarehouseTransform);
+    public Vector3 GetDiamondTransform() => UIWorld.Of(m_ImgDiamond);
+    public Vector3 GetCoinTransform() => UIWorld.Of(m_ImgCoin);
 
     public void ShowEffectDiamond(Vector3 position, Vector3? target) => Show(Fly.Diamond, position, target ?? GetDiamondTransform());
     public void ShowEffectCoin(Vector3 position, Vector3? target)

@@ -355,7 +355,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         if (sender is not ADTrainOrderForm || m_Area == null) return;
         double value = ((ADOrderClaimEventArgs)e).Value;
         GameController.Instance.ShowMessageForm(value, 0);
-        GameEntry.Business?.ShowEffectCoin(WorldPointOf(Parts.TxtIncome));
+        GameEntry.Business?.ShowEffectCoin(UIWorld.Of(Parts.TxtIncome.Transform));
         m_Area.RefreshTrainOrderList();
         RefreshList();
         RefreshBottomData();
@@ -365,15 +365,6 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     }
 
     // The coins fly from the income text: its centre on screen, as a point in the village.
-    private static System.Numerics.Vector3 WorldPointOf(Text? text)
-    {
-        var camera = GameEntry.World.MainCamera;
-        if (text?.Transform is not RectTransform rt || camera == null) return System.Numerics.Vector3.Zero;
-        var r = rt.GetScreenRect();
-        var p = camera.ScreenToWorld(new System.Numerics.Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
-        return new System.Numerics.Vector3(p.X, p.Y, 0f);
-    }
-
     // ---- upgrades
 
     private void OnBtnUpgradeRailway()
