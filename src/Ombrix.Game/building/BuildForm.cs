@@ -13,11 +13,11 @@ public sealed class BuildForm : UIFormBase
     private BuildFormParts? m_Parts;
     private BuildCategories? m_Categories;
     private BuildCatalog? m_Catalog;
-    private List<IBuildItemData> m_BuildItemDatas = new();
+    private readonly List<IBuildItemData> m_BuildItemDatas = new();
     private int m_SelectedCategoryIndex = -1;
     private int m_CategoryCellIndex;
     private int m_CategoryContentSize;
-    private EventHandler<GameEventArgs> m_OnCategoryDataSource, m_OnCategorySelected, m_OnBuildDataSource, m_OnFacilityUse, m_OnUpgraded;
+    private readonly EventHandler<GameEventArgs> m_OnCategoryDataSource, m_OnCategorySelected, m_OnBuildDataSource, m_OnFacilityUse, m_OnUpgraded;
 
     public BuildForm()
     {

@@ -16,7 +16,7 @@ public sealed class BuildUpgradeForm : UIFormBase
     private BuildUpgradeFormParts? m_Parts;
     private DRFacility? m_Data;
     private BuildCatalog? m_Catalog;
-    private EventHandler<GameEventArgs> m_OnBonus;
+    private readonly EventHandler<GameEventArgs> m_OnBonus;
 
     public BuildUpgradeForm() => m_OnBonus = OnSponsorBonus;
 
@@ -33,7 +33,6 @@ public sealed class BuildUpgradeForm : UIFormBase
     public string PriceText => Parts.PriceText.Value;
     public Color PriceTextColor => Parts.PriceText.Color;
     public string ValueText(int slot) => Parts.ValueTexts[slot].GameObject.ActiveSelf ? Parts.ValueTexts[slot].Value : string.Empty;
-
 
     protected override void AndroidBackButtonClicked() => Close(true);
 

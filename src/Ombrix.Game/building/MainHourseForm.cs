@@ -12,8 +12,8 @@ public sealed class MainHourseForm : UIFormBase
 {
     private MainHourseFormParts? m_Parts;
     private MainHouseLevels? m_Levels;
-    private List<DRSubCategory> m_Materials = new();
-    private EventHandler<GameEventArgs> m_OnBonus;
+    private UpgradeCostSlots? m_Cost;
+    private readonly EventHandler<GameEventArgs> m_OnBonus;
 
     public MainHourseForm() => m_OnBonus = OnSponsorBonus;
 
@@ -23,6 +23,8 @@ public sealed class MainHourseForm : UIFormBase
         get => m_Parts ?? throw new InvalidOperationException("This main-house form was not built by its template.");
         internal set => m_Parts = value;
     }
+
+    private UpgradeCostSlots Cost => m_Cost ?? throw new InvalidOperationException("This main-house form was not initialised.");
 
     public int CurLevel { get; private set; }
     public int MaxLevel { get; private set; }
@@ -37,7 +39,6 @@ public sealed class MainHourseForm : UIFormBase
     public MainHouseUpgradeRequireItem? MaterialItem(int i) => Parts.RequireMaterials[i];
     public MainHouseUpgradeRequireItem CoinItem => Parts.CoinItem;
 
-
     protected override void AndroidBackButtonClicked() => Close(true);
 
     protected override void OnInit(object? userData)
@@ -47,7 +48,7 @@ public sealed class MainHourseForm : UIFormBase
         m_Levels = new MainHouseLevels(tables.GetDataTable<DRMainHouse>(), tables.GetDataTable<DROtherFacility>(),
             tables.GetDataTable<DRFactory>(), tables.GetDataTable<DRStation>(), tables.GetDataTable<DRMainFacility>());
         MaxLevel = m_Levels.MaxLevel;
-        tables.GetDataTable<DRSubCategory>()?.GetDataRows(r => r.ParentId == (int)DRMainCategory.Category.BuildMaterial, m_Materials);
+        m_Cost = new UpgradeCostSlots(Parts.RequireMaterials, Parts.CoinItem);
         Parts.BtnClose.OnClick.AddListener(OnCloseClick);
         Parts.BtnUpgrade.OnClick.AddListener(OnUpgrade);
     }
@@ -64,8 +65,7 @@ public sealed class MainHourseForm : UIFormBase
     {
         GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
         for (int i = 0; i < Parts.RequireFacilities.Count; i++) Parts.RequireFacilities[i].Hide();
-        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Hide();
-        Parts.CoinItem.Hide();
+        Cost.Hide();
         base.OnClose(isShutdown, userData);
     }
 
@@ -101,13 +101,7 @@ public sealed class MainHourseForm : UIFormBase
             }
             if (!slot.SetData(MainhouseRequireItemData.Create(row, level))) CanUpgrade = false;
         }
-        for (int i = 0; i < Parts.RequireMaterials.Count; i++)
-        {
-            var slot = Parts.RequireMaterials[i];
-            if (i < m_Materials.Count) slot.SetData(MainhouseRequireItemData.Create(m_Materials[i], UpgradeMaterials.Need(next, i)));
-            else slot.Hide();
-        }
-        Parts.CoinItem.SetData(MainhouseRequireItemData.Create(next.Price));
+        Cost.Show(next);
     }
 
     private static void ShowUnlock(GameObject? parent, Text? text, UISprite? image, bool shown, string? name, string? icon)
@@ -165,13 +159,5 @@ public sealed class MainHourseForm : UIFormBase
         GameController.Instance.ShowMessageForm("Upgrade_Fail2");
     }
 
-    private void OnSponsorBonus(object? sender, GameEventArgs e)
-    {
-        if (((SponsorGetBonusArgs)e).IsMoneySponsor)
-        {
-            Parts.CoinItem.Refresh();
-            return;
-        }
-        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Refresh();
-    }
+    private void OnSponsorBonus(object? sender, GameEventArgs e) => Cost.Refresh(((SponsorGetBonusArgs)e).IsMoneySponsor);
 }

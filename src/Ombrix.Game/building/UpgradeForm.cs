@@ -12,8 +12,8 @@ public sealed class UpgradeForm : UIFormBase
 {
     private UpgradeFormParts? m_Parts;
     private IUpgradeFormData? m_Data;
-    private List<DRSubCategory> m_Materials = new();
-    private EventHandler<GameEventArgs> m_OnBonus;
+    private UpgradeCostSlots? m_Cost;
+    private readonly EventHandler<GameEventArgs> m_OnBonus;
 
     public UpgradeForm() => m_OnBonus = OnSponsorBonus;
 
@@ -24,6 +24,8 @@ public sealed class UpgradeForm : UIFormBase
         internal set => m_Parts = value;
     }
 
+    private UpgradeCostSlots Cost => m_Cost ?? throw new InvalidOperationException("This upgrade form was not initialised.");
+
     public IUpgradeFormData? Data => m_Data;
     public Button BtnUpgrade => Parts.BtnUpgrade;
     public bool ManufactoryShown => Parts.ManufactoryPanel.ActiveSelf;
@@ -33,13 +35,12 @@ public sealed class UpgradeForm : UIFormBase
     public MainHouseUpgradeRequireItem CoinItem => Parts.CoinItem;
     public MainHouseUpgradeRequireItem? MaterialItem(int i) => Parts.RequireMaterials[i];
 
-
     protected override void AndroidBackButtonClicked() => Close(true);
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRows(r => r.ParentId == (int)DRMainCategory.Category.BuildMaterial, m_Materials);
+        m_Cost = new UpgradeCostSlots(Parts.RequireMaterials, Parts.CoinItem);
         Parts.BtnClose.OnClick.AddListener(OnCloseClick);
         Parts.BtnUpgrade.OnClick.AddListener(OnUpgrade);
     }
@@ -56,8 +57,7 @@ public sealed class UpgradeForm : UIFormBase
     {
         GameEntry.Event.Unsubscribe(SponsorGetBonusArgs.EventId, m_OnBonus);
         m_Data = null;
-        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Hide();
-        Parts.CoinItem.Hide();
+        Cost.Hide();
         base.OnClose(isShutdown, userData);
     }
 
@@ -83,15 +83,7 @@ public sealed class UpgradeForm : UIFormBase
             Parts.TxtCurCapacity.Value = Utilities.FormatFloatValue(current?.Capacity ?? 0);
             Parts.TxtNextCapacity.Value = Utilities.FormatFloatValue(w.Capacity);
         }
-        // The slots pair each building material with the amount at its place in Cost.
-        for (int i = 0; i < Parts.RequireMaterials.Count; i++)
-        {
-            var slot = Parts.RequireMaterials[i];
-            if (data == null || i >= m_Materials.Count) slot.Hide();
-            else slot.SetData(MainhouseRequireItemData.Create(m_Materials[i], UpgradeMaterials.Need(data, i)));
-        }
-        if (data == null) Parts.CoinItem.Hide();
-        else Parts.CoinItem.SetData(MainhouseRequireItemData.Create(data.Price));
+        Cost.Show(data);
     }
 
     private void OnCloseClick()
@@ -145,13 +137,5 @@ public sealed class UpgradeForm : UIFormBase
         else Close(true);
     }
 
-    private void OnSponsorBonus(object? sender, GameEventArgs e)
-    {
-        if (((SponsorGetBonusArgs)e).IsMoneySponsor)
-        {
-            Parts.CoinItem.Refresh();
-            return;
-        }
-        for (int i = 0; i < Parts.RequireMaterials.Count; i++) Parts.RequireMaterials[i].Refresh();
-    }
+    private void OnSponsorBonus(object? sender, GameEventArgs e) => Cost.Refresh(((SponsorGetBonusArgs)e).IsMoneySponsor);
 }

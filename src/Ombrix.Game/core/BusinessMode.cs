@@ -49,8 +49,6 @@ public sealed class BusinessMode : BaseMode
 
     public ITopBarForm? GetTopBarForm() => m_TopBarForm;
 
-    public ITopBarForm? TopBar => m_TopBarForm;
-
     public override bool Ready => m_Scene != null && m_Scene.Ready && m_GameForm != null && m_TopBarForm != null;
 
     public override void OnEnter(object? userData)

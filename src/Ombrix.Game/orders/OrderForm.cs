@@ -103,7 +103,7 @@ public sealed class OrderForm : UIFormBase, IAdSource
 
         m_Area = GameEntry.Business?.Scene?.FindArea<OrderArea>();
         if (m_Area != null) m_Area.FacilityUsed += m_OnFacilityUsed;
-        m_Road = RoadLevel();
+        m_Road = InfrastructureLevel.Built(DRSubCategory.Category.Road);
         if (m_Area != null)
         {
             m_MaxOrderReceiver = m_Area.MaxOrderReceiver;
@@ -152,14 +152,6 @@ public sealed class OrderForm : UIFormBase, IAdSource
     }
 
     protected override void AndroidBackButtonClicked() => Close();
-
-    /// <summary>The built road's level row, or null without a road.</summary>
-    private static DRFacility? RoadLevel()
-    {
-        var road = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(DRSubCategory.Category.Road);
-        if (road == null) return null;
-        return GameEntry.DataTable.GetDataTable<DRFacility>()?.GetDataRow(r => r.MainFacilityId == road.Id && r.Lv == road.Level);
-    }
 
     /// <summary>What an order of this base value pays here: road, sale index and receiver bonus applied.</summary>
     public double CalOrderValue(double baseValue) =>
@@ -302,21 +294,12 @@ public sealed class OrderForm : UIFormBase, IAdSource
         var business = GameEntry.Business;
         if (business != null)
         {
-            business.ShowEffectCoin(WorldOf(Parts.TxtIncome));
-            if (wood > 0) business.ShowEffectWood(WorldOf(Parts.TxtWoodQuantity));
-            if (cement > 0) business.ShowEffectCement(WorldOf(Parts.TxtCementQuantity));
-            if (steel > 0) business.ShowEffectSteel(WorldOf(Parts.TxtSteelQuantity));
+            business.ShowEffectCoin(UIWorld.Of(Parts.TxtIncome.Transform));
+            if (wood > 0) business.ShowEffectWood(UIWorld.Of(Parts.TxtWoodQuantity.Transform));
+            if (cement > 0) business.ShowEffectCement(UIWorld.Of(Parts.TxtCementQuantity.Transform));
+            if (steel > 0) business.ShowEffectSteel(UIWorld.Of(Parts.TxtSteelQuantity.Transform));
         }
         RefreshSummary();
-    }
-
-    private static Vector3 WorldOf(Component? widget)
-    {
-        var camera = GameEntry.World.MainCamera;
-        if (widget?.Transform is not RectTransform rt || camera == null) return Vector3.Zero;
-        var r = rt.GetScreenRect();
-        var p = camera.ScreenToWorld(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
-        return new Vector3(p.X, p.Y, 0f);
     }
 
     private void OnBtnUpgrade()

@@ -558,7 +558,7 @@ public sealed class ManufactoryForm : UIFormBase, IOrderPanelContainer
     {
         var camera = GameEntry.World.MainCamera;
         if (camera == null) return Vector2.Zero;
-        var point = m_Mode?.TopBar?.GetWarehouseTransform() ?? Vector3.Zero;
+        var point = m_Mode?.GetTopBarForm()?.GetWarehouseTransform() ?? Vector3.Zero;
         return camera.WorldToScreen(point);
     }
 }

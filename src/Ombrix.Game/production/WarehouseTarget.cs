@@ -8,6 +8,6 @@ public static class WarehouseTarget
     /// <summary>The origin when there is no top bar.</summary>
     public static Vector3 WorldPoint()
     {
-        return GameEntry.Business?.TopBar?.GetWarehouseTransform() ?? Vector3.Zero;
+        return GameEntry.Business?.GetTopBarForm()?.GetWarehouseTransform() ?? Vector3.Zero;
     }
 }

@@ -58,32 +58,16 @@ public sealed class GameForm : UIFormBase, IGameForm
         m_AdMoney = parts.MoneyAd;
         m_AdBuild = parts.BuildAd;
         m_QuitPanel = parts.QuitPanel;
-        parts.QuitYes.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            GameEntry.Base.RequestQuit();
-        });
-        parts.QuitNo.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            ShowQuitQuestion(false);
-        });
+        Wire(parts.QuitYes, () => GameEntry.Base.RequestQuit());
+        Wire(parts.QuitNo, () => ShowQuitQuestion(false));
 
         BtnBuild.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.BuildForm, null));
         BtnMainTask.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
         parts.DailyTask.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.DailyTaskForm, null));
         parts.TaskPanel.OnClick.AddListener(() => OpenWhenAvailable(UIFormId.MainTaskForm, null));
         parts.MoneySponsor.OnClick.AddListener(OnMoneySponsor);
-        parts.BuildSponsor.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            OpenWhenAvailable(UIFormId.BuildSponsorForm, null);
-        });
-        parts.Setting.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            OpenWhenAvailable(UIFormId.SettingForm, null);
-        });
+        Wire(parts.BuildSponsor, () => OpenWhenAvailable(UIFormId.BuildSponsorForm, null));
+        Wire(parts.Setting, () => OpenWhenAvailable(UIFormId.SettingForm, null));
 
         m_AdDiamondRate = GameEntry.DataTable.GetDataTable<DRParam>()?.GetParamFloat("DiamondMoney_Rate", m_AdDiamondRate) ?? m_AdDiamondRate;
         GameEntry.MobileSDK.SendEvent_EnterGame(1);

@@ -74,15 +74,6 @@ public sealed class SettingForm : UIFormBase
         }
     }
 
-    private static void Wire(Button button, Action action)
-    {
-        button.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            action();
-        });
-    }
-
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);

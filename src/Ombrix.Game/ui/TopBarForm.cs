@@ -22,7 +22,7 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     private Image? m_ImgWarehouseFill;
     private RectTransform? m_ImgCoin, m_ImgDiamond, m_WarehouseTransform;
     private IObjectPool<FlyEffectObject>?[] m_Pools = [];
-    private List<FlyEffectObject> m_InFlight = new();
+    private readonly List<FlyEffectObject> m_InFlight = new();
     private float m_EffectDelay = 1.0f;
     private BusinessMode? m_Mode;
     private GameObject? m_FlightLayer;
@@ -61,7 +61,6 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     {
         base.OnInit(userData);
         m_Pools = new IObjectPool<FlyEffectObject>?[EffectNames.Length];
-        m_InFlight = new List<FlyEffectObject>();
         var parts = Parts;
         m_TxtCoin = parts.Coin;
         m_TxtDiamond = parts.Diamond;
@@ -200,18 +199,9 @@ public sealed class TopBarForm : UIFormBase, ITopBarForm
     }
 
     /// <summary>World points behind the icons, where the flying rewards land.</summary>
-    public Vector3 GetWarehouseTransform() => WorldOf(m_WarehouseTransform);
-    public Vector3 GetDiamondTransform() => WorldOf(m_ImgDiamond);
-    public Vector3 GetCoinTransform() => WorldOf(m_ImgCoin);
-
-    private Vector3 WorldOf(RectTransform? icon)
-    {
-        var camera = GameEntry.World.MainCamera;
-        if (icon == null || camera == null) return Vector3.Zero;
-        var r = icon.GetScreenRect();
-        var p = camera.ScreenToWorld(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
-        return new Vector3(p.X, p.Y, 0f);
-    }
+    public Vector3 GetWarehouseTransform() => UIWorld.Of(m_WarehouseTransform);
+    public Vector3 GetDiamondTransform() => UIWorld.Of(m_ImgDiamond);
+    public Vector3 GetCoinTransform() => UIWorld.Of(m_ImgCoin);
 
     public void ShowEffectDiamond(Vector3 position, Vector3? target) => Show(Fly.Diamond, position, target ?? GetDiamondTransform());
     public void ShowEffectCoin(Vector3 position, Vector3? target)

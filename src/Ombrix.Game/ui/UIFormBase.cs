@@ -20,6 +20,14 @@ public abstract class UIFormBase : UIFormLogic
 
     protected virtual bool ShouldFadeIn() => false;
 
+    /// <summary>A tap on the button plays the button sound, then does the action.</summary>
+    protected static void Wire(Button button, Action action) =>
+        button.OnClick.AddListener(() =>
+        {
+            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
+            action();
+        });
+
     /// <summary>The back key while this form is the top one; nothing by default.</summary>
     protected virtual void AndroidBackButtonClicked() { }
 

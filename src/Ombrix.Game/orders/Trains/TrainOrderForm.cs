@@ -217,19 +217,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         for (int i = 0; i < m_Cells.Count; i++) m_Cells[i].Refresh();
     }
 
-    private void ReadRailway()
-    {
-        m_Railway = null;
-        var info = GameEntry.Business?.FactoryInfo?.GetInfrastructureInfo(DRSubCategory.Category.Railway);
-        var rows = GameEntry.DataTable.GetDataTable<DRFacility>();
-        if (info == null || rows == null) return;
-        foreach (var row in rows.GetAllDataRows())
-        {
-            if (row.MainFacilityId != info.Id || row.Lv != info.Level) continue;
-            m_Railway = row;
-            return;
-        }
-    }
+    private void ReadRailway() => m_Railway = InfrastructureLevel.Built(DRSubCategory.Category.Railway);
 
     private void LoadTrainIcon()
     {
@@ -367,7 +355,7 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
         if (sender is not ADTrainOrderForm || m_Area == null) return;
         double value = ((ADOrderClaimEventArgs)e).Value;
         GameController.Instance.ShowMessageForm(value, 0);
-        GameEntry.Business?.ShowEffectCoin(WorldPointOf(Parts.TxtIncome));
+        GameEntry.Business?.ShowEffectCoin(UIWorld.Of(Parts.TxtIncome.Transform));
         m_Area.RefreshTrainOrderList();
         RefreshList();
         RefreshBottomData();
@@ -377,15 +365,6 @@ public sealed class TrainOrderForm : UIFormBase, IAdSource
     }
 
     // The coins fly from the income text: its centre on screen, as a point in the village.
-    private static System.Numerics.Vector3 WorldPointOf(Text? text)
-    {
-        var camera = GameEntry.World.MainCamera;
-        if (text?.Transform is not RectTransform rt || camera == null) return System.Numerics.Vector3.Zero;
-        var r = rt.GetScreenRect();
-        var p = camera.ScreenToWorld(new System.Numerics.Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f));
-        return new System.Numerics.Vector3(p.X, p.Y, 0f);
-    }
-
     // ---- upgrades
 
     private void OnBtnUpgradeRailway()

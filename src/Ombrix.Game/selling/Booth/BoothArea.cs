@@ -198,7 +198,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     private void OnBubbleCoin(object? sender, GameEventArgs e)
     {
         // The bar counts up as the coins arrive instead of jumping before they fly.
-        if (m_CoinParticleTemplate != null) Mode?.TopBar?.ExpectCoinFlight(CoinFlyDelay + TopBarForm.FlightTravelSeconds);
+        if (m_CoinParticleTemplate != null) Mode?.GetTopBarForm()?.ExpectCoinFlight(CoinFlyDelay + TopBarForm.FlightTravelSeconds);
         double coin = BoothCoins.Collect();
         this.StartSequence(FlyCoins(coin));
     }
@@ -209,7 +209,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         GameObject? particles = null;
         if (m_CoinParticleTemplate != null)
         {
-            var top = Mode?.TopBar;
+            var top = Mode?.GetTopBarForm();
             // Over the forms, so the coins pass above the message on their way to the bar.
             particles = ResourceModule.Instantiate(m_CoinParticleTemplate, top?.FlightLayer ?? Transform);
             particles.Transform.Position = Transform.TransformPoint(from);

@@ -61,13 +61,6 @@ public sealed class WarehouseForm : UIFormBase
         Wire(parts.Right, OnRight);
     }
 
-    private static void Wire(Button button, Action action) =>
-        button.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            action();
-        });
-
     // A form opened over it shows alone: the warehouse's ribbon and close button would frame the sell form.
     protected override void OnCover()
     {

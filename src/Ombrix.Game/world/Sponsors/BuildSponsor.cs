@@ -34,7 +34,7 @@ public sealed class BuildSponsor : Sponsor
         GameController.Instance.ShowMessageForm(0d, wood, steel, cement);
         if (m_ResourceTemplate != null)
         {
-            var top = GameEntry.Business?.TopBar;
+            var top = GameEntry.Business?.GetTopBarForm();
             Vector3 target = top?.GetWarehouseTransform() ?? Vector3.Zero;
             // Over the forms, so the reward passes above its message on the way to the bar.
             var effect = ResourceModule.Instantiate(m_ResourceTemplate, top?.FlightLayer ?? Transform);

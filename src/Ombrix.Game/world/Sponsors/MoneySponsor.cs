@@ -43,7 +43,7 @@ public sealed class MoneySponsor : Sponsor
         var template = diamond ? m_DiamondTemplate : m_CoinTemplate;
         if (template != null)
         {
-            var top = GameEntry.Business?.TopBar;
+            var top = GameEntry.Business?.GetTopBarForm();
             Vector3 target = top == null ? Vector3.Zero : (diamond ? top.GetDiamondTransform() : top.GetCoinTransform());
             // Over the forms, so the reward passes above its message on the way to the bar.
             var effect = ResourceModule.Instantiate(template, top?.FlightLayer ?? Transform);

@@ -2,12 +2,12 @@ using System.Numerics;
 using Ombrix.Framework.Scene;
 using Ombrix.Framework.UI;
 
-namespace Ombrix.Tasks;
+namespace Ombrix.UI;
 
 /// <summary>Where a widget sits in the village, for rewards that fly from a form to the top bar.</summary>
 public static class UIWorld
 {
-    public static Vector3 Of(Transform widget)
+    public static Vector3 Of(Transform? widget)
     {
         var camera = GameEntry.World.MainCamera;
         if (widget is not RectTransform rect || camera == null) return Vector3.Zero;
