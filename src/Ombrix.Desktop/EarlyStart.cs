@@ -56,7 +56,12 @@ public sealed class EarlyStart
     /// <summary>Frames the game ran before it was handed over.</summary>
     public int FramesRun { get; private set; }
 
-    public void Begin() => m_Thread.Start();
+    public void Begin()
+    {
+        Audio.OpenInBackground();
+        Ombrix.Core.StartWarmUp.Begin();
+        m_Thread.Start();
+    }
 
     /// <summary>The started game's texture registry and content folder, for loading textures ahead; null until then.</summary>
     public TexturesOfGame? Textures => m_Textures;
@@ -97,9 +102,7 @@ public sealed class EarlyStart
     {
         try
         {
-            Audio.Open();
-            string? fontPath = m_FontPath.GetAwaiter().GetResult();
-            lock (m_Gate) Fonts = new FontCache(fontPath, new ChineseFontLocator(), windowOpen: m_WindowOpen);
+            lock (m_Gate) Fonts = new FontCache(m_FontPath, new ChineseFontLocator(), windowOpen: m_WindowOpen);
             Game = m_Create(new DesktopServices(new RaylibTextMeasurer(Fonts), Audio, m_ContentRoot), m_Width, m_Height);
             Started = Game.Start(out string? error);
             StartError = error;

@@ -39,16 +39,39 @@ public sealed class FontCache : IDisposable
     /// font (which the window makes) waits for <see cref="WindowOpened"/>.
     /// </param>
     public FontCache(string? fontPath, ChineseFontLocator? fallback = null, bool windowOpen = true)
+        : this(Task.FromResult(fontPath), fallback, windowOpen)
+    {
+        ResolvePath();
+    }
+
+    /// <summary>The font's path may still be being looked up: it is waited for when the first face is made.</summary>
+    public FontCache(Task<string?> fontPath, ChineseFontLocator? fallback = null, bool windowOpen = true)
     {
         m_WindowOpen = new ManualResetEventSlim(windowOpen);
         m_FallbackLocator = fallback;
-        m_Path = fontPath;
+        m_PathLookup = fontPath;
+    }
+
+    private Task<string?>? m_PathLookup;
+
+    private void ResolvePath()
+    {
+        if (m_PathLookup == null) return;
+        m_Path = m_PathLookup.GetAwaiter().GetResult();
+        m_PathLookup = null;
         if (m_Path == null) Log.Warning("No system font found; text uses Raylib's built-in font.");
         else if (!File.Exists(m_Path)) Fallback($"Font file '{m_Path}' does not exist");
     }
 
     /// <summary>The font file in use, or null when the built-in font is used.</summary>
-    public string? FontPath => m_Path;
+    public string? FontPath
+    {
+        get
+        {
+            ResolvePath();
+            return m_Path;
+        }
+    }
 
     /// <summary>The second font's file, once it was looked up and read; null when there is none.</summary>
     public string? FallbackPath { get; private set; }
@@ -183,6 +206,7 @@ public sealed class FontCache : IDisposable
 
     private FontFace Load(int pixelSize)
     {
+        ResolvePath();
         if (m_Path != null)
         {
             // Read once and kept: a collection (.ttc) is no file the rasteriser takes, one font of it is.

@@ -61,7 +61,28 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
     }
 
     /// <summary>Whether a device was opened; false means silent.</summary>
-    public bool Available { get; private set; }
+    public bool Available
+    {
+        get { Ready(); return m_Available; }
+        private set => m_Available = value;
+    }
+
+    private bool m_Available;
+    private Task? m_Opening;
+
+    /// <summary>
+    /// Opens the device on a worker (the sound system reads its configuration files first, which takes a while);
+    /// every call waits for it, so the first sound simply comes once the device is there.
+    /// </summary>
+    public void OpenInBackground() => m_Opening = Task.Run(Open);
+
+    private void Ready()
+    {
+        var opening = m_Opening;
+        if (opening == null) return;
+        opening.GetAwaiter().GetResult();
+        m_Opening = null;
+    }
 
     public const string NoDeviceLine = "No audio device found; the game runs silent.";
 
@@ -70,7 +91,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
-        if (!Available)
+        if (!m_Available)
         {
             m_Silent = new NullSoundBackend();
             return;
@@ -80,6 +101,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public bool TryLoad(string assetPath, out int handle, out string? error)
     {
+        Ready();
         if (m_Silent != null) return m_Silent.TryLoad(assetPath, out handle, out error);
         error = null;
         if (m_ClipIds.TryGetValue(assetPath, out handle)) return true;
@@ -99,6 +121,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public int Play(int handle, bool loop, float volume)
     {
+        Ready();
         if (m_Silent != null) return m_Silent.Play(handle, loop, volume);
         if (handle <= 0 || handle > m_Clips.Count || m_Clips[handle - 1].Wave.SampleCount == 0) return 0;
         return loop ? StartLoop(handle, volume) : StartShot(handle, volume);
@@ -198,6 +221,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public void Stop(int voice)
     {
+        Ready();
         if (m_Silent != null) { m_Silent.Stop(voice); return; }
         if (TryShot(voice, out int s))
         {
@@ -213,6 +237,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        Ready();
         if (m_Silent != null) return;
         volume = Math.Clamp(volume, 0f, 1f);
         if (TryShot(voice, out int s)) Raylib.SetSoundVolume(m_Voices[s].Alias, volume);
@@ -221,6 +246,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public bool IsPlaying(int voice)
     {
+        Ready();
         if (m_Silent != null) return m_Silent.IsPlaying(voice);
         if (TryShot(voice, out int s)) return Raylib.IsSoundPlaying(m_Voices[s].Alias);
         return TryLoop(voice, out _);
@@ -228,6 +254,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public void Update()
     {
+        Ready();
         if (m_Silent != null) return;
         for (int i = 0; i < MaxLoops; i++)
             if (m_Loops[i].Active) Feed(ref m_Loops[i]);
@@ -235,6 +262,7 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public void Unload(int handle)
     {
+        Ready();
         if (m_Silent != null) { m_Silent.Unload(handle); return; }
         if (handle <= 0 || handle > m_Clips.Count || m_Clips[handle - 1].Wave.SampleCount == 0) return;
         for (int i = 0; i < MaxVoices; i++)
@@ -261,7 +289,8 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 
     public void Dispose()
     {
-        if (m_Silent == null && Available)
+        Ready();
+        if (m_Silent == null && m_Available)
         {
             for (int i = 1; i <= m_Clips.Count; i++) Unload(i);
             for (int i = 0; i < MaxLoops; i++)

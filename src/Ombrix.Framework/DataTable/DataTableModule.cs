@@ -34,6 +34,11 @@ public sealed class DataTableModule : FrameworkModule
     /// <summary>Loads started and not yet reported.</summary>
     public int LoadingCount => m_Reads.Count;
 
+    /// <summary>A read table being parsed on a worker; reported in the same update, in the order the reads finished.</summary>
+    private readonly record struct Parse(Request Request, string AssetPath, Task<string?> Error);
+
+    private readonly Queue<Parse> m_Parsing = new();
+
     public override void Init(FrameworkRoot root) => m_Events = root.Get<EventModule>();
 
     public IDataTable<T> CreateDataTable<T>(string? variant = null) where T : class, IDataRow, new() =>
@@ -77,6 +82,12 @@ public sealed class DataTableModule : FrameworkModule
     public override void Update(float elapseSeconds, float realElapseSeconds)
     {
         if (m_Reads.Count > 0) m_Reads.Update(m_Files, m_OnRead);
+        // Reported in this update, as if parsed here, in the order the reads finished.
+        while (m_Parsing.Count > 0)
+        {
+            var done = m_Parsing.Dequeue();
+            Report(done.Request, done.AssetPath, done.Error.GetAwaiter().GetResult());
+        }
     }
 
     public override void Shutdown()
@@ -85,23 +96,40 @@ public sealed class DataTableModule : FrameworkModule
         m_Tables.Clear();
     }
 
+    /// <summary>
+    /// The tables of a start are read together and each is parsed on a worker, so the ones that finish reading in the
+    /// same update parse side by side; the update waits for them, so nothing else sees a table half parsed.
+    /// </summary>
     private void OnRead(Request request, string assetPath, byte[]? bytes, string? readError)
     {
-        var table = request.Table;
-        string? error = readError;
-        if (bytes != null)
+        if (bytes == null)
         {
-            bool binary = assetPath.EndsWith(".bytes", StringComparison.OrdinalIgnoreCase);
-            try
-            {
-                if (binary) table.ParseData(bytes, request.UserData, out error);
-                else table.ParseData(PendingReads<Request>.DecodeText(bytes), request.UserData, out error);
-            }
-            catch (Exception e)
-            {
-                error = $"{e.GetType().Name}: {e.Message}";
-            }
+            Report(request, assetPath, readError);
+            return;
         }
+        m_Parsing.Enqueue(new Parse(request, assetPath, Task.Run(() => ParseTable(request, assetPath, bytes))));
+    }
+
+    private static string? ParseTable(Request request, string assetPath, byte[] bytes)
+    {
+        var table = request.Table;
+        string? error;
+        bool binary = assetPath.EndsWith(".bytes", StringComparison.OrdinalIgnoreCase);
+        try
+        {
+            if (binary) table.ParseData(bytes, request.UserData, out error);
+            else table.ParseData(PendingReads<Request>.DecodeText(bytes), request.UserData, out error);
+        }
+        catch (Exception e)
+        {
+            error = $"{e.GetType().Name}: {e.Message}";
+        }
+        return error;
+    }
+
+    private void Report(Request request, string assetPath, string? error)
+    {
+        var table = request.Table;
         var events = m_Events ?? throw new InvalidOperationException("DataTableModule is not initialised.");
         string? failure = PendingReads<Request>.Failure("Data table", table.FullName, assetPath, error);
         events.Fire(this, failure == null
