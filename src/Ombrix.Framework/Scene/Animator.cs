@@ -14,6 +14,7 @@ public sealed class Animator : Component
     private AnimatorController.State? m_State;
     private Transform?[] m_Targets = Array.Empty<Transform?>();
     private float m_Time;
+    private bool m_PoseStale, m_PoseHeld;
 
     public AnimatorController? Controller
     {
@@ -27,6 +28,13 @@ public sealed class Animator : Component
     }
 
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// When true, a frame only advances the clock and the clip is laid onto the objects when the scene is drawn or
+    /// hit-tested (or this animator is disabled): for motion that only the eye sees, such as a walk cycle, so a
+    /// frame nobody draws does not pose every walker. Entering a state still poses at once.
+    /// </summary>
+    public bool PoseWhenDrawn { get; set; }
 
     public string? CurrentState => m_State?.Name;
 
@@ -75,6 +83,7 @@ public sealed class Animator : Component
     /// <summary>Samples the current state at its current time (after a manual time change).</summary>
     public void Sample()
     {
+        m_PoseStale = false;
         var clip = m_State?.Clip;
         if (clip == null) return;
         var tracks = clip.Tracks;
@@ -93,12 +102,43 @@ public sealed class Animator : Component
         EvaluateTransitions(null);
     }
 
+    protected internal override void OnDisable()
+    {
+        // The objects keep the pose of the last frame this animator ran, as if it had posed every frame.
+        if (m_PoseStale) Sample();
+    }
+
+    /// <summary>Lays a pose held back by <see cref="PoseWhenDrawn"/> onto the objects.</summary>
+    internal void ApplyStalePose()
+    {
+        m_PoseHeld = false;
+        if (m_PoseStale && !IsDestroyed) Sample();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (m_PoseHeld) GameObject.World.ReleasePose(this);
+        m_PoseHeld = false;
+    }
+
     protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         if (m_State == null) return;
         m_Time += elapseSeconds * Speed * m_State.Speed;
         var clip = m_State.Clip;
-        if (clip != null) Sample();
+        if (clip != null)
+        {
+            if (!PoseWhenDrawn) Sample();
+            else
+            {
+                m_PoseStale = true;
+                if (!m_PoseHeld)
+                {
+                    m_PoseHeld = true;
+                    GameObject.World.HoldPose(this);
+                }
+            }
+        }
         if (m_State.Next != null && (clip == null || (!clip.Loop && m_Time >= clip.Length))) Play(m_State.Next);
     }
 

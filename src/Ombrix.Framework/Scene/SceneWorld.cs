@@ -21,6 +21,7 @@ public sealed class SceneWorld : FrameworkModule
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly HashSet<GameObject> m_DestroyQueued = new(ReferenceEqualityComparer.Instance);
     private int m_Holes;
+    private readonly List<Animator> m_HeldPoses = new();
     internal readonly List<BoxCollider2D> m_Colliders = new();
     internal readonly List<Component> m_Canvases = new();
 
@@ -202,6 +203,17 @@ public sealed class SceneWorld : FrameworkModule
             OnComponentRemoved(c);
         }
         gameObject.MarkDestroyed();
+    }
+
+    internal void HoldPose(Animator animator) => m_HeldPoses.Add(animator);
+
+    internal void ReleasePose(Animator animator) => m_HeldPoses.Remove(animator);
+
+    /// <summary>Lays the poses animators held back for drawing onto their objects (before the scene is drawn or hit-tested).</summary>
+    public void ApplyHeldPoses()
+    {
+        for (int i = 0; i < m_HeldPoses.Count; i++) m_HeldPoses[i].ApplyStalePose();
+        m_HeldPoses.Clear();
     }
 
     public int ColliderCount => m_Colliders.Count;

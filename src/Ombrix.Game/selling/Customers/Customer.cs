@@ -1,5 +1,6 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
+using Ombrix.Framework.Scene;
 
 namespace Ombrix.Selling;
 
@@ -17,6 +18,11 @@ public sealed class Customer : RoleBase
     public CustomerData? Data { get; private set; }
     /// <summary>How long the customer stands choosing; the tutorial shortens it for its first sale.</summary>
     public float BuyTime { get; set; }
+
+    private WorldTime? m_Clock;
+
+    /// <summary>The scene world's clock, looked up once per visit instead of every step.</summary>
+    internal WorldTime Clock => m_Clock ?? throw new InvalidOperationException("This customer is not shown.");
 
     private static int s_MachineSerial;
 
@@ -53,6 +59,7 @@ public sealed class Customer : RoleBase
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+        m_Clock = GameEntry.World.Time;
         TurnNegative();
         Data = userData as CustomerData;
         BuyTime = Data?.BuyTime ?? 0f;
