@@ -22,8 +22,6 @@ public static class CustomerLoad
             var load = new Load(game, customers);
             load.TopUp();
             game.Driver.RunFrames(90); // the new customers are shown and walking
-            if (Environment.GetEnvironmentVariable("CROWD_TRACE") == "1")
-                for (int b = 0; b < 40; b++) Console.WriteLine($"{customers} block {b}: {load.Measure(500, false):0.0} count {load.Count()}");
             load.Measure(2 * frames, readList: true); // warm: the JIT's later tiers take over
             double plain = load.Measure(frames, readList: false);
             double withList = load.Measure(frames, readList: true);

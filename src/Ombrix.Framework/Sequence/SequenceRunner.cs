@@ -178,6 +178,7 @@ public sealed class SequenceRunner : FrameworkModule
         h.Wait = SequenceHandle.WaitKind.None;
         h.Predicate = null;
         h.WaitingFor = null;
+        h.Signal = null;
         while (h.IsRunning)
         {
             var top = h.Stack[^1];
@@ -222,6 +223,16 @@ public sealed class SequenceRunner : FrameworkModule
                 case WaitForEndOfFrame:
                     h.Wait = SequenceHandle.WaitKind.EndOfFrame;
                     return;
+                case WaitForSignal signal:
+                    if (signal.Waiting is { } waiting && waiting != h && waiting.IsRunning && waiting.Signal == signal)
+                    {
+                        Fail(h, new InvalidOperationException("Another sequence already waits on this signal."));
+                        return;
+                    }
+                    h.Wait = SequenceHandle.WaitKind.Signal;
+                    h.Signal = signal;
+                    signal.Waiting = h;
+                    return;
                 case SequenceHandle other:
                     h.Wait = SequenceHandle.WaitKind.Sequence;
                     h.WaitingFor = other;
@@ -253,6 +264,8 @@ public sealed class SequenceRunner : FrameworkModule
         h.Stack.Clear();
         h.Predicate = null;
         h.WaitingFor = null;
+        if (h.Signal is { } signal && signal.Waiting == h) signal.Waiting = null;
+        h.Signal = null;
         m_NeedsCompact = true;
     }
 }

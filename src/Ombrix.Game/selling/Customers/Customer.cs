@@ -112,6 +112,7 @@ public sealed class Customer : RoleBase
                 break;
             case CustomerStateType.Buy:
                 PlayBuyAnimation();
+                WakeBubbleTimer();
                 break;
             case CustomerStateType.Backing:
                 PlayWalkAnimation();
@@ -152,6 +153,8 @@ public sealed class Customer : RoleBase
 
     /// <summary>Customers chat only while they stand at the booth.</summary>
     public override bool ShouldAddTimer() => CustomerState == CustomerStateType.Buy;
+
+    protected override bool TimerWaitsForWake => true;
 
     /// <summary>Hides this customer's entity (it reached the edge of the village).</summary>
     public void Leave()
