@@ -26,17 +26,22 @@ public sealed class Customer : RoleBase
 
     private static int s_MachineSerial;
 
+    /// <summary>Made-order of this instance: its crowd steps customers in this order.</summary>
+    internal int Serial { get; private set; }
+
+    private CustomerCrowd? m_Crowd;
+
     // Instances are recycled by the entity manager: one machine per instance, started on every show.
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_MachineName = "Customer " + ++s_MachineSerial;
+        Serial = Interlocked.Increment(ref s_MachineSerial);
+        m_MachineName = "Customer " + Serial;
     }
 
     private string m_MachineName = string.Empty;
-    // The module the machine lives in: the instance may be destroyed after the game's entry points are gone.
-    private FsmModule? m_FsmModule;
 
+    // The machine is the customer's own, stepped by the crowd of the booth that sent it.
     private Fsm<Customer> Machine()
     {
         if (m_Fsm is { IsDestroyed: false }) return m_Fsm;
@@ -44,10 +49,12 @@ public sealed class Customer : RoleBase
         m_States.Add(ReferencePool.Acquire<CustomerMoveState>());
         m_States.Add(ReferencePool.Acquire<CustomerBuyState>());
         m_States.CopyTo(m_StateArray);
-        m_FsmModule = GameEntry.Fsm;
-        m_Fsm = m_FsmModule.CreateFsm(m_MachineName, this, m_StateArray);
+        m_Fsm = Fsm<Customer>.Create(m_MachineName, this, m_StateArray);
         return m_Fsm;
     }
+
+    /// <summary>One frame of this customer's walk or wait (its crowd calls it).</summary>
+    internal void Step(float elapseSeconds, float realElapseSeconds) => m_Fsm?.Step(elapseSeconds, realElapseSeconds);
 
     private void ReleaseStates()
     {
@@ -70,11 +77,15 @@ public sealed class Customer : RoleBase
             PlayWalkAnimation();
         }
         Machine().Start<CustomerMoveState>();
+        m_Crowd = Data?.Crowd;
+        m_Crowd?.Join(this);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
+        m_Crowd?.Leave(this);
+        m_Crowd = null;
         if (m_Fsm != null)
         {
             m_Fsm.Stop();
@@ -91,7 +102,9 @@ public sealed class Customer : RoleBase
 
     protected override void OnDestroy()
     {
-        if (m_Fsm != null && !m_Fsm.IsDestroyed) m_FsmModule?.DestroyFsm(m_Fsm);
+        m_Crowd?.Leave(this);
+        m_Crowd = null;
+        if (m_Fsm != null && !m_Fsm.IsDestroyed) m_Fsm.Destroy();
         m_Fsm = null;
         ReleaseStates();
         base.OnDestroy();
