@@ -18,6 +18,10 @@ public sealed class SequenceRunner : FrameworkModule
 
     private readonly List<SequenceHandle> m_Running = new();
     private bool m_NeedsCompact;
+    private int m_Frame;
+
+    /// <summary>How often the owners of parked sequences are checked (see <see cref="WaitForSignal"/>).</summary>
+    public const int ParkedSweepFrames = 32;
 
     /// <summary>The runner of the game running on this thread.</summary>
     public static SequenceRunner? Current => t_Current;
@@ -94,10 +98,12 @@ public sealed class SequenceRunner : FrameworkModule
     {
         // Sequences started during this pass already ran their first step.
         int count = m_Running.Count;
+        // Parked sequences are not looked at every frame; now and then their owners are, so one whose owner went ends.
+        bool sweepParked = ++m_Frame % ParkedSweepFrames == 0;
         for (int i = 0; i < count; i++)
         {
             var h = m_Running[i];
-            if (!h.IsRunning) continue;
+            if (!h.IsRunning || (h.Wait == SequenceHandle.WaitKind.Signal && !sweepParked)) continue;
             if (!IsOwnerAlive(h.Owner)) { Finish(h); continue; }
             bool resume;
             switch (h.Wait)

@@ -31,11 +31,15 @@ public sealed class Customer : RoleBase
 
     private CustomerCrowd? m_Crowd;
 
+    /// <summary>This instance's transform, kept so a step does not go through its object.</summary>
+    internal Transform Body { get; private set; } = null!;
+
     // Instances are recycled by the entity manager: one machine per instance, started on every show.
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         Serial = Interlocked.Increment(ref s_MachineSerial);
+        Body = Transform;
         m_MachineName = "Customer " + Serial;
     }
 

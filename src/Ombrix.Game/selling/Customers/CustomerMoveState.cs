@@ -54,7 +54,7 @@ public sealed class CustomerMoveState : FsmState<Customer>, IReference
     /// <summary>Moves the customer along x by <paramref name="step"/> and returns its new world x.</summary>
     private static float Walk(Customer customer, float step)
     {
-        var t = customer.Transform;
+        var t = customer.Body;
         var parent = t.Parent;
         // Under a parent that does not move, world and local x are the same: no matrix is rebuilt per step.
         if (parent == null || parent.LocalToWorldMatrix.IsIdentity)
