@@ -51,52 +51,72 @@ public sealed class DesktopWindow
         // Asking fontconfig starts a process, and SQLite loads a native library: both done while the window opens.
         SqlitePreload.Start();
         var fontPath = m_Options.FontPath != null ? Task.FromResult<string?>(m_Options.FontPath) : Task.Run(SystemFontLocator.Find);
+        int frames = m_Options.Frames;
+        if (frames == 0 && m_Options.ScreenshotPath != null) frames = DefaultScreenshotFrames;
+        string? contentRoot = ContentRoot.Find();
+        // The game starts and loads on its own thread while the window opens; it is handed over before the first frame.
+        var early = new EarlyStart(createGame, fontPath, contentRoot, m_Options.Width, m_Options.Height, frames > 0, MaxStep);
+        early.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, "Ombrix");
-        if (!Raylib.IsWindowReady())
+        bool windowReady = Raylib.IsWindowReady();
+        early.WindowOpened();
+        if (windowReady)
         {
-            Console.Error.WriteLine("The window could not be opened on this display. Use --headless to run without a window.");
-            return ExitCodes.NoDisplay;
+            Raylib.SetWindowMinSize(180, 320);
+            if (!m_Options.SizeGiven) FitToMonitor();
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+            // The loop paces itself (polling input while it waits); fixed-step runs do not wait at all.
+            Raylib.SetTargetFPS(0);
+            if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
+            RendererWarmUp.Run();
         }
-        Raylib.SetWindowMinSize(180, 320);
-        if (!m_Options.SizeGiven) FitToMonitor();
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
-
-        int frames = m_Options.Frames;
-        if (frames == 0 && m_Options.ScreenshotPath != null) frames = DefaultScreenshotFrames;
-        // The loop paces itself (polling input while it waits); fixed-step runs do not wait at all.
-        Raylib.SetTargetFPS(0);
-
-        string? contentRoot = ContentRoot.Find();
-        if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
-        var audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
-        audio.Open();
-        var fonts = new FontCache(fontPath.GetAwaiter().GetResult(), new ChineseFontLocator());
+        var audio = early.Audio;
         IDesktopGame? game = null;
+        FontCache? fonts = null;
         TextureCache? textures = null;
         int exit = ExitCodes.Ok;
         try
         {
-            game = createGame(new DesktopServices(new RaylibTextMeasurer(fonts), audio, contentRoot),
-                Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!game.Start(out string? startError))
+            // While the game loads, the textures it asks for are decoded and uploaded, and the window answers its events.
+            void WhileLoading()
             {
-                Console.Error.WriteLine(startError);
+                if (textures == null && early.Textures is { } known) textures = new TextureCache(known.Registry, known.ContentRoot);
+                textures?.LoadAhead();
+                Raylib.PollInputEvents();
+            }
+            try { early.Join(windowReady ? WhileLoading : null, now: !windowReady); }
+            finally
+            {
+                game = early.Game;
+                fonts = early.Fonts;
+            }
+            if (!windowReady)
+            {
+                Console.Error.WriteLine("The window could not be opened on this display. Use --headless to run without a window.");
+                return ExitCodes.NoDisplay;
+            }
+            if (!early.Started)
+            {
+                Console.Error.WriteLine(early.StartError);
                 // A fixed-frame run is a script or a test: nobody is there to read it.
-                if (frames == 0) StartRefusedNotice.Show(StartRefusedNotice.Lines(game.BusySaveFolder, startError), fonts);
+                if (frames == 0 && fonts != null) StartRefusedNotice.Show(StartRefusedNotice.Lines(game?.BusySaveFolder, early.StartError), fonts);
                 return ExitCodes.CannotStart;
             }
+            var started = game!;
+            started.BindToCurrentThread();
             // Said once the game's own log file is open, so Ombrix.log has them too.
-            if (fonts.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
+            if (fonts!.FontPath != null) Log.Info("Text font: '{0}'.", fonts.FontPath);
             if (!audio.Available) Log.Warning(RaylibSoundBackend.NoDeviceLine);
-            audio.ContentRoot = game.ContentRoot;
-            var started = game;
+            audio.ContentRoot = started.ContentRoot;
             fonts.TextSource = () => started.Texts;
-            textures = new TextureCache(game.Textures, game.ContentRoot);
+            textures ??= new TextureCache(started.Textures, started.ContentRoot);
+            textures.LoadAhead();
+            textures.TellSizes();
             var renderer = new RaylibRenderer(textures, fonts);
-            var bridge = new MouseInputBridge(game.Input);
-            exit = Loop(game, renderer, bridge, frames);
+            var bridge = new MouseInputBridge(started.Input);
+            exit = Loop(started, renderer, bridge, frames);
         }
         finally
         {
@@ -105,9 +125,9 @@ public sealed class DesktopWindow
             {
                 game?.Dispose();
                 textures?.Dispose();
-                fonts.Dispose();
+                fonts?.Dispose();
                 audio.Dispose();
-                Raylib.CloseWindow();
+                if (windowReady) Raylib.CloseWindow();
             }
         }
         return exit;

@@ -30,6 +30,8 @@ public sealed class HostedGame : IDesktopGame
 
     public void Frame(float deltaSeconds) => m_Host.Frame(deltaSeconds);
 
+    public void BindToCurrentThread() => m_Host.BindToCurrentThread();
+
     public bool IsReady => m_Host.IsReady;
     public IReadOnlyCollection<string> Texts => m_Host.Root.Get<Framework.Localization.LocalizationModule>().Texts;
 

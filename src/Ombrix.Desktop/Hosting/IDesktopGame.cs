@@ -17,6 +17,8 @@ public interface IDesktopGame : IDisposable
     /// <summary>The save folder another copy of the game holds, when that is why <see cref="Start"/> refused.</summary>
     string? BusySaveFolder { get; }
     void Frame(float deltaSeconds);
+    /// <summary>The game is driven from the calling thread from now on (it was started on another).</summary>
+    void BindToCurrentThread() { }
     /// <summary>The player can play: the loading screen is gone.</summary>
     bool IsReady { get; }
     /// <summary>Every text of the language shown, so the fonts can prepare its characters in one go.</summary>

@@ -32,8 +32,15 @@ public sealed class FontCache : IDisposable
     private long m_Tick;
     private string? m_Path;
 
-    public FontCache(string? fontPath, ChineseFontLocator? fallback = null)
+    private readonly ManualResetEventSlim m_WindowOpen;
+
+    /// <param name="windowOpen">
+    /// False when the cache is made before the window opens: faces are rasterised without it, and only the built-in
+    /// font (which the window makes) waits for <see cref="WindowOpened"/>.
+    /// </param>
+    public FontCache(string? fontPath, ChineseFontLocator? fallback = null, bool windowOpen = true)
     {
+        m_WindowOpen = new ManualResetEventSlim(windowOpen);
         m_FallbackLocator = fallback;
         m_Path = fontPath;
         if (m_Path == null) Log.Warning("No system font found; text uses Raylib's built-in font.");
@@ -56,7 +63,7 @@ public sealed class FontCache : IDisposable
     public void Cover(string text)
     {
         if (m_FallbackLocator == null || !NeedsMore(text)) return;
-        m_FallbackLocator.Prefetch();
+        StartFallbackRead();
         Want(text);
         var texts = TextSource?.Invoke();
         if (texts != null) foreach (string t in texts) Want(t);
@@ -115,21 +122,36 @@ public sealed class FontCache : IDisposable
     {
         var data = FallbackData();
         Font? font = null;
-        if (data != null)
-        {
-            var f = Raylib.LoadFontFromMemory(".ttf", data, face.PixelSize, m_WantedArray, m_WantedArray.Length);
-            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) font = f;
-        }
-        face.SetFallback(font, m_WantedVersion);
+        Image atlas = default;
+        if (data != null && FontRaster.TryLoad(data, face.PixelSize, m_WantedArray, out var f, out atlas)) font = f;
+        face.SetFallback(font, atlas, m_WantedVersion);
     }
+
+    /// <summary>
+    /// Looks the second font up and reads it on a worker from the moment a character calls for it: the file can be
+    /// megabytes, and the frame that first draws such a character should not wait for the disk.
+    /// </summary>
+    private void StartFallbackRead()
+    {
+        if (m_FallbackRead != null || m_FallbackLocator == null) return;
+        var locator = m_FallbackLocator;
+        m_FallbackRead = Task.Run(() =>
+        {
+            var found = locator.Result;
+            return (found, found is { } f ? FontFile.Read(f.Path, f.Index) : null);
+        });
+    }
+
+    private Task<((string Path, int Index)? Found, byte[]? Data)>? m_FallbackRead;
 
     /// <summary>The second font's bytes; looked up and read once, and said once when there is none.</summary>
     private byte[]? FallbackData()
     {
         if (m_FallbackLooked) return m_FallbackData;
         m_FallbackLooked = true;
-        var found = m_FallbackLocator?.Result;
-        if (found is { } f) m_FallbackData = FontFile.Read(f.Path, f.Index);
+        StartFallbackRead();
+        var (found, data) = m_FallbackRead != null ? m_FallbackRead.GetAwaiter().GetResult() : (null, null);
+        m_FallbackData = data;
         if (m_FallbackData != null)
         {
             FallbackPath = found!.Value.Path;
@@ -165,16 +187,12 @@ public sealed class FontCache : IDisposable
         {
             // Read once and kept: a collection (.ttc) is no file the rasteriser takes, one font of it is.
             m_PrimaryData ??= FontFile.Read(m_Path) ?? [];
-            Font font = m_PrimaryData.Length > 0
-                ? Raylib.LoadFontFromMemory(".ttf", m_PrimaryData, pixelSize, s_Codepoints, s_Codepoints.Length)
-                : Raylib.GetFontDefault();
-            // Raylib answers an unreadable file with its own font; that is a failure here.
-            bool builtin = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
-            if (Raylib.IsFontValid(font) && !builtin && font.GlyphCount > 1 && font.Texture.Id != 0)
-                return new FontFace(font, pixelSize, owned: true);
+            if (FontRaster.TryLoad(m_PrimaryData, pixelSize, s_Codepoints, out var font, out var atlas))
+                return new FontFace(font, atlas, pixelSize);
             Fallback($"Font file '{m_Path}' could not be read");
         }
-        return new FontFace(Raylib.GetFontDefault(), pixelSize, owned: false);
+        m_WindowOpen.Wait(WindowWait);
+        return new FontFace(Raylib.GetFontDefault(), pixelSize);
     }
 
     private void Fallback(string what)
@@ -196,9 +214,16 @@ public sealed class FontCache : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>The window is open (or will not open): the built-in font can be had.</summary>
+    public void WindowOpened() => m_WindowOpen.Set();
+
+    /// <summary>Longest a face waits for the window's built-in font; the window opens in a fraction of it.</summary>
+    private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(10);
+
     public void Dispose()
     {
         foreach (var f in m_Faces.Values) f.Dispose();
         m_Faces.Clear();
+        m_WindowOpen.Dispose();
     }
 }

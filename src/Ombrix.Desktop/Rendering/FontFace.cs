@@ -13,12 +13,16 @@ public sealed class FontFace : IDisposable, IGlyphAdvance
     private GlyphSet? m_Fallback;
     private readonly int m_Missing;
 
-    /// <param name="font">A loaded font.</param>
+    /// <summary>A rasterised font (see <see cref="FontRaster"/>), owned from now on; its atlas is uploaded on first draw.</summary>
     /// <param name="pixelSize">The size text drawn with this face has, in window pixels.</param>
-    /// <param name="owned">Whether disposing unloads it (the built-in font is not ours to unload).</param>
-    public FontFace(Font font, int pixelSize, bool owned)
+    public FontFace(Font font, Image atlas, int pixelSize) : this(new GlyphSet(font, atlas, pixelSize, owned: true), pixelSize) { }
+
+    /// <summary>Raylib's built-in font, which is not ours to unload.</summary>
+    public FontFace(Font builtin, int pixelSize) : this(new GlyphSet(builtin, default, pixelSize, owned: false), pixelSize) { }
+
+    private FontFace(GlyphSet primary, int pixelSize)
     {
-        m_Primary = new GlyphSet(font, pixelSize, owned);
+        m_Primary = primary;
         PixelSize = pixelSize;
         m_Missing = m_Primary.Index('?');
         if (m_Missing < 0) m_Missing = 0;
@@ -29,14 +33,14 @@ public sealed class FontFace : IDisposable, IGlyphAdvance
     public long LastUsed { get; set; }
     /// <summary>Window pixels per font pixel: 1 for a font rasterised at this size.</summary>
     public float Scale => m_Primary.Scale;
-    /// <summary>Which set of fallback characters the second font was loaded with.</summary>
-    public int FallbackVersion { get; private set; } = -1;
+    /// <summary>Which set of fallback characters the second font was loaded with; 0 is none wanted yet, so none loaded.</summary>
+    public int FallbackVersion { get; private set; }
 
     /// <summary>Puts a (new) second font behind the first; the face owns it from now on.</summary>
-    public void SetFallback(Font? font, int version)
+    public void SetFallback(Font? font, Image atlas, int version)
     {
         m_Fallback?.Dispose();
-        m_Fallback = font is { } f ? new GlyphSet(f, PixelSize, owned: true) : null;
+        m_Fallback = font is { } f ? new GlyphSet(f, atlas, PixelSize, owned: true) : null;
         m_Fallback?.AlignBaselineTo(m_Primary);
         FallbackVersion = version;
     }
@@ -80,15 +84,18 @@ public sealed class FontFace : IDisposable, IGlyphAdvance
     /// <summary>One loaded font with a fast codepoint-to-glyph map of the glyphs it really has.</summary>
     private sealed unsafe class GlyphSet : IDisposable
     {
-        private readonly Font m_Font;
+        private Font m_Font;
+        private Image m_Atlas;
         private readonly bool m_Owned;
         private readonly int[] m_Latin = new int[256];
         private readonly Dictionary<int, int> m_Other = new();
         private float m_ShiftY;
 
-        public GlyphSet(Font font, int pixelSize, bool owned)
+        /// <param name="atlas">The glyphs' picture still to upload, or empty when the font has its texture.</param>
+        public GlyphSet(Font font, Image atlas, int pixelSize, bool owned)
         {
             m_Font = font;
+            m_Atlas = atlas;
             m_Owned = owned;
             Scale = font.BaseSize > 0 ? (float)pixelSize / font.BaseSize : 1f;
             Array.Fill(m_Latin, -1);
@@ -101,7 +108,15 @@ public sealed class FontFace : IDisposable, IGlyphAdvance
                 if (cp >= 0 && cp < 256) m_Latin[cp] = i;
                 else m_Other.TryAdd(cp, i);
             }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        /// <summary>On the drawing thread, the first time a glyph of this set is drawn.</summary>
+        private void Upload()
+        {
+            m_Font.Texture = Raylib.LoadTextureFromImage(m_Atlas);
+            Raylib.SetTextureFilter(m_Font.Texture, TextureFilter.Bilinear);
+            Raylib.UnloadImage(m_Atlas);
+            m_Atlas = default;
         }
 
         public float Scale { get; }
@@ -138,6 +153,7 @@ public sealed class FontFace : IDisposable, IGlyphAdvance
         public void Draw(int i, float x, float y, Color color, float factor)
         {
             if (m_Font.GlyphCount == 0) return;
+            if (m_Atlas.Data != null) Upload();
             float k = Scale * factor;
             GlyphInfo g = m_Font.Glyphs[i];
             Rectangle rec = m_Font.Recs[i];
@@ -149,7 +165,10 @@ public sealed class FontFace : IDisposable, IGlyphAdvance
 
         public void Dispose()
         {
-            if (m_Owned) Raylib.UnloadFont(m_Font);
+            if (!m_Owned) return;
+            if (m_Atlas.Data != null) FontRaster.Free(m_Font, m_Atlas);
+            else Raylib.UnloadFont(m_Font);
+            m_Atlas = default;
         }
     }
 }

@@ -8,6 +8,12 @@ public abstract class FrameworkModule
     /// <summary>Called once after every module is registered, so modules can find each other.</summary>
     public virtual void Init(FrameworkRoot root) { }
 
+    /// <summary>
+    /// The game now runs on the calling thread (it may start on one and be handed to another between frames):
+    /// a module that keeps a per-thread "current" instance sets it here.
+    /// </summary>
+    public virtual void BindToCurrentThread() { }
+
     public virtual void Update(float elapseSeconds, float realElapseSeconds) { }
 
     /// <summary>Called when the frame's work is done: commit, flush, release per-frame state.</summary>

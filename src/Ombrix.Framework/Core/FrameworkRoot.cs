@@ -7,6 +7,7 @@ public sealed class FrameworkRoot
 {
     private readonly List<FrameworkModule> m_Modules = new();
     private bool m_Initialised;
+    private int m_Thread;
 
     public IReadOnlyList<FrameworkModule> Modules => m_Modules;
 
@@ -35,11 +36,22 @@ public sealed class FrameworkRoot
     public void Init()
     {
         m_Initialised = true;
+        m_Thread = Environment.CurrentManagedThreadId;
         for (int i = 0; i < m_Modules.Count; i++) m_Modules[i].Init(this);
+    }
+
+    /// <summary>Lets the modules know when the game is driven from another thread than before (cheap when not).</summary>
+    public void FollowThread()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (thread == m_Thread) return;
+        m_Thread = thread;
+        for (int i = 0; i < m_Modules.Count; i++) m_Modules[i].BindToCurrentThread();
     }
 
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
+        FollowThread();
         for (int i = 0; i < m_Modules.Count; i++) m_Modules[i].Update(elapseSeconds, realElapseSeconds);
         for (int i = 0; i < m_Modules.Count; i++) m_Modules[i].LateUpdate();
     }
@@ -47,6 +59,7 @@ public sealed class FrameworkRoot
     /// <summary>Shuts modules down in reverse order; one that throws does not stop the rest.</summary>
     public void Shutdown()
     {
+        FollowThread();
         for (int i = m_Modules.Count - 1; i >= 0; i--)
         {
             try { m_Modules[i].Shutdown(); }

@@ -10,17 +10,36 @@ public sealed class TextureRegistry
     private readonly List<string> m_Paths = new() { "" };
     private readonly List<(int W, int H)> m_Sizes = new() { (1, 1) };
 
+    /// <summary>Held while a path is added, so <see cref="CopyPaths"/> may read from another thread.</summary>
+    private readonly object m_AddLock = new();
+
     public int Count => m_Paths.Count;
 
     /// <summary>Handle for a path, registering it on first use. Size is (0,0) until <see cref="SetSize"/>.</summary>
     public int GetOrAdd(string assetPath)
     {
         if (m_Ids.TryGetValue(assetPath, out int id)) return id;
-        id = m_Paths.Count;
-        m_Ids[assetPath] = id;
-        m_Paths.Add(assetPath);
-        m_Sizes.Add((0, 0));
+        lock (m_AddLock)
+        {
+            id = m_Paths.Count;
+            m_Ids[assetPath] = id;
+            m_Paths.Add(assetPath);
+            m_Sizes.Add((0, 0));
+        }
         return id;
+    }
+
+    /// <summary>
+    /// The paths of handles <paramref name="from"/> and on, added to <paramref name="into"/>; the one read that is safe
+    /// from another thread while the game registers textures (a window decoding ahead while the game loads).
+    /// </summary>
+    public int CopyPaths(int from, List<string> into)
+    {
+        lock (m_AddLock)
+        {
+            for (int i = Math.Max(from, 1); i < m_Paths.Count; i++) into.Add(m_Paths[i]);
+            return m_Paths.Count;
+        }
     }
 
     public string GetPath(int handle) => handle > 0 && handle < m_Paths.Count ? m_Paths[handle] : "";

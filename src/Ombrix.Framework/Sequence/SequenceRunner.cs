@@ -41,6 +41,8 @@ public sealed class SequenceRunner : FrameworkModule
 
     public override void Init(FrameworkRoot root) => t_Current = this;
 
+    public override void BindToCurrentThread() => t_Current = this;
+
     public SequenceHandle StartSequence(IEnumerator routine) => StartSequence(null, routine);
 
     /// <summary>Starts <paramref name="routine"/> for <paramref name="owner"/> and runs it to its first yield.</summary>

@@ -39,6 +39,8 @@ public sealed class TweenModule : FrameworkModule
 
     public override void Init(FrameworkRoot root) => t_Current = this;
 
+    public override void BindToCurrentThread() => t_Current = this;
+
     public Tween Move(Transform target, Vector3 to, float duration) => Start(TweenKind.Move, target, target.GameObject, To(to), duration);
     public Tween LocalMove(Transform target, Vector3 to, float duration) => Start(TweenKind.LocalMove, target, target.GameObject, To(to), duration);
     public Tween Scale(Transform target, Vector3 to, float duration) => Start(TweenKind.Scale, target, target.GameObject, To(to), duration);

@@ -231,6 +231,12 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The game is driven from the calling thread from now on (it may be started on one thread and handed to
+    /// another between frames, never used by two at once).
+    /// </summary>
+    public void BindToCurrentThread() => Root.FollowThread();
+
     /// <summary>One frame: every engine service and the procedures, the settings commit, then the draw list.</summary>
     public void Frame(float deltaSeconds)
     {
@@ -258,6 +264,7 @@ public sealed class GameHost : IDisposable
         m_Started = false;
         try
         {
+            m_Root!.FollowThread();
             // Procedures first: leaving the mode may still write progress, and the store must be open for it.
             m_Root!.Get<ProcedureModule>().Shutdown();
             m_Root.Get<SettingModule>().Save();

@@ -106,6 +106,39 @@ public sealed class GpuResourceTests : IClassFixture<HiddenWindow>, IDisposable
         return ink;
     }
 
+    [DisplayFact]
+    public void AFaceRasterisedOnAnotherThreadBeforeTheWindowIsKnownDrawsOnTheWindowsThread()
+    {
+        Assert.True(m_Window.Ready);
+        using var fonts = new FontCache(SystemFontLocator.Find(), windowOpen: false);
+        FontFace? face = null;
+        var loader = new Thread(() => face = fonts.Get(32)); // the game's start thread measures while the window opens
+        loader.Start();
+        Assert.True(loader.Join(TimeSpan.FromSeconds(20)));
+        fonts.WindowOpened();
+        Assert.True(face!.Advance('W') > face.Advance('i'));
+        var w = Ink(face, 'W');
+        Assert.True(w.Count(p => p) > 20);
+        Assert.NotEqual(w, Ink(face, 'o'));
+    }
+
+    [DisplayFact]
+    public void TextTheUIFontCoversNeverLooksForTheChineseFont()
+    {
+        Assert.True(m_Window.Ready);
+        var locator = new ChineseFontLocator();
+        using var fonts = new FontCache(SystemFontLocator.Find(), locator);
+        var measurer = new RaylibTextMeasurer(fonts);
+        for (int i = 0; i < 3; i++) // a face asked for again is where a stray lookup once started
+        {
+            Assert.True(measurer.MeasureWidth("Coins: 30 × 2 – done…", 24) > 0);
+            Assert.True(measurer.CanDraw("Level 5"));
+            fonts.Get(22);
+        }
+        Assert.Null(fonts.FallbackPath);
+        Assert.DoesNotContain(m_Log.Entries, e => e.Message.Contains("Chinese"));
+    }
+
     [ChineseFontFact]
     public void AMixedChineseAndLatinTextHasEveryGlyphAndDrawsEachFromTheFontThatHasIt()
     {
