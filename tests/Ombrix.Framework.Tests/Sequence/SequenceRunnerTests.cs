@@ -259,8 +259,9 @@ public sealed class SequenceRunnerTests : IDisposable
         m_Game.Frames(2);
         Assert.Equal(new[] { "update", "update", "update", "woken", "update" }, probe.Log);
 
+        // A parked sequence whose owner is disabled ends at the next look at parked owners.
         probe.Enabled = false;
-        m_Game.Frame();
+        m_Game.Frames(SequenceRunner.ParkedSweepFrames);
         Assert.False(handle.IsRunning);
         probe.Signal.Set();
         Assert.Equal(0, m_Game.Sequences.Count);
