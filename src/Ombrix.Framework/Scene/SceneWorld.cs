@@ -209,11 +209,20 @@ public sealed class SceneWorld : FrameworkModule
 
     internal void ReleasePose(Animator animator) => m_HeldPoses.Remove(animator);
 
-    /// <summary>Lays the poses animators held back for drawing onto their objects (before the scene is drawn or hit-tested).</summary>
+    /// <summary>Lays the poses of animators that pose only when drawn onto their objects (before the scene is drawn or hit-tested).</summary>
     public void ApplyHeldPoses()
     {
-        for (int i = 0; i < m_HeldPoses.Count; i++) m_HeldPoses[i].ApplyStalePose();
-        m_HeldPoses.Clear();
+        for (int i = 0; i < m_HeldPoses.Count; i++) m_HeldPoses[i].ApplyHeldPose();
+    }
+
+    /// <summary>Takes a component out of the per-frame update until <see cref="ResumeUpdates"/>.</summary>
+    internal void SuspendUpdates(Component component) => OnComponentRemoved(component);
+
+    internal void ResumeUpdates(Component component)
+    {
+        if (component.m_UpdateSlot >= 0 || component.IsDestroyed) return;
+        component.m_UpdateSlot = m_Updatables.Count;
+        m_Updatables.Add(component);
     }
 
     public int ColliderCount => m_Colliders.Count;

@@ -82,7 +82,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void APoseHeldForDrawingIsTheEagerPoseOnceLaidAndWhenDisabled()
+    public void APoseHeldForDrawingIsTheEagerPoseOnceLaidWhenDisabledAndWhenEnabledAgain()
     {
         var (eagerWorld, _, eagerLeg) = Walker(false);
         var (world, animator, leg) = Walker(true);
@@ -94,12 +94,21 @@ public class AnimatorTests
         }
         Assert.Equal(12f, leg.LocalEulerZ, 3);
         world.ApplyHeldPoses();
-        Assert.Equal(eagerLeg.LocalRotation, leg.LocalRotation);
+        Assert.Equal(eagerLeg.LocalEulerZ, leg.LocalEulerZ, 3);
+        Assert.NotEqual(12f, leg.LocalEulerZ, 1);
 
         eagerWorld.Update(0.1f, 0.1f);
         world.Update(0.1f, 0.1f);
         animator.Enabled = false;
-        Assert.Equal(eagerLeg.LocalRotation, leg.LocalRotation);
+        Assert.Equal(eagerLeg.LocalEulerZ, leg.LocalEulerZ, 3);
+        animator.Enabled = true;
+        for (int i = 0; i < 4; i++)
+        {
+            eagerWorld.Update(1f / 30f, 1f / 30f);
+            world.Update(1f / 30f, 1f / 30f);
+        }
+        world.ApplyHeldPoses();
+        Assert.Equal(eagerLeg.LocalEulerZ, leg.LocalEulerZ, 3);
 
         SceneWorld.DestroyImmediate(animator.GameObject);
         world.ApplyHeldPoses();
