@@ -13,28 +13,47 @@ public static class CustomerLoad
 {
     private static readonly int[] s_Multipliers = [1, 10, 100];
 
-    public static int Run(int frames)
+    public static int Run(int frames, int runs, int[] counts)
     {
-        var results = new List<(int Customers, double Frame, double WithList, int Commands)>();
-        foreach (int customers in s_Multipliers)
+        if (counts.Length == 0) counts = s_Multipliers;
+        runs = Math.Max(1, runs);
+        // One row per run: each count on a fresh game, as the first run found them.
+        var table = new (double Frame, double WithList, int Commands)[runs, counts.Length];
+        for (int run = 0; run < runs; run++)
         {
-            using var game = GameScene.Start();
-            var load = new Load(game, customers);
-            load.TopUp();
-            game.Driver.RunFrames(90); // the new customers are shown and walking
-            load.Measure(2 * frames, readList: true); // warm: the JIT's later tiers take over
-            double plain = load.Measure(frames, readList: false);
-            double withList = load.Measure(frames, readList: true);
-            results.Add((customers, plain, withList, game.Driver.Host.RenderList.Count));
+            for (int c = 0; c < counts.Length; c++)
+            {
+                using var game = GameScene.Start();
+                var load = new Load(game, counts[c]);
+                load.TopUp();
+                game.Driver.RunFrames(90); // the new customers are shown and walking
+                load.Measure(2 * frames, readList: true); // warm: the JIT's later tiers take over
+                double plain = load.Measure(frames, readList: false);
+                double withList = load.Measure(frames, readList: true);
+                table[run, c] = (plain, withList, game.Driver.Host.RenderList.Count);
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: {1}", run + 1, string.Join(", ",
+                Enumerable.Range(0, counts.Length).Select(c => string.Format(CultureInfo.InvariantCulture, "{0} customers {1:0.0} µs ({2:0.00}×)",
+                    counts[c], table[run, c].Frame, table[run, c].Frame / table[run, 0].Frame)))));
         }
-        double one = results[0].Frame, oneList = results[0].WithList;
-        Console.WriteLine($"Headless frame, median of {frames} frames per figure:");
+        Console.WriteLine($"Headless frame, median of {frames} frames per figure, median of {runs} runs (× one: median of the runs' ratios):");
         Console.WriteLine("| customers | frame | × one | frame + draw list | × one | draw commands |");
         Console.WriteLine("|---|---|---|---|---|---|");
-        foreach (var r in results)
+        for (int c = 0; c < counts.Length; c++)
+        {
+            int col = c;
+            double Median(Func<int, double> f) => MedianOf(Enumerable.Range(0, runs).Select(f));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:0.0} µs | {2:0.00}× | {3:0.0} µs | {4:0.00}× | {5} |",
-                r.Customers, r.Frame, r.Frame / one, r.WithList, r.WithList / oneList, r.Commands));
+                counts[c], Median(r => table[r, col].Frame), Median(r => table[r, col].Frame / table[r, 0].Frame),
+                Median(r => table[r, col].WithList), Median(r => table[r, col].WithList / table[r, 0].WithList), table[runs - 1, c].Commands));
+        }
         return 0;
+    }
+
+    private static double MedianOf(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     private sealed class Load

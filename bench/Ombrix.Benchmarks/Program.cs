@@ -14,9 +14,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "--commit")
             return CommitCostProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000,
                 args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2);
-        // "--customers [frames]" times the headless frame at 1, 10 and 100 customers.
+        // "--customers [frames] [runs] [counts...]" times the headless frame at 1, 10 and 100 customers (or the counts given,
+        // for profiling one), the median over several runs.
         if (args.Length > 0 && args[0] == "--customers")
-            return CustomerLoad.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+            return CustomerLoad.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600,
+                args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5,
+                args.Skip(3).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray());
         // "--self-play [hours...]" plays with the bot and reports game time per real second.
         if (args.Length > 0 && args[0] == "--self-play")
             return SelfPlaySpeed.Run(args.Length > 1 ? args.Skip(1).Select(a => double.Parse(a, CultureInfo.InvariantCulture)).ToList() : [2, 24]);

@@ -132,6 +132,15 @@ public sealed class Fsm<TOwner> : FsmBase where TOwner : class
     public string? GetString(string name) => GetData(name) is VarString v ? v.Value : null;
     public void SetString(string name, string? value) => Put<VarString, string?>(name, value);
 
+    /// <summary>
+    /// Steps a machine its owner drives: one made with <see cref="Create"/> instead of by the module, so an owner
+    /// with many machines steps them in one loop of its own.
+    /// </summary>
+    public void Step(float elapseSeconds, float realElapseSeconds) => Update(elapseSeconds, realElapseSeconds);
+
+    /// <summary>Destroys a machine its owner drives (the module destroys its own).</summary>
+    public void Destroy() => Shutdown();
+
     internal override void Update(float elapseSeconds, float realElapseSeconds)
     {
         var state = m_CurrentState;

@@ -87,6 +87,7 @@ public sealed class EventSystem
         var world = World;
         var cam = world.MainCamera;
         if (cam == null || !cam.IsActiveAndEnabled) return null;
+        world.ApplyHeldPoses();
         var point = cam.ScreenToWorld(screenPoint);
         var p2 = new Vector2(point.X, point.Y);
         int mask = ColliderMask & cam.CullingMask;

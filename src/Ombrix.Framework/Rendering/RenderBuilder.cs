@@ -72,6 +72,7 @@ public sealed class RenderBuilder
     public void Build()
     {
         m_World.FlushDestroyed();
+        m_World.ApplyHeldPoses();
         var list = List;
         list.Clear();
         int w = m_World.ScreenWidth, h = m_World.ScreenHeight;

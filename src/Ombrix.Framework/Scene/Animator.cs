@@ -14,27 +14,67 @@ public sealed class Animator : Component
     private AnimatorController.State? m_State;
     private Transform?[] m_Targets = Array.Empty<Transform?>();
     private float m_Time;
+    private float m_Speed = 1f;
+    private bool m_PoseWhenDrawn;
+    // Coasting: a looping state of an animator posed when drawn needs nothing per frame; its time follows the world clock.
+    private bool m_Coasting;
+    private double m_CoastFrom;
+    private float m_CoastBase;
 
     public AnimatorController? Controller
     {
         get => m_Controller;
         set
         {
+            StopCoasting();
             m_Controller = value;
             m_State = null;
             if (value?.DefaultState != null && IsActiveAndEnabled) Play(value.DefaultState);
         }
     }
 
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => m_Speed;
+        set
+        {
+            if (m_Coasting)
+            {
+                m_CoastBase = CurrentTime;
+                m_CoastFrom = GameObject.World.Time.Time;
+            }
+            m_Speed = value;
+        }
+    }
+
+    /// <summary>
+    /// When true, a looping state costs nothing per frame: its clip is laid onto the objects when the scene is drawn
+    /// or hit-tested (and when this animator is disabled), at the time the world's clock says. For motion that only
+    /// the eye sees, such as a walk cycle, so a frame nobody draws does not pose every walker. Entering a state still
+    /// poses at once; a state that ends or moves on runs every frame as usual.
+    /// </summary>
+    public bool PoseWhenDrawn
+    {
+        get => m_PoseWhenDrawn;
+        set
+        {
+            m_PoseWhenDrawn = value;
+            if (value) TryCoasting();
+            else StopCoasting();
+        }
+    }
+
+    private float CurrentTime => m_Coasting && m_State != null
+        ? m_CoastBase + (float)((GameObject.World.Time.Time - m_CoastFrom) * m_Speed * m_State.Speed)
+        : m_Time;
 
     public string? CurrentState => m_State?.Name;
 
     /// <summary>Seconds into the current state.</summary>
-    public float StateTime => m_Time;
+    public float StateTime => CurrentTime;
 
     /// <summary>Played fraction of the current clip (over 1 once a one-shot clip has ended).</summary>
-    public float NormalizedTime => m_State?.Clip is { Length: > 0 } clip ? m_Time / clip.Length : 0f;
+    public float NormalizedTime => m_State?.Clip is { Length: > 0 } clip ? CurrentTime / clip.Length : 0f;
 
     /// <summary>Raised with the state name each time a state is entered.</summary>
     public event Action<string>? StateEntered;
@@ -78,7 +118,7 @@ public sealed class Animator : Component
         var clip = m_State?.Clip;
         if (clip == null) return;
         var tracks = clip.Tracks;
-        float t = ClipTime(clip);
+        float t = ClipTime(clip, CurrentTime);
         for (int i = 0; i < tracks.Count; i++)
         {
             var target = m_Targets[i];
@@ -91,12 +131,56 @@ public sealed class Animator : Component
     {
         if (m_State == null && m_Controller?.DefaultState != null) Play(m_Controller.DefaultState);
         EvaluateTransitions(null);
+        TryCoasting();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // The objects keep the pose of the last frame this animator ran, as if it had posed every frame.
+        if (!m_Coasting) return;
+        Sample();
+        StopCoasting();
+    }
+
+    /// <summary>Lays the pose of a coasting state (see <see cref="PoseWhenDrawn"/>) onto the objects.</summary>
+    internal void ApplyHeldPose()
+    {
+        if (m_Coasting && !IsDestroyed) Sample();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (!m_Coasting) return;
+        m_Coasting = false;
+        GameObject.World.ReleasePose(this);
+    }
+
+    private void TryCoasting()
+    {
+        if (m_Coasting || !m_PoseWhenDrawn || !IsActiveAndEnabled || IsDestroyed) return;
+        if (m_State?.Clip is not { Loop: true, Length: > 0f }) return;
+        var world = GameObject.World;
+        m_Coasting = true;
+        m_CoastBase = m_Time;
+        m_CoastFrom = world.Time.Time;
+        world.SuspendUpdates(this);
+        world.HoldPose(this);
+    }
+
+    private void StopCoasting()
+    {
+        if (!m_Coasting) return;
+        m_Time = CurrentTime;
+        m_Coasting = false;
+        var world = GameObject.World;
+        world.ReleasePose(this);
+        world.ResumeUpdates(this);
     }
 
     protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         if (m_State == null) return;
-        m_Time += elapseSeconds * Speed * m_State.Speed;
+        m_Time += elapseSeconds * m_Speed * m_State.Speed;
         var clip = m_State.Clip;
         if (clip != null) Sample();
         if (m_State.Next != null && (clip == null || (!clip.Loop && m_Time >= clip.Length))) Play(m_State.Next);
@@ -131,6 +215,7 @@ public sealed class Animator : Component
 
     private void Enter(AnimatorController.State s, float normalizedTime)
     {
+        StopCoasting();
         m_State = s;
         var clip = s.Clip;
         m_Time = clip == null ? 0f : normalizedTime * clip.Length;
@@ -153,11 +238,12 @@ public sealed class Animator : Component
         {
             Log.Error("Animator state '{0}' on '{1}' failed: {2}", s.Name, GameObject.Name, e);
         }
+        TryCoasting();
     }
 
-    private float ClipTime(AnimationClip clip)
+    private static float ClipTime(AnimationClip clip, float time)
     {
         if (clip.Length <= 0f) return 0f;
-        return clip.Loop ? m_Time % clip.Length : MathF.Min(m_Time, clip.Length);
+        return clip.Loop ? time % clip.Length : MathF.Min(time, clip.Length);
     }
 }

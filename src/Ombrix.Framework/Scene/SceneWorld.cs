@@ -21,6 +21,7 @@ public sealed class SceneWorld : FrameworkModule
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly HashSet<GameObject> m_DestroyQueued = new(ReferenceEqualityComparer.Instance);
     private int m_Holes;
+    private readonly List<Animator> m_HeldPoses = new();
     internal readonly List<BoxCollider2D> m_Colliders = new();
     internal readonly List<Component> m_Canvases = new();
 
@@ -202,6 +203,26 @@ public sealed class SceneWorld : FrameworkModule
             OnComponentRemoved(c);
         }
         gameObject.MarkDestroyed();
+    }
+
+    internal void HoldPose(Animator animator) => m_HeldPoses.Add(animator);
+
+    internal void ReleasePose(Animator animator) => m_HeldPoses.Remove(animator);
+
+    /// <summary>Lays the poses of animators that pose only when drawn onto their objects (before the scene is drawn or hit-tested).</summary>
+    public void ApplyHeldPoses()
+    {
+        for (int i = 0; i < m_HeldPoses.Count; i++) m_HeldPoses[i].ApplyHeldPose();
+    }
+
+    /// <summary>Takes a component out of the per-frame update until <see cref="ResumeUpdates"/>.</summary>
+    internal void SuspendUpdates(Component component) => OnComponentRemoved(component);
+
+    internal void ResumeUpdates(Component component)
+    {
+        if (component.m_UpdateSlot >= 0 || component.IsDestroyed) return;
+        component.m_UpdateSlot = m_Updatables.Count;
+        m_Updatables.Add(component);
     }
 
     public int ColliderCount => m_Colliders.Count;

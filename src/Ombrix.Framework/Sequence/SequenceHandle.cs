@@ -8,13 +8,14 @@ namespace Ombrix.Framework.Sequence;
 /// </summary>
 public sealed class SequenceHandle
 {
-    internal enum WaitKind : byte { None, NextFrame, GameTime, RealTime, Until, While, EndOfFrame, Sequence }
+    internal enum WaitKind : byte { None, NextFrame, GameTime, RealTime, Until, While, EndOfFrame, Sequence, Signal }
 
     internal readonly List<IEnumerator> Stack = new(4);
     internal WaitKind Wait;
     internal double Remaining;
     internal Func<bool>? Predicate;
     internal SequenceHandle? WaitingFor;
+    internal WaitForSignal? Signal;
 
     internal SequenceHandle(object? owner, IEnumerator routine, SequenceRunner runner)
     {

@@ -18,6 +18,10 @@ public sealed class SequenceRunner : FrameworkModule
 
     private readonly List<SequenceHandle> m_Running = new();
     private bool m_NeedsCompact;
+    private int m_Frame;
+
+    /// <summary>How often the owners of parked sequences are checked (see <see cref="WaitForSignal"/>).</summary>
+    public const int ParkedSweepFrames = 32;
 
     /// <summary>The runner of the game running on this thread.</summary>
     public static SequenceRunner? Current => t_Current;
@@ -96,10 +100,12 @@ public sealed class SequenceRunner : FrameworkModule
     {
         // Sequences started during this pass already ran their first step.
         int count = m_Running.Count;
+        // Parked sequences are not looked at every frame; now and then their owners are, so one whose owner went ends.
+        bool sweepParked = ++m_Frame % ParkedSweepFrames == 0;
         for (int i = 0; i < count; i++)
         {
             var h = m_Running[i];
-            if (!h.IsRunning) continue;
+            if (!h.IsRunning || (h.Wait == SequenceHandle.WaitKind.Signal && !sweepParked)) continue;
             if (!IsOwnerAlive(h.Owner)) { Finish(h); continue; }
             bool resume;
             switch (h.Wait)
@@ -180,6 +186,7 @@ public sealed class SequenceRunner : FrameworkModule
         h.Wait = SequenceHandle.WaitKind.None;
         h.Predicate = null;
         h.WaitingFor = null;
+        h.Signal = null;
         while (h.IsRunning)
         {
             var top = h.Stack[^1];
@@ -224,6 +231,16 @@ public sealed class SequenceRunner : FrameworkModule
                 case WaitForEndOfFrame:
                     h.Wait = SequenceHandle.WaitKind.EndOfFrame;
                     return;
+                case WaitForSignal signal:
+                    if (signal.Waiting is { } waiting && waiting != h && waiting.IsRunning && waiting.Signal == signal)
+                    {
+                        Fail(h, new InvalidOperationException("Another sequence already waits on this signal."));
+                        return;
+                    }
+                    h.Wait = SequenceHandle.WaitKind.Signal;
+                    h.Signal = signal;
+                    signal.Waiting = h;
+                    return;
                 case SequenceHandle other:
                     h.Wait = SequenceHandle.WaitKind.Sequence;
                     h.WaitingFor = other;
@@ -255,6 +272,8 @@ public sealed class SequenceRunner : FrameworkModule
         h.Stack.Clear();
         h.Predicate = null;
         h.WaitingFor = null;
+        if (h.Signal is { } signal && signal.Waiting == h) signal.Waiting = null;
+        h.Signal = null;
         m_NeedsCompact = true;
     }
 }

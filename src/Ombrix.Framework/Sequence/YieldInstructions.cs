@@ -37,6 +37,30 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
+/// <summary>
+/// Yield to park the sequence until <see cref="Set"/> is called: a parked sequence is not stepped at all, so
+/// something that waits most of the time costs nothing per frame. It resumes at the end of the frame it was set in,
+/// as after <see cref="WaitForEndOfFrame"/>. One sequence waits on a signal at a time; a set with nobody waiting is
+/// not kept. A parked sequence whose owner is disabled or gone ends when it is woken, when its owner's sequences are
+/// stopped, or within <see cref="SequenceRunner.ParkedSweepFrames"/> frames.
+/// </summary>
+public sealed class WaitForSignal
+{
+    internal SequenceHandle? Waiting;
+
+    public void Set()
+    {
+        var h = Waiting;
+        if (h == null) return;
+        Waiting = null;
+        if (h.IsRunning && h.Signal == this)
+        {
+            h.Signal = null;
+            h.Wait = SequenceHandle.WaitKind.EndOfFrame;
+        }
+    }
+}
+
 /// <summary>Something that owns sequences and can say whether they should keep running.</summary>
 public interface ISequenceOwner
 {

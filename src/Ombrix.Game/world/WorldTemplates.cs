@@ -39,6 +39,8 @@ public sealed class WorldTemplates : ITemplateSource
         root.AddComponent<SortingGroup>();
         var animator = root.AddComponent<Animator>();
         animator.Controller = WalkController();
+        // The legs' swing is only seen, never tapped or read: posed when the village is drawn.
+        animator.PoseWhenDrawn = true;
         var upper = upperBody ? new GameObject("UpperBody", root.Transform).Transform : root.Transform;
         var legLeft = Part("LegL", root.Transform, new Vector3(-HipX, HipY, 0f), 0, flip: false);
         var legRight = Part("LegR", root.Transform, new Vector3(HipX, HipY, 0f), 0, flip: true);

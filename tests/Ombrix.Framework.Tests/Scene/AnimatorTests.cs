@@ -67,4 +67,50 @@ public class AnimatorTests
         Assert.Equal("Show", animator.CurrentState);
         Assert.Equal(0f, go.Transform.LocalScale.X);
     }
+
+    private static (SceneWorld World, Animator Animator, Transform Leg) Walker(bool poseWhenDrawn)
+    {
+        var world = new SceneWorld { RethrowUpdateErrors = true };
+        var root = new GameObject("Walker", world);
+        var leg = new GameObject("Leg", root.Transform).Transform;
+        var swing = new AnimationClip("Swing", 0.5f, loop: true)
+            .AddTrack("Leg", AnimatedProperty.RotationZ, new Keyframe(0f, 12f), new Keyframe(0.25f, -12f), new Keyframe(0.5f, 12f));
+        var animator = root.AddComponent<Animator>();
+        animator.PoseWhenDrawn = poseWhenDrawn;
+        animator.Controller = new AnimatorController().AddState("Swing", swing);
+        return (world, animator, leg);
+    }
+
+    [Fact]
+    public void APoseHeldForDrawingIsTheEagerPoseOnceLaidWhenDisabledAndWhenEnabledAgain()
+    {
+        var (eagerWorld, _, eagerLeg) = Walker(false);
+        var (world, animator, leg) = Walker(true);
+        Assert.Equal(12f, leg.LocalEulerZ, 3); // entering a state poses at once
+        for (int i = 0; i < 7; i++)
+        {
+            eagerWorld.Update(1f / 30f, 1f / 30f);
+            world.Update(1f / 30f, 1f / 30f);
+        }
+        Assert.Equal(12f, leg.LocalEulerZ, 3);
+        world.ApplyHeldPoses();
+        Assert.Equal(eagerLeg.LocalEulerZ, leg.LocalEulerZ, 3);
+        Assert.NotEqual(12f, leg.LocalEulerZ, 1);
+
+        eagerWorld.Update(0.1f, 0.1f);
+        world.Update(0.1f, 0.1f);
+        animator.Enabled = false;
+        Assert.Equal(eagerLeg.LocalEulerZ, leg.LocalEulerZ, 3);
+        animator.Enabled = true;
+        for (int i = 0; i < 4; i++)
+        {
+            eagerWorld.Update(1f / 30f, 1f / 30f);
+            world.Update(1f / 30f, 1f / 30f);
+        }
+        world.ApplyHeldPoses();
+        Assert.Equal(eagerLeg.LocalEulerZ, leg.LocalEulerZ, 3);
+
+        SceneWorld.DestroyImmediate(animator.GameObject);
+        world.ApplyHeldPoses();
+    }
 }

@@ -224,6 +224,49 @@ public sealed class SequenceRunnerTests : IDisposable
         Assert.Equal(new[] { "update", "end of frame", "update", "end of frame", "update", "end of frame" }, probe.Log);
     }
 
+    private sealed class WakingProbe : Component
+    {
+        public readonly List<string> Log = new();
+        public WaitForSignal Signal { get; } = new();
+        public bool SetInUpdate;
+        protected internal override void OnUpdate(float e, float r)
+        {
+            Log.Add("update");
+            if (SetInUpdate) Signal.Set();
+            SetInUpdate = false;
+        }
+    }
+
+    private IEnumerator Sleeper(WakingProbe probe)
+    {
+        while (true)
+        {
+            yield return probe.Signal;
+            probe.Log.Add("woken");
+        }
+    }
+
+    [Fact]
+    public void ASignalledSequenceSleepsUntilSetAndWakesAtTheEndOfThatFrame()
+    {
+        var probe = new GameObject("probe").AddComponent<WakingProbe>();
+        probe.Signal.Set(); // nobody waits yet: not kept
+        var handle = probe.StartSequence(Sleeper(probe));
+        m_Game.Frames(2);
+        Assert.Equal(new[] { "update", "update" }, probe.Log);
+
+        probe.SetInUpdate = true;
+        m_Game.Frames(2);
+        Assert.Equal(new[] { "update", "update", "update", "woken", "update" }, probe.Log);
+
+        // A parked sequence whose owner is disabled ends at the next look at parked owners.
+        probe.Enabled = false;
+        m_Game.Frames(SequenceRunner.ParkedSweepFrames);
+        Assert.False(handle.IsRunning);
+        probe.Signal.Set();
+        Assert.Equal(0, m_Game.Sequences.Count);
+    }
+
     private IEnumerator Throws()
     {
         yield return null;

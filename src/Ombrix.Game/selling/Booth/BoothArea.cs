@@ -27,6 +27,11 @@ public sealed class BoothArea : BaseArea, ICustomerShower
     private EventHandler<GameEventArgs>? m_OnBubbleCoin;
     private EventHandler<GameEventArgs>? m_OnFacilityUse;
 
+    /// <summary>The customers this booth sent: it steps them once a frame, after every area's update.</summary>
+    public CustomerCrowd Crowd { get; } = new();
+
+    public override void OnLateUpdate(float elapseSeconds, float realElapseSeconds) => Crowd.Step(elapseSeconds, realElapseSeconds);
+
     public DROtherFacility? UsedFacility { get; private set; }
     public DROtherFacility? MaxFacility { get; private set; }
     public GameObject? BubbleCoinObject { get; private set; }
@@ -94,6 +99,7 @@ public sealed class BoothArea : BaseArea, ICustomerShower
         data.BuyRate = buyRate;
         data.BuyPosition = buy;
         data.Position = new Vector3(position.X, buy.Y, position.Z);
+        data.Crowd = Crowd;
         GameEntry.Entity.ShowCustomer(data);
     }
 

@@ -1,5 +1,6 @@
 using Ombrix.Framework.Fsm;
 using Ombrix.Framework.Pool;
+using Ombrix.Framework.Scene;
 
 namespace Ombrix.Selling;
 
@@ -18,19 +19,33 @@ public sealed class Customer : RoleBase
     /// <summary>How long the customer stands choosing; the tutorial shortens it for its first sale.</summary>
     public float BuyTime { get; set; }
 
+    private WorldTime? m_Clock;
+
+    /// <summary>The scene world's clock, looked up once per visit instead of every step.</summary>
+    internal WorldTime Clock => m_Clock ?? throw new InvalidOperationException("This customer is not shown.");
+
     private static int s_MachineSerial;
+
+    /// <summary>Made-order of this instance: its crowd steps customers in this order.</summary>
+    internal int Serial { get; private set; }
+
+    private CustomerCrowd? m_Crowd;
+
+    /// <summary>This instance's transform, kept so a step does not go through its object.</summary>
+    internal Transform Body { get; private set; } = null!;
 
     // Instances are recycled by the entity manager: one machine per instance, started on every show.
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_MachineName = "Customer " + ++s_MachineSerial;
+        Serial = Interlocked.Increment(ref s_MachineSerial);
+        Body = Transform;
+        m_MachineName = "Customer " + Serial;
     }
 
     private string m_MachineName = string.Empty;
-    // The module the machine lives in: the instance may be destroyed after the game's entry points are gone.
-    private FsmModule? m_FsmModule;
 
+    // The machine is the customer's own, stepped by the crowd of the booth that sent it.
     private Fsm<Customer> Machine()
     {
         if (m_Fsm is { IsDestroyed: false }) return m_Fsm;
@@ -38,10 +53,12 @@ public sealed class Customer : RoleBase
         m_States.Add(ReferencePool.Acquire<CustomerMoveState>());
         m_States.Add(ReferencePool.Acquire<CustomerBuyState>());
         m_States.CopyTo(m_StateArray);
-        m_FsmModule = GameEntry.Fsm;
-        m_Fsm = m_FsmModule.CreateFsm(m_MachineName, this, m_StateArray);
+        m_Fsm = Fsm<Customer>.Create(m_MachineName, this, m_StateArray);
         return m_Fsm;
     }
+
+    /// <summary>One frame of this customer's walk or wait (its crowd calls it).</summary>
+    internal void Step(float elapseSeconds, float realElapseSeconds) => m_Fsm?.Step(elapseSeconds, realElapseSeconds);
 
     private void ReleaseStates()
     {
@@ -53,6 +70,7 @@ public sealed class Customer : RoleBase
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+        m_Clock = GameEntry.World.Time;
         TurnNegative();
         Data = userData as CustomerData;
         BuyTime = Data?.BuyTime ?? 0f;
@@ -63,11 +81,15 @@ public sealed class Customer : RoleBase
             PlayWalkAnimation();
         }
         Machine().Start<CustomerMoveState>();
+        m_Crowd = Data?.Crowd;
+        m_Crowd?.Join(this);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
+        m_Crowd?.Leave(this);
+        m_Crowd = null;
         if (m_Fsm != null)
         {
             m_Fsm.Stop();
@@ -84,7 +106,9 @@ public sealed class Customer : RoleBase
 
     protected override void OnDestroy()
     {
-        if (m_Fsm != null && !m_Fsm.IsDestroyed) m_FsmModule?.DestroyFsm(m_Fsm);
+        m_Crowd?.Leave(this);
+        m_Crowd = null;
+        if (m_Fsm != null && !m_Fsm.IsDestroyed) m_Fsm.Destroy();
         m_Fsm = null;
         ReleaseStates();
         base.OnDestroy();
@@ -105,6 +129,7 @@ public sealed class Customer : RoleBase
                 break;
             case CustomerStateType.Buy:
                 PlayBuyAnimation();
+                WakeBubbleTimer();
                 break;
             case CustomerStateType.Backing:
                 PlayWalkAnimation();
@@ -145,6 +170,8 @@ public sealed class Customer : RoleBase
 
     /// <summary>Customers chat only while they stand at the booth.</summary>
     public override bool ShouldAddTimer() => CustomerState == CustomerStateType.Buy;
+
+    protected override bool TimerWaitsForWake => true;
 
     /// <summary>Hides this customer's entity (it reached the edge of the village).</summary>
     public void Leave()

@@ -30,7 +30,7 @@ public sealed class CustomerBuyState : FsmState<Customer>, IReference
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         var customer = fsm.Owner;
-        stayTime += GameEntry.World.Time.DeltaTime;
+        stayTime += customer.Clock.DeltaTime;
         if (!picked)
         {
             picked = true;

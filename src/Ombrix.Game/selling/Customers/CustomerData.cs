@@ -28,6 +28,9 @@ public sealed class CustomerData : RoleData, IReference
     /// <summary>Where at the booth this customer stands; its walk ends there.</summary>
     public System.Numerics.Vector3? BuyPosition { get; set; }
 
+    /// <summary>The crowd of the booth that sent this customer, which steps it every frame.</summary>
+    public CustomerCrowd? Crowd { get; set; }
+
     public void Clear()
     {
         FillRole(0, null);
@@ -35,5 +38,6 @@ public sealed class CustomerData : RoleData, IReference
         BuyTime = 0f;
         BuyRate = 0f;
         BuyPosition = null;
+        Crowd = null;
     }
 }

@@ -36,29 +36,37 @@ public sealed class CustomerMoveState : FsmState<Customer>, IReference
     {
         base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
         var customer = fsm.Owner;
-        var t = customer.Transform;
-        float dt = GameEntry.World.Time.DeltaTime;
         switch (customer.CustomerState)
         {
             case CustomerStateType.Coming:
-            {
-                var p = t.Position;
-                t.Position = new Vector3(p.X + dt * Speed, p.Y, p.Z);
-                if ((double)targetPos.X - t.Position.X < ArriveDistance)
+                if ((double)targetPos.X - Walk(customer, customer.Clock.DeltaTime * Speed) < ArriveDistance)
                 {
                     customer.ChangeState(CustomerStateType.Buy);
                     ChangeState<CustomerBuyState>(fsm);
                 }
                 break;
-            }
             case CustomerStateType.Backing:
-            {
-                var p = t.Position;
-                t.Position = new Vector3(p.X - dt * Speed, p.Y, p.Z);
-                if (t.Position.X - targetPos.X < (float)ArriveDistance) customer.Leave();
+                if (Walk(customer, -(customer.Clock.DeltaTime * Speed)) - targetPos.X < (float)ArriveDistance) customer.Leave();
                 break;
-            }
         }
+    }
+
+    /// <summary>Moves the customer along x by <paramref name="step"/> and returns its new world x.</summary>
+    private static float Walk(Customer customer, float step)
+    {
+        var t = customer.Body;
+        var parent = t.Parent;
+        // Under a parent that does not move, world and local x are the same: no matrix is rebuilt per step.
+        if (parent == null || parent.LocalToWorldMatrix.IsIdentity)
+        {
+            var local = t.LocalPosition;
+            float x = local.X + step;
+            t.LocalPosition = new Vector3(x, local.Y, local.Z);
+            return x;
+        }
+        var p = t.Position;
+        t.Position = new Vector3(p.X + step, p.Y, p.Z);
+        return t.Position.X;
     }
 
     public void Clear()

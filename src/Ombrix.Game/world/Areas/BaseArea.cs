@@ -25,6 +25,9 @@ public abstract class BaseArea : SceneObjectBase, IPointerClickHandler
 
     public virtual void OnClick() { }
 
+    /// <summary>Runs after every area's update of the frame: for what an area steps for its children as a group.</summary>
+    public virtual void OnLateUpdate(float elapseSeconds, float realElapseSeconds) { }
+
     public void SetVisible(bool active) => GameObject.SetActive(active);
 
     /// <summary>The lock look the scene file gives for this area, kept outside the area so it shows while the area is hidden.</summary>

@@ -209,6 +209,17 @@ public abstract class RoleBase : GameEntity
 
     public virtual bool ShouldAddTimer() => true;
 
+    private readonly WaitForSignal m_TimerWake = new();
+
+    /// <summary>
+    /// True when the role calls <see cref="WakeBubbleTimer"/> as soon as <see cref="ShouldAddTimer"/> turns true,
+    /// so the timer need not look every frame while it is false.
+    /// </summary>
+    protected virtual bool TimerWaitsForWake => false;
+
+    /// <summary>The bubble timer may count again (see <see cref="TimerWaitsForWake"/>).</summary>
+    protected void WakeBubbleTimer() => m_TimerWake.Set();
+
     public virtual void ResetAnimator() { }
 
     private IEnumerator BubbleTimerSequence()
@@ -222,6 +233,12 @@ public abstract class RoleBase : GameEntity
             while (BubbleTimer < t)
             {
                 if (ShouldAddTimer()) BubbleTimer += world.Time.DeltaTime;
+                else if (TimerWaitsForWake)
+                {
+                    // Nothing to count until the role says so: the timer sleeps instead of looking every frame.
+                    yield return m_TimerWake;
+                    continue;
+                }
                 yield return WaitForEndOfFrame.Instance;
             }
             if (ShouldShowBubble())

@@ -100,6 +100,7 @@ public sealed class VillageScene : SceneObjectBase, IVillageScene
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         foreach (var area in m_Areas) area.OnUpdate(elapseSeconds, realElapseSeconds);
+        for (int i = 0; i < m_Areas.Count; i++) m_Areas[i].OnLateUpdate(elapseSeconds, realElapseSeconds);
     }
 
     public override void OnHide(bool isShutDown)
