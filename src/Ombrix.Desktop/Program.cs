@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupProfile.Start();
         var options = DesktopOptions.TryParse(args, out string? error);
         if (options == null)
         {
