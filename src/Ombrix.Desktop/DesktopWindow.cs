@@ -82,8 +82,8 @@ public sealed class DesktopWindow
             // While the game loads, the textures it asks for are decoded and uploaded, and the window answers its events.
             void WhileLoading()
             {
-                if (textures == null && early.Textures is { } known) textures = new TextureCache(known.Registry, known.ContentRoot);
-                textures?.LoadAhead();
+                textures ??= early.Textures;
+                textures?.UploadDecoded();
                 Raylib.PollInputEvents();
             }
             try { early.Join(windowReady ? WhileLoading : null, now: !windowReady); }
@@ -91,6 +91,7 @@ public sealed class DesktopWindow
             {
                 game = early.Game;
                 fonts = early.Fonts;
+                textures ??= early.Textures;
             }
             if (!windowReady)
             {
@@ -111,8 +112,8 @@ public sealed class DesktopWindow
             if (!audio.Available) Log.Warning(RaylibSoundBackend.NoDeviceLine);
             audio.ContentRoot = started.ContentRoot;
             fonts.TextSource = () => started.Texts;
-            textures ??= new TextureCache(started.Textures, started.ContentRoot);
-            textures.LoadAhead();
+            textures ??= early.Textures ?? new TextureCache(started.Textures, started.ContentRoot);
+            textures.FinishDecoding();
             textures.TellSizes();
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(started.Input);

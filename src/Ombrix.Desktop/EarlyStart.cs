@@ -63,12 +63,13 @@ public sealed class EarlyStart
         m_Thread.Start();
     }
 
-    /// <summary>The started game's texture registry and content folder, for loading textures ahead; null until then.</summary>
-    public TexturesOfGame? Textures => m_Textures;
+    /// <summary>
+    /// The started game's textures, decoded on a worker as the game asks for them; the main thread uploads them
+    /// (<see cref="TextureCache.UploadDecoded"/>) and owns the cache. Null until the game has started.
+    /// </summary>
+    public TextureCache? Textures => m_Textures;
 
-    private volatile TexturesOfGame? m_Textures;
-
-    public sealed record TexturesOfGame(Framework.Rendering.TextureRegistry Registry, string ContentRoot);
+    private volatile TextureCache? m_Textures;
 
     /// <summary>The window is open (or will not open): the built-in font can be had, and the hand-over clock runs.</summary>
     public void WindowOpened()
@@ -107,13 +108,27 @@ public sealed class EarlyStart
             Started = Game.Start(out string? error);
             StartError = error;
             if (!Started) return;
-            m_Textures = new TexturesOfGame(Game.Textures, Game.ContentRoot);
+            var textures = new TextureCache(Game.Textures, Game.ContentRoot);
+            textures.StartDecoding();
+            m_Textures = textures;
             Load(Game);
+            if (Game.IsReady) PrepareFirstFrame(Game, Fonts);
         }
         catch (Exception e)
         {
             m_Failure = ExceptionDispatchInfo.Capture(e);
         }
+    }
+
+    /// <summary>
+    /// The faces the village's texts are drawn with, rasterised here while the window gets ready (the main thread only
+    /// uploads them): the window's size is the one asked for, so the sizes are those of its first frame.
+    /// </summary>
+    private void PrepareFirstFrame(IDesktopGame game, FontCache fonts)
+    {
+        var list = game.RenderList;
+        var fit = Display.ViewportFit.Fit(list.ViewportWidth, list.ViewportHeight, m_Width, m_Height);
+        new TextDrawer(fonts).Prepare(list, fit);
     }
 
     /// <summary>Loading frames, paced like the window's (a fixed step in scripted runs), until the village is up or the window waited long enough.</summary>

@@ -188,6 +188,43 @@ public sealed class FontCache : IDisposable
         return m_FallbackData;
     }
 
+    /// <summary>Whether the face of this size is loaded.</summary>
+    public bool Has(int pixelSize) => m_Faces.ContainsKey(Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize));
+
+    /// <summary>
+    /// Rasterises the faces of these sizes that are not loaded, side by side on all cores: a frame that first shows
+    /// several sizes (the first frame shows a dozen texts) waits for the slowest, not for all of them.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<int> pixelSizes)
+    {
+        ResolvePath();
+        if (m_Path == null || pixelSizes.Length == 0) return;
+        m_PrimaryData ??= FontFile.Read(m_Path) ?? [];
+        if (m_PrimaryData.Length == 0) return;
+        var sizes = new List<int>(pixelSizes.Length);
+        foreach (int wanted in pixelSizes)
+        {
+            int size = Math.Clamp(wanted, MinPixelSize, MaxPixelSize);
+            if (!m_Faces.ContainsKey(size) && !sizes.Contains(size)) sizes.Add(size);
+        }
+        if (sizes.Count < 2) return; // one face is made where it is drawn, as ever
+        var data = m_PrimaryData;
+        var made = new (bool Ok, Font Font, Image Atlas)[sizes.Count];
+        Parallel.For(0, sizes.Count, i =>
+        {
+            bool ok = FontRaster.TryLoad(data, sizes[i], s_Codepoints, out var font, out var atlas);
+            made[i] = (ok, font, atlas);
+        });
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            if (!made[i].Ok) continue; // drawn through Get, which reports the file
+            if (m_Faces.Count >= MaxFaces) EvictOldest();
+            var face = new FontFace(made[i].Font, made[i].Atlas, sizes[i]) { LastUsed = ++m_Tick };
+            m_Faces[sizes[i]] = face;
+            if (m_WantedVersion > 0) LoadFallback(face);
+        }
+    }
+
     /// <summary>Pixel sizes loaded now (for tests and diagnostics).</summary>
     public int FaceCount => m_Faces.Count;
 

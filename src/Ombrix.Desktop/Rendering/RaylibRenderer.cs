@@ -54,6 +54,7 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.DrawRectangle(vx, vy, vw, vh, clearColor);
         }
 
+        m_Text.Prepare(list, fit);
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {

@@ -19,6 +19,25 @@ public sealed class TextDrawer
 
     public TextDrawer(FontCache fonts) { m_Fonts = fonts; }
 
+    private readonly int[] m_NewSizes = new int[16];
+
+    /// <summary>Has the faces this frame's texts need and the cache lacks made together, before any is drawn.</summary>
+    public void Prepare(RenderList list, in ViewportFit fit)
+    {
+        int n = 0;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length && n < m_NewSizes.Length; i++)
+        {
+            ref readonly DrawCommand c = ref commands[i];
+            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text) || c.Color.A == 0) continue;
+            float size = c.FontSize * fit.Scale;
+            if (size < 1f) continue;
+            int px = (int)MathF.Round(size);
+            if (!m_Fonts.Has(px) && Array.IndexOf(m_NewSizes, px, 0, n) < 0) m_NewSizes[n++] = px;
+        }
+        if (n > 1) m_Fonts.Prepare(m_NewSizes.AsSpan(0, n));
+    }
+
     public void Draw(in DrawCommand c, in ViewportFit fit)
     {
         string? text = c.Text;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ombrix.Framework.Logging;
 using Ombrix.Framework.Rendering;
 using Raylib_cs;
@@ -6,7 +7,7 @@ namespace Ombrix.Desktop.Rendering;
 
 /// <summary>
 /// GPU textures for the registry's handles, loaded on first draw with mipmaps and trilinear filtering, or ahead of it
-/// by <see cref="LoadAhead"/>. A texture that cannot be loaded is reported once by path and then drawn magenta.
+/// while the game loads (<see cref="StartDecoding"/>). A texture that cannot be loaded is reported once by path and then drawn magenta.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -16,9 +17,8 @@ public sealed class TextureCache : IDisposable
     private readonly string m_ContentRoot;
     private Texture2D[] m_Textures = new Texture2D[64];
     private State[] m_States = new State[64];
-    /// <summary>Handles below this were looked at by <see cref="LoadAhead"/>.</summary>
+    /// <summary>Handles below this were looked at by the decoder.</summary>
     private int m_LookedAhead = 1;
-    private readonly List<string> m_NewPaths = new();
     /// <summary>Loaded ahead while the game ran on another thread: their sizes go to the registry once it is ours.</summary>
     private readonly List<int> m_SizesToTell = new();
 
@@ -41,32 +41,62 @@ public sealed class TextureCache : IDisposable
         return m_States[handle] == State.Loaded;
     }
 
+    private readonly ConcurrentQueue<(int Handle, string Path, Image Image)> m_Decoded = new();
+    private Task? m_Decoder;
+    private volatile bool m_StopDecoding;
+
     /// <summary>
-    /// Loads every texture registered since the last call, decoding them on all cores at once; on the drawing thread.
-    /// Safe while the game still registers textures on its own thread (the registry is only read through its copy);
-    /// call <see cref="TellSizes"/> once the game is handed over.
+    /// Decodes every texture the game registers from now on, on a worker and on all cores, while the game still loads
+    /// on its own thread (the registry is only read through its copy); <see cref="UploadDecoded"/> makes them textures
+    /// on the drawing thread, and <see cref="FinishDecoding"/> ends it once the game is handed over.
     /// </summary>
-    public void LoadAhead()
+    public void StartDecoding()
     {
-        m_NewPaths.Clear();
-        int first = m_LookedAhead;
-        m_LookedAhead = m_Registry.CopyPaths(first, m_NewPaths);
-        if (m_NewPaths.Count == 0) return;
-        var images = new Image[m_NewPaths.Count];
-        var decoded = new bool[m_NewPaths.Count];
-        Parallel.For(0, m_NewPaths.Count, i => decoded[i] = TryDecode(FullPath(m_NewPaths[i]), out images[i]));
-        for (int i = 0; i < m_NewPaths.Count; i++)
+        if (m_Decoder != null) return;
+        m_StopDecoding = false;
+        m_Decoder = Task.Run(() =>
         {
-            int handle = first + i;
-            Grow(handle);
-            if (m_States[handle] != State.Unknown)
+            while (!m_StopDecoding)
             {
-                if (decoded[i]) Raylib.UnloadImage(images[i]);
-                continue;
+                DecodeNew();
+                Thread.Sleep(2);
             }
-            if (!decoded[i]) continue; // reported on its first draw, as always
-            if (Upload(handle, FullPath(m_NewPaths[i]), images[i])) m_SizesToTell.Add(handle);
+        });
+    }
+
+    /// <summary>Stops the worker, decodes what was registered since and uploads everything decoded; on the drawing thread.</summary>
+    public void FinishDecoding()
+    {
+        m_StopDecoding = true;
+        m_Decoder?.GetAwaiter().GetResult();
+        m_Decoder = null;
+        DecodeNew();
+        UploadDecoded();
+    }
+
+    /// <summary>Loads the decoded pictures as textures; on the drawing thread.</summary>
+    public void UploadDecoded()
+    {
+        while (m_Decoded.TryDequeue(out var d))
+        {
+            Grow(d.Handle);
+            if (m_States[d.Handle] != State.Unknown) Raylib.UnloadImage(d.Image);
+            else if (Upload(d.Handle, d.Path, d.Image)) m_SizesToTell.Add(d.Handle);
         }
+    }
+
+    /// <summary>Registered since the last look, decoded side by side; one that fails is reported on its first draw, as always.</summary>
+    private void DecodeNew()
+    {
+        var paths = new List<string>();
+        int first = m_LookedAhead;
+        m_LookedAhead = m_Registry.CopyPaths(first, paths);
+        if (paths.Count == 0) return;
+        Parallel.For(0, paths.Count, i =>
+        {
+            string path = FullPath(paths[i]);
+            if (TryDecode(path, out Image image)) m_Decoded.Enqueue((first + i, path, image));
+        });
     }
 
     /// <summary>Gives the registry the sizes of textures loaded ahead whose files did not say (on the game's thread).</summary>
@@ -147,6 +177,10 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        m_StopDecoding = true;
+        try { m_Decoder?.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Error("Decoding textures failed: {0}", e.Message); }
+        while (m_Decoded.TryDequeue(out var d)) Raylib.UnloadImage(d.Image);
         for (int i = 0; i < m_States.Length; i++)
         {
             if (m_States[i] == State.Loaded) Raylib.UnloadTexture(m_Textures[i]);

@@ -187,4 +187,46 @@ public sealed class GpuResourceTests : IClassFixture<HiddenWindow>, IDisposable
         Assert.False(cache.TryGet(0, out _));
         Assert.Single(m_Log.Entries, e => e.Message.Contains("gone.png"));
     }
+
+    [DisplayFact]
+    public void TexturesRegisteredWhileTheGameLoadsElsewhereAreDecodedAheadAndDrawnLikeAnyOther()
+    {
+        Assert.True(m_Window.Ready);
+        for (int i = 0; i < 6; i++)
+        {
+            Image img = Raylib.GenImageColor(20 + i, 10, Color.Blue);
+            Raylib.ExportImage(img, Path.Combine(m_Folder, $"t{i}.png"));
+            Raylib.UnloadImage(img);
+        }
+        File.WriteAllText(Path.Combine(m_Folder, "broken.png"), "not a picture");
+        var registry = new TextureRegistry();
+        using var cache = new TextureCache(registry, m_Folder);
+        cache.StartDecoding();
+        var handles = new int[6];
+        int broken = 0, gone = 0;
+        var game = new Thread(() => // the game registers as it loads, on its own thread
+        {
+            for (int i = 0; i < 6; i++) handles[i] = registry.GetOrAdd($"t{i}.png");
+            broken = registry.GetOrAdd("broken.png");
+            gone = registry.GetOrAdd("gone.png");
+        });
+        game.Start();
+        while (game.IsAlive) cache.UploadDecoded();
+        game.Join();
+        cache.FinishDecoding();
+        cache.TellSizes();
+
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(cache.TryGet(handles[i], out var tex));
+            Assert.Equal((20 + i, 10), (tex.Width, tex.Height));
+            Assert.True(tex.Mipmaps > 1);
+            Assert.Equal((20 + i, 10), registry.GetSize(handles[i]));
+        }
+        Assert.Empty(m_Log.Entries); // what could not be decoded is said where it is first drawn
+        Assert.False(cache.TryGet(broken, out _));
+        Assert.False(cache.TryGet(gone, out _));
+        Assert.Single(m_Log.Entries, e => e.Message.Contains("broken.png") && e.Message.Contains("not a readable image"));
+        Assert.Single(m_Log.Entries, e => e.Message.Contains("gone.png") && e.Message.Contains("file not found"));
+    }
 }
