@@ -27,6 +27,9 @@ public sealed class EventSystem
     /// <summary>The event system of the last input module created on this thread.</summary>
     public static EventSystem? Current => s_Current;
 
+    /// <summary>This one is the current event system of the calling thread (the game moved to it).</summary>
+    internal void MakeCurrent() => s_Current = this;
+
     public float ClickThreshold { get; set; } = 10f;
 
     public float DragThreshold { get; set; } = 10f;

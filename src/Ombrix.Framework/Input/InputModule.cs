@@ -31,6 +31,8 @@ public sealed class InputModule : FrameworkModule
 
     public override int Priority => -100;
 
+    public override void BindToCurrentThread() => EventSystem.MakeCurrent();
+
     public EventSystem EventSystem { get; }
 
     public SceneWorld World => m_World ?? throw new InvalidOperationException("The input module has no scene world.");

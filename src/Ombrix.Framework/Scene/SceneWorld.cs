@@ -39,6 +39,8 @@ public sealed class SceneWorld : FrameworkModule
 
     public override int Priority => 100;
 
+    public override void BindToCurrentThread() => s_Current = this;
+
     public WorldTime Time { get; } = new();
 
     /// <summary>The camera world renderers and collider raycasts use (set by the camera component).</summary>

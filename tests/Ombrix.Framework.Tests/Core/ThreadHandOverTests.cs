@@ -1,4 +1,6 @@
 using Ombrix.Framework.Core;
+using Ombrix.Framework.Input;
+using Ombrix.Framework.Scene;
 using Ombrix.Framework.Sequence;
 using Ombrix.Framework.Tween;
 
@@ -11,25 +13,30 @@ public sealed class ThreadHandOverTests
     public void ModulesWithAPerThreadCurrentFollowTheGameToTheThreadThatDrivesIt()
     {
         var root = new FrameworkRoot();
-        var tweens = root.Register(new TweenModule());
-        var sequences = root.Register(new SequenceRunner());
-        RunOnNewThread(() =>
+        SceneWorld? world = null;
+        InputModule? input = null;
+        TweenModule? tweens = null;
+        SequenceRunner? sequences = null;
+        RunOnNewThread(() => // modules that make themselves current when made
         {
+            world = root.Register(new SceneWorld());
+            input = root.Register(new InputModule(world));
+            tweens = root.Register(new TweenModule());
+            sequences = root.Register(new SequenceRunner());
             root.Init();
             root.Update(0.01f, 0.01f);
         });
 
-        (TweenModule? Tweens, SequenceRunner? Sequences) before = default, after = default;
+        (object? World, object? Events, object? Tweens, object? Sequences) before = default, after = default;
         RunOnNewThread(() =>
         {
-            before = (TweenModule.Current, SequenceRunner.Current);
-            root.Update(0.01f, 0.01f);
-            after = (TweenModule.Current, SequenceRunner.Current);
+            before = (SceneWorld.Current, EventSystem.Current, TweenModule.Current, SequenceRunner.Current);
+            root.FollowThread(); // what the window does when it takes the game over, before anything else
+            after = (SceneWorld.Current, EventSystem.Current, TweenModule.Current, SequenceRunner.Current);
         });
 
-        Assert.Null(before.Tweens); // a fresh thread knows no game until one is driven from it
-        Assert.Same(tweens, after.Tweens);
-        Assert.Same(sequences, after.Sequences);
+        Assert.Equal((null, null, null, null), before); // a fresh thread knows no game until one is driven from it
+        Assert.Equal((world, input!.EventSystem, tweens, sequences), after);
     }
 
     [Fact]
