@@ -38,12 +38,13 @@ public static class CategoryStripTemplate
         tab.GameObject.SetActive(false);
         var button = tab.GameObject.AddComponent<Button>();
         button.TargetGraphic = tab;
-        // Below the picture's shine stripe; two-word names take two lines rather than shrinking out of reading size.
-        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, -2f), new Vector2(size.X - 20f, size.Y - 24f), "", 34,
+        // Below the picture's shine stripe; two-word names take two lines, a little smaller when the tab is low,
+        // never out of reading size or over the tab's edge.
+        var label = UIKit.Label("Text", tab.Transform, UIKit.Center, new Vector2(0f, 0f), new Vector2(size.X - 20f, size.Y - 20f), "", 34,
             CategoryItem.NormalColor);
         label.BestFit = true;
         label.BestFitMaxSize = 34;
-        label.BestFitMinSize = 34;
+        label.BestFitMinSize = 26;
         tab.GameObject.AddComponent<CategoryItem>().Parts = new CategoryItemParts(button, label);
         return tab.GameObject;
     }
