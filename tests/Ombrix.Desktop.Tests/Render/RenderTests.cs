@@ -156,6 +156,19 @@ public class RenderTests : IDisposable
     }
 
     [DisplayFact]
+    public void ANewGameStartedWhileTheWindowOpensIsHandedOverWithoutAFault()
+    {
+        string save = Path.Combine(m_Folder, "fresh");
+        var result = DesktopProcess.Run(new[] { "--save", save, "--seed", "2", "--new-game", "--frames", "45", "--size", "540x960" });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Ready to play at frame", result.Output);
+        // The village and what follows it (the tutorial's guide, a workshop's worker) are built on the main thread after
+        // the hand-over: nothing may fail there.
+        string log = File.ReadAllText(Path.Combine(save, "Ombrix.log"));
+        Assert.DoesNotContain("[ERROR]", log);
+    }
+
+    [DisplayFact]
     public void MissingFontFallsBackToTheBuiltInOneWithOneLine()
     {
         string shot = Path.Combine(m_Folder, "builtin.png");
