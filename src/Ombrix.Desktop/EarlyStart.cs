@@ -53,8 +53,6 @@ public sealed class EarlyStart
     public IDesktopGame? Game { get; private set; }
     public bool Started { get; private set; }
     public string? StartError { get; private set; }
-    /// <summary>Frames the game ran before it was handed over.</summary>
-    public int FramesRun { get; private set; }
 
     public void Begin()
     {
@@ -126,9 +124,17 @@ public sealed class EarlyStart
     /// </summary>
     private void PrepareFirstFrame(IDesktopGame game, FontCache fonts)
     {
-        var list = game.RenderList;
-        var fit = Display.ViewportFit.Fit(list.ViewportWidth, list.ViewportHeight, m_Width, m_Height);
-        new TextDrawer(fonts).Prepare(list, fit);
+        try
+        {
+            var list = game.RenderList;
+            var fit = Display.ViewportFit.Fit(list.ViewportWidth, list.ViewportHeight, m_Width, m_Height);
+            new TextDrawer(fonts).Prepare(list, fit);
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the faces are made where they are first drawn instead.
+            Framework.Logging.Log.Warning("Preparing the first frame's text failed: {0}", e.Message);
+        }
     }
 
     /// <summary>Loading frames, paced like the window's (a fixed step in scripted runs), until the village is up or the window waited long enough.</summary>
@@ -142,7 +148,6 @@ public sealed class EarlyStart
             float dt = m_FixedStep ? DesktopWindow.FixedStep : (float)Math.Min(now - last, m_MaxStep);
             last = now;
             game.Frame(dt);
-            FramesRun++;
         }
     }
 }
