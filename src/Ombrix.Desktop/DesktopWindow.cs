@@ -69,7 +69,6 @@ public sealed class DesktopWindow
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             // The loop paces itself (polling input while it waits); fixed-step runs do not wait at all.
             Raylib.SetTargetFPS(0);
-            if (contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset));
             RendererWarmUp.Run();
         }
         var audio = early.Audio;
@@ -117,7 +116,7 @@ public sealed class DesktopWindow
             textures.TellSizes();
             var renderer = new RaylibRenderer(textures, fonts);
             var bridge = new MouseInputBridge(started.Input);
-            exit = Loop(started, renderer, bridge, frames);
+            exit = Loop(started, renderer, bridge, frames, contentRoot);
         }
         finally
         {
@@ -134,7 +133,7 @@ public sealed class DesktopWindow
         return exit;
     }
 
-    private int Loop(IDesktopGame game, RaylibRenderer renderer, MouseInputBridge bridge, int frames)
+    private int Loop(IDesktopGame game, RaylibRenderer renderer, MouseInputBridge bridge, int frames, string? contentRoot)
     {
         int frame = 0;
         int exit = ExitCodes.Ok;
@@ -193,6 +192,7 @@ public sealed class DesktopWindow
                 ready = true;
                 Log.Info("Ready to play at frame {0}.", frame);
             }
+            if (frame == 1 && contentRoot != null) SetIcon(Path.Combine(contentRoot, IconAsset)); // the task bar can wait a frame
             RaylibInputReader.Sample(samples);
             if (last || game.QuitRequested) break;
             if (frames == 0) WaitForNextFrame(clock, frameStart, samples);
