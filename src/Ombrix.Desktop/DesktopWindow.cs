@@ -21,6 +21,10 @@ public sealed class DesktopWindow
     /// <summary>Seconds between polls of the window's events while a frame waits.</summary>
     private const double PollInterval = 0.002;
 
+    /// <summary>The game time a frame advances: the fixed step in scripted runs, else the real time since the last one, capped.</summary>
+    public static float StepSeconds(bool fixedStep, double sinceLastFrame) =>
+        fixedStep ? FixedStep : (float)Math.Min(sinceLastFrame, MaxStep);
+
     /// <summary>Frames that may load textures and glyphs before drawing is expected to allocate nothing.</summary>
     private const int WarmUpFrames = 2;
 
@@ -55,7 +59,7 @@ public sealed class DesktopWindow
         if (frames == 0 && m_Options.ScreenshotPath != null) frames = DefaultScreenshotFrames;
         string? contentRoot = ContentRoot.Find();
         // The game starts and loads on its own thread while the window opens; it is handed over before the first frame.
-        var early = new EarlyStart(createGame, fontPath, contentRoot, m_Options.Width, m_Options.Height, frames > 0, MaxStep);
+        var early = new EarlyStart(createGame, fontPath, contentRoot, m_Options.Width, m_Options.Height, frames > 0);
         early.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -162,7 +166,7 @@ public sealed class DesktopWindow
             samples.Clear();
 
             double now = clock.Elapsed.TotalSeconds;
-            float dt = frames > 0 ? FixedStep : (float)Math.Min(now - frameStart, MaxStep);
+            float dt = StepSeconds(frames > 0, now - frameStart);
             frameStart = now;
             game.Frame(dt); // the game's sound module feeds the audio backend
 

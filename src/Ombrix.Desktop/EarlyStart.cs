@@ -23,7 +23,6 @@ public sealed class EarlyStart
     private readonly string? m_ContentRoot;
     private readonly int m_Width, m_Height;
     private readonly bool m_FixedStep;
-    private readonly float m_MaxStep;
     private readonly Thread m_Thread;
     private readonly Stopwatch m_SinceWindow = new();
     /// <summary>Keeps the font cache from missing the news that the window is open.</summary>
@@ -33,7 +32,7 @@ public sealed class EarlyStart
     private ExceptionDispatchInfo? m_Failure;
 
     public EarlyStart(Func<DesktopServices, int, int, IDesktopGame> create, Task<string?> fontPath, string? contentRoot,
-        int width, int height, bool fixedStep, float maxStep)
+        int width, int height, bool fixedStep)
     {
         m_Create = create;
         m_FontPath = fontPath;
@@ -41,7 +40,6 @@ public sealed class EarlyStart
         m_Width = width;
         m_Height = height;
         m_FixedStep = fixedStep;
-        m_MaxStep = maxStep;
         Audio = new RaylibSoundBackend(contentRoot ?? Directory.GetCurrentDirectory());
         m_Thread = new Thread(Run) { Name = "Ombrix start", IsBackground = true };
     }
@@ -145,9 +143,8 @@ public sealed class EarlyStart
         while (!m_HandOver && !game.IsReady && !game.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = m_FixedStep ? DesktopWindow.FixedStep : (float)Math.Min(now - last, m_MaxStep);
+            game.Frame(DesktopWindow.StepSeconds(m_FixedStep, now - last));
             last = now;
-            game.Frame(dt);
         }
     }
 }

@@ -133,10 +133,15 @@ public sealed class FontCache : IDisposable
             if (face.FallbackVersion != m_WantedVersion) LoadFallback(face);
             return face;
         }
+        return Keep(Load(pixelSize));
+    }
+
+    /// <summary>A new face joins the cache (the least recently used leaves when it is full), with the second font behind it when wanted.</summary>
+    private FontFace Keep(FontFace face)
+    {
         if (m_Faces.Count >= MaxFaces) EvictOldest();
-        face = Load(pixelSize);
         face.LastUsed = m_Tick;
-        m_Faces[pixelSize] = face;
+        m_Faces[face.PixelSize] = face;
         if (m_WantedVersion > 0) LoadFallback(face);
         return face;
     }
@@ -197,10 +202,8 @@ public sealed class FontCache : IDisposable
     /// </summary>
     public void Prepare(ReadOnlySpan<int> pixelSizes)
     {
-        ResolvePath();
-        if (m_Path == null || pixelSizes.Length == 0) return;
-        m_PrimaryData ??= FontFile.Read(m_Path) ?? [];
-        if (m_PrimaryData.Length == 0) return;
+        var data = PrimaryData();
+        if (data.Length == 0 || pixelSizes.Length == 0) return;
         var sizes = new List<int>(pixelSizes.Length);
         foreach (int wanted in pixelSizes)
         {
@@ -208,21 +211,23 @@ public sealed class FontCache : IDisposable
             if (!m_Faces.ContainsKey(size) && !sizes.Contains(size)) sizes.Add(size);
         }
         if (sizes.Count < 2) return; // one face is made where it is drawn, as ever
-        var data = m_PrimaryData;
         var made = new (bool Ok, Font Font, Image Atlas)[sizes.Count];
         Parallel.For(0, sizes.Count, i =>
         {
             bool ok = FontRaster.TryLoad(data, sizes[i], s_Codepoints, out var font, out var atlas);
             made[i] = (ok, font, atlas);
         });
+        m_Tick++;
         for (int i = 0; i < sizes.Count; i++)
-        {
-            if (!made[i].Ok) continue; // drawn through Get, which reports the file
-            if (m_Faces.Count >= MaxFaces) EvictOldest();
-            var face = new FontFace(made[i].Font, made[i].Atlas, sizes[i]) { LastUsed = ++m_Tick };
-            m_Faces[sizes[i]] = face;
-            if (m_WantedVersion > 0) LoadFallback(face);
-        }
+            if (made[i].Ok) Keep(new FontFace(made[i].Font, made[i].Atlas, sizes[i])); // a failed one is reported where it is drawn
+    }
+
+    /// <summary>The UI font's bytes, read once and kept (a collection, .ttc, is no file the rasteriser takes; one font of it is); empty without one.</summary>
+    private byte[] PrimaryData()
+    {
+        ResolvePath();
+        if (m_Path == null) return [];
+        return m_PrimaryData ??= FontFile.Read(m_Path) ?? [];
     }
 
     /// <summary>Pixel sizes loaded now (for tests and diagnostics).</summary>
@@ -243,12 +248,10 @@ public sealed class FontCache : IDisposable
 
     private FontFace Load(int pixelSize)
     {
-        ResolvePath();
+        var data = PrimaryData();
         if (m_Path != null)
         {
-            // Read once and kept: a collection (.ttc) is no file the rasteriser takes, one font of it is.
-            m_PrimaryData ??= FontFile.Read(m_Path) ?? [];
-            if (FontRaster.TryLoad(m_PrimaryData, pixelSize, s_Codepoints, out var font, out var atlas))
+            if (FontRaster.TryLoad(data, pixelSize, s_Codepoints, out var font, out var atlas))
                 return new FontFace(font, atlas, pixelSize);
             Fallback($"Font file '{m_Path}' could not be read");
         }

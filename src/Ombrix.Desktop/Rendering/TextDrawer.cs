@@ -29,23 +29,28 @@ public sealed class TextDrawer
         for (int i = 0; i < commands.Length && n < m_NewSizes.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];
-            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text) || c.Color.A == 0) continue;
-            float size = c.FontSize * fit.Scale;
-            if (size < 1f) continue;
-            int px = (int)MathF.Round(size);
+            if (c.Kind != DrawKind.Text || !TryPixelSize(c, fit, out int px)) continue;
             if (!m_Fonts.Has(px) && Array.IndexOf(m_NewSizes, px, 0, n) < 0) m_NewSizes[n++] = px;
         }
         if (n > 1) m_Fonts.Prepare(m_NewSizes.AsSpan(0, n));
     }
 
+    /// <summary>The size a text command is drawn at in window pixels; false when nothing of it shows.</summary>
+    private static bool TryPixelSize(in DrawCommand c, in ViewportFit fit, out int px)
+    {
+        px = 0;
+        if (string.IsNullOrEmpty(c.Text) || c.Color.A == 0) return false;
+        float size = c.FontSize * fit.Scale;
+        if (size < 1f) return false;
+        px = (int)MathF.Round(size);
+        return true;
+    }
+
     public void Draw(in DrawCommand c, in ViewportFit fit)
     {
-        string? text = c.Text;
-        if (string.IsNullOrEmpty(text) || c.Color.A == 0) return;
-        float size = c.FontSize * fit.Scale;
-        if (size < 1f) return;
+        if (!TryPixelSize(c, fit, out int px)) return;
+        string text = c.Text!;
         m_Fonts.Cover(text);
-        int px = (int)MathF.Round(size);
         FontFace face = m_Fonts.Get(px);
         m_Glyphs.Face = face;
         m_Glyphs.Factor = (float)px / face.PixelSize;

@@ -42,6 +42,8 @@ public sealed class TextureCache : IDisposable
     }
 
     private readonly ConcurrentQueue<(int Handle, string Path, Image Image)> m_Decoded = new();
+    /// <summary>The decoder's copy of newly registered paths (the worker's while it runs, then the caller's of <see cref="FinishDecoding"/>).</summary>
+    private readonly List<string> m_NewPaths = new();
     private Task? m_Decoder;
     private volatile bool m_StopDecoding;
 
@@ -88,7 +90,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Registered since the last look, decoded side by side; one that fails is reported on its first draw, as always.</summary>
     private void DecodeNew()
     {
-        var paths = new List<string>();
+        var paths = m_NewPaths;
+        paths.Clear();
         int first = m_LookedAhead;
         m_LookedAhead = m_Registry.CopyPaths(first, paths);
         if (paths.Count == 0) return;
