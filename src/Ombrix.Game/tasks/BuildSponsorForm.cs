@@ -28,16 +28,8 @@ public sealed class BuildSponsorForm : UIFormBase, IAdSource
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        CloseButton.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            Close();
-        });
-        AdButton.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            GameEntry.MobileSDK.ShowRewardVideo(this, AdType.BuildSponsor);
-        });
+        Wire(CloseButton, Close);
+        Wire(AdButton, () => GameEntry.MobileSDK.ShowRewardVideo(this, AdType.BuildSponsor));
     }
 
     protected override void OnOpen(object? userData)

@@ -54,11 +54,7 @@ public sealed class DailyTaskForm : UIFormBase
             parts.Boxes[i].Button.OnClick.AddListener(() => OnBox(index));
         }
         parts.ClaimAll.OnClick.AddListener(OnClaimAll);
-        parts.Close.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            Close();
-        });
+        Wire(parts.Close, Close);
         m_NormalBagPath = AssetUtility.GetTextureUIAssets(NormalBag);
         m_ReceivedBagPath = AssetUtility.GetTextureUIAssets(ReceivedBag);
         m_NormalPath = AssetUtility.GetTextureUIAssets(NormalSprite);

@@ -40,11 +40,7 @@ public sealed class MainTaskForm : UIFormBase
         var parts = Parts;
         parts.List.CellProvider = (cell, index) => cell.GetComponent<MainTaskItem>()?.OnBind(index);
         parts.List.CellReturned = cell => cell.GetComponent<MainTaskItem>()?.OnRecycle();
-        parts.Close.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            Close();
-        });
+        Wire(parts.Close, Close);
         var tables = GameEntry.DataTable;
         m_Chain = new MainTaskChain(GameEntry.Setting, tables.GetDataTable<DRMainTask>()!);
         m_Goto = new MainTaskGoto(tables.GetDataTable<DRMainCategory>()!, tables.GetDataTable<DRSubCategory>()!,

@@ -37,16 +37,8 @@ public sealed class MoneySponsorForm : UIFormBase, IAdSource
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        CloseButton.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            Close();
-        });
-        AdButton.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MoneySponsor);
-        });
+        Wire(CloseButton, Close);
+        Wire(AdButton, () => GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MoneySponsor));
     }
 
     protected override void OnOpen(object? userData)

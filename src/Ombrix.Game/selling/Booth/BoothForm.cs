@@ -35,11 +35,7 @@ public sealed class BoothForm : UIFormBase
         for (int i = 0; i < m_BoothItems.Length; i++) m_BoothItems[i] = i < parts.Slots.Count ? parts.Slots[i] : null;
         m_Stock = new StockListPanel(parts.Strip, parts.Items, upMode: true);
         parts.Close.OnClick.AddListener(Close);
-        parts.Upgrade.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            SellingForms.OpenIfPresent(UIFormId.BuildForm, GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRow((int)DRSubCategory.Category.Stall));
-        });
+        Wire(parts.Upgrade, () => SellingForms.OpenIfPresent(UIFormId.BuildForm, GameEntry.DataTable.GetDataTable<DRSubCategory>()?.GetDataRow((int)DRSubCategory.Category.Stall)));
     }
 
     protected override void OnOpen(object? userData)

@@ -24,14 +24,9 @@ public sealed class DiamondForm : UIFormBase
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Parts.Cancel.OnClick.AddListener(() =>
+        Wire(Parts.Cancel, Close);
+        Wire(Parts.Confirm, () =>
         {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            Close();
-        });
-        Parts.Confirm.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
             if (m_Data != null) GameEntry.Event.Fire(this, DiamondUnlockSlotArgs.Create(m_Data));
             Close();
         });

@@ -52,16 +52,8 @@ public sealed class SellForm : UIFormBase, IAdSource
         parts.Close.OnClick.AddListener(Close);
         parts.Increase.OnClick.AddListener(OnIncrease);
         parts.Decrease.OnClick.AddListener(OnDecrease);
-        parts.Sell.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            DoSell(1);
-        });
-        parts.SellAd.OnClick.AddListener(() =>
-        {
-            GameEntry.Sound.PlaySound(Constant.Sound.ButtonTap);
-            GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MultipleSell);
-        });
+        Wire(parts.Sell, () => DoSell(1));
+        Wire(parts.SellAd, () => GameEntry.MobileSDK.ShowRewardVideo(this, AdType.MultipleSell));
     }
 
     protected override void OnOpen(object? userData)
